@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace SkyStunt.Platform;
+
+/// <summary>
+/// The game's view of the input of the current engine. While <see cref="Blocked"/> is set (a full-window
+/// overlay owns the input) every query answers "nothing pressed"; the overlay itself reads <see cref="Raw"/>.
+/// </summary>
+public static class Input
+{
+    public static IInputSource Raw => Engine.Current.Input;
+    public static bool Blocked
+    {
+        get => Engine.Current.InputBlocked;
+        set => Engine.Current.InputBlocked = value;
+    }
+
+    private static IInputSource? Live => Engine.Current.InputBlocked ? null : Engine.Current.Input;
+
+    public static bool GetKey(Key key) => Live?.GetKey(key) ?? false;
+    public static bool GetKeyDown(Key key) => Live?.GetKeyDown(key) ?? false;
+    public static bool GetKeyUp(Key key) => Live?.GetKeyUp(key) ?? false;
+    public static Vector2 MousePosition => Engine.Current.Input.MousePosition;
+    public static bool GetMouseButton(MouseButton b) => Live?.GetMouseButton(b) ?? false;
+    public static bool GetMouseButtonDown(MouseButton b) => Live?.GetMouseButtonDown(b) ?? false;
+    public static bool GetMouseButtonUp(MouseButton b) => Live?.GetMouseButtonUp(b) ?? false;
+    public static float MouseWheel => Live?.MouseWheel ?? 0f;
+    public static bool GamepadAvailable => Live?.GamepadAvailable ?? false;
+    public static float GetGamepadAxis(GamepadAxis a) => Live?.GetGamepadAxis(a) ?? 0f;
+    public static bool GetGamepadButton(GamepadButton b) => Live?.GetGamepadButton(b) ?? false;
+    public static bool GetGamepadButtonDown(GamepadButton b) => Live?.GetGamepadButtonDown(b) ?? false;
+
+    /// <summary>
+    /// Named axes from −1 to 1: "Horizontal" (A/D, arrows, left stick; positive is right) and
+    /// "Vertical" (W/S, arrows, triggers; positive is forward).
+    /// </summary>
+    public static float GetAxis(string name)
+    {
+        switch (name)
+        {
+            case "Horizontal":
+            {
+                var keys = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
+                var stick = GetGamepadAxis(GamepadAxis.LeftX);
+                return Math.Clamp(keys + (MathF.Abs(stick) > 0.15f ? stick : 0f), -1f, 1f);
+            }
+            case "Vertical":
+            {
+                var keys = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+                var triggers = GetGamepadAxis(GamepadAxis.RightTrigger) - GetGamepadAxis(GamepadAxis.LeftTrigger);
+                return Math.Clamp(keys + triggers, -1f, 1f);
+            }
+            default:
+                return 0f;
+        }
+    }
+}
