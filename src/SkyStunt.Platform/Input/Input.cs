@@ -39,17 +39,17 @@ public static class Input
         switch (name)
         {
             case "Horizontal":
-            {
-                var keys = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
-                var stick = GetGamepadAxis(GamepadAxis.LeftX);
-                return Math.Clamp(keys + (MathF.Abs(stick) > 0.15f ? stick : 0f), -1f, 1f);
-            }
+                {
+                    var keys = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
+                    var stick = GetGamepadAxis(GamepadAxis.LeftX);
+                    return Math.Clamp(keys + (MathF.Abs(stick) > 0.15f ? stick : 0f), -1f, 1f);
+                }
             case "Vertical":
-            {
-                var keys = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
-                var triggers = GetGamepadAxis(GamepadAxis.RightTrigger) - GetGamepadAxis(GamepadAxis.LeftTrigger);
-                return Math.Clamp(keys + triggers, -1f, 1f);
-            }
+                {
+                    var keys = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+                    var triggers = GetGamepadAxis(GamepadAxis.RightTrigger) - GetGamepadAxis(GamepadAxis.LeftTrigger);
+                    return Math.Clamp(keys + triggers, -1f, 1f);
+                }
             default:
                 return 0f;
         }
