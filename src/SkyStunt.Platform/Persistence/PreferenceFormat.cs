@@ -1,0 +1,245 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace SkyStunt.Platform;
+
+/// <summary>
+/// The on-disk shape of the preference file:
+/// <c>{"version":1,"ints":{"KEY":1},"floats":{"KEY":0.5}}</c>, keys sorted ordinally so that
+/// the file diffs cleanly. JSON numbers cannot carry NaN or infinities, so those floats are
+/// written as the strings "NaN", "Infinity" and "-Infinity" (a NaN's payload bits are not kept).
+/// </summary>
+internal static class PreferenceFormat
+{
+    public const int Version = 1;
+
+    private const string NaNText = "NaN";
+    private const string PositiveInfinityText = "Infinity";
+    private const string NegativeInfinityText = "-Infinity";
+
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+        MaxDepth = 8,
+    };
+
+    /// <summary>Serialises <paramref name="values"/>; <paramref name="keys"/> is scratch space reused between calls.</summary>
+    public static void Write(
+        IBufferWriter<byte> output,
+        Dictionary<string, PreferenceValue> values,
+        List<string> keys)
+    {
+        keys.Clear();
+        foreach (string key in values.Keys)
+        {
+            keys.Add(key);
+        }
+
+        keys.Sort(StringComparer.Ordinal);
+
+        using var writer = new Utf8JsonWriter(output, WriterOptions);
+        writer.WriteStartObject();
+        writer.WriteNumber("version", Version);
+
+        writer.WriteStartObject("ints");
+        foreach (string key in keys)
+        {
+            PreferenceValue value = values[key];
+            if (!value.IsFloat)
+            {
+                writer.WriteNumber(key, value.Int);
+            }
+        }
+
+        writer.WriteEndObject();
+
+        writer.WriteStartObject("floats");
+        foreach (string key in keys)
+        {
+            PreferenceValue value = values[key];
+            if (!value.IsFloat)
+            {
+                continue;
+            }
+
+            float f = value.Float;
+            if (float.IsNaN(f))
+            {
+                writer.WriteString(key, NaNText);
+            }
+            else if (float.IsPositiveInfinity(f))
+            {
+                writer.WriteString(key, PositiveInfinityText);
+            }
+            else if (float.IsNegativeInfinity(f))
+            {
+                writer.WriteString(key, NegativeInfinityText);
+            }
+            else
+            {
+                // The float overload formats the shortest text that parses back to the same
+                // 32-bit value, so there is no widening through double on the way out.
+                writer.WriteNumber(key, f);
+            }
+        }
+
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    /// <summary>
+    /// Parses a whole file. Returns false with a short human-readable reason when the content is
+    /// not a complete, well-typed preference file; never throws for bad content.
+    /// </summary>
+    public static bool TryRead(
+        ReadOnlyMemory<byte> content,
+        out Dictionary<string, PreferenceValue> values,
+        out string error)
+    {
+        values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        if (content.IsEmpty)
+        {
+            error = "file is empty";
+            return false;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(content, DocumentOptions);
+        }
+        catch (JsonException ex)
+        {
+            error = "not valid JSON (" + ex.Message + ")";
+            return false;
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                error = "top level is " + root.ValueKind + ", expected an object";
+                return false;
+            }
+
+            if (!root.TryGetProperty("version", out JsonElement version)
+                || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int versionNumber))
+            {
+                error = "missing or non-integer \"version\"";
+                return false;
+            }
+
+            if (versionNumber != Version)
+            {
+                error = "unsupported version " + versionNumber.ToString(CultureInfo.InvariantCulture);
+                return false;
+            }
+
+            if (root.TryGetProperty("ints", out JsonElement ints)
+                && !TryReadInts(ints, values, out error))
+            {
+                return false;
+            }
+
+            if (root.TryGetProperty("floats", out JsonElement floats)
+                && !TryReadFloats(floats, values, out error))
+            {
+                return false;
+            }
+        }
+
+        error = string.Empty;
+        return true;
+    }
+
+    private static bool TryReadInts(JsonElement ints, Dictionary<string, PreferenceValue> values, out string error)
+    {
+        if (ints.ValueKind != JsonValueKind.Object)
+        {
+            error = "\"ints\" is " + ints.ValueKind + ", expected an object";
+            return false;
+        }
+
+        foreach (JsonProperty property in ints.EnumerateObject())
+        {
+            if (property.Value.ValueKind != JsonValueKind.Number
+                || !property.Value.TryGetInt32(out int value))
+            {
+                error = "int \"" + property.Name + "\" is not a 32-bit integer";
+                return false;
+            }
+
+            values[property.Name] = PreferenceValue.FromInt(value);
+        }
+
+        error = string.Empty;
+        return true;
+    }
+
+    private static bool TryReadFloats(JsonElement floats, Dictionary<string, PreferenceValue> values, out string error)
+    {
+        if (floats.ValueKind != JsonValueKind.Object)
+        {
+            error = "\"floats\" is " + floats.ValueKind + ", expected an object";
+            return false;
+        }
+
+        foreach (JsonProperty property in floats.EnumerateObject())
+        {
+            if (!TryReadFloat(property.Value, out float value))
+            {
+                error = "float \"" + property.Name + "\" is not a 32-bit float";
+                return false;
+            }
+
+            if (values.TryGetValue(property.Name, out PreferenceValue existing) && !existing.IsFloat)
+            {
+                // A hand-edited file could list a key under both kinds; guessing which one the
+                // game meant would silently hand it the wrong value.
+                error = "key \"" + property.Name + "\" is stored as both int and float";
+                return false;
+            }
+
+            values[property.Name] = PreferenceValue.FromFloat(value);
+        }
+
+        error = string.Empty;
+        return true;
+    }
+
+    private static bool TryReadFloat(JsonElement element, out float value)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Number:
+                // A number too large for a float parses as infinity; that is not what was written.
+                return element.TryGetSingle(out value) && float.IsFinite(value);
+            case JsonValueKind.String:
+                string? text = element.GetString();
+                switch (text)
+                {
+                    case NaNText:
+                        value = float.NaN;
+                        return true;
+                    case PositiveInfinityText:
+                        value = float.PositiveInfinity;
+                        return true;
+                    case NegativeInfinityText:
+                        value = float.NegativeInfinity;
+                        return true;
+                }
+
+                break;
+        }
+
+        value = 0f;
+        return false;
+    }
+}
