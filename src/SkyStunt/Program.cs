@@ -1,10 +1,77 @@
+using SkyStunt.Content;
+using SkyStunt.Platform;
+using SkyStunt.Platform.RaylibBinding;
+
 namespace SkyStunt;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("SkyStunt: no window exists yet.");
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"SkyStunt: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        Catalog catalog;
+        try
+        {
+            catalog = Catalog.LoadBuiltIn();
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"SkyStunt cannot start: the game data is broken: {e.Message}");
+            return 1;
+        }
+
+        var dataDirectory = options.DataDirectory ?? PreferenceStore.DefaultDataDirectory();
+        return options.Headless ? RunHeadless(options, catalog, dataDirectory) : RunWindow(options, catalog, dataDirectory);
+    }
+
+    private static int RunHeadless(CommandLine options, Catalog catalog, string dataDirectory)
+    {
+        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false);
+        GameSetup.Configure(host.Engine, catalog, options);
+        host.LoadScene(GameSetup.StartScene(options));
+        host.Advance(1f);
+        Console.WriteLine($"{{\"scene\":\"{host.Engine.ActiveSceneName}\",\"frames\":{host.Engine.Clock.FrameCount}}}");
+        return 0;
+    }
+
+    private static int RunWindow(CommandLine options, Catalog catalog, string dataDirectory)
+    {
+        var windowOptions = new WindowHostOptions
+        {
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterSeconds = options.ScreenshotAfter,
+        };
+        try
+        {
+            WindowHost.OpenWindow(windowOptions);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"SkyStunt cannot open its window: {e.Message}.");
+            return 1;
+        }
+
+        var engine = new Engine(new EngineOptions
+        {
+            DataDirectory = dataDirectory,
+            Seed = options.Seed ?? Environment.TickCount,
+            EchoLogToConsole = true,
+        });
+        GameSetup.Configure(engine, catalog, options);
+        engine.LoadSceneNow(GameSetup.StartScene(options));
+        new WindowHost(windowOptions).Run(engine);
         return 0;
     }
 }

@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<EngineSystem> _systems = new();
+    private readonly List<IDrawLayer> _drawLayers = new();
     private readonly bool _rethrow;
     private int _batchDepth;
     private double _fixedAccumulator;
@@ -78,6 +79,12 @@ public sealed class Engine : IDisposable
     /// <summary>Drawing of the frame, between late update and the end of the frame (the window host sets it).</summary>
     public Action? RenderHook { get; set; }
 
+    /// <summary>What the window draws each frame, kept in ascending order.</summary>
+    public IReadOnlyList<IDrawLayer> DrawLayers => _drawLayers;
+
+    /// <summary>Global pause of all audio output (the audio binding honours it).</summary>
+    public bool AudioPaused { get; set; }
+
     /// <summary>All live objects, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<GameObject> RootObjects => _roots;
@@ -98,6 +105,16 @@ public sealed class Engine : IDisposable
         }
         return null;
     }
+
+    public void AddDrawLayer(IDrawLayer layer)
+    {
+        var i = 0;
+        while (i < _drawLayers.Count && _drawLayers[i].Order <= layer.Order)
+            i++;
+        _drawLayers.Insert(i, layer);
+    }
+
+    public void RemoveDrawLayer(IDrawLayer layer) => _drawLayers.Remove(layer);
 
     // ---- Frame loop ----
 

@@ -1,0 +1,15 @@
+namespace SkyStunt.Platform.RaylibBinding;
+
+public sealed class WindowHostOptions
+{
+    public string Title { get; init; } = "SkyStunt";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Save a PNG of the window here after <see cref="ScreenshotAfterSeconds"/> of real time, then quit.</summary>
+    public string? ScreenshotPath { get; init; }
+    public float ScreenshotAfterSeconds { get; init; } = 3f;
+
+    /// <summary>Stop after this many frames (benchmarks); 0 runs until the window closes.</summary>
+    public int MaxFrames { get; init; }
+}

@@ -1,0 +1,19 @@
+namespace SkyStunt.Platform;
+
+/// <summary>A colour with straight alpha, channels from 0 to 1.</summary>
+public readonly record struct Rgba(float R, float G, float B, float A = 1f)
+{
+    public static readonly Rgba White = new(1, 1, 1);
+    public static readonly Rgba Black = new(0, 0, 0);
+    public static readonly Rgba Red = new(1, 0, 0);
+    public static readonly Rgba Clear = new(0, 0, 0, 0);
+
+    /// <summary>From 0xRRGGBB (opaque).</summary>
+    public static Rgba FromHex(uint rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+
+    public Rgba WithAlpha(float alpha) => this with { A = alpha };
+
+    public static Rgba Lerp(Rgba a, Rgba b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+}

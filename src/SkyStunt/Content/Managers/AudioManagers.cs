@@ -1,0 +1,8 @@
+namespace SkyStunt.Content.Managers;
+
+public static class AudioManagers
+{
+    public static void Build(GameContent content)
+    {
+    }
+}

@@ -1,0 +1,23 @@
+using SkyStunt.Content;
+using SkyStunt.Content.Scenes;
+using SkyStunt.Platform;
+
+namespace SkyStunt;
+
+/// <summary>Wires the game into an engine: its scenes, named resources and systems. Used by every host.</summary>
+public static class GameSetup
+{
+    public const string SceneMain = "MainMenu";
+    public const string SceneGamePlay = "GamePlay";
+
+    public static GameContent Configure(Engine engine, Catalog catalog, CommandLine options)
+    {
+        var content = new GameContent { Catalog = catalog, Options = options };
+        engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
+        engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
+        return content;
+    }
+
+    /// <summary>The scene the run starts in: the driving scene when a level was asked for, otherwise the menus.</summary>
+    public static string StartScene(CommandLine options) => options.Level.HasValue ? SceneGamePlay : SceneMain;
+}

@@ -1,0 +1,21 @@
+namespace SkyStunt.Progress;
+
+/// <summary>
+/// One level of a list. Levels are compared by identity: a level's index is the position of this very
+/// record in its list, so two records with equal fields are two levels.
+/// </summary>
+public sealed class Level
+{
+    public LevelType type;
+
+    /// <summary>Reference time of the star rating, in seconds.</summary>
+    public float starsTime;
+
+    public Level(LevelType type, float starsTime)
+    {
+        this.type = type;
+        this.starsTime = starsTime;
+    }
+
+    public override string ToString() => $"{type} level ({starsTime} s)";
+}
