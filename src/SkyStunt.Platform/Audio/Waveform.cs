@@ -1,0 +1,9 @@
+namespace SkyStunt.Platform.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
