@@ -65,23 +65,23 @@ public sealed class CommandLine
                     case "--autoplay": result.Autoplay = true; break;
                     case "--screenshot": result.ScreenshotPath = Value(); break;
                     case "--after":
-                    {
-                        var v = Value();
-                        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || !float.IsFinite(s))
-                            throw new FormatException($"--after needs a number of seconds, not '{v}'");
-                        result.ScreenshotAfter = s;
-                        break;
-                    }
+                        {
+                            var v = Value();
+                            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || !float.IsFinite(s))
+                                throw new FormatException($"--after needs a number of seconds, not '{v}'");
+                            result.ScreenshotAfter = s;
+                            break;
+                        }
                     case "--screen": result.Screen = Value(); break;
                     case "--headless": result.Headless = true; break;
                     case "--seed":
-                    {
-                        var v = Value();
-                        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                            throw new FormatException($"--seed needs a whole number, not '{v}'");
-                        result.Seed = seed;
-                        break;
-                    }
+                        {
+                            var v = Value();
+                            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                                throw new FormatException($"--seed needs a whole number, not '{v}'");
+                            result.Seed = seed;
+                            break;
+                        }
                     case "--export-sounds": result.ExportSoundsDirectory = Value(); break;
                     case "--help" or "-h": result.Help = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");

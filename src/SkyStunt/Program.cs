@@ -32,6 +32,13 @@ public static class Program
             return 1;
         }
 
+        if (options.Level > catalog.EasyStarsTimes.Count || options.Vehicle > catalog.Vehicles.Count)
+        {
+            Console.Error.WriteLine($"SkyStunt: the game has {catalog.EasyStarsTimes.Count} levels and {catalog.Vehicles.Count} vehicles");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
         var dataDirectory = options.DataDirectory ?? PreferenceStore.DefaultDataDirectory();
         return options.Headless ? RunHeadless(options, catalog, dataDirectory) : RunWindow(options, catalog, dataDirectory);
     }

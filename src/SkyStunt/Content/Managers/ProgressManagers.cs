@@ -1,8 +1,53 @@
+using SkyStunt.Content.Vehicles;
+using SkyStunt.Platform;
+using SkyStunt.Progress;
+
 namespace SkyStunt.Content.Managers;
 
+/// <summary>Creates the player-data manager and the two catalogs, filled from the catalog data file.</summary>
 public static class ProgressManagers
 {
     public static void Build(GameContent content)
     {
+        new GameObject("AppDataManager").AddComponent<AppDataManager>();
+
+        var levels = new GameObject("LevelsManager").AddComponent<LevelsManager>();
+        levels.easyLevels = MakeLevels(LevelType.EASY, content.Catalog.EasyStarsTimes);
+        levels.hardLevels = MakeLevels(LevelType.HARD, content.Catalog.HardStarsTimes);
+        levels.freeLevels = MakeLevels(LevelType.FREE, content.Catalog.FreeStarsTimes);
+        if (content.Options.Level is { } levelNumber)
+        {
+            levels.isTesting = true;
+            levels.currentLevelNumber = levelNumber;
+        }
+
+        var vehicles = new GameObject("VehiclesManager").AddComponent<VehiclesManager>();
+        foreach (var entry in content.Catalog.Vehicles)
+            vehicles.vehicleList.Add(MakeVehicle(entry));
+        if (content.Options.Vehicle is { } vehicleNumber)
+        {
+            vehicles.isTesting = true;
+            vehicles.currentVehicleNumber = vehicleNumber;
+        }
     }
+
+    private static List<Level> MakeLevels(LevelType type, IReadOnlyList<float> starsTimes)
+    {
+        var list = new List<Level>(starsTimes.Count);
+        foreach (var t in starsTimes)
+            list.Add(new Level(type, t));
+        return list;
+    }
+
+    private static Vehicle MakeVehicle(VehicleEntry entry) => new()
+    {
+        vehicleTemplate = VehicleTemplates.Create(entry),
+        vehicleCategoryName = entry.Category,
+        vehicleName = entry.Name,
+        engineSpeed = entry.EngineSpeed,
+        engineTorque = entry.EngineTorque,
+        steeringAngle = entry.SteeringAngle,
+        brake = entry.Brake,
+        garageVehicleHeight = entry.GarageVehicleHeight,
+    };
 }

@@ -1,0 +1,86 @@
+using SkyStunt.Platform;
+
+namespace SkyStunt.Progress;
+
+public delegate void CoinsEvent(int val);
+
+/// <summary>
+/// The player's coin balance, hearts, win counter, control scheme and first-drag flag, each a thin read or
+/// write of one stored key (nothing is cached), plus tuning values and the scene names shared by the game.
+/// </summary>
+public sealed class AppDataManager : Component
+{
+    public const string KeyCoins = "COINS";
+    public const string KeyLevelSessions = "LEVEL_SESSIONS";
+    public const string KeyLives = "LIVES";
+    public const string KeyCurrentControls = "CURRENT_CONTROLS";
+    public const string KeyFirstSessionPlayed = "FirstSessionPlayed";
+
+    public static AppDataManager? Instance { get; private set; }
+
+    public int freeCurrencyReward = 1000;
+    public float vehicleSize = 1.3f;
+    public float cameraHight = 6f;
+    public float cameraDistnce = 9f;
+    public string SCENE_MAIN = "MainMenu";
+    public string SCENE_GAMEPLAY = "GamePlay";
+    public LevelType currentGameMode = LevelType.FREE;
+
+    /// <summary>Raised on every step of the top bar's counter with the number it shows.</summary>
+    public CoinsEvent? onCoinsUpdating;
+
+    /// <summary>Raised once when the counter finishes, with the stored balance.</summary>
+    public CoinsEvent? onCoinsUpdated;
+
+    /// <summary>The coin balance. Every write asks the on-screen counter, if the scene has one, to count to it.</summary>
+    public int COINS
+    {
+        get => Prefs.GetInt(KeyCoins, 500);
+        set
+        {
+            var previousCoinsValue = COINS;
+            Prefs.SetInt(KeyCoins, value);
+            Engine.FindObjectOfType<ICoinsDisplay>()?.UpdateUI(previousCoinsValue);
+        }
+    }
+
+    public int LEVEL_SESSIONS
+    {
+        get => Prefs.GetInt(KeyLevelSessions, 0);
+        set => Prefs.SetInt(KeyLevelSessions, value);
+    }
+
+    public int LIVES
+    {
+        get => Prefs.GetInt(KeyLives, 3);
+        set => Prefs.SetInt(KeyLives, value);
+    }
+
+    public VehicleControlType CURRENT_CONTROLS
+    {
+        get => (VehicleControlType)Prefs.GetInt(KeyCurrentControls, (int)VehicleControlType.STEERING);
+        set => Prefs.SetInt(KeyCurrentControls, (int)value);
+    }
+
+    /// <summary>True once the player dragged the camera while the hint hand showed; any stored value but 0 reads as true.</summary>
+    public bool firstSessionPlayed
+    {
+        get => Prefs.GetInt(KeyFirstSessionPlayed, 0) != 0;
+        set => Prefs.SetInt(KeyFirstSessionPlayed, value ? 1 : 0);
+    }
+
+    public void RaiseCoinsUpdating(int shown) => onCoinsUpdating?.Invoke(shown);
+
+    public void RaiseCoinsUpdated() => onCoinsUpdated?.Invoke(COINS);
+
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad();
+        if (Instance != null && Instance.IsAlive && Instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        Instance = this;
+    }
+}

@@ -1,0 +1,112 @@
+using SkyStunt.Platform;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Tests.Progress;
+
+public sealed class AppDataManagerTests : IDisposable
+{
+    private readonly TestGame _game = new TestGame().Start();
+
+    public void Dispose() => _game.Dispose();
+
+    private static AppDataManager Data => AppDataManager.Instance!;
+
+    [Fact]
+    public void FreshInstall_HasTheDocumentedDefaults()
+    {
+        Assert.Equal(500, Data.COINS);
+        Assert.Equal(3, Data.LIVES);
+        Assert.Equal(0, Data.LEVEL_SESSIONS);
+        Assert.Equal(VehicleControlType.STEERING, Data.CURRENT_CONTROLS);
+        Assert.False(Data.firstSessionPlayed);
+        Assert.Equal(LevelType.FREE, Data.currentGameMode);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void FirstSessionPlayed_ReadsAnyNonZeroAsTrue(int stored, bool expected)
+    {
+        Prefs.SetInt("FirstSessionPlayed", stored);
+        Assert.Equal(expected, Data.firstSessionPlayed);
+    }
+
+    [Fact]
+    public void OutOfRangeValuesAreStoredUnchanged()
+    {
+        Data.COINS = -40;
+        Data.LIVES = 7;
+        Data.CURRENT_CONTROLS = (VehicleControlType)9;
+
+        Assert.Equal(-40, Prefs.GetInt("COINS"));
+        Assert.Equal(7, Prefs.GetInt("LIVES"));
+        Assert.Equal(9, Prefs.GetInt("CURRENT_CONTROLS"));
+        Data.firstSessionPlayed = true;
+        Assert.Equal(1, Prefs.GetInt("FirstSessionPlayed"));
+    }
+
+    [Fact]
+    public void CoinsWrite_AsksTheCounterToCountFromThePreviousBalance_EvenForTheSameValue()
+    {
+        var display = new GameObject("TopBar").AddComponent<FakeCoinsDisplay>();
+
+        Data.COINS = 700;
+        Data.COINS = 700;
+
+        Assert.Equal([500, 700], display.Calls);
+        Assert.Equal(700, Data.COINS);
+    }
+
+    [Fact]
+    public void CoinsWrite_WithoutACounter_StillStoresTheBalance()
+    {
+        Data.COINS = 123;
+        Assert.Equal(123, Prefs.GetInt("COINS"));
+    }
+
+    [Fact]
+    public void ReloadingTheMenuScene_KeepsTheFirstManager_AndItsValues()
+    {
+        var first = Data;
+        first.COINS = 900;
+        first.currentGameMode = LevelType.HARD;
+
+        _game.Engine.LoadScene(GameSetup.SceneMain);
+        _game.Host.Frame();
+        _game.Host.Frame();
+
+        Assert.Same(first, AppDataManager.Instance);
+        var managers = new List<AppDataManager>();
+        _game.Engine.FindObjectsOfType(managers);
+        Assert.Single(managers);
+        Assert.Equal(900, AppDataManager.Instance!.COINS);
+        Assert.Equal(LevelType.HARD, AppDataManager.Instance.currentGameMode);
+    }
+
+    [Fact]
+    public void ValuesSurviveARestartOfTheGame()
+    {
+        var dir = _game.Host.DataDirectory + "-restart";
+        _game.Dispose();
+        using (var first = new TestGame(dir).Start())
+        {
+            AppDataManager.Instance!.COINS = 4321;
+            AppDataManager.Instance.LIVES = 1;
+            first.Host.Frame();
+        }
+        using var second = new TestGame(dir).Start();
+
+        Assert.Equal(4321, AppDataManager.Instance!.COINS);
+        Assert.Equal(1, AppDataManager.Instance.LIVES);
+        Directory.Delete(dir, true);
+    }
+
+    private sealed class FakeCoinsDisplay : Component, ICoinsDisplay
+    {
+        public List<int> Calls { get; } = new();
+
+        public void UpdateUI(int previousCoinsValue) => Calls.Add(previousCoinsValue);
+    }
+}
