@@ -32,6 +32,9 @@ public sealed class CommandLine
     public string? ExportSoundsDirectory { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>Shows the first rewarded video as soon as it has loaded (for screenshots of the video; not in the usage text).</summary>
+    public bool ShowVideo { get; private set; }
+
     /// <summary>Parses the arguments; on a bad one returns null and the reason in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -84,6 +87,7 @@ public sealed class CommandLine
                         }
                     case "--export-sounds": result.ExportSoundsDirectory = Value(); break;
                     case "--help" or "-h": result.Help = true; break;
+                    case "--show-video": result.ShowVideo = true; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }

@@ -1,4 +1,5 @@
 using SkyStunt.Content;
+using SkyStunt.Content.Managers;
 using SkyStunt.Platform;
 using SkyStunt.Platform.RaylibBinding;
 
@@ -77,6 +78,7 @@ public static class Program
             EchoLogToConsole = true,
         });
         GameSetup.Configure(engine, catalog, options);
+        AdsManagers.AddWindowOverlay(engine);
         engine.LoadSceneNow(GameSetup.StartScene(options));
         new WindowHost(windowOptions).Run(engine);
         return 0;
