@@ -1,4 +1,5 @@
 using SkyStunt.Platform;
+using SkyStunt.Progress;
 
 namespace SkyStunt.Ads;
 
@@ -8,9 +9,6 @@ namespace SkyStunt.Ads;
 /// </summary>
 public sealed class RewardedVideoTrigger : Component
 {
-    /// <summary>What a reward gives; the player data store plugs coins in here.</summary>
-    public static Action? RewardGranted;
-
     public bool showWhenLoaded;
 
     private readonly ZTAdsManager.RewardedVideoAction _onReward = GrantReward;
@@ -35,7 +33,8 @@ public sealed class RewardedVideoTrigger : Component
     private static void GrantReward()
     {
         Log.Write("Reward granted");
-        RewardGranted?.Invoke();
+        if (AppDataManager.Instance is { IsAlive: true } data)
+            data.COINS += data.freeCurrencyReward;
     }
 
     private static void NotAvailable() => Log.Write("No rewarded video is ready yet");

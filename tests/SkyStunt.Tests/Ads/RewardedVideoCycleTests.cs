@@ -75,8 +75,9 @@ public sealed class RewardedVideoCycleTests : IDisposable
     }
 
     [Fact]
-    public void The_v_key_asks_for_a_video_and_the_reward_is_granted()
+    public void The_v_key_asks_for_a_video_and_the_reward_adds_the_free_coins()
     {
+        var coinsBefore = SkyStunt.Progress.AppDataManager.Instance!.COINS;
         _host.Input.SetKey(Key.V, true);
         _host.Frame();
         _host.Input.ReleaseAll();
@@ -87,5 +88,6 @@ public sealed class RewardedVideoCycleTests : IDisposable
         _host.Frame();
         _host.Input.ReleaseAll();
         Assert.True(_host.AdvanceUntil(() => _host.Log.Contains("Reward granted"), 3f));
+        Assert.Equal(coinsBefore + 1000, SkyStunt.Progress.AppDataManager.Instance!.COINS);
     }
 }
