@@ -38,7 +38,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         {
             // raylib warns on its own when no device opens; the caller logs the one line that matters.
             RL.SetTraceLogLevel(TraceLogLevel.Error);
-            RL.InitAudioDevice();
+            AlsaQuiet.Run(RL.InitAudioDevice);
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!RL.IsAudioDeviceReady())
                 return null;
