@@ -1,3 +1,4 @@
+using SkyStunt.Audio;
 using SkyStunt.Content;
 using SkyStunt.Content.Managers;
 using SkyStunt.Platform;
@@ -21,6 +22,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.ExportSoundsDirectory != null)
+            return ExportSounds(options.ExportSoundsDirectory);
 
         Catalog catalog;
         try
@@ -44,9 +47,25 @@ public static class Program
         return options.Headless ? RunHeadless(options, catalog, dataDirectory) : RunWindow(options, catalog, dataDirectory);
     }
 
+    private static int ExportSounds(string directory)
+    {
+        try
+        {
+            foreach (var path in GameSounds.ExportAll(directory))
+                Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"SkyStunt could not write the sounds to {directory}: {e.Message}");
+            return 1;
+        }
+    }
+
     private static int RunHeadless(CommandLine options, Catalog catalog, string dataDirectory)
     {
         using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false);
+        GameAudio.Install(host.Engine, useDevices: false);
         GameSetup.Configure(host.Engine, catalog, options);
         host.LoadScene(GameSetup.StartScene(options));
         host.Advance(1f);
@@ -77,6 +96,7 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             EchoLogToConsole = true,
         });
+        GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
         AdsManagers.AddWindowOverlay(engine);
         engine.LoadSceneNow(GameSetup.StartScene(options));

@@ -1,0 +1,46 @@
+using SkyStunt.Platform;
+using SkyStunt.Platform.Audio;
+
+namespace SkyStunt.Audio;
+
+/// <summary>
+/// Keeps the music channel's volume equal to the player's setting. The track itself is set up on the channel
+/// by the scene and runs on across scene loads; this manager never starts, stops or changes it.
+/// </summary>
+public sealed class ZTMusicManager : Component
+{
+    public const string MusicVolumeKey = "MUSIC_VOLUME";
+
+    public static ZTMusicManager Instance { get; private set; } = null!;
+
+    public AudioSource audioSource = null!;
+
+    public float MUSIC_VOLUME
+    {
+        get => Prefs.GetFloat(MusicVolumeKey, 1f);
+        set
+        {
+            Prefs.SetFloat(MusicVolumeKey, ZTSoundManager.ClampVolume(value));
+            SetAudioLister();
+        }
+    }
+
+    public bool IsMusicEnabled() => MUSIC_VOLUME > 0f;
+
+    public void SetMusic(bool enabled) => MUSIC_VOLUME = enabled ? 1f : 0f;
+
+    public void SetAudioLister() => audioSource.Volume = MUSIC_VOLUME;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive && Instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad();
+        audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        SetAudioLister();
+    }
+}

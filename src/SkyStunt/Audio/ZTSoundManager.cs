@@ -1,0 +1,137 @@
+using System.Collections;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Audio;
+
+namespace SkyStunt.Audio;
+
+/// <summary>
+/// Plays every sound effect of the game on one channel, owns the sound-effect volume, and keeps a burst of
+/// coin pick-ups to one coin sound per tenth of a second.
+/// </summary>
+public sealed class ZTSoundManager : Component
+{
+    public const string SoundVolumeKey = "SOUND_VOLUME";
+    public const float CoinsCollectInterval = 0.1f;
+
+    public static ZTSoundManager Instance { get; private set; } = null!;
+
+    public AudioSource audioSource = null!;
+
+    /// <summary>Several entries may share a type; the first in list order wins.</summary>
+    public List<ZTSound> sounds = new();
+
+    public bool coinsCollectLock;
+
+    public float SOUND_VOLUME
+    {
+        get => Prefs.GetFloat(SoundVolumeKey, 1f);
+        set
+        {
+            Prefs.SetFloat(SoundVolumeKey, ClampVolume(value));
+            SetAudioLister();
+        }
+    }
+
+    public bool IsSoundEnabled() => SOUND_VOLUME > 0f;
+
+    public void SetSound(bool enabled) => SOUND_VOLUME = enabled ? 1f : 0f;
+
+    public void SetAudioLister() => audioSource.Volume = SOUND_VOLUME;
+
+    public void Play(SoundType soundType) => PlaySound(Find((int)soundType));
+
+    public void Play(int soundType) => PlaySound(Find(soundType));
+
+    public void Play(SoundType soundType, float pitch) => PlaySoundWithCustomPitch(Find((int)soundType), pitch);
+
+    /// <summary>Plays after <paramref name="delay"/> seconds of real time, so it also plays while the game is paused and after a scene change.</summary>
+    public void PlayWithDelay(SoundType soundType, float delay) => StartCoroutine(PlayLater(Find((int)soundType), delay));
+
+    public void PlayCoinsCollect()
+    {
+        if (coinsCollectLock)
+            return;
+        coinsCollectLock = true;
+        var entry = Find((int)SoundType.Coins);
+        if (entry != null)
+        {
+            audioSource.Pitch = entry.pitch;
+            var clip = PickClip(entry);
+            if (clip != null)
+            {
+                // The main slot, not a one-shot: a new coin restarts the chime instead of piling up on it.
+                audioSource.Clip = clip;
+                audioSource.Play();
+            }
+        }
+        ZTVibrationsManager.Instance?.SoftImpact();
+        StartCoroutine(ReleaseCoinsLock());
+    }
+
+    public void Stop(int soundType) => StopSound(Find(soundType));
+
+    public void Stop(SoundType soundType) => StopSound(Find((int)soundType));
+
+    public void PlaySound(ZTSound? sound)
+    {
+        if (sound == null)
+            return;
+        PlaySoundWithCustomPitch(sound, sound.pitch);
+    }
+
+    public void PlaySoundWithCustomPitch(ZTSound? sound, float pitch)
+    {
+        if (sound == null)
+            return;
+        audioSource.Pitch = pitch;
+        audioSource.PlayOneShot(PickClip(sound), sound.volume);
+    }
+
+    /// <summary>Stops the whole channel: every effect still sounding, whatever its type.</summary>
+    public void StopSound(ZTSound? sound)
+    {
+        if (sound == null)
+            return;
+        audioSource.Stop();
+    }
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive && Instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        Instance = this;
+        GameObject.DontDestroyOnLoad();
+        audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        SetAudioLister();
+    }
+
+    internal static float ClampVolume(float value) => Math.Max(Math.Min(value, 1f), 0f);
+
+    private ZTSound? Find(int soundType)
+    {
+        foreach (var sound in sounds)
+        {
+            if ((int)sound.type == soundType)
+                return sound;
+        }
+        return null;
+    }
+
+    private static AudioClip? PickClip(ZTSound sound) =>
+        sound.clips.Count == 0 ? null : sound.clips[GameRandom.Range(0, sound.clips.Count)];
+
+    private IEnumerator PlayLater(ZTSound? sound, float delay)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        PlaySound(sound);
+    }
+
+    private IEnumerator ReleaseCoinsLock()
+    {
+        yield return new WaitForSecondsRealtime(CoinsCollectInterval);
+        coinsCollectLock = false;
+    }
+}

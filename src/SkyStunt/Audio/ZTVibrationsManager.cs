@@ -1,0 +1,47 @@
+using SkyStunt.Platform;
+using SkyStunt.Platform.Haptics;
+
+namespace SkyStunt.Audio;
+
+/// <summary>One call per kind of haptic feedback, each honouring the player's vibration switch.</summary>
+public sealed class ZTVibrationsManager : Component
+{
+    public const string VibrationKey = "IsVibrationEnabled";
+
+    public static ZTVibrationsManager Instance { get; private set; } = null!;
+
+    /// <summary>Read on every call: only a stored 1 means on, so a damaged value errs on the quiet side.</summary>
+    public bool IsVibrationEnabled() => Prefs.GetInt(VibrationKey, 1) == 1;
+
+    public void SetVibration(bool enabled) => Prefs.SetInt(VibrationKey, enabled ? 1 : 0);
+
+    public void LightImpact() => Fire(HapticKind.LightImpact);
+
+    public void MediumImpact() => Fire(HapticKind.MediumImpact);
+
+    public void HeavyImpact() => Fire(HapticKind.HeavyImpact);
+
+    public void RigidImpact() => Fire(HapticKind.RigidImpact);
+
+    public void SoftImpact() => Fire(HapticKind.SoftImpact);
+
+    public void Success() => Fire(HapticKind.Success);
+
+    public void Failure() => Fire(HapticKind.Failure);
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive && Instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        Instance = this;
+    }
+
+    private void Fire(HapticKind kind)
+    {
+        if (IsVibrationEnabled())
+            HapticFeedback.Fire(kind);
+    }
+}
