@@ -1,7 +1,6 @@
 using SkyStunt.Platform;
 using SkyStunt.Platform.Audio;
 using SkyStunt.Platform.Haptics;
-using SkyStunt.Platform.RaylibBinding;
 
 namespace SkyStunt.Audio;
 
@@ -12,6 +11,7 @@ public static class GameAudio
     {
         SoundBank.Load();
         AudioSystem.Install(engine, useDevices);
-        HapticsSystem.Install(engine, new DesktopHaptics(useDevices ? new RaylibGamepadRumble() : null));
+        // The game's haptics never ask for game-controller rumble; on the desktop the camera shake carries them.
+        HapticsSystem.Install(engine, new DesktopHaptics(null));
     }
 }
