@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform.Tests.Physics;
+namespace SkyStunt.Platform.Tests.PhysicsTests;
 
 /// <summary>A headless engine with physics, and helpers to build small worlds.</summary>
 internal sealed class PhysicsWorld : IDisposable

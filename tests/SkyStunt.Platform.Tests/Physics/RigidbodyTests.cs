@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform.Tests.Physics;
+namespace SkyStunt.Platform.Tests.PhysicsTests;
 
 public class RigidbodyTests
 {
