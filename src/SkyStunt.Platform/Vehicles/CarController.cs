@@ -291,7 +291,7 @@ public sealed class CarController : Component
         }
         else
         {
-            AirControlAndLevelling(body, up, forward, dt);
+            AirControlAndLevelling(body, up);
         }
     }
 
@@ -375,9 +375,8 @@ public sealed class CarController : Component
         return Throttle * baseForce * GearForce[Math.Clamp(Gear, 1, GearCount) - 1] * taper;
     }
 
-    private void AirControlAndLevelling(Rigidbody body, Vector3 up, Vector3 forward, float dt)
+    private void AirControlAndLevelling(Rigidbody body, Vector3 up)
     {
-        _ = dt;
         var right = Vector3.Transform(-Vector3.UnitX, body.Rotation);
         var inertiaScale = body.Mass * 1.5f;
         // The player can yaw and pitch a little; the car also rights itself slowly so it lands on its wheels.
@@ -387,7 +386,6 @@ public sealed class CarController : Component
         var torque = (up * yaw + right * pitch + level) * inertiaScale;
         body.AddTorque(torque);
         body.AngularVelocity *= 0.985f;
-        _ = forward;
     }
 
     protected internal override void LateUpdate()
@@ -396,7 +394,6 @@ public sealed class CarController : Component
             return;
         var t = Transform;
         var size = t.LossyScale.Y;
-        var radius = WheelRadius * size;
         var rotation = t.Rotation;
         for (var i = 0; i < WheelCount; i++)
         {
@@ -409,6 +406,5 @@ public sealed class CarController : Component
             var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin[i] % (MathF.PI * 2f));
             model.Rotation = rotation * steer * roll;
         }
-        _ = radius;
     }
 }
