@@ -1,0 +1,414 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace SkyStunt.Platform;
+
+/// <summary>
+/// Runs the scene's rigid bodies on a Jitter world: one world per scene, stepped with the engine's fixed step
+/// (so never at time scale 0), gravity −9.81. Delivers trigger and collision enter moments once per entry:
+/// a pair that stops touching ends, and touching again is a new entry. Collision pairs get a grace of a few
+/// steps before they end, so a resting contact that flickers does not count as many hits.
+/// </summary>
+public sealed class PhysicsSystem : EngineSystem
+{
+    private const int CollisionGraceSteps = 3;
+    private const float TouchTolerance = 0.02f;
+
+    private static PhysicsSystem? _last;
+
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<GameObject, PhysicsBody> _staticBodies = new();
+    private readonly Dictionary<ulong, ShapeOwner> _shapes = new();
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<Collider> _scratchColliders = new();
+    private readonly List<ContactRecord> _records = new();
+    private readonly List<ContactRecord> _enters = new();
+    private readonly Dictionary<long, PairState> _pairs = new();
+    private readonly List<long> _scratchKeys = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private World _world;
+    private NarrowPhaseHook _hook;
+    private int _nextId = 1;
+    private long _step;
+    private bool _dirty;
+    private int _rayMask;
+    private JBody? _rayIgnore;
+
+    private PhysicsSystem()
+    {
+        _rayFilter = AcceptRayProxy;
+        (_world, _hook) = CreateWorld();
+    }
+
+    /// <summary>Wall-clock duration of the last physics step, for the debug overlay.</summary>
+    public static double LastStepMilliseconds { get; private set; }
+
+    internal World World => _world;
+
+    /// <summary>Adds the physics system to <paramref name="engine"/> (once; later calls return the same system).</summary>
+    public static PhysicsSystem Install(Engine engine) => engine.GetSystem<PhysicsSystem>() ?? engine.AddSystem(new PhysicsSystem());
+
+    internal static PhysicsSystem? Find(Engine engine)
+    {
+        var last = _last;
+        if (last != null && last.Engine == engine)
+            return last;
+        last = engine.GetSystem<PhysicsSystem>();
+        if (last != null)
+            _last = last;
+        return last;
+    }
+
+    private (World, NarrowPhaseHook) CreateWorld()
+    {
+        var world = new World
+        {
+            Gravity = new JVector(0f, -9.81f, 0f),
+            // Sleeping bodies skip the narrow phase, which would end their trigger pairs.
+            AllowDeactivation = false,
+        };
+        var hook = new NarrowPhaseHook(this, world.NarrowPhaseFilter);
+        world.NarrowPhaseFilter = hook;
+        return (world, hook);
+    }
+
+    // ---- Registration ----
+
+    internal void MarkDirty() => _dirty = true;
+
+    internal void ColliderChanged(Collider c, bool enabled)
+    {
+        if (c.PhysicsId == 0)
+            c.PhysicsId = _nextId++;
+        if (!enabled)
+            ForgetPairs(c.PhysicsId);
+        _pendingColliders.Add(c);
+        _dirty = true;
+    }
+
+    internal void RigidbodyEnabled(Rigidbody rb)
+    {
+        if (rb.Handle != null)
+            return;
+        var body = new PhysicsBody(this, _nextId++, rb.GameObject, rb);
+        rb.Handle = body;
+        _bodies.Add(body);
+        QueueColliders(rb.GameObject);
+        _dirty = true;
+    }
+
+    internal void RigidbodyDisabled(Rigidbody rb)
+    {
+        var body = rb.Handle;
+        if (body == null)
+            return;
+        rb.Handle = null;
+        RemoveBody(body);
+        QueueColliders(rb.GameObject);
+        _dirty = true;
+    }
+
+    private void QueueColliders(GameObject root)
+    {
+        _scratchColliders.Clear();
+        root.GetComponentsInChildren(_scratchColliders, includeInactive: true);
+        foreach (var c in _scratchColliders)
+        {
+            if (c.PhysicsId == 0)
+                c.PhysicsId = _nextId++;
+            _pendingColliders.Add(c);
+        }
+        _scratchColliders.Clear();
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        body.RemoveFromWorld();
+        foreach (var c in body.Colliders)
+        {
+            if (c.AttachedBody == body)
+                c.AttachedBody = null;
+            c.AttachedRigidbody = null;
+        }
+        body.Colliders.Clear();
+        _bodies.Remove(body);
+        if (body.IsStatic)
+            _staticBodies.Remove(body.Owner);
+        ForgetPairs(body.Id);
+    }
+
+    /// <summary>Brings bodies up to date with colliders and bodies that were added, removed or changed.</summary>
+    internal void Flush()
+    {
+        if (!_dirty)
+            return;
+        _dirty = false;
+        for (var i = 0; i < _pendingColliders.Count; i++)
+        {
+            var c = _pendingColliders[i];
+            var wanted = c.IsAlive && c.EnableCalled && c.GameObject.ActiveInHierarchy ? OwnerFor(c) : null;
+            var current = c.AttachedBody;
+            if (current != wanted)
+            {
+                if (current != null)
+                {
+                    current.Colliders.Remove(c);
+                    current.NeedsShapes = true;
+                }
+                if (wanted != null)
+                    wanted.Colliders.Add(c);
+                c.AttachedBody = wanted;
+                c.AttachedRigidbody = wanted?.Rigidbody;
+            }
+            if (wanted != null)
+                wanted.NeedsShapes = true;
+        }
+        _pendingColliders.Clear();
+
+        for (var i = _bodies.Count - 1; i >= 0; i--)
+        {
+            var body = _bodies[i];
+            if (body.IsStatic && body.Colliders.Count == 0)
+            {
+                RemoveBody(body);
+                continue;
+            }
+            if (body.NeedsShapes)
+                body.Rebuild();
+        }
+    }
+
+    private PhysicsBody OwnerFor(Collider c)
+    {
+        var rb = c.GetComponentInParent<Rigidbody>();
+        if (rb != null && rb.Handle != null)
+            return rb.Handle;
+        if (!_staticBodies.TryGetValue(c.GameObject, out var body))
+        {
+            body = new PhysicsBody(this, _nextId++, c.GameObject, null);
+            _staticBodies[c.GameObject] = body;
+            _bodies.Add(body);
+        }
+        return body;
+    }
+
+    internal void MapShape(RigidBodyShape shape, Collider collider, PhysicsBody body) => _shapes[shape.ShapeId] = new ShapeOwner(collider, body);
+
+    internal void UnmapShape(RigidBodyShape shape) => _shapes.Remove(shape.ShapeId);
+
+    // ---- Stepping ----
+
+    public override void FixedStep(float dt)
+    {
+        var start = Stopwatch.GetTimestamp();
+        Flush();
+        for (var i = 0; i < _bodies.Count; i++)
+            _bodies[i].BeforeStep(dt);
+        _world.Step(dt, false);
+        for (var i = 0; i < _bodies.Count; i++)
+            _bodies[i].AfterStep(dt);
+        _step++;
+        ProcessContacts();
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    public override void Update()
+    {
+        var clock = Engine.Clock;
+        var dt = clock.FixedDeltaTime;
+        var alpha = dt <= 0 ? 1f : Math.Clamp((float)((clock.GameTime - clock.FixedTime) / dt), 0f, 1f);
+        for (var i = 0; i < _bodies.Count; i++)
+            _bodies[i].ShowInterpolated(alpha);
+    }
+
+    public override void SceneUnloading()
+    {
+        // A fresh world per scene; bodies that survive the load are rebuilt in it.
+        foreach (var body in _bodies)
+            body.Forget();
+        _shapes.Clear();
+        _pairs.Clear();
+        _records.Clear();
+        _world.Dispose();
+        (_world, _hook) = CreateWorld();
+        _dirty = true;
+    }
+
+    public override void Shutdown()
+    {
+        _world.Dispose();
+        if (_last == this)
+            _last = null;
+    }
+
+    // ---- Contacts ----
+
+    internal bool OnNarrowPhase(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration, INarrowPhaseFilter? inner)
+    {
+        if (!_shapes.TryGetValue(a.ShapeId, out var ownerA) || !_shapes.TryGetValue(b.ShapeId, out var ownerB))
+            return inner?.Filter(a, b, ref pA, ref pB, ref normal, ref penetration) ?? true;
+        var ca = ownerA.Collider;
+        var cb = ownerB.Collider;
+        if (ca.IsTrigger || cb.IsTrigger)
+        {
+            if (!(ca.IsTrigger && cb.IsTrigger) && penetration >= 0f)
+                _records.Add(new ContactRecord(Side(ownerA), Side(ownerB), trigger: true));
+            return false;
+        }
+        var keep = inner?.Filter(a, b, ref pA, ref pB, ref normal, ref penetration) ?? true;
+        if (keep && penetration > -TouchTolerance)
+            _records.Add(new ContactRecord(Side(ownerA), Side(ownerB), trigger: false));
+        return keep;
+    }
+
+    private static ContactSide Side(ShapeOwner owner)
+    {
+        var c = owner.Collider;
+        if (c.IsTrigger)
+        {
+            var bodyObject = owner.Body.Owner;
+            return new ContactSide(c.PhysicsId, c.GameObject, bodyObject != c.GameObject ? bodyObject : null, c.GameObject);
+        }
+        return new ContactSide(owner.Body.Id, owner.Body.Owner, null, owner.Body.Owner);
+    }
+
+    private void ProcessContacts()
+    {
+        foreach (var record in _records)
+        {
+            ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, record.Key, out var exists);
+            if (!exists)
+            {
+                state.Trigger = record.Trigger;
+                _enters.Add(record);
+            }
+            state.LastStep = _step;
+        }
+        _records.Clear();
+
+        foreach (var pair in _pairs)
+        {
+            var grace = pair.Value.Trigger ? 1 : CollisionGraceSteps;
+            if (_step - pair.Value.LastStep >= grace)
+                _pairs.Remove(pair.Key);
+        }
+
+        if (_enters.Count == 0)
+            return;
+        var engine = Engine;
+        for (var i = 0; i < _enters.Count; i++)
+        {
+            var e = _enters[i];
+            Deliver(engine, e.A, e.B, e.Trigger);
+            Deliver(engine, e.B, e.A, e.Trigger);
+        }
+        _enters.Clear();
+    }
+
+    private static void Deliver(Engine engine, in ContactSide self, in ContactSide other, bool trigger)
+    {
+        if (trigger)
+        {
+            engine.SendTriggerEnter(self.Receiver, other.AsOther);
+            if (self.AlsoReceiver != null)
+                engine.SendTriggerEnter(self.AlsoReceiver, other.AsOther);
+        }
+        else
+        {
+            engine.SendCollisionEnter(self.Receiver, other.AsOther);
+            if (self.AlsoReceiver != null)
+                engine.SendCollisionEnter(self.AlsoReceiver, other.AsOther);
+        }
+    }
+
+    private void ForgetPairs(int id)
+    {
+        if (_pairs.Count == 0)
+            return;
+        _scratchKeys.Clear();
+        foreach (var key in _pairs.Keys)
+        {
+            if ((int)(key >> 32) == id || (int)key == id)
+                _scratchKeys.Add(key);
+        }
+        foreach (var key in _scratchKeys)
+            _pairs.Remove(key);
+        _scratchKeys.Clear();
+    }
+
+    // ---- Queries ----
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, Rigidbody? ignore)
+    {
+        hit = default;
+        Flush();
+        var length = direction.Length();
+        if (length < 1e-9f || maxDistance <= 0f)
+            return false;
+        var dir = direction / length;
+        _rayMask = layerMask;
+        _rayIgnore = ignore?.Handle?.Body;
+        var found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda);
+        _rayIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || !_shapes.TryGetValue(shape.ShapeId, out var owner))
+            return false;
+        hit = new RaycastHit(origin + dir * lambda, normal, lambda, owner.Collider.GameObject);
+        return true;
+    }
+
+    private bool AcceptRayProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody == null || shape.RigidBody == _rayIgnore)
+            return false;
+        if (!_shapes.TryGetValue(shape.ShapeId, out var owner))
+            return false;
+        var c = owner.Collider;
+        return !c.IsTrigger && ((_rayMask >> (c.GameObject.Layer & 31)) & 1) != 0;
+    }
+
+    private readonly record struct ShapeOwner(Collider Collider, PhysicsBody Body);
+
+    private readonly struct ContactSide(int id, GameObject receiver, GameObject? alsoReceiver, GameObject asOther)
+    {
+        public readonly int Id = id;
+        public readonly GameObject Receiver = receiver;
+        public readonly GameObject? AlsoReceiver = alsoReceiver;
+        public readonly GameObject AsOther = asOther;
+    }
+
+    private readonly struct ContactRecord
+    {
+        public ContactRecord(ContactSide a, ContactSide b, bool trigger)
+        {
+            A = a;
+            B = b;
+            Trigger = trigger;
+            var lo = Math.Min(a.Id, b.Id);
+            var hi = Math.Max(a.Id, b.Id);
+            Key = ((long)hi << 32) | (uint)lo;
+        }
+
+        public ContactSide A { get; }
+        public ContactSide B { get; }
+        public bool Trigger { get; }
+        public long Key { get; }
+    }
+
+    private struct PairState
+    {
+        public long LastStep;
+        public bool Trigger;
+    }
+
+    private sealed class NarrowPhaseHook(PhysicsSystem system, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration) =>
+            system.OnNarrowPhase(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration, inner);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace SkyStunt.Platform.Vehicles;
+
+/// <summary>
+/// Drives the car on this object along a <see cref="CoursePath"/> with the player's own controls: it presses
+/// <see cref="PlayerVehicle.Gas"/> and <see cref="PlayerVehicle.Brake"/> and writes
+/// <see cref="PlayerVehicle.SteerInput"/>, so its car must be the active player vehicle (it becomes it when
+/// none is set). Steering is pure pursuit of a point ahead on the centre line; the target speed comes from
+/// the tightest curve within braking distance and rises to a jumping speed before each gap.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    private const float LateralGrip = 6.5f;
+    private const float BrakeDeceleration = 6f;
+    private CarController? _car;
+    private int _index = -1;
+
+    public CoursePath? Course { get; set; }
+
+    /// <summary>Set when the car has passed the last point of the course.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The speed it aims for now, in km/h (for the debug overlay and tests).</summary>
+    public float TargetSpeed { get; private set; }
+
+    protected internal override void Awake() => _car = GetComponent<CarController>();
+
+    protected internal override void OnEnable()
+    {
+        _index = -1;
+        Finished = false;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_car != null && PlayerVehicle.Active == _car)
+        {
+            PlayerVehicle.Gas.IsPressed = false;
+            PlayerVehicle.Brake.IsPressed = false;
+            PlayerVehicle.SteerInput = 0f;
+        }
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        var car = _car;
+        var course = Course;
+        var body = car?.Body;
+        if (car == null || course == null || body == null)
+            return;
+        if (PlayerVehicle.Active == null)
+            PlayerVehicle.Active = car;
+        if (PlayerVehicle.Active != car)
+            return;
+
+        var points = course.Points;
+        var position = body.Position;
+        var rotation = body.Rotation;
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var right = Vector3.Transform(-Vector3.UnitX, rotation);
+        var speed = MathF.Max(car.ForwardSpeed / 3.6f, 0f);
+
+        _index = course.NearestIndex(position, _index, _index < 0 ? int.MaxValue / 4 : 30);
+        if (_index >= points.Count - 1 && Vector3.Dot(position - points[^1].Position, points[^1].Forward) > 0f)
+            Finished = true;
+        if (Finished)
+        {
+            PlayerVehicle.Gas.IsPressed = false;
+            PlayerVehicle.Brake.IsPressed = speed > 1f;
+            PlayerVehicle.SteerInput = 0f;
+            return;
+        }
+
+        // Pure pursuit: the arc through the look-ahead point sets the front wheel angle.
+        var lookAhead = Math.Clamp(5f + speed * 0.45f, 6f, 22f);
+        var target = points[course.IndexAhead(_index, lookAhead)].Position;
+        var toTarget = target - position;
+        var lateral = Vector3.Dot(toTarget, right);
+        var ahead = Vector3.Dot(toTarget, forward);
+        var distance2 = MathF.Max(lateral * lateral + ahead * ahead, 1f);
+        var curvature = 2f * lateral / distance2;
+        var wheelbase = 2.6f * car.Transform.LossyScale.Z;
+        var wheelAngle = MathF.Atan(curvature * wheelbase) * 180f / MathF.PI;
+        var speedFraction = Math.Clamp(car.CurrentSpeed / MathF.Max(car.MaxSpeed, 1f), 0f, 1f);
+        var limit = MathF.Max(car.MaxSteeringAngle * (1f - 0.65f * speedFraction), 1f);
+        PlayerVehicle.SteerInput = Math.Clamp(wheelAngle / limit, -1f, 1f);
+
+        var targetSpeed = TargetSpeedAhead(course, _index, speed, car.MaxSpeed / 3.6f);
+        TargetSpeed = targetSpeed * 3.6f;
+        PlayerVehicle.Gas.IsPressed = speed < targetSpeed - 0.3f;
+        // Brake only while clearly rolling forwards, or the gearbox would take it for a reverse request.
+        PlayerVehicle.Brake.IsPressed = speed > targetSpeed + 2.5f && speed > 4f;
+    }
+
+    private static float TargetSpeedAhead(CoursePath course, int index, float speed, float top)
+    {
+        var points = course.Points;
+        var cruise = top * 0.92f;
+        var limit = cruise;
+        var here = points[index].Distance;
+        var horizon = 15f + speed * speed / (2f * BrakeDeceleration) + 20f;
+        var gapAhead = false;
+        for (var i = index + 1; i < points.Count - 3; i++)
+        {
+            var p = points[i];
+            var d = p.Distance - here;
+            if (d > horizon)
+                break;
+            if (p.IsGap)
+            {
+                if (!gapAhead)
+                {
+                    gapAhead = true;
+                    var gapLength = GapLength(course, i);
+                    var jump = MathF.Min(top * 0.95f, 14f + 1.6f * gapLength);
+                    if (d < 70f)
+                        limit = MathF.Max(MathF.Min(limit, cruise), jump);
+                }
+                continue;
+            }
+            // Curve: heading change over the next few metres.
+            var q = points[Math.Min(i + 3, points.Count - 1)];
+            var span = q.Distance - p.Distance;
+            if (span < 0.5f)
+                continue;
+            var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(p.Forward), Flat(q.Forward)), -1f, 1f));
+            if (turn < 1e-3f)
+                continue;
+            var radius = span / turn;
+            var cornerSpeed = MathF.Sqrt(LateralGrip * radius);
+            var allowed = MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * BrakeDeceleration * MathF.Max(d - 4f, 0f));
+            if (!gapAhead)
+                limit = MathF.Min(limit, allowed);
+        }
+        return MathF.Max(limit, 6f);
+    }
+
+    private static float GapLength(CoursePath course, int start)
+    {
+        var points = course.Points;
+        var end = start;
+        while (end < points.Count - 1 && points[end].IsGap)
+            end++;
+        return points[end].Distance - points[Math.Max(start - 1, 0)].Distance;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        var l = f.Length();
+        return l < 1e-5f ? Vector3.UnitZ : f / l;
+    }
+}

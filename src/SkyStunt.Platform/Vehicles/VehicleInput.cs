@@ -1,0 +1,95 @@
+namespace SkyStunt.Platform.Vehicles;
+
+/// <summary>
+/// The controls of the player's vehicle: the mobile control mode, the on-screen pedals and steering, and the
+/// desktop keyboard and gamepad, which drive in every mode. Reach it through <see cref="PlayerVehicle"/>.
+/// </summary>
+public sealed class VehicleInput : EngineSystem
+{
+    public const int TouchPedals = 0;
+    public const int GyroTilt = 1;
+    public const int SteeringWheel = 2;
+    public const int Joystick = 3;
+
+    private const float StickDeadZone = 0.15f;
+    private const float TiltDeadZone = 0.08f;
+
+    private CarController? _active;
+
+    private VehicleInput()
+    {
+    }
+
+    /// <summary>The car the controls drive; cleared when its scene goes.</summary>
+    public CarController? Active
+    {
+        get => _active != null && _active.IsAlive ? _active : null;
+        set => _active = value;
+    }
+
+    public int ControlMode { get; private set; } = TouchPedals;
+    public TouchPedal Gas { get; } = new();
+    public TouchPedal Brake { get; } = new();
+
+    /// <summary>Steering from the HUD's on-screen wheel, joystick or buttons, −1 (left) to 1 (right).</summary>
+    public float SteerInput { get; set; }
+
+    /// <summary>Device tilt, −1 (left) to 1 (right); used while the mode is gyro tilt.</summary>
+    public float TiltInput { get; set; }
+
+    /// <summary>Adds the vehicle controls (and the physics they need) to <paramref name="engine"/>, once.</summary>
+    public static VehicleInput Install(Engine engine)
+    {
+        PhysicsSystem.Install(engine);
+        return engine.GetSystem<VehicleInput>() ?? engine.AddSystem(new VehicleInput());
+    }
+
+    /// <summary>Selects the mobile control mode: 0 touch pedals, 1 gyro tilt, 2 steering wheel, 3 joystick; other values change nothing.</summary>
+    public void SetControlMode(int index)
+    {
+        if (index is >= TouchPedals and <= Joystick)
+            ControlMode = index;
+    }
+
+    /// <summary>The inputs of this moment, combined from the pedals, the on-screen steering, keys and gamepad.</summary>
+    public void Read(out float throttle, out float brake, out float steering, out bool handbrake)
+    {
+        var keysGas = Input.GetKey(Key.W) || Input.GetKey(Key.Up);
+        var keysBrake = Input.GetKey(Key.S) || Input.GetKey(Key.Down);
+        throttle = MathF.Max(Gas.IsPressed || keysGas ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
+        brake = MathF.Max(Brake.IsPressed || keysBrake ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
+
+        var keysSteer = (Input.GetKey(Key.D) || Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.A) || Input.GetKey(Key.Left) ? 1f : 0f);
+        var stick = Input.GetGamepadAxis(GamepadAxis.LeftX);
+        if (MathF.Abs(stick) < StickDeadZone)
+            stick = 0f;
+        steering = keysSteer + stick + SteerInput;
+        if (ControlMode == GyroTilt)
+            steering += Tilt();
+        steering = Math.Clamp(steering, -1f, 1f);
+        handbrake = Input.GetKey(Key.Space) || Input.GetGamepadButton(GamepadButton.FaceRight);
+    }
+
+    private float Tilt()
+    {
+        if (TiltInput != 0f)
+            return Math.Clamp(TiltInput, -1f, 1f);
+        if (Input.Blocked || Engine.ScreenWidth <= 0)
+            return 0f;
+        // On the desktop the mouse stands in for the device: its offset from the window centre is the tilt.
+        var half = Engine.ScreenWidth * 0.5f;
+        var x = (Input.MousePosition.X - half) / half;
+        if (MathF.Abs(x) < TiltDeadZone)
+            return 0f;
+        return Math.Clamp(x * 1.25f, -1f, 1f);
+    }
+
+    public override void SceneUnloading()
+    {
+        _active = null;
+        Gas.IsPressed = false;
+        Brake.IsPressed = false;
+        SteerInput = 0f;
+        TiltInput = 0f;
+    }
+}
