@@ -1,6 +1,7 @@
 using SkyStunt.Content;
 using SkyStunt.Platform;
 using SkyStunt.Platform.RaylibBinding;
+using SkyStunt.Platform.UI;
 
 namespace SkyStunt;
 
@@ -70,6 +71,9 @@ public static class Program
             EchoLogToConsole = true,
         });
         GameSetup.Configure(engine, catalog, options);
+        // The window closes with the run; its textures go with the graphics context.
+        var uiLayer = new RaylibUiLayer(engine);
+        engine.AddDrawLayer(uiLayer);
         engine.LoadSceneNow(GameSetup.StartScene(options));
         new WindowHost(windowOptions).Run(engine);
         return 0;

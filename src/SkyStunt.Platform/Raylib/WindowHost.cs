@@ -101,6 +101,8 @@ public sealed class WindowHost
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Shapes and text wait in raylib's batch until the frame ends; flush them so the picture has them.
+            Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
             RL.ExportImage(image, path);
             RL.UnloadImage(image);

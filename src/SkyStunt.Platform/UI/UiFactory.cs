@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SkyStunt.Platform.UI;
 
 /// <summary>Shorthand for building UI trees in code.</summary>
-public static class Ui
+public static class UiFactory
 {
     /// <summary>A new surface object (a root unless <paramref name="parent"/> is given).</summary>
     public static UiSurface CreateSurface(string name, int sortOrder = 0, Transform? parent = null)
