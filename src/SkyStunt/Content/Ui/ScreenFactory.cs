@@ -30,7 +30,7 @@ public static class ScreenFactory
         if (!fullScreen)
             UiTheme.Dimmer(screen.Transform);
         var rows = actions.Length + 1;
-        var size = new Vector2(fullScreen ? 1100 : 940, 420 + rows * 130);
+        var size = new Vector2(fullScreen ? 1100 : 940, 330 + rows * 130);
         var panel = UiTheme.Panel(screen.Transform, "Panel", size);
         UiTheme.Label(panel.Transform, "Title", SplitWords(name.ToString()).ToUpperInvariant(), UiTheme.HeadingSize,
             new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(size.X - 160, 110));
