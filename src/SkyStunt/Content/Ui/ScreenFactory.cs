@@ -29,7 +29,9 @@ public static class ScreenFactory
         var screen = Screen(surface, name, fullScreen);
         if (!fullScreen)
             UiTheme.Dimmer(screen.Transform);
-        var rows = actions.Length + 1;
+        // Full screens step back with a button; pop-ups close with the corner cross, and keep a button only when it is their one action.
+        var backButton = fullScreen || actions.Length == 0;
+        var rows = actions.Length + (backButton ? 1 : 0);
         var size = new Vector2(fullScreen ? 1100 : 940, 330 + rows * 130);
         var panel = UiTheme.Panel(screen.Transform, "Panel", size);
         UiTheme.Label(panel.Transform, "Title", SplitWords(name.ToString()).ToUpperInvariant(), UiTheme.HeadingSize,
@@ -43,7 +45,10 @@ public static class ScreenFactory
         layout.ChildAlignment = new Vector2(0.5f, 0f);
         foreach (var (label, style, onClick) in actions)
             UiTheme.Button(list.Transform, "Button_" + label.Replace(" ", ""), label, new Vector2(560, 104), style, onClick);
-        UiTheme.Button(list.Transform, "Button_Back", "BACK", new Vector2(560, 104), ButtonStyle.Secondary, () => GUIManager.Instance?.Back());
+        if (backButton)
+            UiTheme.Button(list.Transform, "Button_Back", "BACK", new Vector2(560, 104), ButtonStyle.Secondary, () => GUIManager.Instance?.Back());
+        if (fullScreen)
+            return screen;
 
         UiTheme.IconButton(panel.Transform, "Button_Close", "\u2715", 96, ButtonStyle.Danger, () => GUIManager.Instance?.Back(),
             new Vector2(1f, 0f), new Vector2(-28, 28));
