@@ -1,6 +1,8 @@
 using SkyStunt.Content;
 using SkyStunt.Content.Scenes;
+using SkyStunt.Navigation;
 using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
 
 namespace SkyStunt;
 
@@ -15,6 +17,9 @@ public static class GameSetup
         var content = new GameContent { Catalog = catalog, Options = options };
         engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
+        UiSystem.Install(engine);
+        if (options.Screen != null)
+            engine.AddSystem(new StartScreenOpener(options.Screen));
         return content;
     }
 

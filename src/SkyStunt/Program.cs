@@ -3,6 +3,7 @@ using SkyStunt.Content;
 using SkyStunt.Content.Managers;
 using SkyStunt.Platform;
 using SkyStunt.Platform.RaylibBinding;
+using SkyStunt.Platform.UI;
 
 namespace SkyStunt;
 
@@ -99,6 +100,9 @@ public static class Program
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
         AdsManagers.AddWindowOverlay(engine);
+        // The window closes with the run; its textures go with the graphics context.
+        var uiLayer = new RaylibUiLayer(engine);
+        engine.AddDrawLayer(uiLayer);
         engine.LoadSceneNow(GameSetup.StartScene(options));
         new WindowHost(windowOptions).Run(engine);
         return 0;

@@ -1,4 +1,5 @@
 using SkyStunt.Content.Managers;
+using SkyStunt.Content.Ui;
 using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Scenes;
@@ -9,5 +10,6 @@ public static class GamePlayScene
     public static void Build(Engine engine, GameContent content)
     {
         LongLivedManagers.Build(content);
+        GamePlayScreens.Build();
     }
 }

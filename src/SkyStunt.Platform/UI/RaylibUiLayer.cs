@@ -1,0 +1,302 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SkyStunt.Platform.UI;
+
+/// <summary>
+/// Draws the UI surfaces over the 3D view in the window. Only the window host adds it: it needs the window's
+/// graphics context, which the headless host never has.
+/// </summary>
+public sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
+{
+    private const int FontBaseSize = 96;
+    private const int Segments = 16;
+    private readonly Engine _engine;
+    private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private readonly Font _font;
+    private readonly bool _ownsFont;
+    private UiSurface? _scaleSurface;
+    private float _scale = 1f;
+
+    public RaylibUiLayer(Engine engine)
+    {
+        _engine = engine;
+        FontPath = UiFonts.FindSystemFont();
+        if (FontPath != null)
+        {
+            var codepoints = Codepoints();
+            _font = RL.LoadFontEx(FontPath, FontBaseSize, codepoints, codepoints.Length);
+            _ownsFont = _font.Texture.Id != 0 && _font.GlyphCount > 0;
+        }
+        if (!_ownsFont)
+        {
+            _font = RL.GetFontDefault();
+            engine.Log.Write("UI: no TrueType font found; using the built-in font.");
+        }
+        else
+        {
+            RL.GenTextureMipmaps(ref _font.Texture);
+            RL.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            engine.Log.Write($"UI font: {FontPath}");
+        }
+    }
+
+    public int Order => 100;
+
+    /// <summary>The font file in use, or null for the built-in font.</summary>
+    public string? FontPath { get; }
+
+    public void Draw()
+    {
+        _scaleSurface = null;
+        UiSystem.Install(_engine).Traverse(this);
+    }
+
+    public void Visit(in UiNode node)
+    {
+        if (node.Alpha <= 0f)
+            return;
+        if (!ReferenceEquals(node.Surface, _scaleSurface))
+        {
+            _scaleSurface = node.Surface;
+            _scale = node.Surface.ScaleFactor;
+        }
+        var comps = node.Object.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case Image image when image.Enabled:
+                    DrawImage(image, node);
+                    break;
+                case Text text when text.Enabled:
+                    DrawText(text, node);
+                    break;
+            }
+        }
+    }
+
+    private Rectangle ScreenRect(in UiNode node)
+    {
+        var r = node.CanvasRect;
+        return new Rectangle(r.X * _scale, r.Y * _scale, r.Width * _scale, r.Height * _scale);
+    }
+
+    private static Color ToColor(Rgba c, float alpha) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * alpha * 255f + 0.5f), 0, 255));
+
+    private void DrawImage(Image image, in UiNode node)
+    {
+        var dest = ScreenRect(node);
+        if (dest.Width <= 0 || dest.Height <= 0)
+            return;
+        var color = ToColor(image.DrawColor, node.Alpha);
+        var radius = image.CornerRadius * MathF.Min(node.Scale.X, node.Scale.Y) * _scale;
+        var roundness = Math.Clamp(2f * radius / MathF.Min(dest.Width, dest.Height), 0f, 1f);
+        var fill = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (fill <= 0f)
+            return;
+
+        if (image.FillMethod == FillMethod.Radial360 && fill < 1f)
+        {
+            DrawRadial(image, dest, color, fill);
+            return;
+        }
+
+        var clipped = false;
+        if (fill < 1f)
+        {
+            var clip = image.FillMethod == FillMethod.Horizontal
+                ? new Rectangle(dest.X, dest.Y, dest.Width * fill, dest.Height)
+                : new Rectangle(dest.X, dest.Y + dest.Height * (1 - fill), dest.Width, dest.Height * fill);
+            if (image.Sprite != null)
+            {
+                DrawSprite(image.Sprite, dest, clip, color);
+                return;
+            }
+            RL.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            clipped = true;
+        }
+
+        if (image.Sprite != null)
+            DrawSprite(image.Sprite, dest, dest, color);
+        else if (color.A > 0)
+        {
+            switch (image.Shape)
+            {
+                case ImageShape.RoundedRectangle when roundness > 0:
+                    RL.DrawRectangleRounded(dest, roundness, Segments, color);
+                    break;
+                case ImageShape.Ellipse:
+                    RL.DrawEllipse((int)(dest.X + dest.Width / 2), (int)(dest.Y + dest.Height / 2), dest.Width / 2, dest.Height / 2, color);
+                    break;
+                default:
+                    RL.DrawRectangleRec(dest, color);
+                    break;
+            }
+        }
+
+        if (image.OutlineWidth > 0 && image.OutlineColor.A > 0)
+        {
+            var oc = ToColor(image.OutlineColor, node.Alpha * image.StateTint.A);
+            var w = image.OutlineWidth * node.Scale.Y * _scale;
+            switch (image.Shape)
+            {
+                case ImageShape.RoundedRectangle when roundness > 0:
+                    RL.DrawRectangleRoundedLinesEx(dest, roundness, Segments, w, oc);
+                    break;
+                case ImageShape.Ellipse:
+                    {
+                        var r = MathF.Min(dest.Width, dest.Height) / 2;
+                        RL.DrawRing(new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), r - w, r, 0, 360, 64, oc);
+                        break;
+                    }
+                default:
+                    RL.DrawRectangleLinesEx(dest, w, oc);
+                    break;
+            }
+        }
+        if (clipped)
+            RL.EndScissorMode();
+    }
+
+    private void DrawRadial(Image image, Rectangle dest, Color color, float fill)
+    {
+        var center = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        // Screen Y points down, so growing angles run clockwise; -90 is twelve o'clock.
+        var end = -90f + 360f * fill;
+        if (image.Shape == ImageShape.Ellipse && image.Sprite == null)
+        {
+            RL.DrawCircleSector(center, MathF.Min(dest.Width, dest.Height) / 2, -90f, end, 64, color);
+            return;
+        }
+        RL.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
+        RL.DrawCircleSector(center, MathF.Sqrt(dest.Width * dest.Width + dest.Height * dest.Height) / 2, -90f, end, 64, color);
+        RL.EndScissorMode();
+    }
+
+    private void DrawSprite(Sprite sprite, Rectangle dest, Rectangle part, Color color)
+    {
+        var tex = TextureOf(sprite);
+        if (tex.Id == 0)
+            return;
+        var fx = (part.X - dest.X) / dest.Width;
+        var fy = (part.Y - dest.Y) / dest.Height;
+        var src = new Rectangle(fx * tex.Width, fy * tex.Height, part.Width / dest.Width * tex.Width, part.Height / dest.Height * tex.Height);
+        RL.DrawTexturePro(tex, src, part, Vector2.Zero, 0f, color);
+    }
+
+    private Texture2D TextureOf(Sprite sprite)
+    {
+        if (_textures.TryGetValue(sprite, out var tex))
+            return tex;
+        if (sprite.Pixels != null)
+        {
+            fixed (byte* p = sprite.Pixels)
+            {
+                var img = new Raylib_cs.Image
+                {
+                    Data = p,
+                    Width = sprite.Width,
+                    Height = sprite.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                tex = RL.LoadTextureFromImage(img);
+            }
+        }
+        else if (sprite.FilePath != null && File.Exists(sprite.FilePath))
+        {
+            tex = RL.LoadTexture(sprite.FilePath);
+        }
+        if (tex.Id != 0)
+            RL.SetTextureFilter(tex, TextureFilter.Bilinear);
+        _textures[sprite] = tex;
+        return tex;
+    }
+
+    private void DrawText(Text text, in UiNode node)
+    {
+        var lines = text.EncodedLines;
+        if (lines.Count == 0)
+            return;
+        var color = ToColor(text.DrawColor, node.Alpha);
+        if (color.A == 0)
+            return;
+        var rect = ScreenRect(node);
+        var size = text.FontSize * node.Scale.Y * _scale;
+        if (size < 1f)
+            return;
+        var spacing = text.LetterSpacing * size;
+        var lineHeight = size * text.LineSpacing;
+        var blockHeight = lineHeight * (lines.Count - 1) + size;
+        var (hx, vy) = Factors(text.Alignment);
+        var y = rect.Y + (rect.Height - blockHeight) * vy;
+        var shadow = text.ShadowColor.A > 0 ? ToColor(text.ShadowColor, node.Alpha * text.StateTint.A) : default;
+        var outline = text.OutlineColor.A > 0 && text.OutlineWidth > 0 ? ToColor(text.OutlineColor, node.Alpha * text.StateTint.A) : default;
+        var shadowOffset = text.ShadowOffset * node.Scale.Y * _scale;
+        var outlineWidth = text.OutlineWidth * node.Scale.Y * _scale;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            fixed (byte* bytes = lines[i])
+            {
+                var s = (sbyte*)bytes;
+                var width = RL.MeasureTextEx(_font, s, size, spacing).X;
+                var pos = new Vector2(MathF.Round(rect.X + (rect.Width - width) * hx), MathF.Round(y));
+                if (shadow.A > 0)
+                    RL.DrawTextEx(_font, s, pos + shadowOffset, size, spacing, shadow);
+                if (outline.A > 0)
+                {
+                    for (var k = 0; k < 8; k++)
+                    {
+                        var angle = k * MathF.PI / 4;
+                        RL.DrawTextEx(_font, s, pos + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, size, spacing, outline);
+                    }
+                }
+                RL.DrawTextEx(_font, s, pos, size, spacing, color);
+            }
+            y += lineHeight;
+        }
+    }
+
+    private static (float H, float V) Factors(TextAnchor a) => a switch
+    {
+        TextAnchor.UpperLeft => (0f, 0f),
+        TextAnchor.UpperCenter => (0.5f, 0f),
+        TextAnchor.UpperRight => (1f, 0f),
+        TextAnchor.MiddleLeft => (0f, 0.5f),
+        TextAnchor.MiddleRight => (1f, 0.5f),
+        TextAnchor.LowerLeft => (0f, 1f),
+        TextAnchor.LowerCenter => (0.5f, 1f),
+        TextAnchor.LowerRight => (1f, 1f),
+        _ => (0.5f, 0.5f),
+    };
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+            list.Add(c);
+        for (var c = 160; c < 256; c++)
+            list.Add(c);
+        // Symbols the screens use as icons: stars, heart, note, gear, arrows, tick, cross, pause bars.
+        list.AddRange([0x2605, 0x2606, 0x2665, 0x266A, 0x266B, 0x2699, 0x25B6, 0x25C0, 0x2713, 0x2715, 0x2716, 0x275A, 0x21BB, 0x2302, 0x00D7, 0x2022, 0x2026, 0x263A]);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
+        {
+            if (t.Id != 0)
+                RL.UnloadTexture(t);
+        }
+        _textures.Clear();
+        if (_ownsFont)
+            RL.UnloadFont(_font);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+
+namespace SkyStunt.Platform.UI;
+
+/// <summary>
+/// Runs the UI each frame: arranges layout groups, finds the widget under the pointer, hands presses, drags and
+/// clicks to widgets, and raises the back key. The same traversal serves the window's drawing, so what is
+/// hit is what is seen. Works without a window (tests drive the pointer through scripted input).
+/// </summary>
+public sealed class UiSystem : EngineSystem, IUiVisitor
+{
+    private readonly List<UiSurface> _surfaces = new();
+    private readonly List<UiSurface> _roots = new();
+    private readonly List<LayoutGroup> _layouts = new();
+    private readonly List<Selectable> _selectables = new();
+    private Graphic? _hit;
+    private bool _hitInteractable;
+    private UiSurface? _hitSurface;
+    private UiSurface? _probeSurface;
+    private Vector2 _probeScreen;
+    private Vector2 _probeCanvas;
+    private Selectable? _pressed;
+    private UiSurface? _pressedSurface;
+    private bool _captured;
+    private bool _releaseSeen;
+
+    /// <summary>Adds the UI to an engine once; later calls return the same system.</summary>
+    public static UiSystem Install(Engine engine) => engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem());
+
+    /// <summary>The pointer is over a UI graphic that catches it.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>
+    /// The current press belongs to the UI: true from the frame the pointer went down on UI to the frame it came
+    /// up. The 3D controls ignore the pointer while this holds.
+    /// </summary>
+    public bool ConsumedPointer { get; private set; }
+
+    /// <summary>The topmost graphic under the pointer this frame.</summary>
+    public Graphic? HoveredGraphic => _hit;
+
+    /// <summary>Esc or Backspace was pressed: the back key of the current screen.</summary>
+    public event Action? BackPressed;
+
+    public override void EarlyUpdate()
+    {
+        if (_releaseSeen)
+        {
+            _releaseSeen = false;
+            _captured = false;
+        }
+        ApplyLayouts();
+        HitTest();
+        HandlePointer();
+        UpdateStates();
+        ConsumedPointer = _captured;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace))
+            BackPressed?.Invoke();
+    }
+
+    public override void LateUpdate() => ApplyLayouts();
+
+    public override void SceneUnloading()
+    {
+        _pressed = null;
+        _pressedSurface = null;
+        _hit = null;
+    }
+
+    /// <summary>Visits every shown UI object in drawing order.</summary>
+    public void Traverse(IUiVisitor visitor)
+    {
+        CollectRootSurfaces();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var s = _roots[i];
+            if (!s.IsActiveAndEnabled)
+                continue;
+            VisitObject(s.GameObject, s, s.CanvasRect, Vector2.Zero, Vector2.One, 1f, true, true, visitor, root: true);
+        }
+    }
+
+    private void VisitObject(GameObject go, UiSurface surface, UiRect parentLayout, Vector2 po, Vector2 ps, float alpha,
+        bool interactable, bool blocks, IUiVisitor visitor, bool root)
+    {
+        if (!go.ActiveInHierarchy || !go.IsAlive)
+            return;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group != null)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+            blocks &= group.BlocksRaycasts;
+        }
+
+        UiRect layout;
+        Vector2 offset, scale;
+        var ownSurface = root ? surface : go.GetComponent<UiSurface>();
+        var rt = go.GetComponent<RectTransform>();
+        if (ownSurface != null)
+        {
+            surface = ownSurface;
+            layout = surface.CanvasRect;
+            offset = Vector2.Zero;
+            scale = Vector2.One;
+        }
+        else if (rt == null)
+        {
+            layout = parentLayout;
+            offset = po;
+            scale = ps;
+        }
+        else
+        {
+            var extra = go.GetComponent<Selectable>()?.VisualScale ?? 1f;
+            RectTransform.Layout(rt, parentLayout, po, ps, extra, out layout, out offset, out scale);
+        }
+
+        var rect = UiRect.FromMinSize(offset + scale * layout.Min, scale * layout.Size);
+        visitor.Visit(new UiNode(go, surface, rect, scale, alpha, interactable, blocks));
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            VisitObject(children[i].GameObject, surface, layout, offset, scale, alpha, interactable, blocks, visitor, root: false);
+    }
+
+    void IUiVisitor.Visit(in UiNode node)
+    {
+        if (!node.BlocksRaycasts || node.Alpha <= 0f)
+            return;
+        var g = node.Object.GetComponent<Graphic>();
+        if (g == null || !g.RaycastTarget || !g.Enabled)
+            return;
+        if (!ReferenceEquals(node.Surface, _probeSurface))
+        {
+            _probeSurface = node.Surface;
+            _probeCanvas = node.Surface.ScreenToCanvas(_probeScreen);
+        }
+        if (!node.CanvasRect.Contains(_probeCanvas))
+            return;
+        // Later in drawing order is drawn on top, so the last hit wins.
+        _hit = g;
+        _hitInteractable = node.Interactable;
+        _hitSurface = node.Surface;
+    }
+
+    private void HitTest()
+    {
+        _hit = null;
+        _hitSurface = null;
+        _probeSurface = null;
+        _probeScreen = Engine.Input.MousePosition;
+        if (Engine.InputBlocked)
+        {
+            PointerOverUi = false;
+            return;
+        }
+        Traverse(this);
+        PointerOverUi = _hit != null;
+    }
+
+    private Selectable? HoveredSelectable()
+    {
+        if (_hit == null || !_hitInteractable)
+            return null;
+        var s = _hit.GetComponentInParent<Selectable>();
+        return s != null && s.Interactable && s.IsActiveAndEnabled ? s : null;
+    }
+
+    private void HandlePointer()
+    {
+        if (_pressed != null && !_pressed.IsActiveAndEnabled)
+            _pressed = null;
+        var hovered = HoveredSelectable();
+        if (Input.GetMouseButtonDown(MouseButton.Left) && _hit != null)
+        {
+            _captured = true;
+            // The topmost graphic decides: a disabled button on top swallows the press instead of passing it on.
+            var top = _hit.GetComponentInParent<Selectable>();
+            if (top != null && top == hovered)
+            {
+                _pressed = hovered;
+                _pressedSurface = _hitSurface;
+                hovered.PointerDown(PointerFor(_pressedSurface));
+            }
+        }
+        else if (_pressed != null && Input.GetMouseButton(MouseButton.Left))
+        {
+            _pressed.PointerDrag(PointerFor(_pressedSurface));
+        }
+
+        if (Input.GetMouseButtonUp(MouseButton.Left) || (_captured && !Input.GetMouseButton(MouseButton.Left)))
+        {
+            var pressed = _pressed;
+            _pressed = null;
+            _releaseSeen = _captured;
+            pressed?.PointerUp(PointerFor(_pressedSurface), inside: hovered == pressed);
+        }
+    }
+
+    private UiPointer PointerFor(UiSurface? surface)
+    {
+        var screen = Engine.Input.MousePosition;
+        return new UiPointer(surface != null && surface.IsAlive ? surface.ScreenToCanvas(screen) : screen, screen);
+    }
+
+    private void UpdateStates()
+    {
+        var hovered = HoveredSelectable();
+        _selectables.Clear();
+        Engine.FindObjectsOfType(_selectables);
+        for (var i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            var state = !s.Interactable ? SelectionState.Disabled
+                : s == _pressed ? (hovered == s ? SelectionState.Pressed : SelectionState.Highlighted)
+                : s == hovered ? SelectionState.Highlighted
+                : SelectionState.Normal;
+            s.ApplyState(state);
+        }
+    }
+
+    private void ApplyLayouts()
+    {
+        _layouts.Clear();
+        Engine.FindObjectsOfType(_layouts);
+        for (var i = 0; i < _layouts.Count; i++)
+        {
+            if (_layouts[i].Enabled)
+                _layouts[i].Apply();
+        }
+    }
+
+    private void CollectRootSurfaces()
+    {
+        _surfaces.Clear();
+        _roots.Clear();
+        Engine.FindObjectsOfType(_surfaces);
+        for (var i = 0; i < _surfaces.Count; i++)
+        {
+            var s = _surfaces[i];
+            var parent = s.Transform.Parent;
+            if (parent != null && parent.GameObject.GetComponentInParent<UiSurface>() != null)
+                continue;
+            // Stable insertion by sort order keeps creation order among equals.
+            var at = _roots.Count;
+            while (at > 0 && _roots[at - 1].SortOrder > s.SortOrder)
+                at--;
+            _roots.Insert(at, s);
+        }
+    }
+}

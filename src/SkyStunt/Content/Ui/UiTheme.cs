@@ -1,0 +1,152 @@
+using System.Numerics;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.Content.Ui;
+
+public enum ButtonStyle
+{
+    /// <summary>The main action of a screen (orange).</summary>
+    Primary,
+
+    /// <summary>Other actions (blue).</summary>
+    Secondary,
+
+    /// <summary>Confirming and rewards (green).</summary>
+    Success,
+
+    /// <summary>Leaving or giving up (red).</summary>
+    Danger,
+
+    /// <summary>Highlights such as ratings (yellow).</summary>
+    Gold,
+}
+
+/// <summary>The game's look: colours, type sizes and the builders every screen uses for panels, labels and buttons.</summary>
+public static class UiTheme
+{
+    public static readonly Rgba Navy = Rgba.FromHex(0x0F1C4D);
+    public static readonly Rgba PanelColor = Rgba.FromHex(0x1B3A8C);
+    public static readonly Rgba PanelInner = Rgba.FromHex(0x244CB0);
+    public static readonly Rgba PanelEdge = Rgba.FromHex(0x6FA8FF);
+    public static readonly Rgba Orange = Rgba.FromHex(0xFF8A1E);
+    public static readonly Rgba OrangeDark = Rgba.FromHex(0xB4520A);
+    public static readonly Rgba Blue = Rgba.FromHex(0x2F7BF2);
+    public static readonly Rgba BlueDark = Rgba.FromHex(0x1A4AA6);
+    public static readonly Rgba Green = Rgba.FromHex(0x2EC46E);
+    public static readonly Rgba GreenDark = Rgba.FromHex(0x16834A);
+    public static readonly Rgba Red = Rgba.FromHex(0xEF4B55);
+    public static readonly Rgba RedDark = Rgba.FromHex(0xA2242E);
+    public static readonly Rgba Gold = Rgba.FromHex(0xFFCC2E);
+    public static readonly Rgba GoldDark = Rgba.FromHex(0xB98A0A);
+    public static readonly Rgba TextLight = Rgba.White;
+    public static readonly Rgba TextSoft = Rgba.FromHex(0xC9DAFF);
+    public static readonly Rgba TextShadow = Rgba.FromHex(0x081236, 0.65f);
+
+    /// <summary>The colour the screen fades to between scenes.</summary>
+    public static readonly Rgba Transition = Rgba.FromHex(0x13276B);
+
+    /// <summary>Darkens the screen behind a pop-up.</summary>
+    public static readonly Rgba Dim = Rgba.FromHex(0x050B24, 0.62f);
+
+    public const float TitleSize = 160f;
+    public const float HeadingSize = 84f;
+    public const float ButtonSize = 54f;
+    public const float BodySize = 40f;
+    public const float SmallSize = 30f;
+    public const float Corner = 28f;
+    public const float Gap = 32f;
+
+    /// <summary>A label with the game's shadow.</summary>
+    public static Text Label(Transform parent, string name, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        Rgba? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var rt = UiFactory.Create(name, parent, anchor, position, box);
+        var text = rt.AddText(value, size, color ?? TextLight, alignment);
+        text.ShadowColor = TextShadow;
+        text.ShadowOffset = new Vector2(0, MathF.Max(3f, size * 0.06f));
+        return text;
+    }
+
+    /// <summary>A big title with an outline, readable over any sky.</summary>
+    public static Text Title(Transform parent, string name, string value, float size, Vector2 anchor, Vector2 position, Rgba? color = null)
+    {
+        var text = Label(parent, name, value, size, anchor, position, new Vector2(1800, size * 1.3f), color ?? Gold);
+        text.OutlineColor = Navy;
+        text.OutlineWidth = MathF.Max(4f, size * 0.045f);
+        text.ShadowOffset = new Vector2(0, size * 0.08f);
+        return text;
+    }
+
+    /// <summary>A rounded panel with a soft drop shadow and a light edge; returns the panel to put content in.</summary>
+    public static RectTransform Panel(Transform parent, string name, Vector2 size, Vector2? position = null)
+    {
+        var shadow = UiFactory.Create(name + "Shadow", parent, new Vector2(0.5f, 0.5f), (position ?? Vector2.Zero) + new Vector2(0, 14), size);
+        shadow.AddImage(Rgba.FromHex(0x030820, 0.45f), ImageShape.RoundedRectangle, Corner + 6);
+        var panel = UiFactory.Create(name, parent, new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, size);
+        var image = panel.AddImage(PanelColor, ImageShape.RoundedRectangle, Corner + 6);
+        image.OutlineColor = PanelEdge.WithAlpha(0.8f);
+        image.OutlineWidth = 5f;
+        var band = UiFactory.Create("Header", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(size.X - 10, 150), new Vector2(0.5f, 0f));
+        band.AnchoredPosition = new Vector2(0, 5);
+        var bandImage = band.AddImage(PanelInner, ImageShape.RoundedRectangle, Corner);
+        bandImage.RaycastTarget = false;
+        return panel;
+    }
+
+    /// <summary>Full-window darkening behind a pop-up; it also catches taps meant for the screen beneath.</summary>
+    public static Image Dimmer(Transform parent)
+    {
+        var rt = UiFactory.CreateStretched("Dim", parent);
+        return rt.AddImage(Dim);
+    }
+
+    /// <summary>
+    /// A chunky game button: a darker base under a raised face with a gloss and a shadowed label. The face shows
+    /// the press states; the whole button dips when pressed.
+    /// </summary>
+    public static Button Button(Transform parent, string name, string label, Vector2 size, ButtonStyle style, Action onClick,
+        Vector2? anchor = null, Vector2? position = null, float? fontSize = null, ImageShape shape = ImageShape.RoundedRectangle)
+    {
+        var (face, edge) = Colours(style);
+        var root = UiFactory.Create(name, parent, anchor ?? new Vector2(0.5f, 0.5f), position ?? Vector2.Zero, size);
+        var radius = shape == ImageShape.Ellipse ? 0 : MathF.Min(Corner, size.Y * 0.3f);
+        var baseImage = root.AddImage(edge, shape, radius);
+        var lip = MathF.Max(6f, size.Y * 0.07f);
+
+        var faceRt = UiFactory.CreateStretched("Face", root.Transform, 0, 0, 0, lip);
+        var faceImage = faceRt.AddImage(face, shape, radius);
+        faceImage.OutlineColor = Rgba.FromHex(0xFFFFFF, 0.35f);
+        faceImage.OutlineWidth = 3f;
+
+        var glossRt = UiFactory.CreateStretched("Gloss", faceRt.Transform, size.X * 0.04f, lip * 0.6f, size.X * 0.04f, 0);
+        glossRt.AnchorMin = new Vector2(0, 0);
+        glossRt.AnchorMax = new Vector2(1, 0.5f);
+        var gloss = glossRt.AddImage(Rgba.FromHex(0xFFFFFF, 0.16f), shape, radius * 0.8f);
+        gloss.RaycastTarget = false;
+
+        var labelRt = UiFactory.CreateStretched("Label", faceRt.Transform);
+        var text = labelRt.AddText(label, fontSize ?? MathF.Min(ButtonSize, size.Y * 0.42f), style == ButtonStyle.Gold ? Navy : TextLight);
+        text.ShadowColor = TextShadow;
+        text.ShadowOffset = new Vector2(0, 4);
+
+        var button = root.AddButton(onClick);
+        button.TargetGraphic = faceImage;
+        _ = baseImage;
+        return button;
+    }
+
+    /// <summary>A round icon button (a symbol of the font, such as ⚙ or ✕).</summary>
+    public static Button IconButton(Transform parent, string name, string symbol, float diameter, ButtonStyle style, Action onClick,
+        Vector2 anchor, Vector2 position) =>
+        Button(parent, name, symbol, new Vector2(diameter, diameter), style, onClick, anchor, position, diameter * 0.46f, ImageShape.Ellipse);
+
+    private static (Rgba Face, Rgba Edge) Colours(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => (Orange, OrangeDark),
+        ButtonStyle.Success => (Green, GreenDark),
+        ButtonStyle.Danger => (Red, RedDark),
+        ButtonStyle.Gold => (Gold, GoldDark),
+        _ => (Blue, BlueDark),
+    };
+}

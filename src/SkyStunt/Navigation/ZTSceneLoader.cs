@@ -1,0 +1,39 @@
+using System.Collections;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Animation;
+
+namespace SkyStunt.Navigation;
+
+/// <summary>
+/// Changes scenes behind the transition: fires "start" on the transition, waits 2 s of real time (a paused game
+/// does not hold it) and then loads. Requests are neither queued nor refused; the first one to run out loads,
+/// and the scene change ends the others with the loader.
+/// </summary>
+public sealed class ZTSceneLoader : Component
+{
+    public const float TransitionSeconds = 2f;
+
+    public static ZTSceneLoader? Instance { get; private set; }
+
+    public Animator? transition;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive && Instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        Instance = this;
+        transition = GetComponent<Animator>();
+    }
+
+    public void LoadScene(string sceneName) => StartCoroutine(LoadAfterTransition(sceneName));
+
+    private IEnumerator LoadAfterTransition(string sceneName)
+    {
+        transition?.SetTrigger("start");
+        yield return new WaitForSecondsRealtime(TransitionSeconds);
+        Engine.LoadScene(sceneName);
+    }
+}
