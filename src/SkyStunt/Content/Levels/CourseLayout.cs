@@ -146,38 +146,38 @@ public sealed class CourseLayout
                 slope = -piece.Height * SmoothSlope(s / l) / l;
                 break;
             case PieceType.Bumps:
-            {
-                var k = MathF.Tau * piece.Count / l;
-                height = piece.Height * (1 - MathF.Cos(k * s)) / 2;
-                slope = piece.Height * k * MathF.Sin(k * s) / 2;
-                break;
-            }
+                {
+                    var k = MathF.Tau * piece.Count / l;
+                    height = piece.Height * (1 - MathF.Cos(k * s)) / 2;
+                    slope = piece.Height * k * MathF.Sin(k * s) / 2;
+                    break;
+                }
             case PieceType.Jump:
-            {
-                // The kicker steepens towards its lip; the landing starts a little lower and eases back down.
-                var ramp = piece.RampLength;
-                var landingTop = piece.Height * 0.75f;
-                if (s <= ramp)
                 {
-                    var t = s / ramp;
-                    height = piece.Height * t * t;
-                    slope = 2 * piece.Height * t / ramp;
+                    // The kicker steepens towards its lip; the landing starts a little lower and eases back down.
+                    var ramp = piece.RampLength;
+                    var landingTop = piece.Height * 0.75f;
+                    if (s <= ramp)
+                    {
+                        var t = s / ramp;
+                        height = piece.Height * t * t;
+                        slope = 2 * piece.Height * t / ramp;
+                    }
+                    else if (s < ramp + piece.Length)
+                    {
+                        var t = (s - ramp) / piece.Length;
+                        height = piece.Height + (landingTop - piece.Height) * t;
+                        slope = (landingTop - piece.Height) / piece.Length;
+                        gap = true;
+                    }
+                    else
+                    {
+                        var t = (s - ramp - piece.Length) / piece.LandingLength;
+                        height = landingTop * (1 - Smooth(t));
+                        slope = -landingTop * SmoothSlope(t) / piece.LandingLength;
+                    }
+                    break;
                 }
-                else if (s < ramp + piece.Length)
-                {
-                    var t = (s - ramp) / piece.Length;
-                    height = piece.Height + (landingTop - piece.Height) * t;
-                    slope = (landingTop - piece.Height) / piece.Length;
-                    gap = true;
-                }
-                else
-                {
-                    var t = (s - ramp - piece.Length) / piece.LandingLength;
-                    height = landingTop * (1 - Smooth(t));
-                    slope = -landingTop * SmoothSlope(t) / piece.LandingLength;
-                }
-                break;
-            }
             case PieceType.BankedCurve:
                 height = 0;
                 slope = 0;
