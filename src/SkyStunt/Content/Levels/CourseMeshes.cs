@@ -45,19 +45,25 @@ internal static class CourseMeshes
         {
             var s = layout.Start;
             for (var back = CourseLayout.StartPadLength; back > 0.01f; back -= 2)
-                sections.Add(s with { Position = s.Position - s.Forward * back });
+                sections.Add(s with { Position = s.Position - s.Forward * back, Distance = -back });
         }
-        for (var i = first; i <= last; i += 2)
-            sections.Add(frames[i]);
+        var type = piece < layout.Level.Pieces.Count ? layout.Level.Pieces[piece].Type : PieceType.Straight;
+        // Bumps and kickers bend too tightly for 2 m faces; everything else is smooth enough for them.
+        var stride = type is PieceType.Bumps or PieceType.Jump ? 1 : 2;
+        for (var i = first; i <= last; i++)
+        {
+            // Every other sample is enough for the surface, but a gap's edges must be exact.
+            var edge = (i > first && frames[i - 1].IsGap != frames[i].IsGap) || (i < last && frames[i + 1].IsGap != frames[i].IsGap);
+            if ((i - first) % stride == 0 || edge)
+                sections.Add(frames[i]);
+        }
         // End on the next piece's first sample so neighbouring pieces share their seam exactly.
         if (last + 1 < frames.Count)
             sections.Add(frames[last + 1]);
         else if (sections[^1] != frames[last])
             sections.Add(frames[last]);
 
-        var type = piece < layout.Level.Pieces.Count ? layout.Level.Pieces[piece].Type : PieceType.Straight;
         var mesh = new MeshBuilder();
-        var stripe = 0;
         var runOpen = false;
         for (var i = 0; i + 1 < sections.Count; i++)
         {
@@ -73,7 +79,7 @@ internal static class CourseMeshes
             if (!runOpen)
                 Cap(mesh, a, -a.Forward);
             runOpen = true;
-            Segment(mesh, a, b, type, stripe++);
+            Segment(mesh, a, b, type, (int)MathF.Floor(a.Distance / 2 + 1000));
         }
         if (runOpen && last + 1 >= frames.Count)
             Cap(mesh, sections[^1], sections[^1].Forward);
