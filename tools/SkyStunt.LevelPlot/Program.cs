@@ -6,6 +6,7 @@ using SkyStunt.LevelPlot;
 // Usage: dotnet run --project tools/SkyStunt.LevelPlot -- OUTPUT_DIR [level numbers...]
 var output = args.Length > 0 ? args[0] : "level-plots";
 Directory.CreateDirectory(output);
+CarPlot.Draw(Path.Combine(output, "cars.png"));
 var numbers = args.Length > 1 ? args[1..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList() : LevelLibrary.ShippedNumbers.ToList();
 foreach (var n in numbers)
 {
