@@ -1,4 +1,3 @@
-using System.Numerics;
 using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Vehicles;
@@ -6,17 +5,15 @@ namespace SkyStunt.Content.Vehicles;
 /// <summary>Builds each vehicle's object tree from its catalog look.</summary>
 public static class VehicleTemplates
 {
+    public const string AudioGroupName = "All Audio Sources";
+
     public static Prefab Create(VehicleEntry entry) => new(entry.Name, () => Build(entry));
 
     private static GameObject Build(VehicleEntry entry)
     {
-        var look = entry.Look;
         var root = new GameObject(entry.Name) { Tag = "Player" };
-        var body = GameObject.Create("Body", root.Transform, new Vector3(0, look.WheelRadius + look.Height * 0.3f, 0));
-        body.Tag = "CarBody";
-        body.Transform.LocalScale = new Vector3(look.Width, look.Height * 0.5f, look.Length);
-        MeshRenderer.Add(body, Mesh.Box, Rgba.FromHex(look.BodyColor));
-        GameObject.Create("All Audio Sources", root.Transform).SetActive(false);
+        VehicleModelBuilder.Build(entry.Look, root.Transform);
+        GameObject.Create(AudioGroupName, root.Transform).SetActive(false);
         return root;
     }
 }

@@ -1,0 +1,16 @@
+using SkyStunt.Platform;
+using SkyStunt.Platform.Vehicles;
+
+namespace SkyStunt.Content.Levels;
+
+/// <summary>Sits on a level's root so driving aids and the respawn find the course's centre line.</summary>
+public sealed class CourseInfo : Component
+{
+    /// <summary>From the start marker past the finish line to the end of the run-off.</summary>
+    public CoursePath Path = null!;
+
+    /// <summary>Distance along <see cref="Path"/> of the finish line.</summary>
+    public float FinishDistance;
+
+    public int LevelNumber;
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using SkyStunt.Platform;
+
+namespace SkyStunt.Content.Levels;
+
+/// <summary>
+/// Builds a level's object tree. The run controller relies on its shape: child 0 the start marker, child 1 the
+/// finish camera marker, then the course, the "Finish" triggers, one "Finish_Point", the "CoinGroup"s and the
+/// "Hurdle"s.
+/// </summary>
+public static class LevelBuilder
+{
+    public const string StartMarkerName = "StartMarker";
+    public const string FinishCameraName = "FinishCamera";
+    public const string FinishPointName = "Finish_Point";
+    public const string FinishTag = "Finish";
+    public const string HurdleTag = "Hurdle";
+    public const string CoinGroupName = "CoinGroup";
+
+    private const float TriggerDepth = 3f;
+    private const float TriggerHeight = 5f;
+
+    private static readonly Rgba HurdleRed = Rgba.FromHex(0xE8202A);
+
+    /// <summary>Works out a level's geometry once; <see cref="Build"/> then makes as many copies as needed.</summary>
+    public static LevelAsset Prepare(int number, LevelDefinition definition, string file) => new(number, file, definition);
+
+    /// <summary>A fresh copy of the level at the world origin. Call it inside a prefab or scene build.</summary>
+    public static GameObject Build(LevelAsset asset)
+    {
+        var layout = asset.Layout;
+        var root = new GameObject("Level" + asset.Number);
+        var info = root.AddComponent<CourseInfo>();
+        info.Path = asset.Path;
+        info.FinishDistance = layout.FinishLine.Distance;
+        info.LevelNumber = asset.Number;
+
+        var start = layout.Start;
+        var marker = GameObject.Create(StartMarkerName, root.Transform, start.Position);
+        marker.Transform.LocalRotation = CourseLayout.Rotation(start.Forward, Vector3.UnitY);
+
+        var finish = layout.FinishLine;
+        var eye = finish.Position + finish.Forward * 14f + finish.Right * (finish.Width / 2 + 9f) + Vector3.UnitY * 5f;
+        var camera = GameObject.Create(FinishCameraName, root.Transform, eye);
+        camera.Transform.LocalRotation = CourseLayout.Rotation(finish.Position + Vector3.UnitY - eye, Vector3.UnitY);
+
+        var course = GameObject.Create("Course", root.Transform);
+        for (var p = 0; p < asset.PieceMeshes.Count; p++)
+        {
+            var mesh = asset.PieceMeshes[p];
+            if (mesh == null)
+                continue;
+            var type = p < asset.Definition.Pieces.Count ? asset.Definition.Pieces[p].Type.ToString() : "RunOff";
+            var piece = GameObject.Create($"Piece{p}_{type}", course.Transform);
+            var renderer = piece.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = new Material(Rgba.White);
+            piece.AddComponent<MeshCollider>().Mesh = mesh;
+        }
+        var supports = GameObject.Create("Supports", root.Transform);
+        var supportRenderer = supports.AddComponent<MeshRenderer>();
+        supportRenderer.Mesh = asset.SupportMesh;
+        supportRenderer.Material = new Material(Rgba.White);
+        supportRenderer.CastShadows = false;
+
+        CourseDecor.Arch(root.Transform, "StartGate", layout.At(0, 4f), Rgba.FromHex(0x2A9D8F), false, Rgba.FromHex(0x2A9D8F));
+        CourseDecor.Arch(root.Transform, "FinishArch", finish, Rgba.FromHex(0xF1FAEE), true, Rgba.FromHex(0xE63946));
+
+        for (var t = 0; t < asset.Definition.Finish.Triggers; t++)
+        {
+            // Just past the line, so touching the line's paint is not yet a finish.
+            var at = layout.At(layout.PieceCount - 1, TriggerDepth / 2 + 0.5f + t * (TriggerDepth + 1f));
+            var trigger = GameObject.Create(FinishTag, root.Transform, at.Position);
+            trigger.Tag = FinishTag;
+            trigger.Transform.LocalRotation = CourseLayout.Rotation(at.Forward, at.Up);
+            var box = trigger.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(at.Width + 2f, TriggerHeight, TriggerDepth);
+            box.Center = new Vector3(0, TriggerHeight / 2 - 0.5f, 0);
+        }
+
+        var finishPoint = GameObject.Create(FinishPointName, root.Transform, finish.Position);
+        finishPoint.Transform.LocalRotation = CourseLayout.Rotation(finish.Forward, Vector3.UnitY);
+
+        foreach (var coins in layout.CoinGroups)
+        {
+            var group = GameObject.Create(CoinGroupName, root.Transform, coins[0]);
+            for (var i = 0; i < coins.Length; i++)
+                GameObject.Create("Coin" + i, group.Transform, coins[i] - coins[0]);
+        }
+
+        foreach (var placement in layout.Hurdles)
+        {
+            var hurdle = GameObject.Create(HurdleTag + "_" + placement.Kind, root.Transform, placement.Position);
+            hurdle.Tag = HurdleTag;
+            hurdle.Transform.LocalRotation = placement.Rotation;
+            var box = hurdle.AddComponent<BoxCollider>();
+            box.Size = HurdleDefinition.SizeOf(placement.Kind);
+            var renderer = hurdle.AddComponent<MeshRenderer>();
+            renderer.Mesh = CourseDecor.HurdleBody(placement.Kind);
+            renderer.Material = new Material(HurdleRed);
+            CourseDecor.AddStripes(hurdle, placement.Kind);
+        }
+        return root;
+    }
+}

@@ -1,0 +1,261 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace SkyStunt.Content.Levels;
+
+/// <summary>Kinds of course piece a level file may chain together.</summary>
+public enum PieceType
+{
+    Straight,
+    RampUp,
+    RampDown,
+    Jump,
+    Bridge,
+    Curve,
+    BankedCurve,
+    Bumps,
+}
+
+public enum HurdleKind
+{
+    Box,
+    Barrier,
+    Cone,
+}
+
+/// <summary>One level course as its data file describes it: pieces laid end to end from the start, then the finish.</summary>
+public sealed class LevelDefinition
+{
+    public const float DefaultAltitude = 200f;
+
+    public string Name { get; init; } = "";
+
+    /// <summary>Road width of every piece that does not give its own, in metres.</summary>
+    public float Width { get; init; } = 10f;
+
+    /// <summary>Height of the road at the start.</summary>
+    public float Altitude { get; init; } = DefaultAltitude;
+
+    public List<PieceDefinition> Pieces { get; init; } = [];
+    public FinishDefinition Finish { get; init; } = new();
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
+
+    /// <summary>Reads and checks a level file; a problem raises a <see cref="ContentException"/> naming the field.</summary>
+    public static LevelDefinition Parse(string json, string file)
+    {
+        LevelDefinition? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelDefinition>(json, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            var message = e.Message;
+            var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+            throw new ContentException(file, e.Path ?? "$", cut > 0 ? message[..cut] : message);
+        }
+        if (level == null)
+            throw new ContentException(file, "$", "is empty");
+        level.Check(file);
+        return level;
+    }
+
+    private void Check(string file)
+    {
+        Range(file, "width", Width, 3, 30);
+        Range(file, "altitude", Altitude, 20, 2000);
+        if (Pieces.Count == 0)
+            throw new ContentException(file, "pieces", "must list at least one piece");
+        if (Pieces[0].Type != PieceType.Straight || Pieces[0].Length < 10)
+            throw new ContentException(file, "pieces[0]", "must be a straight of at least 10 m, so the car starts on level road");
+        for (var i = 0; i < Pieces.Count; i++)
+            Pieces[i].Check(file, $"pieces[{i}]", Width);
+        if (Finish.Triggers is < 1 or > 2)
+            throw new ContentException(file, "finish.triggers", "must be 1 or 2");
+        Range(file, "finish.runOff", Finish.RunOff, 20, 200);
+    }
+
+    internal static void Range(string file, string field, float value, float min, float max)
+    {
+        if (!float.IsFinite(value) || value < min || value > max)
+            throw new ContentException(file, field,
+                string.Create(CultureInfo.InvariantCulture, $"{value} is outside {min} to {max}"));
+    }
+}
+
+/// <summary>One piece of road. Which fields matter depends on <see cref="Type"/>.</summary>
+public sealed class PieceDefinition
+{
+    public required PieceType Type { get; init; }
+
+    /// <summary>Run along the road in metres; for a jump, the air gap. Curves work theirs out from angle and radius.</summary>
+    public float Length { get; init; }
+
+    public float? Width { get; init; }
+
+    /// <summary>Height gained (ramp up, jump kicker), lost (ramp down) or of each bump.</summary>
+    public float Height { get; init; }
+
+    /// <summary>Curves: degrees turned.</summary>
+    public float Angle { get; init; }
+
+    public float Radius { get; init; }
+
+    /// <summary>Curves: "left" or "right".</summary>
+    public string? Turn { get; init; }
+
+    /// <summary>Banked curves: largest tilt of the road in degrees, outside edge up.</summary>
+    public float Bank { get; init; } = 18f;
+
+    /// <summary>Bumps: how many.</summary>
+    public int Count { get; init; }
+
+    /// <summary>Jumps: length of the take-off ramp and of the landing ramp.</summary>
+    public float RampLength { get; init; } = 16f;
+
+    public float LandingLength { get; init; } = 26f;
+
+    public List<CoinGroupDefinition> Coins { get; init; } = [];
+    public List<HurdleDefinition> Hurdles { get; init; } = [];
+
+    public bool TurnsLeft => string.Equals(Turn, "left", StringComparison.Ordinal);
+
+    /// <summary>Horizontal run of the whole piece.</summary>
+    public float TotalLength => Type switch
+    {
+        PieceType.Curve or PieceType.BankedCurve => Radius * Angle * MathF.PI / 180f,
+        PieceType.Jump => RampLength + Length + LandingLength,
+        _ => Length,
+    };
+
+    internal float WidthOr(float levelWidth) => Width ?? (Type == PieceType.Bridge ? MathF.Min(5f, levelWidth) : levelWidth);
+
+    internal void Check(string file, string field, float levelWidth)
+    {
+        if (Width.HasValue)
+            LevelDefinition.Range(file, field + ".width", Width.Value, 3, 30);
+        switch (Type)
+        {
+            case PieceType.Straight:
+            case PieceType.Bridge:
+                LevelDefinition.Range(file, field + ".length", Length, 2, 1000);
+                break;
+            case PieceType.RampUp:
+            case PieceType.RampDown:
+                LevelDefinition.Range(file, field + ".length", Length, 6, 300);
+                LevelDefinition.Range(file, field + ".height", Height, 0.2f, 60);
+                // A smooth ramp is steepest in its middle at 1.5 × height / length; beyond ~25° cars stall or take off.
+                if (1.5f * Height / Length > 0.47f)
+                    throw new ContentException(file, field + ".height", "is too steep for its length (at most 0.31 × length)");
+                // The crest's curvature is 6 × height / length²; sharper than 1/100 m throws fast cars off the road.
+                if (6f * Height / (Length * Length) > 0.01f)
+                    throw new ContentException(file, field + ".length", "is too short for its height: the crest throws fast cars into the air (at least √(600 × height))");
+                break;
+            case PieceType.Jump:
+                LevelDefinition.Range(file, field + ".length", Length, 2, 30);
+                LevelDefinition.Range(file, field + ".height", Height, 0.3f, 4);
+                LevelDefinition.Range(file, field + ".rampLength", RampLength, 8, 60);
+                LevelDefinition.Range(file, field + ".landingLength", LandingLength, 10, 80);
+                break;
+            case PieceType.Curve:
+            case PieceType.BankedCurve:
+                if (Length != 0)
+                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                LevelDefinition.Range(file, field + ".angle", Angle, 5, 270);
+                LevelDefinition.Range(file, field + ".radius", Radius, 15, 1000);
+                if (Turn is not ("left" or "right"))
+                    throw new ContentException(file, field + ".turn", "must be \"left\" or \"right\"");
+                if (Type == PieceType.BankedCurve)
+                    LevelDefinition.Range(file, field + ".bank", Bank, 0, 35);
+                break;
+            case PieceType.Bumps:
+                LevelDefinition.Range(file, field + ".length", Length, 6, 300);
+                LevelDefinition.Range(file, field + ".height", Height, 0.1f, 1.5f);
+                if (Count < 1 || Length / Count < 4)
+                    throw new ContentException(file, field + ".count", "must be at least 1 with at least 4 m per bump");
+                break;
+            default:
+                throw new ContentException(file, field + ".type", "is not a known piece type");
+        }
+
+        var width = WidthOr(levelWidth);
+        var total = TotalLength;
+        for (var i = 0; i < Coins.Count; i++)
+        {
+            var c = Coins[i];
+            var f = $"{field}.coins[{i}]";
+            if (c.Count is < 1 or > 40)
+                throw new ContentException(file, f + ".count", "must be 1 to 40");
+            LevelDefinition.Range(file, f + ".spacing", c.Spacing, 0.5f, 20);
+            LevelDefinition.Range(file, f + ".at", c.At, 0, total);
+            LevelDefinition.Range(file, f + ".at", c.At + (c.Count - 1) * c.Spacing, 0, total);
+            LevelDefinition.Range(file, f + ".offset", MathF.Abs(c.Offset), 0, width / 2 - 0.8f);
+            LevelDefinition.Range(file, f + ".height", c.Height, 0.3f, 12);
+            LevelDefinition.Range(file, f + ".arc", c.Arc, 0, 12);
+        }
+        for (var i = 0; i < Hurdles.Count; i++)
+        {
+            var h = Hurdles[i];
+            var f = $"{field}.hurdles[{i}]";
+            LevelDefinition.Range(file, f + ".at", h.At, 0, total);
+            if (Type == PieceType.Jump && h.At > RampLength - 2 && h.At < RampLength + Length + 2)
+                throw new ContentException(file, f + ".at", "lies in the jump's air gap");
+            var half = HurdleDefinition.SizeOf(h.Kind).X / 2;
+            LevelDefinition.Range(file, f + ".offset", MathF.Abs(h.Offset), 0, MathF.Max(0, width / 2 - half - 0.3f));
+        }
+    }
+}
+
+/// <summary>A row of coins along the road, optionally arched (over a jump, say).</summary>
+public sealed class CoinGroupDefinition
+{
+    /// <summary>Metres from the start of the piece to the first coin.</summary>
+    public float At { get; init; }
+
+    public int Count { get; init; } = 5;
+    public float Spacing { get; init; } = 3f;
+
+    /// <summary>Sideways from the centre line, positive to the driver's right.</summary>
+    public float Offset { get; init; }
+
+    /// <summary>Above the road surface.</summary>
+    public float Height { get; init; } = 1.2f;
+
+    /// <summary>Extra height at the middle of the row, rising and falling as a parabola.</summary>
+    public float Arc { get; init; }
+}
+
+/// <summary>An obstacle standing on the road.</summary>
+public sealed class HurdleDefinition
+{
+    public HurdleKind Kind { get; init; } = HurdleKind.Box;
+    public float At { get; init; }
+    public float Offset { get; init; }
+
+    /// <summary>Size across the road, height and depth along it.</summary>
+    public static System.Numerics.Vector3 SizeOf(HurdleKind kind) => kind switch
+    {
+        HurdleKind.Barrier => new(3.0f, 1.1f, 0.6f),
+        HurdleKind.Cone => new(0.9f, 1.2f, 0.9f),
+        _ => new(1.6f, 1.6f, 1.6f),
+    };
+}
+
+public sealed class FinishDefinition
+{
+    /// <summary>Finish trigger volumes one behind the other.</summary>
+    public int Triggers { get; init; } = 1;
+
+    /// <summary>Level road past the finish line for braking.</summary>
+    public float RunOff { get; init; } = 45f;
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using SkyStunt.Content;
+using SkyStunt.Content.Levels;
+using SkyStunt.Platform;
+
+namespace SkyStunt.Tests.Content;
+
+public sealed class LevelTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public LevelTests() => LevelLibrary.Register(_host.Engine);
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<int> Shipped()
+    {
+        var data = new TheoryData<int>();
+        foreach (var n in LevelLibrary.ShippedNumbers)
+            data.Add(n);
+        return data;
+    }
+
+    private GameObject Instantiate(int number)
+    {
+        var prefab = _host.Engine.Resources.Load<Prefab>("Levels/" + number);
+        Assert.NotNull(prefab);
+        return prefab.Instantiate();
+    }
+
+    private static List<GameObject> All(GameObject root)
+    {
+        var list = new List<GameObject>();
+        void Walk(Transform t)
+        {
+            list.Add(t.GameObject);
+            foreach (var c in t.Children)
+                Walk(c);
+        }
+        Walk(root.Transform);
+        return list;
+    }
+
+    [Fact]
+    public void EveryCatalogLevelNumberHasAValidFile()
+    {
+        LevelLibrary.ValidateAll();
+        var catalog = Catalog.LoadBuiltIn();
+        var needed = Math.Max(catalog.EasyStarsTimes.Count, Math.Max(catalog.HardStarsTimes.Count, catalog.FreeStarsTimes.Count));
+        Assert.Equal(Enumerable.Range(1, needed), LevelLibrary.ShippedNumbers);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void LevelTreeHasTheShapeTheRunControllerRelliesOn(int number)
+    {
+        var root = Instantiate(number);
+        Assert.Equal("Level" + number, root.Name);
+        var start = root.Transform.GetChild(0);
+        var finishCamera = root.Transform.GetChild(1);
+        Assert.Empty(start.GameObject.Components);
+        Assert.Empty(finishCamera.GameObject.Components);
+
+        var objects = All(root);
+        var finishPoint = Assert.Single(objects, o => o.Name == "Finish_Point");
+        var toFinish = Vector3.Normalize(finishPoint.Transform.Position - finishCamera.Position);
+        Assert.True(Vector3.Dot(toFinish, finishCamera.Forward) > 0.95f, "the finish camera marker looks at the finish");
+        Assert.True(Vector3.Distance(finishPoint.Transform.Position, finishCamera.Position) is > 8 and < 40);
+
+        var triggers = objects.Where(o => o.CompareTag("Finish")).ToList();
+        Assert.NotEmpty(triggers);
+        var info = root.GetComponent<CourseInfo>()!;
+        foreach (var t in triggers)
+        {
+            var box = t.GetComponent<BoxCollider>()!;
+            Assert.True(box.IsTrigger);
+            // Past the line and across the whole road there.
+            var along = Vector3.Dot(t.Transform.Position - finishPoint.Transform.Position, finishPoint.Transform.Forward);
+            Assert.InRange(along, 0.5f, 12f);
+            var at = info.Path.Points[info.Path.NearestIndex(t.Transform.Position)];
+            Assert.True(box.Size.X >= at.Width);
+        }
+
+        var groups = objects.Where(o => o.Name == "CoinGroup").ToList();
+        Assert.NotEmpty(groups);
+        foreach (var g in groups)
+        {
+            Assert.NotEqual(0, g.Transform.ChildCount);
+            Assert.All(g.Transform.Children, c => Assert.Empty(c.GameObject.Components));
+        }
+
+        var hurdles = objects.Where(o => o.CompareTag("Hurdle")).ToList();
+        Assert.NotEmpty(hurdles);
+        foreach (var h in hurdles)
+        {
+            Assert.False(h.GetComponent<BoxCollider>()!.IsTrigger);
+            Assert.NotNull(h.GetComponent<MeshRenderer>());
+            // Standing on the road, not hanging over its edge.
+            var p = info.Path.Points[info.Path.NearestIndex(h.Transform.Position)];
+            var lateral = h.Transform.Position - p.Position;
+            lateral -= Vector3.Dot(lateral, p.Forward) * p.Forward;
+            Assert.False(p.IsGap);
+            Assert.True(new Vector2(lateral.X, lateral.Z).Length() < p.Width / 2, $"{h.Name} at {h.Transform.Position} is off the road");
+        }
+        Assert.Equal(hurdles.Count, hurdles.Select(h => h.GetComponent<MeshRenderer>()!.Material).Distinct().Count());
+
+        foreach (var piece in objects.Where(o => o.GetComponent<MeshCollider>() != null))
+        {
+            Assert.False(piece.GetComponent<MeshCollider>()!.IsTrigger);
+            Assert.Same(piece.GetComponent<MeshCollider>()!.Mesh, piece.GetComponent<MeshRenderer>()!.Mesh);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void CentreLineRunsFromTheStartMarkerPastTheFinishWithoutBreaks(int number)
+    {
+        var root = Instantiate(number);
+        var info = root.GetComponent<CourseInfo>();
+        Assert.NotNull(info);
+        var points = info.Path.Points;
+        var start = root.Transform.GetChild(0);
+        Assert.True(Vector3.Distance(points[0].Position, start.Position) < 0.01f);
+        Assert.True(Vector3.Dot(points[0].Forward, start.Forward) > 0.999f);
+        Assert.True(Vector3.Dot(start.Up, Vector3.UnitY) > 0.999f, "the car is set down upright");
+        Assert.Equal(0, points[0].Distance);
+
+        for (var i = 1; i < points.Count; i++)
+        {
+            var step = Vector3.Distance(points[i - 1].Position, points[i].Position);
+            Assert.Equal(points[i - 1].Distance + step, points[i].Distance, 0.01f);
+            if (!points[i - 1].IsGap && !points[i].IsGap)
+                Assert.True(step <= 1.5f, $"samples {i - 1} and {i} are {step} m apart");
+            Assert.Equal(1, points[i].Forward.Length(), 0.001f);
+        }
+        Assert.False(points[0].IsGap);
+        Assert.False(points[^1].IsGap);
+
+        var finishPoint = All(root).Single(o => o.Name == "Finish_Point").Transform.Position;
+        var finishIndex = info.Path.NearestIndex(finishPoint);
+        Assert.Equal(info.FinishDistance, points[finishIndex].Distance, 0.5f);
+        Assert.True(info.Path.Length - info.FinishDistance >= 20, "there is road to brake on past the finish");
+    }
+
+    /// <summary>A wheel on the centre line finds road under it wherever the course is not a gap.</summary>
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void RoadMeshCoversTheCentreLineExceptOverGaps(int number)
+    {
+        var asset = LevelLibrary.Asset(number);
+        var triangles = new List<(Vector3 A, Vector3 B, Vector3 C)>();
+        foreach (var mesh in asset.PieceMeshes)
+        {
+            if (mesh == null)
+                continue;
+            for (var i = 0; i < mesh.Indices!.Length; i += 3)
+                triangles.Add((mesh.Vertices![mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]));
+        }
+        var points = asset.Path.Points;
+        var gapsSeen = 0;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            var onRoad = triangles.Any(t => Covers(t, p.Position));
+            if (p.IsGap)
+            {
+                gapsSeen++;
+                Assert.False(onRoad, $"sample {i} over a gap has road under it");
+            }
+            else
+                Assert.True(onRoad, $"sample {i} at {p.Position} has no road surface");
+        }
+        var jumps = asset.Definition.Pieces.Count(x => x.Type == PieceType.Jump);
+        Assert.Equal(jumps > 0, gapsSeen > 0);
+    }
+
+    private static bool Covers((Vector3 A, Vector3 B, Vector3 C) t, Vector3 p)
+    {
+        // Vertical projection onto the triangle, then the height there.
+        var a = new Vector2(t.A.X, t.A.Z);
+        var b = new Vector2(t.B.X, t.B.Z);
+        var c = new Vector2(t.C.X, t.C.Z);
+        var q = new Vector2(p.X, p.Z);
+        var d = Cross(b - a, c - a);
+        if (MathF.Abs(d) < 1e-6f)
+            return false;
+        var u = Cross(q - a, c - a) / d;
+        var v = Cross(b - a, q - a) / d;
+        if (u < -1e-3f || v < -1e-3f || u + v > 1 + 1e-3f)
+            return false;
+        var y = t.A.Y + u * (t.B.Y - t.A.Y) + v * (t.C.Y - t.A.Y);
+        return MathF.Abs(y - p.Y) < 0.05f;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void CourseLengthSuitsTheStarsTimes(int number)
+    {
+        // Three stars should ask for about 60 km/h on easy and stay reachable below 120 km/h on hard.
+        var catalog = Catalog.LoadBuiltIn();
+        var length = LevelLibrary.Asset(number).Layout.FinishLine.Distance;
+        var easy = catalog.EasyStarsTimes[number - 1];
+        var hard = catalog.HardStarsTimes[number - 1];
+        Assert.InRange(length, hard * 60 / 3.6f * 0.6f, easy * 60 / 3.6f * 1.1f);
+        Assert.True(length < hard * 120 / 3.6f * 0.8f);
+    }
+
+    [Fact]
+    public void HurdlesFlashAlone()
+    {
+        var first = All(Instantiate(12)).Where(o => o.CompareTag("Hurdle")).ToList();
+        var second = All(Instantiate(12)).Where(o => o.CompareTag("Hurdle")).ToList();
+        var before = first[1].GetComponent<MeshRenderer>()!.Material.MainColor;
+        first[0].GetComponent<MeshRenderer>()!.Material.MainColor = Rgba.White;
+        Assert.Equal(before, first[1].GetComponent<MeshRenderer>()!.Material.MainColor);
+        Assert.Equal(before, second[0].GetComponent<MeshRenderer>()!.Material.MainColor);
+        Assert.NotEqual(Rgba.White, before);
+    }
+
+    [Theory]
+    [InlineData("12", true)]
+    [InlineData("1", true)]
+    [InlineData("012", false)]
+    [InlineData("99", false)]
+    [InlineData("0", false)]
+    [InlineData("-1", false)]
+    [InlineData("1.0", false)]
+    [InlineData(" 3", false)]
+    [InlineData("", false)]
+    public void LevelPathsArePlainDecimalNumbersOfShippedFiles(string rest, bool found)
+    {
+        var prefab = _host.Engine.Resources.Load<Prefab>("Levels/" + rest);
+        Assert.Equal(found, prefab != null);
+        Assert.Equal(!found, _host.Log.Contains("Resource not found: Levels/" + rest));
+    }
+
+    private const string Good = """
+        { "width": 10, "pieces": [ { "type": "straight", "length": 50 }, PIECE ] }
+        """;
+
+    [Theory]
+    [InlineData("""{ "length": 20 }""", "$.pieces[1]")]
+    [InlineData("""{ "type": "loop", "length": 20 }""", "$.pieces[1].type")]
+    [InlineData("""{ "type": "straight", "length": 20, "colour": "red" }""", "$.pieces[1].colour")]
+    [InlineData("""{ "type": "straight", "length": "long" }""", "$.pieces[1].length")]
+    [InlineData("""{ "type": "rampUp", "length": 20, "height": 8 }""", "pieces[1].height")]
+    [InlineData("""{ "type": "rampUp", "length": 30, "height": 5 }""", "pieces[1].length")]
+    [InlineData("""{ "type": "curve", "angle": 90, "radius": 50 }""", "pieces[1].turn")]
+    [InlineData("""{ "type": "curve", "turn": "left", "angle": 90, "radius": 5 }""", "pieces[1].radius")]
+    [InlineData("""{ "type": "curve", "turn": "left", "angle": 90, "radius": 50, "length": 3 }""", "pieces[1].length")]
+    [InlineData("""{ "type": "jump", "length": 8, "height": 1.5, "hurdles": [ { "at": 18 } ] }""", "pieces[1].hurdles[0].at")]
+    [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "offset": 4.5 } ] }""", "pieces[1].hurdles[0].offset")]
+    [InlineData("""{ "type": "straight", "length": 20, "coins": [ { "at": 5, "count": 8, "spacing": 3 } ] }""", "pieces[1].coins[0].at")]
+    [InlineData("""{ "type": "bridge", "length": 20, "width": 1 }""", "pieces[1].width")]
+    public void BrokenLevelFileNamesTheFileAndField(string piece, string field)
+    {
+        var e = Assert.Throws<ContentException>(() => LevelDefinition.Parse(Good.Replace("PIECE", piece), "Content/Levels/5.json"));
+        Assert.Equal("Content/Levels/5.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith("Content/Levels/5.json: " + field + ": ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "pieces": [] }""", "pieces")]
+    [InlineData("""{ "pieces": [ { "type": "bumps", "length": 30, "count": 3, "height": 0.5 } ] }""", "pieces[0]")]
+    [InlineData("""{ "pieces": [ { "type": "straight", "length": 30 } ], "finish": { "triggers": 3 } }""", "finish.triggers")]
+    [InlineData("""{ "pieces": [ { "type": "straight", "length": 30 } ] """, "$")]
+    public void BrokenLevelOutlineNamesTheField(string json, string field)
+    {
+        var e = Assert.Throws<ContentException>(() => LevelDefinition.Parse(json, "x.json"));
+        Assert.Equal(field, e.Field);
+    }
+
+    [Fact]
+    public void ValidLevelParsesWithDefaults()
+    {
+        var level = LevelDefinition.Parse(Good.Replace("PIECE", """{ "type": "bridge", "length": 20 }"""), "ok.json");
+        Assert.Equal(200, level.Altitude);
+        Assert.Equal(5, level.Pieces[1].WidthOr(level.Width));
+        Assert.Equal(1, level.Finish.Triggers);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Globalization;
+using System.Numerics;
+using SkyStunt.Content.Levels;
+using SkyStunt.LevelPlot;
+
+// Usage: dotnet run --project tools/SkyStunt.LevelPlot -- OUTPUT_DIR [level numbers...]
+var output = args.Length > 0 ? args[0] : "level-plots";
+Directory.CreateDirectory(output);
+CarPlot.Draw(Path.Combine(output, "cars.png"));
+var numbers = args.Length > 1 ? args[1..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList() : LevelLibrary.ShippedNumbers.ToList();
+foreach (var n in numbers)
+{
+    var asset = LevelLibrary.Asset(n);
+    var layout = asset.Layout;
+    const int size = 900, profile = 220;
+    var png = new Png(size, size + profile);
+    png.Fill(0xEAF4FB);
+
+    float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+    foreach (var f in layout.Frames)
+    {
+        minX = Math.Min(minX, f.Position.X - 10); maxX = Math.Max(maxX, f.Position.X + 10);
+        minZ = Math.Min(minZ, f.Position.Z - 10); maxZ = Math.Max(maxZ, f.Position.Z + 10);
+    }
+    var span = Math.Max(maxX - minX, maxZ - minZ);
+    var scale = (size - 40) / span;
+    // Plan seen from above with the start heading up the picture; +X (the driver's left) is drawn to the left.
+    (double X, double Y) Plan(Vector3 p) => (size - 20 - (p.X - minX) * scale, size - 20 - (p.Z - minZ) * scale);
+
+    uint PieceColour(int piece) => piece >= asset.Definition.Pieces.Count ? 0x999999u : asset.Definition.Pieces[piece].Type switch
+    {
+        PieceType.RampUp or PieceType.RampDown => 0xE0A800u,
+        PieceType.Jump => 0xFF7A00u,
+        PieceType.Bridge => 0x8C5E3Cu,
+        PieceType.Curve => 0x3070C0u,
+        PieceType.BankedCurve => 0x00A0E0u,
+        PieceType.Bumps => 0x9B5DE5u,
+        _ => 0x404850u,
+    };
+
+    for (var i = 0; i + 1 < layout.Frames.Count; i++)
+    {
+        var a = layout.Frames[i];
+        var b = layout.Frames[i + 1];
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var pa = Plan(a.Position + a.Right * side * a.Width / 2);
+            var pb = Plan(b.Position + b.Right * side * b.Width / 2);
+            png.Line(pa.X, pa.Y, pb.X, pb.Y, a.IsGap ? 0xFF2020u : PieceColour(a.Piece));
+        }
+        var ca = Plan(a.Position);
+        var cb = Plan(b.Position);
+        png.Line(ca.X, ca.Y, cb.X, cb.Y, a.IsGap ? 0xFF2020u : 0xB0B8C0u);
+    }
+    foreach (var coins in layout.CoinGroups)
+        foreach (var c in coins) { var p = Plan(c); png.Dot(p.X, p.Y, 2, 0xF0C000); }
+    foreach (var h in layout.Hurdles) { var p = Plan(h.Position); png.Dot(p.X, p.Y, 3, 0xE8202A); }
+    var s = Plan(layout.Start.Position);
+    png.Dot(s.X, s.Y, 6, 0x20A040);
+    var fl = Plan(layout.FinishLine.Position);
+    png.Dot(fl.X, fl.Y, 6, 0x000000);
+
+    // Height profile along the distance.
+    var minY = layout.Frames.Min(f => f.Position.Y) - 2;
+    var maxY = layout.Frames.Max(f => f.Position.Y) + 2;
+    var length = layout.End.Distance;
+    png.Line(0, size, size, size, 0x000000);
+    for (var i = 0; i + 1 < layout.Frames.Count; i++)
+    {
+        var a = layout.Frames[i];
+        var b = layout.Frames[i + 1];
+        double Px(float d) => 10 + d / length * (size - 20);
+        double Py(float y) => size + profile - 10 - (y - minY) / (maxY - minY) * (profile - 20);
+        png.Line(Px(a.Distance), Py(a.Position.Y), Px(b.Distance), Py(b.Position.Y), a.IsGap ? 0xFF2020u : PieceColour(a.Piece), 1);
+    }
+    var path = Path.Combine(output, $"level{n}.png");
+    png.Save(path);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"level {n}: {layout.FinishLine.Distance:F0} m to the finish, {asset.Definition.Pieces.Count} pieces, {layout.CoinGroups.Sum(g => g.Length)} coins, {layout.Hurdles.Count} hurdles, {asset.TriangleCount} triangles, height {minY + 2:F0}..{maxY - 2:F0} -> {path}"));
+}
