@@ -11,7 +11,7 @@ namespace SkyStunt.Platform.Vehicles;
 /// keep stunt jumps landable; on the ground a mild downforce keeps it planted at speed.
 /// Inputs come from the player's controls when this is <see cref="PlayerVehicle.Active"/>.
 /// </summary>
-public sealed class CarController : Component
+public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleSoundSource
 {
     public const int WheelCount = 4;
     private const float KmhPerMs = 3.6f;

@@ -1,19 +1,45 @@
+using System.Numerics;
+using SkyStunt.Audio;
+using SkyStunt.LevelRun;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Content.Vehicles;
 
-/// <summary>Builds each vehicle's object tree from its catalog look.</summary>
+/// <summary>Builds each vehicle's object tree from its catalog look: the model, its body and car controller.</summary>
 public static class VehicleTemplates
 {
     public const string AudioGroupName = "All Audio Sources";
+    public const float Mass = 1200f;
 
     public static Prefab Create(VehicleEntry entry) => new(entry.Name, () => Build(entry));
 
     private static GameObject Build(VehicleEntry entry)
     {
+        var look = entry.Look;
         var root = new GameObject(entry.Name) { Tag = "Player" };
-        VehicleModelBuilder.Build(entry.Look, root.Transform);
-        GameObject.Create(AudioGroupName, root.Transform).SetActive(false);
+        var model = VehicleModelBuilder.Build(look, root.Transform);
+
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = Mass;
+        body.Interpolate = true;
+        var hull = root.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(look.Width * 0.92f, look.Height * 0.55f, look.Length * 0.95f);
+        hull.Center = new Vector3(0f, look.WheelRadius + look.Height * 0.3f, 0f);
+
+        var car = root.AddComponent<CarController>();
+        car.WheelModels = [.. model.Wheels];
+        car.WheelRadius = model.WheelRadius;
+        car.MaxSpeed = entry.EngineSpeed;
+        car.EngineTorque = entry.EngineTorque;
+        car.MaxSteeringAngle = entry.SteeringAngle;
+        root.AddComponent<RespawnController>();
+        var controller = root.AddComponent<VehicleController>();
+        controller.wheelModels = [.. model.Wheels];
+
+        var audio = GameObject.Create(AudioGroupName, root.Transform);
+        audio.AddComponent<CarEngineSound>().Source = car;
+        audio.SetActive(false);
         return root;
     }
 }

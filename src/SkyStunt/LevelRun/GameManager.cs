@@ -1,0 +1,205 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using SkyStunt.Ads;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Tweening;
+using SkyStunt.Platform.UI;
+using SkyStunt.Platform.Vehicles;
+using SkyStunt.Progress;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>
+/// The controller of one run of one level: builds the level, places the vehicle, applies the control scheme,
+/// runs the level clock and owns the run's flags and counters. The other parts of the run (coins, hits,
+/// completion, controls) live in the partial files beside this one.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public static GameManager? Instance { get; private set; }
+
+    public Camera? finishCamera;
+    public Camera? driveCamera;
+    public GameObject? pivotCamera;
+    public bool isLevelComplete;
+    public Level? currentLevel;
+    public Vehicle? currentVehicle;
+    public Transform? currentPosition;
+    public GameObject? vehicle;
+
+    /// <summary>The level clock in whole seconds.</summary>
+    public float timer;
+    public bool isPaused;
+    public GameObject? buttonPause;
+    public bool isVehicleReverse;
+    public TouchPedal? gasButton;
+    public TouchPedal? brakeButton;
+    public Prefab? confettiObject;
+    public GameObject? inGameCoinsPanel;
+    public Text? text_lives;
+    public GameObject? currentLevelObject;
+    public GameObject? finishPoint;
+    public int coinsCollectedInLevel;
+    public Prefab? inGameCoin;
+
+    /// <summary>Where copies of <see cref="inGameCoin"/> are placed (the template's own parent in the HUD).</summary>
+    public Transform? inGameCoinParent;
+    public Text? text_coinsCollectedInLevel;
+    public GameObject? heart1;
+    public GameObject? heart2;
+    public GameObject? heart3;
+    public GameObject? raceTutorial;
+    public GameObject? awesomeFeedback;
+    public GameObject? selectControls;
+    public GameObject? controlsSelected;
+    public GameObject? amazingDrivingSkills;
+    public GameObject? gettingBetter;
+    public GameObject? reachLevel11;
+    public GameObject? level11Reached;
+    public UiSurface? inGameCoinCanvas;
+    public bool hitLock;
+    public bool reviving;
+
+    /// <summary>The car controller of the placed vehicle.</summary>
+    public CarController? Car { get; private set; }
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance.IsAlive && Instance != this)
+        {
+            GameObject.Destroy();
+            return;
+        }
+        Instance = this;
+        Time.TimeScale = 1f;
+        Engine.AudioPaused = false;
+        buttonPause?.SetActive(false);
+        inGameCoinsPanel?.SetActive(false);
+        coinsCollectedInLevel = 0;
+        SetHeartsOnScreen(true, null);
+
+        // The chase camera reads its distances once, when it is created with the scene.
+        if (AppDataManager.Instance is { IsAlive: true } data)
+        {
+            ChaseCamera.DefaultDistance = data.cameraDistnce;
+            ChaseCamera.DefaultHeight = data.cameraHight;
+        }
+    }
+
+    protected override void Start()
+    {
+        buttonPause?.SetActive(true);
+        inGameCoinsPanel?.SetActive(true);
+        var levels = LevelsManager.Instance;
+        currentLevel = levels?.currentSelectedLevel;
+        currentVehicle = VehiclesManager.Instance?.GetCurrentSelectedVehicle();
+        var levelNumber = levels?.currentLevelNumber ?? 1;
+
+        if (currentLevel != null)
+        {
+            var template = Resources.Load<Prefab>("Levels/" + levelNumber.ToString(CultureInfo.InvariantCulture));
+            currentLevelObject = template?.Instantiate();
+            currentLevelObject?.SetActive(true);
+            finishPoint = Engine.Find("Finish_Point");
+            if (finishPoint != null)
+                finishPoint.Layer = 10;
+        }
+
+        if (currentVehicle != null && currentLevelObject != null)
+        {
+            var marker = currentLevelObject.Transform.GetChild(0);
+            vehicle = currentVehicle.vehicleTemplate.Instantiate(marker.Position + new Vector3(0f, 0.3f, 0f), marker.Rotation);
+            var size = AppDataManager.Instance?.vehicleSize ?? 1.3f;
+            Tween.Scale(vehicle.Transform, new Vector3(size, size, size), 0.5f);
+            currentPosition?.SetPositionAndRotation(vehicle.Transform.Position, vehicle.Transform.Rotation);
+            Car = vehicle.GetComponent<CarController>();
+            ResetWheelModels();
+            if (Car != null)
+                Car.ReverseChanged += OnReverseChanged;
+        }
+
+        VehicleControls(AppDataManager.Instance?.CURRENT_CONTROLS ?? VehicleControlType.STEERING);
+        StartCoroutine(Timer());
+
+        switch (levelNumber)
+        {
+            case 11: EnableAfter(level11Reached, 0.3f); break;
+            case 2: EnableAfter(selectControls, 0.5f); break;
+            case 1: EnableAfter(raceTutorial, 1.0f); break;
+        }
+
+        ZTAnalyticsManager.Instance?.LogEvent("Level" + levelNumber.ToString(CultureInfo.InvariantCulture) + "Started");
+        PlayerVehicle.Active = Engine.FindWithTag("Player")?.GetComponent<CarController>();
+        gasButton = PlayerVehicle.Gas;
+        brakeButton = PlayerVehicle.Brake;
+        AssignBrakePedal();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Car != null)
+            Car.ReverseChanged -= OnReverseChanged;
+    }
+
+    // The gearbox reports reversing; the brake pedal reads the flag for its dip animation.
+    private void OnReverseChanged(bool reversing) => isVehicleReverse = reversing;
+
+    /// <summary>Selects the package's control mode for a control scheme; other values leave it unchanged.</summary>
+    public void VehicleControls(VehicleControlType currentControl)
+    {
+        switch (currentControl)
+        {
+            case VehicleControlType.BUTTONS: SetMobileController(0); break;
+            case VehicleControlType.STEERING: SetMobileController(2); break;
+            case VehicleControlType.TILT: SetMobileController(1); break;
+        }
+    }
+
+    /// <summary>0 touch pedals, 1 gyro tilt, 2 steering wheel, 3 joystick; any other index does nothing.</summary>
+    public void SetMobileController(int index)
+    {
+        if (index is >= 0 and <= 3)
+            PlayerVehicle.SetControlMode(index);
+    }
+
+    /// <summary>The level clock: adds a second unless paused or complete, then waits a real second and starts anew.</summary>
+    public IEnumerator Timer()
+    {
+        if (!isPaused && !isLevelComplete)
+            timer += 1f;
+        yield return new WaitForSecondsRealtime(1f);
+        StartCoroutine(Timer());
+    }
+
+    public void PauseGame() => isPaused = true;
+
+    public void ResumeGame() => isPaused = false;
+
+    public void BacktoMainMenu() => ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? GameSetup.SceneMain);
+
+    /// <summary>HH:MM:SS of whole hours (days dropped), minutes and seconds, rounded to the millisecond first.</summary>
+    public static string FormatToTimeString(float timer)
+    {
+        var span = TimeSpan.FromMilliseconds(Math.Round(timer * 1000.0));
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
+    }
+
+    /// <summary>Activates <paramref name="obj"/> after <paramref name="delay"/> seconds of real time.</summary>
+    public void EnableAfter(GameObject? obj, float delay) => StartCoroutine(EnableAfterRoutine(obj, delay));
+
+    private static IEnumerator EnableAfterRoutine(GameObject? obj, float delay)
+    {
+        yield return new WaitForSecondsRealtime(delay);
+        obj?.SetActive(true);
+    }
+
+    private void ResetWheelModels()
+    {
+        if (Car == null)
+            return;
+        foreach (var wheel in Car.WheelModels)
+            wheel.LocalRotation = Quaternion.Identity;
+    }
+}
