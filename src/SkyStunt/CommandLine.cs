@@ -32,6 +32,17 @@ public sealed class CommandLine
     public string? ExportSoundsDirectory { get; private set; }
     public bool Help { get; private set; }
 
+    // Hidden options for development and benchmarks; not in the usage text.
+
+    /// <summary>Start in this registered scene instead of the menus or the driving scene.</summary>
+    public string? SceneName { get; private set; }
+
+    /// <summary>Print the time from process start to the first drawn frame as one JSON line, then quit.</summary>
+    public bool BenchStartup { get; private set; }
+
+    /// <summary>Renderer quality level to start at.</summary>
+    public int? Quality { get; private set; }
+
     /// <summary>Parses the arguments; on a bad one returns null and the reason in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -84,6 +95,9 @@ public sealed class CommandLine
                     }
                     case "--export-sounds": result.ExportSoundsDirectory = Value(); break;
                     case "--help" or "-h": result.Help = true; break;
+                    case "--scene": result.SceneName = Value(); break;
+                    case "--bench-startup": result.BenchStartup = true; break;
+                    case "--quality": result.Quality = PositiveInt() - 1; break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
