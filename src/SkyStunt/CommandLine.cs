@@ -97,7 +97,14 @@ public sealed class CommandLine
                     case "--help" or "-h": result.Help = true; break;
                     case "--scene": result.SceneName = Value(); break;
                     case "--bench-startup": result.BenchStartup = true; break;
-                    case "--quality": result.Quality = PositiveInt() - 1; break;
+                    case "--quality":
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+                            throw new FormatException($"--quality needs a level number from 0, not '{v}'");
+                        result.Quality = level;
+                        break;
+                    }
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }

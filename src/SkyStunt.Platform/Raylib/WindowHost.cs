@@ -115,6 +115,8 @@ public sealed class WindowHost
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // Quads and text wait in raylib's batch until the frame ends; the picture must include them.
+            Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
             RL.ExportImage(image, path);
             RL.UnloadImage(image);

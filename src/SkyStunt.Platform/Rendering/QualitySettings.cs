@@ -10,8 +10,8 @@ public static class QualitySettings
 
     private static readonly QualityLevel[] Table =
     [
-        new("Low", Msaa: false, ResolutionScale: 0.5f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 250f),
-        new("Medium", Msaa: false, ResolutionScale: 0.75f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 400f),
+        new("Low", Msaa: false, ResolutionScale: 0.5f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 320f),
+        new("Medium", Msaa: false, ResolutionScale: 0.75f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 450f),
         new("High", Msaa: false, ResolutionScale: 1f, ShadowMapSize: 1024, ShadowDistance: 45f, DrawDistance: 600f),
         new("Very High", Msaa: true, ResolutionScale: 1f, ShadowMapSize: 2048, ShadowDistance: 60f, DrawDistance: 900f),
         new("Ultra", Msaa: true, ResolutionScale: 1f, ShadowMapSize: 4096, ShadowDistance: 90f, DrawDistance: 1400f),

@@ -48,7 +48,7 @@ public static class RendererShowcase
             var coin = GameObject.Create("Coin", t, new Vector3(0, 1.4f + MathF.Sin(i * 0.45f) * 2.2f, 30f + i * 2.5f));
             coin.Transform.LocalScale = new Vector3(1f, 0.12f, 1f);
             coin.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
-            var r = MeshRenderer.Add(coin, Mesh.Cylinder, Rgba.FromHex(0xFFC21A));
+            var r = MeshRenderer.Add(coin, Mesh.Cylinder, Rgba.White);
             r.Material.Texture = "coin";
             coin.AddComponent<Spinner>();
         }

@@ -9,11 +9,11 @@ namespace SkyStunt.Content.Scenery;
 /// </summary>
 public static class SkyScenery
 {
-    public const float DefaultCloudHeight = -70f;
+    public const float DefaultCloudHeight = -110f;
 
     private const int TilesPerSide = 5;
     private const float TileSize = 480f;
-    private const int PuffsPerTile = 26;
+    private const int PuffsPerTile = 34;
 
     /// <summary>Builds the clouds under a root named "Scenery" (as a child of <paramref name="parent"/> when given).</summary>
     public static GameObject Build(Transform? parent = null, float cloudHeight = DefaultCloudHeight, int seed = 20240611)
@@ -48,22 +48,22 @@ public static class SkyScenery
         var colors = new List<Rgba>();
         var indices = new List<int>();
         var top = Rgba.White;
-        var bottom = Rgba.FromHex(0xC9D8EE);
+        var bottom = Rgba.FromHex(0xA9BEDD);
         for (var p = 0; p < PuffsPerTile; p++)
         {
             var cluster = new Vector3(
                 ((float)random.NextDouble() - 0.5f) * tileSize,
                 ((float)random.NextDouble() - 0.5f) * 10f,
                 ((float)random.NextDouble() - 0.5f) * tileSize);
-            var blobs = 2 + random.Next(3);
+            var blobs = 3 + random.Next(4);
             for (var b = 0; b < blobs; b++)
             {
-                var size = 14f + (float)random.NextDouble() * 26f;
+                var size = 10f + (float)random.NextDouble() * 18f;
                 var offset = new Vector3(
-                    ((float)random.NextDouble() - 0.5f) * size * 1.6f,
-                    (float)random.NextDouble() * size * 0.15f,
-                    ((float)random.NextDouble() - 0.5f) * size * 1.6f);
-                var radii = new Vector3(size, size * (0.35f + (float)random.NextDouble() * 0.2f), size * (0.7f + (float)random.NextDouble() * 0.4f));
+                    ((float)random.NextDouble() - 0.5f) * size * 2.2f,
+                    (float)random.NextDouble() * size * 0.3f,
+                    ((float)random.NextDouble() - 0.5f) * size * 2.2f);
+                var radii = new Vector3(size, size * (0.55f + (float)random.NextDouble() * 0.3f), size * (0.75f + (float)random.NextDouble() * 0.4f));
                 AddEllipsoid(vertices, colors, indices, cluster + offset, radii, top, bottom, (float)random.NextDouble() * MathF.Tau);
             }
         }
