@@ -120,9 +120,9 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        DrawSky(look, eye, far);
         SetFrameUniforms(look, eye, drawDistance, shadows);
         DrawSurfaces(opaque: true);
+        DrawSky(look, eye);
         DrawSurfaces(opaque: false);
         SetCulling(true);
 
@@ -221,14 +221,14 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
-    private void DrawSky(SceneLook look, Vector3 eye, float far)
+    private void DrawSky(SceneLook look, Vector3 eye)
     {
         RL.SetShaderValue(_skyShader, _skyLoc.Zenith, ToVector(look.ZenithColor), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_skyShader, _skyLoc.Horizon, ToVector(look.HorizonColor), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_skyShader, _skyLoc.Below, ToVector(look.BelowColor), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_skyShader, _skyLoc.SunDirection, look.SunDirection, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(_skyShader, _skyLoc.SunColor, ToVector(look.SunColor), ShaderUniformDataType.Vec3);
-        var dome = Matrix4x4.CreateScale(far * 1.6f) * Matrix4x4.CreateTranslation(eye);
+        var dome = Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(eye);
         Rlgl.DisableDepthMask();
         SetCulling(false);
         RL.DrawMesh(_meshes.SkyDome, _sky, Matrix4x4.Transpose(dome));

@@ -13,7 +13,7 @@ public static class SkyScenery
 
     private const int TilesPerSide = 5;
     private const float TileSize = 480f;
-    private const int PuffsPerTile = 34;
+    private const int PuffsPerTile = 22;
 
     /// <summary>Builds the clouds under a root named "Scenery" (as a child of <paramref name="parent"/> when given).</summary>
     public static GameObject Build(Transform? parent = null, float cloudHeight = DefaultCloudHeight, int seed = 20240611)
@@ -55,10 +55,10 @@ public static class SkyScenery
                 ((float)random.NextDouble() - 0.5f) * tileSize,
                 ((float)random.NextDouble() - 0.5f) * 10f,
                 ((float)random.NextDouble() - 0.5f) * tileSize);
-            var blobs = 3 + random.Next(4);
+            var blobs = 3 + random.Next(3);
             for (var b = 0; b < blobs; b++)
             {
-                var size = 10f + (float)random.NextDouble() * 18f;
+                var size = 12f + (float)random.NextDouble() * 20f;
                 var offset = new Vector3(
                     ((float)random.NextDouble() - 0.5f) * size * 2.2f,
                     (float)random.NextDouble() * size * 0.3f,
@@ -73,8 +73,9 @@ public static class SkyScenery
     private static void AddEllipsoid(List<Vector3> vertices, List<Rgba> colors, List<int> indices, Vector3 centre, Vector3 radii,
         Rgba top, Rgba bottom, float yaw)
     {
-        const int rings = 4;
-        const int segments = 7;
+        // Coarse on purpose: faceted puffs are the look, and thousands of them sit in view at once.
+        const int rings = 3;
+        const int segments = 6;
         var first = vertices.Count;
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         for (var r = 0; r <= rings; r++)
