@@ -66,6 +66,14 @@ public sealed class CommandLine
                 return n;
             }
 
+            int LevelNumber()
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                    throw new FormatException($"{arg} needs a level number from 0, not '{v}'");
+                return n;
+            }
+
             try
             {
                 switch (arg)
@@ -97,14 +105,7 @@ public sealed class CommandLine
                     case "--help" or "-h": result.Help = true; break;
                     case "--scene": result.SceneName = Value(); break;
                     case "--bench-startup": result.BenchStartup = true; break;
-                    case "--quality":
-                    {
-                        var v = Value();
-                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var level))
-                            throw new FormatException($"--quality needs a level number from 0, not '{v}'");
-                        result.Quality = level;
-                        break;
-                    }
+                    case "--quality": result.Quality = LevelNumber(); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }
