@@ -35,6 +35,17 @@ public sealed class CommandLine
     /// <summary>Shows the first rewarded video as soon as it has loaded (for screenshots of the video; not in the usage text).</summary>
     public bool ShowVideo { get; private set; }
 
+    // Hidden options for development and benchmarks; not in the usage text.
+
+    /// <summary>Start in this registered scene instead of the menus or the driving scene.</summary>
+    public string? SceneName { get; private set; }
+
+    /// <summary>Print the time from process start to the first drawn frame as one JSON line, then quit.</summary>
+    public bool BenchStartup { get; private set; }
+
+    /// <summary>Renderer quality level to start at.</summary>
+    public int? Quality { get; private set; }
+
     /// <summary>Parses the arguments; on a bad one returns null and the reason in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -55,6 +66,14 @@ public sealed class CommandLine
                 var v = Value();
                 if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
                     throw new FormatException($"{arg} needs a whole number of at least 1, not '{v}'");
+                return n;
+            }
+
+            int LevelNumber()
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                    throw new FormatException($"{arg} needs a level number from 0, not '{v}'");
                 return n;
             }
 
@@ -88,6 +107,10 @@ public sealed class CommandLine
                     case "--export-sounds": result.ExportSoundsDirectory = Value(); break;
                     case "--help" or "-h": result.Help = true; break;
                     case "--show-video": result.ShowVideo = true; break;
+
+                    case "--scene": result.SceneName = Value(); break;
+                    case "--bench-startup": result.BenchStartup = true; break;
+                    case "--quality": result.Quality = LevelNumber(); break;
                     default: throw new FormatException($"unknown option '{arg}'");
                 }
             }

@@ -1,6 +1,7 @@
 using SkyStunt.Audio;
 using SkyStunt.Content;
 using SkyStunt.Content.Managers;
+using SkyStunt.Content.Scenery;
 using SkyStunt.Platform;
 using SkyStunt.Platform.RaylibBinding;
 using SkyStunt.Platform.UI;
@@ -76,11 +77,16 @@ public static class Program
 
     private static int RunWindow(CommandLine options, Catalog catalog, string dataDirectory)
     {
+        Engine? engine = null;
         var windowOptions = new WindowHostOptions
         {
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfter,
+            MaxFrames = options.BenchStartup ? 1 : 0,
+            AfterFrame = options.BenchStartup ? () => ReportStartup(engine!) : null,
         };
+        if (options.Quality.HasValue)
+            QualitySettings.Level = options.Quality.Value;
         try
         {
             WindowHost.OpenWindow(windowOptions);
@@ -91,7 +97,7 @@ public static class Program
             return 1;
         }
 
-        var engine = new Engine(new EngineOptions
+        engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
@@ -103,8 +109,19 @@ public static class Program
         // The window closes with the run; its textures go with the graphics context.
         var uiLayer = new RaylibUiLayer(engine);
         engine.AddDrawLayer(uiLayer);
-        engine.LoadSceneNow(GameSetup.StartScene(options));
+        if (options.SceneName == RendererShowcase.SceneName)
+            RendererShowcase.Register(engine);
+        engine.LoadSceneNow(options.SceneName ?? GameSetup.StartScene(options));
         new WindowHost(windowOptions).Run(engine);
         return 0;
+    }
+
+    private static void ReportStartup(Engine engine)
+    {
+        var elapsed = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var renderers = new List<MeshRenderer>();
+        engine.FindObjectsOfType(renderers);
+        Console.WriteLine(FormattableString.Invariant(
+            $"{{\"startup_ms\":{elapsed.TotalMilliseconds:F1},\"scene\":\"{engine.ActiveSceneName}\",\"renderers\":{renderers.Count}}}"));
     }
 }

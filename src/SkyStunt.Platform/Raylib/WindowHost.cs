@@ -24,7 +24,11 @@ public sealed class WindowHost
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("no display found (DISPLAY and WAYLAND_DISPLAY are unset)");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Multisampling can only be asked for now; quality levels without it draw the 3D scene off-screen instead.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!options.Uncapped)
+            flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
             throw new NoDisplayException("the window could not be opened (no usable display or OpenGL driver)");
@@ -39,12 +43,17 @@ public sealed class WindowHost
         _engine = engine;
         engine.Input = new RaylibInput();
         engine.RenderHook = Render;
+        // The GPU side of drawing lives only here, so the headless host never needs a graphics context.
+        var scene = new SceneRenderer(engine);
+        var overlay = new DebugOverlay(engine);
+        engine.AddDrawLayer(scene);
+        engine.AddDrawLayer(overlay);
         var frames = 0;
         try
         {
             while (!RL.WindowShouldClose() && !engine.QuitRequested && !_screenshotDone)
             {
-                RL.SetTargetFPS(engine.TargetFrameRate);
+                RL.SetTargetFPS(_options.Uncapped ? 0 : engine.TargetFrameRate);
                 engine.ScreenWidth = RL.GetScreenWidth();
                 engine.ScreenHeight = RL.GetScreenHeight();
                 HandleWindowKeys();
@@ -53,7 +62,9 @@ public sealed class WindowHost
                     _unfocused = !_unfocused;
                     engine.ApplicationPause(_unfocused);
                 }
+                engine.Stats.FrameTimeMs = RL.GetFrameTime() * 1000.0;
                 engine.Tick(RL.GetFrameTime());
+                _options.AfterFrame?.Invoke();
                 if (_options.MaxFrames > 0 && ++frames >= _options.MaxFrames)
                     break;
             }
@@ -62,6 +73,9 @@ public sealed class WindowHost
         {
             engine.RenderHook = null;
             engine.Dispose();
+            engine.RemoveDrawLayer(overlay);
+            engine.RemoveDrawLayer(scene);
+            scene.Dispose();
             RL.CloseWindow();
         }
     }

@@ -12,4 +12,10 @@ public sealed class WindowHostOptions
 
     /// <summary>Stop after this many frames (benchmarks); 0 runs until the window closes.</summary>
     public int MaxFrames { get; init; }
+
+    /// <summary>No vertical sync and no frame-rate cap (benchmarks measure the frame itself, not the wait).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Called after each frame has been presented (benchmarks time frames with it).</summary>
+    public Action? AfterFrame { get; init; }
 }

@@ -17,8 +17,11 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var o in Engine.Current.Objects)
+            // Indexed: a foreach over the interface would allocate an enumerator every frame.
+            var objects = Engine.Current.Objects;
+            for (var i = 0; i < objects.Count; i++)
             {
+                var o = objects[i];
                 if (!o.IsAlive || !o.ActiveInHierarchy)
                     continue;
                 var c = o.GetComponent<Camera>();

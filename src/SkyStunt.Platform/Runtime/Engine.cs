@@ -73,6 +73,9 @@ public sealed class Engine : IDisposable
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Timings and counts of the last frame (debug overlay, benchmarks).</summary>
+    public FrameStats Stats { get; } = new();
     public bool QuitRequested { get; private set; }
     public string ActiveSceneName { get; private set; } = "";
 

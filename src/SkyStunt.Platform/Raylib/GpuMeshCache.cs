@@ -1,0 +1,145 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SkyStunt.Platform.RaylibBinding;
+
+/// <summary>A mesh as the GPU holds it, with its culling bounds.</summary>
+internal sealed class GpuMesh
+{
+    public Raylib_cs.Mesh Mesh;
+    public int Version;
+    public Vector3 BoundsCenter;
+    public float BoundsRadius;
+
+    /// <summary>The game's own meshes have no promised winding, so they are drawn from both sides.</summary>
+    public bool DoubleSided;
+    public long LastUsedFrame;
+}
+
+/// <summary>
+/// Uploads each mesh once: the unit primitives at start, a custom mesh the first time it is drawn and again
+/// when its <see cref="Platform.Mesh.Version"/> moves. Custom meshes not drawn for a while are released.
+/// </summary>
+internal sealed class GpuMeshCache : IDisposable
+{
+    private const long ReleaseAfterFrames = 600;
+
+    private readonly Dictionary<Platform.Mesh, GpuMesh> _custom = new();
+    private readonly List<Platform.Mesh> _stale = new();
+    private readonly GpuMesh _box;
+    private readonly GpuMesh _sphere;
+    private readonly GpuMesh _cylinder;
+    private readonly GpuMesh _plane;
+
+    public GpuMeshCache()
+    {
+        _box = Primitive(RL.GenMeshCube(1f, 1f, 1f), MeshShape.Box);
+        _sphere = Primitive(RL.GenMeshSphere(0.5f, 10, 14), MeshShape.Sphere);
+        _cylinder = Primitive(CenteredCylinder(), MeshShape.Cylinder);
+        _plane = Primitive(RL.GenMeshPlane(1f, 1f, 1, 1), MeshShape.Plane);
+        _plane.DoubleSided = true;
+        SkyDome = RL.GenMeshSphere(0.5f, 16, 24);
+    }
+
+    /// <summary>A unit sphere for the sky, seen from inside.</summary>
+    public Raylib_cs.Mesh SkyDome { get; }
+
+    public int CustomCount => _custom.Count;
+
+    public GpuMesh Get(Platform.Mesh mesh, long frame)
+    {
+        GpuMesh entry;
+        switch (mesh.Shape)
+        {
+            case MeshShape.Box: entry = _box; break;
+            case MeshShape.Sphere: entry = _sphere; break;
+            case MeshShape.Cylinder: entry = _cylinder; break;
+            case MeshShape.Plane: entry = _plane; break;
+            default:
+                if (!_custom.TryGetValue(mesh, out entry!))
+                {
+                    entry = new GpuMesh { DoubleSided = true, Version = mesh.Version };
+                    Upload(entry, mesh);
+                    _custom.Add(mesh, entry);
+                }
+                else if (entry.Version != mesh.Version)
+                {
+                    RL.UnloadMesh(entry.Mesh);
+                    entry.Version = mesh.Version;
+                    Upload(entry, mesh);
+                }
+                break;
+        }
+        entry.LastUsedFrame = frame;
+        return entry;
+    }
+
+    /// <summary>Frees custom meshes no renderer has drawn for a while (scene changes leave them behind).</summary>
+    public void ReleaseUnused(long frame)
+    {
+        foreach (var pair in _custom)
+        {
+            if (frame - pair.Value.LastUsedFrame > ReleaseAfterFrames)
+                _stale.Add(pair.Key);
+        }
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            RL.UnloadMesh(_custom[_stale[i]].Mesh);
+            _custom.Remove(_stale[i]);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _custom.Values)
+            RL.UnloadMesh(entry.Mesh);
+        _custom.Clear();
+        RL.UnloadMesh(_box.Mesh);
+        RL.UnloadMesh(_sphere.Mesh);
+        RL.UnloadMesh(_cylinder.Mesh);
+        RL.UnloadMesh(_plane.Mesh);
+        RL.UnloadMesh(SkyDome);
+    }
+
+    private static GpuMesh Primitive(Raylib_cs.Mesh mesh, MeshShape shape) =>
+        new() { Mesh = mesh, BoundsRadius = MeshBounds.PrimitiveRadius(shape) };
+
+    /// <summary>raylib's cylinder stands on y = 0; ours is centred on the origin like the other primitives.</summary>
+    private static unsafe Raylib_cs.Mesh CenteredCylinder()
+    {
+        var mesh = RL.GenMeshCylinder(0.5f, 1f, 14);
+        var vertices = new Span<float>(mesh.Vertices, mesh.VertexCount * 3);
+        for (var i = 1; i < vertices.Length; i += 3)
+            vertices[i] -= 0.5f;
+        RL.UpdateMeshBuffer(mesh, 0, mesh.Vertices, mesh.VertexCount * 3 * sizeof(float), 0);
+        return mesh;
+    }
+
+    private static unsafe void Upload(GpuMesh entry, Platform.Mesh mesh)
+    {
+        var geometry = FlatGeometry.Build(mesh);
+        var gpu = new Raylib_cs.Mesh(geometry.VertexCount, geometry.VertexCount / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        geometry.Positions.AsSpan().CopyTo(new Span<float>(gpu.Vertices, geometry.VertexCount * 3));
+        geometry.Normals.AsSpan().CopyTo(new Span<float>(gpu.Normals, geometry.VertexCount * 3));
+        if (geometry.Colors != null)
+        {
+            gpu.AllocColors();
+            geometry.Colors.AsSpan().CopyTo(new Span<byte>(gpu.Colors, geometry.VertexCount * 4));
+        }
+        gpu.AllocTexCoords();
+        var uv = new Span<float>(gpu.TexCoords, geometry.VertexCount * 2);
+        if (geometry.TexCoords != null)
+            geometry.TexCoords.AsSpan().CopyTo(uv);
+        else
+            uv.Clear();
+        if (geometry.VertexCount > 0)
+            RL.UploadMesh(ref gpu, false);
+        entry.Mesh = gpu;
+        entry.BoundsCenter = geometry.BoundsCenter;
+        entry.BoundsRadius = geometry.BoundsRadius;
+    }
+}

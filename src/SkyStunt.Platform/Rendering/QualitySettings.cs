@@ -1,0 +1,39 @@
+namespace SkyStunt.Platform;
+
+/// <summary>
+/// The renderer's quality level, 0 (cheapest) to <see cref="LevelCount"/> − 1. The renderer reads it every
+/// frame, so a change (settings screen, adaptive quality) shows on the next frame.
+/// </summary>
+public static class QualitySettings
+{
+    public const int DefaultLevel = 3;
+
+    private static readonly QualityLevel[] Table =
+    [
+        new("Low", Msaa: false, ResolutionScale: 0.5f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 320f),
+        new("Medium", Msaa: false, ResolutionScale: 0.75f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 450f),
+        new("High", Msaa: false, ResolutionScale: 1f, ShadowMapSize: 1024, ShadowDistance: 45f, DrawDistance: 600f),
+        new("Very High", Msaa: true, ResolutionScale: 1f, ShadowMapSize: 2048, ShadowDistance: 60f, DrawDistance: 900f),
+        new("Ultra", Msaa: true, ResolutionScale: 1f, ShadowMapSize: 4096, ShadowDistance: 90f, DrawDistance: 1400f),
+    ];
+
+    private static int _level = DefaultLevel;
+
+    public static int LevelCount => Table.Length;
+
+    /// <summary>The current level; values outside the table are clamped into it.</summary>
+    public static int Level
+    {
+        get => _level;
+        set => _level = Math.Clamp(value, 0, Table.Length - 1);
+    }
+
+    /// <summary>The settings of the current level.</summary>
+    public static QualityLevel Current => Table[_level];
+
+    public static IReadOnlyList<QualityLevel> Levels => Table;
+
+    public static void SetQualityLevel(int level) => Level = level;
+
+    public static int GetQualityLevel() => _level;
+}

@@ -1,0 +1,55 @@
+using SkyStunt.Platform;
+
+namespace SkyStunt.Platform.Tests.Rendering;
+
+public sealed class QualitySettingsTests : IDisposable
+{
+    public void Dispose() => QualitySettings.Level = QualitySettings.DefaultLevel;
+
+    [Fact]
+    public void The_game_starts_at_level_3_of_at_least_four()
+    {
+        Assert.True(QualitySettings.LevelCount >= 4);
+        Assert.Equal(3, QualitySettings.Level);
+        Assert.Equal(QualitySettings.Levels[3], QualitySettings.Current);
+    }
+
+    [Fact]
+    public void Every_step_up_costs_at_least_as_much_in_every_respect_and_more_in_one()
+    {
+        var levels = QualitySettings.Levels;
+        for (var i = 1; i < levels.Count; i++)
+        {
+            var (lower, higher) = (levels[i - 1], levels[i]);
+            Assert.True(higher.ResolutionScale >= lower.ResolutionScale, $"resolution drops at level {i}");
+            Assert.True(higher.DrawDistance >= lower.DrawDistance, $"draw distance drops at level {i}");
+            Assert.True(higher.ShadowMapSize >= lower.ShadowMapSize, $"shadow map shrinks at level {i}");
+            Assert.True(higher.Msaa || !lower.Msaa, $"multisampling is lost at level {i}");
+            Assert.True(higher != lower with { Name = higher.Name }, $"level {i} changes nothing");
+        }
+        Assert.False(levels[0].Shadows);
+        Assert.InRange(levels[0].ResolutionScale, 0.5f, 0.99f);
+        Assert.True(levels[^1].Shadows && levels[^1].Msaa && levels[^1].ResolutionScale == 1f);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(-3, 0)]
+    [InlineData(99, -1)]
+    public void Setting_a_level_clamps_it_into_the_table(int requested, int expected)
+    {
+        if (expected < 0)
+            expected = QualitySettings.LevelCount - 1;
+        QualitySettings.SetQualityLevel(requested);
+        Assert.Equal(expected, QualitySettings.GetQualityLevel());
+        Assert.Equal(QualitySettings.Levels[expected], QualitySettings.Current);
+    }
+
+    [Fact]
+    public void Only_a_multisampled_full_resolution_level_draws_straight_to_the_window()
+    {
+        foreach (var level in QualitySettings.Levels)
+            Assert.Equal(!(level.Msaa && level.ResolutionScale >= 1f), level.UsesOffscreenTarget);
+    }
+}
