@@ -1,8 +1,10 @@
 using SkyStunt.Content;
+using SkyStunt.Content.Levels;
 using SkyStunt.Content.Scenes;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt;
 
@@ -18,6 +20,8 @@ public static class GameSetup
         engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
         UiSystem.Install(engine);
+        VehicleInput.Install(engine);
+        LevelLibrary.Register(engine);
         if (options.Screen != null)
             engine.AddSystem(new StartScreenOpener(options.Screen));
         return content;

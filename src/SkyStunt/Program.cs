@@ -1,5 +1,6 @@
 using SkyStunt.Audio;
 using SkyStunt.Content;
+using SkyStunt.Content.Levels;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
 using SkyStunt.Platform;
@@ -31,6 +32,7 @@ public static class Program
         try
         {
             catalog = Catalog.LoadBuiltIn();
+            LevelLibrary.ValidateAll();
         }
         catch (ContentException e)
         {

@@ -1,6 +1,12 @@
+using System.Numerics;
 using SkyStunt.Content.Managers;
+using SkyStunt.Content.Scenery;
 using SkyStunt.Content.Ui;
+using SkyStunt.LevelRun;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Animation;
+using SkyStunt.Platform.UI;
+using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Content.Scenes;
 
@@ -10,6 +16,39 @@ public static class GamePlayScene
     public static void Build(Engine engine, GameContent content)
     {
         LongLivedManagers.Build(content);
+        SkyScenery.Build(cloudHeight: 90f);
+
+        var pivot = new GameObject("CameraPivot");
+        pivot.AddComponent<Animator>();
+        var driveCamera = GameObject.Create("DriveCamera", pivot.Transform);
+        var camera = driveCamera.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.FarClip = 1500f;
+        driveCamera.AddComponent<ChaseCamera>();
+
+        var finish = new GameObject("FinishCamera");
+        var finishCamera = finish.AddComponent<Camera>();
+        finishCamera.IsMain = false;
+
+        var managerObject = new GameObject("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.driveCamera = camera;
+        manager.finishCamera = finishCamera;
+        manager.pivotCamera = pivot;
+        manager.currentPosition = new GameObject("CurrentPosition").Transform;
+        managerObject.AddComponent<CourseAssist>().autoplay = content.Options.Autoplay;
+
         GamePlayScreens.Build();
+        BuildClock(managerObject);
+    }
+
+    private static void BuildClock(GameObject manager)
+    {
+        var surface = UiFactory.CreateSurface("Canvas_Clock", sortOrder: 5);
+        var chip = UiFactory.Create("Clock", surface.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(300, 80));
+        chip.AddImage(UiTheme.Navy.WithAlpha(0.75f), ImageShape.RoundedRectangle, 30f);
+        var text = UiFactory.Create("ClockText", chip.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 80))
+            .AddText("00:00:00", 46f, Rgba.White);
+        manager.AddComponent<RunClockLabel>().label = text;
     }
 }

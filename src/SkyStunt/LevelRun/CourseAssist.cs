@@ -1,0 +1,33 @@
+using SkyStunt.Content.Levels;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Vehicles;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>
+/// Hands the level's centre line to the placed vehicle: its respawn always, and the autopilot when the run
+/// was started with --autoplay. Starts after the run controller, so the vehicle exists by then.
+/// </summary>
+public sealed class CourseAssist : Component
+{
+    public bool autoplay;
+
+    public Autopilot? Autopilot { get; private set; }
+
+    protected override void Start()
+    {
+        var manager = GameManager.Instance;
+        var course = manager?.currentLevelObject?.GetComponent<CourseInfo>()?.Path;
+        var vehicle = manager?.vehicle;
+        if (course == null || vehicle == null)
+            return;
+        var respawn = vehicle.GetComponent<RespawnController>();
+        if (respawn != null)
+            respawn.Course = course;
+        if (autoplay)
+        {
+            Autopilot = vehicle.AddComponent<Autopilot>();
+            Autopilot.Course = course;
+        }
+    }
+}
