@@ -38,7 +38,7 @@ public static class GamePlayScene
         manager.currentPosition = new GameObject("CurrentPosition").Transform;
         managerObject.AddComponent<CourseAssist>().autoplay = content.Options.Autoplay;
 
-        GamePlayScreens.Build();
+        GamePlayScreens.Build(manager);
         BuildClock(managerObject);
     }
 
