@@ -71,10 +71,7 @@ public static class Program
         using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false);
         GameAudio.Install(host.Engine, useDevices: false);
         GameSetup.Configure(host.Engine, catalog, options);
-        host.LoadScene(GameSetup.StartScene(options));
-        host.Advance(1f);
-        Console.WriteLine($"{{\"scene\":\"{host.Engine.ActiveSceneName}\",\"frames\":{host.Engine.Clock.FrameCount}}}");
-        return 0;
+        return HeadlessRun.Run(host, options);
     }
 
     private static int RunWindow(CommandLine options, Catalog catalog, string dataDirectory)

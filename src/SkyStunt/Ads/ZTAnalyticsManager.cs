@@ -24,8 +24,16 @@ public sealed class ZTAnalyticsManager : Component
             Instance = null;
     }
 
+    private readonly List<string> _recent = new();
+
+    /// <summary>The last events handed in, newest last (kept only in memory, for tests and the debug log reader).</summary>
+    public IReadOnlyList<string> RecentEvents => _recent;
+
     public void LogEvent(string eventName)
     {
+        if (_recent.Count >= 64)
+            _recent.RemoveAt(0);
+        _recent.Add(eventName);
     }
 
     /// <summary>Stops game time while the game view is hidden and runs it at normal speed when shown.</summary>

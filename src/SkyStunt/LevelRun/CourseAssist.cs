@@ -27,7 +27,20 @@ public sealed class CourseAssist : Component
         if (autoplay)
         {
             Autopilot = vehicle.AddComponent<Autopilot>();
-            Autopilot.Course = course;
+            Autopilot.Course = RacingLine.Build(course, Hurdles(manager!.currentLevelObject!));
         }
+    }
+
+    private static List<RacingLine.Obstacle> Hurdles(GameObject level)
+    {
+        var found = new List<RacingLine.Obstacle>();
+        var colliders = new List<BoxCollider>();
+        level.GetComponentsInChildren(colliders);
+        foreach (var box in colliders)
+        {
+            if (box.GameObject.Tag == "Hurdle")
+                found.Add(new RacingLine.Obstacle(box.Transform.Position, box.Size.X * box.Transform.LossyScale.X * 0.5f));
+        }
+        return found;
     }
 }

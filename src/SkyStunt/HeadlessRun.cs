@@ -1,0 +1,46 @@
+using System.Globalization;
+using System.Text;
+using SkyStunt.LevelRun;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Vehicles;
+using SkyStunt.Progress;
+
+namespace SkyStunt;
+
+/// <summary>
+/// The game on the headless host: with --autoplay in the driving scene it drives the run to its end and prints
+/// one JSON line with the outcome; otherwise it runs the start scene for a second and prints where it is.
+/// </summary>
+public static class HeadlessRun
+{
+    public static int Run(HeadlessHost host, CommandLine options)
+    {
+        host.LoadScene(GameSetup.StartScene(options));
+        if (!options.Autoplay || host.Engine.ActiveSceneName != GameSetup.SceneGamePlay)
+        {
+            host.Advance(1f);
+            Console.WriteLine($"{{\"scene\":\"{host.Engine.ActiveSceneName}\",\"frames\":{host.Engine.Clock.FrameCount}}}");
+            return 0;
+        }
+
+        var manager = GameManager.Instance;
+        var limit = (manager?.currentLevel?.starsTime ?? 60f) * 3f + 30f;
+        var reached = host.AdvanceUntil(() => GameManager.Instance is { isLevelComplete: true }, limit);
+        manager = GameManager.Instance;
+        var outcome = Describe(manager, reached);
+        Console.WriteLine(outcome);
+        return 0;
+    }
+
+    public static string Describe(GameManager? manager, bool reachedFinish)
+    {
+        var json = new StringBuilder();
+        var respawns = manager?.vehicle?.GetComponent<RespawnController>()?.RespawnCount ?? 0;
+        json.Append(CultureInfo.InvariantCulture, $"{{\"level\":{LevelsManager.Instance?.currentLevelNumber ?? 0}");
+        json.Append(CultureInfo.InvariantCulture, $",\"reachedFinish\":{(reachedFinish ? "true" : "false")}");
+        json.Append(CultureInfo.InvariantCulture, $",\"clock\":{manager?.timer ?? 0f}");
+        json.Append(CultureInfo.InvariantCulture, $",\"respawns\":{respawns}");
+        json.Append('}');
+        return json.ToString();
+    }
+}
