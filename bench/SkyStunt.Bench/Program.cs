@@ -12,7 +12,7 @@ namespace SkyStunt.Bench;
 /// <summary>Benchmarks, one JSON line per case: <c>dotnet run -c Release --project bench/SkyStunt.Bench -- CASE...</c>.</summary>
 public static class Program
 {
-    private const string Usage = "Usage: SkyStunt.Bench [--quality=N] render|startup [more cases]";
+    private const string Usage = "Usage: SkyStunt.Bench [--quality=N] render|startup|drive [more cases]";
 
     public static int Main(string[] args)
     {
@@ -32,6 +32,7 @@ public static class Program
             {
                 "render" => RenderCase.Run(),
                 "startup" => StartupCase.Run(),
+                "drive" => DriveCase.Run(5),
                 _ => Unknown(name),
             };
             if (code != 0)

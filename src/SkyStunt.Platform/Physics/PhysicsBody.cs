@@ -275,6 +275,9 @@ internal sealed class PhysicsBody
                 Body.AngularVelocity = Rigidbody.StoredAngularVelocity;
             }
         }
+        // A sleeping body would skip the narrow phase and end its trigger pairs.
+        Body.DeactivationTime = TimeSpan.MaxValue;
+        Body.SetActivationState(true);
         Body.AffectedByGravity = Rigidbody.UseGravity;
         Body.AllowedMotion = Rigidbody.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
     }

@@ -70,8 +70,9 @@ public sealed class PhysicsSystem : EngineSystem
         var world = new World
         {
             Gravity = new JVector(0f, -9.81f, 0f),
-            // Sleeping bodies skip the narrow phase, which would end their trigger pairs.
-            AllowDeactivation = false,
+            // Only bodies that move ever sleep-check, and those are kept awake (see PhysicsBody): with
+            // deactivation off, every static triangle of the course would be refreshed each step.
+            AllowDeactivation = true,
         };
         var hook = new NarrowPhaseHook(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = hook;

@@ -49,7 +49,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
             _releaseSeen = false;
             _captured = false;
         }
-        ApplyLayouts();
+        // Layouts were applied at the end of the last frame; the hit test uses those rects.
         HitTest();
         HandlePointer();
         UpdateStates();

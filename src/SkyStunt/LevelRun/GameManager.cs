@@ -20,6 +20,8 @@ public sealed partial class GameManager : Component
 {
     public static GameManager? Instance { get; private set; }
 
+    private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
+
     public Camera? finishCamera;
     public Camera? driveCamera;
     public GameObject? pivotCamera;
@@ -169,7 +171,7 @@ public sealed partial class GameManager : Component
     {
         if (!isPaused && !isLevelComplete)
             timer += 1f;
-        yield return new WaitForSecondsRealtime(1f);
+        yield return OneRealSecond;
         StartCoroutine(Timer());
     }
 
