@@ -28,6 +28,12 @@ public sealed class Screen_Revive : Component
         _ring = Tween.Fill(circle, 0f, OfferSeconds).SetEase(Ease.Linear).OnComplete(RingEmptied);
     }
 
+    protected override void OnDisable()
+    {
+        _ring?.Cancel();
+        _ring = null;
+    }
+
     private void RingEmptied()
     {
         Log.Write("ZT LOG - Do Filled");

@@ -48,6 +48,7 @@ public static class RunResultScreens
             Top, new Vector2(0, 775), UiTheme.SmallSize);
         // The back key gives up the offer the same way.
         screen.GameObject.AddComponent<BackKeyAction>().action = revive.Button_NoThanksClicked;
+        HideUntilOpened(screen);
     }
 
     private static void BuildLose(Transform root)
@@ -70,6 +71,7 @@ public static class RunResultScreens
         UiTheme.Button(p, "Button_Home", "HOME", new Vector2(400, 116), ButtonStyle.Danger, failed.Button_HomeClicked,
             Top, new Vector2(215, 740));
         screen.GameObject.AddComponent<BackKeyAction>().action = failed.Button_HomeClicked;
+        HideUntilOpened(screen);
     }
 
     private static void BuildWin(Transform root)
@@ -103,7 +105,11 @@ public static class RunResultScreens
         UiTheme.Button(p, "Button_Home", "HOME", new Vector2(330, 116), ButtonStyle.Danger, win.Button_HomeClicked,
             Top, new Vector2(-350, 790));
         screen.GameObject.AddComponent<BackKeyAction>().action = win.Button_HomeClicked;
+        HideUntilOpened(screen);
     }
+
+    // These screens act when they are shown (the ring starts, the loss is logged), so they must not show while the scene is built.
+    private static void HideUntilOpened(RectTransform screen) => screen.GameObject.SetActive(false);
 
     /// <summary>A result line: the caption on the left of a dark strip, the value on its right.</summary>
     private static Text Row(Transform panel, string name, string caption, float y, Rgba? valueColour = null)
