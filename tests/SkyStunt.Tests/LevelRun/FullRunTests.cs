@@ -20,10 +20,8 @@ public sealed class FullRunTests
         Assert.Equal(collected.ToString(), run.CoinLabel.Value);
         Assert.Equal(clock, shown.LevelTime);
         Assert.Equal(run.Manager.AchievedStars, shown.AchievedStars);
-        var perStar = shown.CoinGained - collected - 1 * 70;
-        var levelType = run.Manager.currentLevel!.type;
-        if (levelType == LevelType.EASY)
-            perStar += 20;
+        var perLevel = run.Manager.currentLevel!.type == LevelType.EASY ? 50 : 70;
+        var perStar = shown.CoinGained - collected - LevelsManager.Instance!.currentLevelNumber * perLevel;
         Assert.Equal(0, perStar % shown.AchievedStars);
         Assert.InRange(perStar / shown.AchievedStars, 10, 49);
         Assert.Equal(coinsBefore + shown.CoinGained, AppDataManager.Instance.COINS);
