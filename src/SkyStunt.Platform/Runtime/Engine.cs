@@ -125,8 +125,8 @@ public sealed class Engine : IDisposable
     {
         Clock.BeginFrame(unscaledDelta);
         RunPendingStarts();
-        foreach (var s in _systems)
-            s.EarlyUpdate();
+        for (var si = 0; si < _systems.Count; si++)
+            _systems[si].EarlyUpdate();
 
         var fixedDt = Clock.FixedDeltaTime;
         _fixedAccumulator += Clock.DeltaTime;
@@ -134,8 +134,8 @@ public sealed class Engine : IDisposable
         while (_fixedAccumulator >= fixedDt - CoroutineScheduler.TimeEpsilon && steps < MaxFixedStepsPerFrame)
         {
             RunList(_fixedUpdaters, Moment.FixedUpdate);
-            foreach (var s in _systems)
-                s.FixedStep(fixedDt);
+            for (var si = 0; si < _systems.Count; si++)
+                _systems[si].FixedStep(fixedDt);
             _fixedAccumulator -= fixedDt;
             Clock.FixedTime += fixedDt;
             steps++;
@@ -146,11 +146,11 @@ public sealed class Engine : IDisposable
         RunList(_updaters, Moment.Update);
         Coroutines.RunFrame();
         Delayed.RunFrame();
-        foreach (var s in _systems)
-            s.Update();
+        for (var si = 0; si < _systems.Count; si++)
+            _systems[si].Update();
         RunList(_lateUpdaters, Moment.LateUpdate);
-        foreach (var s in _systems)
-            s.LateUpdate();
+        for (var si = 0; si < _systems.Count; si++)
+            _systems[si].LateUpdate();
 
         RenderHook?.Invoke();
 

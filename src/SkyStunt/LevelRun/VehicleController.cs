@@ -1,18 +1,112 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using SkyStunt.Audio;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Animation;
+using SkyStunt.Platform.Vehicles;
+using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun;
 
-/// <summary>On every vehicle template: turns the vehicle's contacts into the run's events.</summary>
+/// <summary>On every vehicle template: gives the car the selected vehicle's figures and turns its contacts into the run's events.</summary>
 public sealed class VehicleController : Component
 {
+    public const float BoostSpeed = 30f;
+    public const float StuntViewSeconds = 1f;
+
+    // A hurdle's material is copied once per renderer, so a flash recolours that hurdle alone.
+    private static readonly ConditionalWeakTable<MeshRenderer, Material> OwnMaterials = new();
+
     public bool isWheelHittedToGround;
     public bool isInStuntView;
     public Transform[] wheelModels = [];
     public bool isStunt;
 
+    protected override void Start() => SetVehicleEngineProperties();
+
+    /// <summary>Only in the driving scene: menus show the templates with their own figures.</summary>
+    public void SetVehicleEngineProperties()
+    {
+        var manager = GameManager.Instance;
+        if (manager == null || !manager.IsAlive)
+            return;
+        var selected = VehiclesManager.Instance?.currentSelectedVehicle;
+        if (selected == null)
+            return;
+        if (GetComponent<CarController>() is { } car)
+        {
+            car.MaxSpeed = selected.engineSpeed;
+            car.EngineTorque = selected.engineTorque;
+            car.MaxSteeringAngle = selected.steeringAngle;
+        }
+        if (manager.brakeContoller != null)
+            manager.brakeContoller.breakPower = selected.brake;
+    }
+
     protected override void OnTriggerEnter(GameObject other)
     {
-        if (other.Tag == "Finish")
-            GameManager.Instance?.LevelCompleted();
+        var manager = GameManager.Instance;
+        switch (other.Tag)
+        {
+            case "Finish":
+                if (manager == null)
+                    return;
+                manager.LevelCompleted();
+                if (manager.gasButton != null)
+                    manager.gasButton.IsPressed = false;
+                manager.brakeContoller?.OnPointerDown();
+                if (manager.brakeButton != null)
+                    manager.brakeButton.IsPressed = true;
+                break;
+            case "Coins":
+                if (other.Name == "CollisionTrigger")
+                    other.Transform.Parent?.GameObject.GetComponent<CoinsController>()?.CollidedWithCar();
+                else
+                    other.GetComponent<CoinsController>()?.Collect(Transform);
+                break;
+        }
+    }
+
+    protected override void OnCollisionEnter(GameObject other)
+    {
+        if (other.Tag != "Hurdle")
+            return;
+        var manager = GameManager.Instance;
+        if (manager == null || manager.isLevelComplete)
+            return;
+        manager.HitObstacle(other.Transform, OwnMaterial(other), GameObject);
+    }
+
+    public void OnPressBoost()
+    {
+        if (isWheelHittedToGround && GetComponent<Rigidbody>() is { } body)
+            body.Velocity = Transform.Forward * BoostSpeed;
+    }
+
+    public void StuntView()
+    {
+        GameManager.Instance?.pivotCamera?.GetComponent<Animator>()?.SetBool("RightView", true);
+        Invoke(SetNormalTime, StuntViewSeconds);
+    }
+
+    public void SetNormalTime()
+    {
+        isStunt = false;
+        isInStuntView = false;
+        GameManager.Instance?.pivotCamera?.GetComponent<Animator>()?.SetBool("RightView", false);
+        Time.TimeScale = 1f;
+    }
+
+    private static Material? OwnMaterial(GameObject hurdle)
+    {
+        var renderer = hurdle.GetComponent<MeshRenderer>() ?? hurdle.GetComponentInChildren<MeshRenderer>();
+        if (renderer?.Material == null)
+            return null;
+        if (OwnMaterials.TryGetValue(renderer, out var own) && ReferenceEquals(own, renderer.Material))
+            return own;
+        own = renderer.Material.Clone();
+        renderer.Material = own;
+        OwnMaterials.AddOrUpdate(renderer, own);
+        return own;
     }
 }

@@ -87,6 +87,7 @@ public static class LevelBuilder
             var group = GameObject.Create(CoinGroupName, root.Transform, coins[0]);
             for (var i = 0; i < coins.Length; i++)
                 GameObject.Create("Coin" + i, group.Transform, coins[i] - coins[0]);
+            group.AddComponent<LevelRun.CoinsGenerator>().coinTemplate = CoinTemplate.Prefab;
         }
 
         foreach (var placement in layout.Hurdles)

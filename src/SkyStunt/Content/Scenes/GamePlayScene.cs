@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Content.Effects;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
 using SkyStunt.Content.Ui;
@@ -37,6 +38,8 @@ public static class GamePlayScene
         manager.pivotCamera = pivot;
         manager.currentPosition = new GameObject("CurrentPosition").Transform;
         managerObject.AddComponent<CourseAssist>().autoplay = content.Options.Autoplay;
+        manager.confettiObject = Confetti.Prefab;
+        manager.brakeContoller = new GameObject("BrakePedal").AddComponent<BrakeController>();
 
         GamePlayScreens.Build(manager);
         BuildClock(managerObject);

@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyStunt.Audio;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Animation;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Content.Vehicles;
@@ -36,6 +37,12 @@ public static class VehicleTemplates
         root.AddComponent<RespawnController>();
         var controller = root.AddComponent<VehicleController>();
         controller.wheelModels = [.. model.Wheels];
+
+        // The brake pedal dips the body forwards when braking hard and backwards when braking in reverse.
+        model.Body.GameObject.AddComponent<Animator>();
+        model.Body.GameObject.AddComponent<DipBehaviour>()
+            .AddDip("Suspension", new Vector3(0f, -0.06f, 0f), 3.5f)
+            .AddDip("ReverseSuspension", new Vector3(0f, -0.05f, 0f), -3f);
 
         var audio = GameObject.Create(AudioGroupName, root.Transform);
         audio.AddComponent<CarEngineSound>().Source = car;

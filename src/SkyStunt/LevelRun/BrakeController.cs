@@ -1,0 +1,46 @@
+using SkyStunt.Audio;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Animation;
+using SkyStunt.Platform.Vehicles;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>The brake pedal of the HUD: brakes by body drag while held and dips the car body on its suspension.</summary>
+public sealed class BrakeController : Component
+{
+    public const float ForwardDipSpeed = 15f;
+    public const float ReverseDipSpeed = 5f;
+
+    public GameObject? vehicle;
+    public Animator? carAnimator;
+    public float breakPower = 7f;
+    public float originalDarg;
+
+    public void AssignVehicle()
+    {
+        vehicle = GameManager.Instance?.vehicle;
+        if (vehicle?.GetComponent<Rigidbody>() is { } body)
+            originalDarg = body.Drag;
+        carAnimator = Engine.FindWithTag("CarBody")?.GetComponent<Animator>();
+    }
+
+    public void OnPointerDown()
+    {
+        if (vehicle?.GetComponent<Rigidbody>() is { } body)
+            body.Drag = breakPower;
+        ZTVibrationsManager.Instance?.HeavyImpact();
+        var speed = vehicle?.GetComponent<CarController>()?.CurrentSpeed ?? 0f;
+        var reversing = GameManager.Instance?.isVehicleReverse ?? false;
+        if (speed >= ForwardDipSpeed && !reversing)
+            carAnimator?.SetTrigger("Suspension");
+        else if (speed >= ReverseDipSpeed && reversing)
+            carAnimator?.SetTrigger("ReverseSuspension");
+    }
+
+    public void OnPointerUp()
+    {
+        if (vehicle?.GetComponent<Rigidbody>() is { } body)
+            body.Drag = originalDarg;
+        ZTVibrationsManager.Instance?.SoftImpact();
+    }
+}

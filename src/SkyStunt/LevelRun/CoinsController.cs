@@ -1,0 +1,48 @@
+using System.Numerics;
+using SkyStunt.Audio;
+using SkyStunt.Platform;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>One coin of the course: pulled towards the car by its outer volume, counted by its inner one.</summary>
+public sealed class CoinsController : Component
+{
+    public const float PullTargetRaise = 1f;
+
+    public float speed = 10f;
+    public bool moving;
+    public Vector3 myTarget;
+
+    /// <summary>Starts the pull towards where <paramref name="ptarget"/> is now; later calls are ignored.</summary>
+    public void Collect(Transform ptarget)
+    {
+        if (moving)
+            return;
+        if (Transform.ChildCount > 1)
+        {
+            var effect = Transform.GetChild(1);
+            effect.SetParent(null, worldPositionStays: true);
+            effect.GameObject.SetActive(true);
+        }
+        moving = true;
+        ZTSoundManager.Instance?.PlayCoinsCollect();
+        myTarget = ptarget.Position + new Vector3(0f, PullTargetRaise, 0f);
+    }
+
+    public void CollidedWithCar()
+    {
+        moving = false;
+        GameManager.Instance?.GenerateInGameCoinCollected(GameObject);
+    }
+
+    protected override void Update()
+    {
+        if (!moving)
+            return;
+        var position = Transform.Position;
+        var toTarget = myTarget - position;
+        var distance = toTarget.Length();
+        var step = speed * Time.DeltaTime;
+        Transform.Position = distance <= step || distance < 1e-6f ? myTarget : position + toTarget * (step / distance);
+    }
+}

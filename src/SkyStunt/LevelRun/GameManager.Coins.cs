@@ -1,0 +1,41 @@
+using System.Globalization;
+using System.Numerics;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.LevelRun;
+
+public sealed partial class GameManager
+{
+    public void AddCoinsCollectedInLevel()
+    {
+        coinsCollectedInLevel++;
+        if (text_coinsCollectedInLevel != null)
+            text_coinsCollectedInLevel.Value = coinsCollectedInLevel.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public int GetCoinsCollectedInLevel() => coinsCollectedInLevel;
+
+    /// <summary>Replaces a touched world coin by a HUD coin that starts on the coin's screen point and flies to the counter.</summary>
+    public void GenerateInGameCoinCollected(GameObject coinInWorld)
+    {
+        var viewport = Camera.Main != null ? Camera.Main.WorldToViewportPoint(coinInWorld.Transform.Position) : new Vector3(0.5f, 0.5f, 0f);
+        var size = inGameCoinCanvas != null ? inGameCoinCanvas.CanvasRect.Size : UiSurface.DefaultReferenceResolution;
+        coinInWorld.Destroy();
+
+        if (inGameCoin == null)
+        {
+            // Without a HUD there is nothing to fly; the coin still counts.
+            AddCoinsCollectedInLevel();
+            return;
+        }
+
+        var copy = inGameCoin.Instantiate(inGameCoinParent);
+        if (copy.GetComponent<RectTransform>() is { } rt)
+        {
+            // Viewport y grows upwards, the canvas' y downwards.
+            rt.AnchoredPosition = new Vector2(viewport.X * size.X - size.X / 2f, -(viewport.Y * size.Y - size.Y / 2f));
+        }
+        copy.SetActive(true);
+    }
+}

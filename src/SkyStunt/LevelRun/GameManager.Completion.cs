@@ -1,0 +1,101 @@
+using System.Collections;
+using SkyStunt.Audio;
+using SkyStunt.Content.Vehicles;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Progress;
+
+namespace SkyStunt.LevelRun;
+
+public sealed partial class GameManager
+{
+    public const float ClappingDelay = 0.5f;
+    public const float WinScreenDelay = 2.5f;
+
+    /// <summary>Stars for the current clock: three within the level's time, two within a third more, otherwise one.</summary>
+    public int AchievedStars
+    {
+        get
+        {
+            var starsTime = currentLevel?.starsTime ?? 0f;
+            // Worked in 32-bit floats and truncated, so 67 s against 60 s still gives three stars.
+            var threeStars = (int)(timer * 90f / 100f);
+            if (starsTime >= threeStars)
+                return 3;
+            var twoStars = (int)(timer * 75f / 100f);
+            return starsTime >= twoStars ? 2 : 1;
+        }
+    }
+
+    /// <summary>The run's coins: those picked up, a reward for the level and a random bonus per star. Draws anew on every read.</summary>
+    public int EarnCoins
+    {
+        get
+        {
+            var multiplier = currentLevel?.type == LevelType.EASY ? 50 : 70;
+            var bonus = GameRandom.Range(10, 50);
+            return coinsCollectedInLevel + CurrentLevelNumber * multiplier + bonus * AchievedStars;
+        }
+    }
+
+    private static int CurrentLevelNumber => LevelsManager.Instance?.currentLevelNumber ?? 1;
+
+    public void LevelCompleted()
+    {
+        if (isLevelComplete)
+            return;
+        ZTSoundManager.Instance?.Play(SoundType.LevelWin);
+        ZTVibrationsManager.Instance?.HeavyImpact();
+        CompletionMessage()?.SetActive(true);
+        if (confettiObject != null && finishPoint != null)
+            confettiObject.Instantiate(finishPoint.Transform.Position, finishPoint.Transform.Rotation);
+        isLevelComplete = true;
+        StartCoroutine(OpenLevelWinScreen());
+        vehicle?.Transform.Find(VehicleTemplates.AudioGroupName)?.GameObject.SetActive(false);
+        StartCoroutine(PlayClapping());
+    }
+
+    public IEnumerator PlayClapping()
+    {
+        yield return new WaitForSecondsRealtime(ClappingDelay);
+        ZTSoundManager.Instance?.Play(SoundType.Clapping);
+    }
+
+    public IEnumerator OpenLevelWinScreen()
+    {
+        yield return new WaitForSecondsRealtime(WinScreenDelay);
+        CompletionMessage()?.SetActive(false);
+        Time.TimeScale = 1f;
+        var screens = GUIManager.Instance;
+        if (screens != null)
+        {
+            screens.OpenScreenExplicitly(ZTScreenName.Win);
+            var win = screens.navPanel.Count > 0 ? screens.CURRENTPANEL.GetComponent<Screen_LevelWin>() : null;
+            if (win != null && currentLevel != null)
+                win.Show(currentLevel, timer, EarnCoins, AchievedStars);
+        }
+        LevelsManager.Instance?.LevelCompleted();
+        ZTVibrationsManager.Instance?.Success();
+        Car?.StopEngine();
+    }
+
+    /// <summary>Shows the finish from the level's own camera marker instead of the chase camera.</summary>
+    public void FinishCameraActivate()
+    {
+        if (finishCamera != null && currentLevelObject != null && currentLevelObject.Transform.ChildCount > 1)
+        {
+            var marker = currentLevelObject.Transform.GetChild(1);
+            finishCamera.Transform.SetPositionAndRotation(marker.Position, marker.Rotation);
+        }
+        driveCamera?.GameObject.SetActive(false);
+    }
+
+    private GameObject? CompletionMessage() => CurrentLevelNumber switch
+    {
+        1 => awesomeFeedback,
+        4 => amazingDrivingSkills,
+        5 => reachLevel11,
+        9 => gettingBetter,
+        _ => null,
+    };
+}

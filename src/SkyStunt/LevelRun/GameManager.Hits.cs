@@ -1,0 +1,163 @@
+using System.Collections;
+using System.Globalization;
+using SkyStunt.Audio;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Progress;
+
+namespace SkyStunt.LevelRun;
+
+public sealed partial class GameManager
+{
+    public const float HitLockSeconds = 2f;
+    public const float FailDelaySeconds = 1.5f;
+    public const float OutOfHeartsDrag = 7f;
+    public const float ReviveDrag = 0.5f;
+    public const int FullLives = 3;
+
+    private const int FlashSteps = 8;
+    private const float FlashStepSeconds = 0.2f;
+
+    private static int Lives
+    {
+        get => AppDataManager.Instance?.LIVES ?? FullLives;
+        set
+        {
+            if (AppDataManager.Instance != null)
+                AppDataManager.Instance.LIVES = value;
+        }
+    }
+
+    /// <summary>A hurdle was hit. The sound and haptic come with every contact; a heart only when hits are not locked.</summary>
+    public void HitObstacle(Transform? hitObjectTransform, Material? hitObjectMaterial, GameObject? hitVehicle)
+    {
+        ZTVibrationsManager.Instance?.HeavyImpact();
+        ZTSoundManager.Instance?.Play(SoundType.CarHit);
+        if (hitLock)
+            return;
+        hitLock = true;
+        Lives -= 1;
+        Log.Write("ZT LOG - Hit and locked, lives = " + Lives.ToString(CultureInfo.InvariantCulture));
+        if (!isLevelComplete)
+            SetHeartsOnScreen(false, hitObjectMaterial);
+    }
+
+    /// <summary>Brings the label and the hearts in line with the stored lives; after a hit it also carries out its consequences.</summary>
+    public void SetHeartsOnScreen(bool isOnStart, Material? hitObjectMaterial)
+    {
+        var lives = Lives;
+        if (text_lives != null)
+            text_lives.Value = lives.ToString(CultureInfo.InvariantCulture) + " / 3  LIVES";
+
+        if (isOnStart)
+        {
+            HeartDisabled(heart1, false);
+            HeartDisabled(heart2, false);
+            HeartDisabled(heart3, false);
+            if (lives >= 1 && lives <= 3)
+                HeartEnabled(heart3);
+            if (lives >= 2 && lives <= 3)
+                HeartEnabled(heart2);
+            if (lives == 3)
+                HeartEnabled(heart1);
+            return;
+        }
+
+        if (lives <= 0)
+        {
+            StartHighlight(hitObjectMaterial, true);
+            HeartDisabled(heart3, true);
+            ZTSoundManager.Instance?.Play(SoundType.Fail);
+            isPaused = true;
+            if (vehicle?.GetComponent<Rigidbody>() is { } body)
+                body.Drag = OutOfHeartsDrag;
+            // Refilled before the offer, so quitting on the revive screen does not cost the next run its hearts.
+            Lives = FullLives;
+            Car?.StopEngine();
+            StartCoroutine(FailDelay());
+            return;
+        }
+
+        StartCoroutine(UnlockHit());
+        StartHighlight(hitObjectMaterial, false);
+        switch (lives)
+        {
+            case 2: HeartDisabled(heart1, true); break;
+            case 1: HeartDisabled(heart2, true); break;
+        }
+    }
+
+    public static void HeartDisabled(GameObject? heart, bool blood)
+    {
+        if (heart == null)
+            return;
+        Child(heart, 0)?.SetActive(true);
+        Child(heart, 1)?.SetActive(false);
+        if (blood)
+            Child(heart, 2)?.SetActive(true);
+    }
+
+    public static void HeartEnabled(GameObject? heart)
+    {
+        if (heart == null)
+            return;
+        Child(heart, 0)?.SetActive(false);
+        Child(heart, 1)?.SetActive(true);
+        Child(heart, 2)?.SetActive(false);
+    }
+
+    /// <summary>Flashes the material red and white on real time; the hurdle that cost the last heart stays red.</summary>
+    public IEnumerator HighlightMaterial(Material mat, bool isFinalRed)
+    {
+        for (var i = 0; i < FlashSteps; i++)
+        {
+            mat.MainColor = i % 2 == 0 ? Rgba.Red : Rgba.White;
+            yield return new WaitForSecondsRealtime(FlashStepSeconds);
+        }
+        if (isFinalRed)
+            mat.MainColor = Rgba.Red;
+    }
+
+    public IEnumerator UnlockHit()
+    {
+        yield return new WaitForSecondsRealtime(HitLockSeconds);
+        Log.Write("ZT LOG - Hit Unlocked");
+        hitLock = false;
+    }
+
+    public IEnumerator FailDelay()
+    {
+        yield return new WaitForSecondsRealtime(FailDelaySeconds);
+        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Revive);
+        ZTVibrationsManager.Instance?.Failure();
+    }
+
+    /// <summary>Continues the run where the vehicle stopped, with full hearts and two more seconds without hits.</summary>
+    public void ReviveGame()
+    {
+        if (vehicle?.GetComponent<Rigidbody>() is { } body)
+            body.Drag = ReviveDrag;
+        Car?.StartEngine();
+        Lives = FullLives;
+        SetHeartsOnScreen(true, null);
+        isPaused = false;
+        Log.Write("ZT LOG - Revived");
+        StartCoroutine(UnlockHit());
+    }
+
+    public void NotReviving()
+    {
+        Log.Write("ZT LOG - Not Reviving");
+        reviving = false;
+        StartCoroutine(UnlockHit());
+    }
+
+    private void StartHighlight(Material? mat, bool isFinalRed)
+    {
+        if (mat != null)
+            StartCoroutine(HighlightMaterial(mat, isFinalRed));
+    }
+
+    private static GameObject? Child(GameObject parent, int index) =>
+        index < parent.Transform.ChildCount ? parent.Transform.GetChild(index).GameObject : null;
+}

@@ -1,0 +1,163 @@
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Ads;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Tests.LevelRun;
+
+public sealed class HitsAndReviveTests
+{
+    [Theory]
+    [InlineData(1.0f, 2)]
+    [InlineData(2.5f, 1)]
+    public void HitLock_CountsOneHeartPerTwoSeconds(float gap, int livesLeft)
+    {
+        using var run = new RunFixture();
+        run.Hit();
+        run.Host.Advance(gap);
+        run.Hit();
+        Assert.Equal(livesLeft, AppDataManager.Instance!.LIVES);
+        Assert.True(run.Host.Log.Contains("ZT LOG - Hit and locked, lives = 2"));
+        Assert.Equal(livesLeft == 1, run.Host.Log.Contains("ZT LOG - Hit and locked, lives = 1"));
+        Assert.Equal(livesLeft + " / 3  LIVES", run.Manager.text_lives!.Value);
+        Assert.Equal((true, false, true), RunFixture.State(run.Hearts[0]));
+        Assert.Equal(livesLeft == 1 ? (true, false, true) : (false, true, false), RunFixture.State(run.Hearts[1]));
+        Assert.Equal((false, true, false), RunFixture.State(run.Hearts[2]));
+    }
+
+    [Fact]
+    public void HurdleFlash_EndsWhiteWithHeartsLeft_AndTouchesOnlyThatHurdle()
+    {
+        using var run = new RunFixture();
+        var list = new List<GameObject>();
+        run.Engine.FindAllWithTag("Hurdle", list);
+        var hit = list[0].GetComponent<MeshRenderer>()!;
+        var other = list[1].GetComponent<MeshRenderer>()!;
+        var otherColour = other.Material.MainColor;
+        run.Hit(list[0]);
+        run.Host.Advance(0.1f);
+        Assert.Equal(Rgba.Red, hit.Material.MainColor);
+        run.Host.Advance(0.2f);
+        Assert.Equal(Rgba.White, hit.Material.MainColor);
+        run.Host.Advance(1.5f);
+        Assert.Equal(Rgba.White, hit.Material.MainColor);
+        Assert.Equal(otherColour, other.Material.MainColor);
+        Assert.False(run.Host.Log.Contains("ZT LOG - Hit Unlocked"));
+        run.Host.Advance(0.3f);
+        Assert.True(run.Host.Log.Contains("ZT LOG - Hit Unlocked"));
+        Assert.False(run.Manager.hitLock);
+    }
+
+    [Fact]
+    public void LastHeart_StopsTheRun_RefillsLives_AndOffersTheRevive()
+    {
+        using var run = new RunFixture(lives: 1);
+        var hurdle = run.Hurdle();
+        run.Hit(hurdle);
+
+        Assert.Equal("0 / 3  LIVES", run.Manager.text_lives!.Value);
+        Assert.Equal(3, AppDataManager.Instance!.LIVES);
+        Assert.Equal((true, false, true), RunFixture.State(run.Hearts[2]));
+        Assert.True(run.Manager.isPaused);
+        Assert.True(run.Manager.hitLock);
+        Assert.False(run.Manager.Car!.EngineRunning);
+        var clock = run.Manager.timer;
+
+        run.Host.Advance(1.4f);
+        Assert.NotEqual(ZTScreenName.Revive, run.CurrentScreen);
+        run.Host.Advance(0.3f);
+        Assert.Equal(ZTScreenName.Revive, run.CurrentScreen);
+        Assert.Equal(Rgba.Red, hurdle.GetComponent<MeshRenderer>()!.Material.MainColor);
+        Assert.Equal(clock, run.Manager.timer);
+
+        // Locked until a revive: more contacts cost nothing.
+        run.Hit(hurdle);
+        Assert.Equal(3, AppDataManager.Instance.LIVES);
+    }
+
+    public enum Outcome { Watched, NoVideo, NoThanks, RingRunsOut }
+
+    [Theory]
+    [InlineData(Outcome.Watched)]
+    [InlineData(Outcome.NoVideo)]
+    [InlineData(Outcome.NoThanks)]
+    [InlineData(Outcome.RingRunsOut)]
+    public void ReviveOffer_EndsByItsOutcome(Outcome outcome)
+    {
+        var ads = new VideoProviderSettings
+        {
+            Fill = outcome == Outcome.NoVideo ? VideoFill.Never : VideoFill.Always,
+            SkipVideos = true,
+            LoadDelaySeconds = 0.1f,
+        };
+        using var run = new RunFixture(lives: 1, ads: ads);
+        run.Host.Advance(1.5f);
+        run.Hit();
+        run.Host.Advance(1.6f);
+        Assert.Equal(ZTScreenName.Revive, run.CurrentScreen);
+        var revive = run.Revive;
+
+        switch (outcome)
+        {
+            case Outcome.Watched:
+            case Outcome.NoVideo:
+                revive.Button_ReviveClicked();
+                break;
+            case Outcome.NoThanks:
+                revive.Button_NoThanksClicked();
+                break;
+        }
+        run.Host.Advance(1f);
+
+        var log = run.Host.Log;
+        if (outcome == Outcome.Watched)
+        {
+            Assert.True(log.Contains("ZT LOG - Video Completed, Reviving Now"));
+            Assert.True(log.Contains("ZT LOG - Revived"));
+            Assert.True(revive.revived);
+            Assert.NotEqual(ZTScreenName.Revive, run.CurrentScreen);
+            Assert.False(run.Manager.isPaused);
+            Assert.True(run.Manager.Car!.EngineRunning);
+            Assert.Equal("3 / 3  LIVES", run.Manager.text_lives!.Value);
+            Assert.Equal((false, true, false), RunFixture.State(run.Hearts[0]));
+            Assert.True(run.Manager.hitLock);
+            run.Host.Advance(1.1f);
+            Assert.False(run.Manager.hitLock);
+            // The ring's end does nothing after a revive.
+            run.Host.Advance(4f);
+            Assert.False(log.Contains("ZT LOG - Revive Expired, Showing Lose"));
+            return;
+        }
+
+        if (outcome == Outcome.NoThanks)
+        {
+            Assert.True(log.Contains("ZT LOG - No Thanks"));
+            Assert.Equal(ZTScreenName.Lose, run.CurrentScreen);
+            return;
+        }
+
+        if (outcome == Outcome.NoVideo)
+        {
+            Assert.True(log.Contains("ZT LOG - Video Failed"));
+            Assert.False(run.Manager.reviving);
+        }
+        Assert.Equal(ZTScreenName.Revive, run.CurrentScreen);
+        run.Host.Advance(4.2f);
+        Assert.True(log.Contains("ZT LOG - Do Filled"));
+        Assert.True(log.Contains("ZT LOG - Revive Expired, Showing Lose"));
+        Assert.Equal(ZTScreenName.Lose, run.CurrentScreen);
+    }
+
+    [Fact]
+    public void LostScreen_ShowsTheLevel_TheTimes_AndNoCoins()
+    {
+        using var run = new RunFixture(level: 7);
+        run.Host.Advance(3f);
+        GUIManager.Instance!.OpenScreenExplicitly(ZTScreenName.Lose);
+        var failed = GUIManager.Instance.CURRENTPANEL.GetComponent<SkyStunt.LevelRun.Screen_LevelFailed>()!;
+        Assert.Equal("7", failed.text_levelNumber!.Value);
+        Assert.Equal("00:00:00", failed.text_bestTime!.Value);
+        Assert.Equal("0", failed.text_coinsGained!.Value);
+        Assert.Equal(SkyStunt.LevelRun.GameManager.FormatToTimeString(run.Manager.timer), failed.text_currentTime!.Value);
+    }
+}
