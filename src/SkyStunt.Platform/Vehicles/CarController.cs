@@ -47,6 +47,9 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     /// <summary>Drag of the body when nothing is held.</summary>
     public float BaseDrag { get; set; } = 0.02f;
 
+    private float _baseDrag = 0.02f;
+    private float _appliedDrag = 0.02f;
+
     /// <summary>Wheel anchors (top of the suspension) in the root's local axes: FL, FR, RL, RR. Null: taken from the wheel models.</summary>
     public Vector3[]? WheelPositions { get; set; }
 
@@ -158,6 +161,8 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         _body.Interpolate = true;
         _body.AngularDrag = 0.5f;
         _body.Drag = BaseDrag;
+        _baseDrag = BaseDrag;
+        _appliedDrag = BaseDrag;
         if (_body.CenterOfMass == Vector3.Zero)
             _body.CenterOfMass = new Vector3(0f, -0.15f, 0.05f);
         if (!_controllerEnabled && !_body.IsKinematic)
@@ -282,7 +287,12 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         }
 
         var braking = GroundedWheels >= 2 && ((BrakeInput > 0.05f && !_isReversing) || (_isReversing && Throttle > 0.05f) || Handbrake);
-        body.Drag = braking ? BrakeDrag * (Handbrake && BrakeInput <= 0.05f ? 0.4f : 1f) : BaseDrag;
+        // Drag written by the game (a brake pedal, a stopped run) becomes the base the controller brakes on top of.
+        if (body.Drag != _appliedDrag)
+            _baseDrag = body.Drag;
+        var brakingDrag = braking ? BrakeDrag * (Handbrake && BrakeInput <= 0.05f ? 0.4f : 1f) : 0f;
+        _appliedDrag = MathF.Max(_baseDrag, brakingDrag);
+        body.Drag = _appliedDrag;
 
         if (GroundedWheels > 0)
         {
