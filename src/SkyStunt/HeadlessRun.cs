@@ -27,12 +27,22 @@ public static class HeadlessRun
         var limit = (manager?.currentLevel?.starsTime ?? 60f) * 3f + 30f;
         var reached = host.AdvanceUntil(() => GameManager.Instance is { isLevelComplete: true }, limit);
         manager = GameManager.Instance;
-        var outcome = Describe(manager, reached);
+        LevelWinResult? result = null;
+        if (reached)
+        {
+            // The win screen opens 2.5 s after the finish and credits the coins; give its counter time to settle.
+            host.AdvanceUntil(() => WinScreen()?.LastResult != null, 5f);
+            result = WinScreen()?.LastResult;
+            host.Advance(1.5f);
+        }
+        var outcome = Describe(manager, reached, result);
         Console.WriteLine(outcome);
         return 0;
     }
 
-    public static string Describe(GameManager? manager, bool reachedFinish)
+    private static Screen_LevelWin? WinScreen() => Engine.Current.FindObjectOfType<Screen_LevelWin>(includeInactive: true);
+
+    public static string Describe(GameManager? manager, bool reachedFinish, LevelWinResult? result = null)
     {
         var json = new StringBuilder();
         var respawns = manager?.vehicle?.GetComponent<RespawnController>()?.RespawnCount ?? 0;
@@ -40,6 +50,11 @@ public static class HeadlessRun
         json.Append(CultureInfo.InvariantCulture, $",\"reachedFinish\":{(reachedFinish ? "true" : "false")}");
         json.Append(CultureInfo.InvariantCulture, $",\"clock\":{manager?.timer ?? 0f}");
         json.Append(CultureInfo.InvariantCulture, $",\"respawns\":{respawns}");
+        json.Append(CultureInfo.InvariantCulture, $",\"stars\":{result?.AchievedStars ?? 0}");
+        json.Append(CultureInfo.InvariantCulture, $",\"coinsPickedUp\":{manager?.coinsCollectedInLevel ?? 0}");
+        json.Append(CultureInfo.InvariantCulture, $",\"coinsEarned\":{result?.CoinGained ?? 0}");
+        json.Append(CultureInfo.InvariantCulture, $",\"heartsLeft\":{AppDataManager.Instance?.LIVES ?? 0}");
+        json.Append(CultureInfo.InvariantCulture, $",\"coinBalance\":{AppDataManager.Instance?.COINS ?? 0}");
         json.Append('}');
         return json.ToString();
     }

@@ -1,0 +1,52 @@
+using System.Text.Json;
+using SkyStunt.Content;
+using SkyStunt.Platform;
+
+namespace SkyStunt.Tests;
+
+public sealed class HeadlessRunTests
+{
+    private static JsonElement RunOnce(string dataDirectory, int seed)
+    {
+        var options = CommandLine.Parse(["--headless", "--autoplay", "--level", "1", "--data-dir", dataDirectory], out _)!;
+        var output = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            using var host = new HeadlessHost(dataDirectory, seed);
+            GameSetup.Configure(host.Engine, Catalog.LoadBuiltIn(), options);
+            Assert.Equal(0, HeadlessRun.Run(host, options));
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return JsonDocument.Parse(lines[^1]).RootElement;
+    }
+
+    [Fact]
+    public void AutoplayedRuns_ReportTheirOutcome_AndTheSecondRunsBalanceIncludesTheFirstRunsCoins()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "skystunt-headless-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = RunOnce(dir, 1);
+            var second = RunOnce(dir, 2);
+
+            Assert.True(first.GetProperty("reachedFinish").GetBoolean());
+            Assert.Equal(1, first.GetProperty("level").GetInt32());
+            Assert.InRange(first.GetProperty("stars").GetInt32(), 1, 3);
+            var earned1 = first.GetProperty("coinsEarned").GetInt32();
+            Assert.True(earned1 >= first.GetProperty("coinsPickedUp").GetInt32() + 50 + 10);
+            Assert.Equal(500 + earned1, first.GetProperty("coinBalance").GetInt32());
+            Assert.Equal(500 + earned1 + second.GetProperty("coinsEarned").GetInt32(), second.GetProperty("coinBalance").GetInt32());
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+                Directory.Delete(dir, true);
+        }
+    }
+}
