@@ -134,6 +134,8 @@ public static class HudScreens
             manager.raceTutorial = tutorial;
         }
         _ = controls;
+        // Built hidden: the screen stack shows it, and each showing is what starts its clock and caption.
+        screen.GameObject.SetActive(false);
         return screen;
     }
 
@@ -149,14 +151,14 @@ public static class HudScreens
     private static GameObject BuildHearts(Transform hud, GameManager? manager)
     {
         var group = UiFactory.Create("HeartsCanvas", hud, new Vector2(0.5f, 0f), new Vector2(0, 95), new Vector2(460, 170));
-        var back = UiFactory.Create("HeartsBack", group.Transform, new Vector2(0.5f, 0f), new Vector2(0, 62), new Vector2(420, 116));
+        var back = UiFactory.Create("HeartsBack", group.Transform, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(420, 160));
         var backImage = back.AddImage(Chip, ImageShape.RoundedRectangle, 58);
         backImage.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
         backImage.OutlineWidth = 3f;
         var icons = new GameObject[3];
         for (var i = 0; i < 3; i++)
-            icons[i] = BuildHeart(group.Transform, "Heart" + (i + 1), new Vector2(-125 + i * 125, -22));
-        var lives = UiTheme.Label(group.Transform, "Text_Lives", "3 / 3  LIVES", UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -12),
+            icons[i] = BuildHeart(group.Transform, "Heart" + (i + 1), new Vector2(-125 + i * 125, -28));
+        var lives = UiTheme.Label(group.Transform, "Text_Lives", "3 / 3  LIVES", UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -30),
             new Vector2(420, 44), UiTheme.TextSoft);
         if (manager != null)
         {
@@ -245,7 +247,7 @@ public static class HudScreens
 
     private static GameObject BuildHintHand(Transform hud)
     {
-        var hint = UiFactory.Create("hand", hud, new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(560, 220));
+        var hint = UiFactory.Create("hand", hud, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(560, 220));
         var track = UiFactory.Create("Track", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 16));
         track.AddImage(Rgba.White.WithAlpha(0.35f), ImageShape.RoundedRectangle, 8).RaycastTarget = false;
         UiTheme.Label(hint.Transform, "ArrowLeft", "\u25C0", 50, new Vector2(0.5f, 0f), new Vector2(-250, 60), new Vector2(60, 60), Rgba.White.WithAlpha(0.8f));
@@ -329,7 +331,7 @@ public static class HudScreens
     {
         var gears = UiFactory.Create("Gears", parent, new Vector2(1f, 1f), new Vector2(-445, -400), new Vector2(130, 170));
         var shifter = gears.GameObject.AddComponent<GearShifter>();
-        UiTheme.Label(gears.Transform, "Text_Gear", "GEAR", UiTheme.SmallSize - 4, new Vector2(0.5f, 1f), new Vector2(0, -14), new Vector2(130, 30));
+        UiTheme.Label(gears.Transform, "Text_Gear", "GEAR", UiTheme.SmallSize - 2, new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(130, 34));
         var up = UiTheme.IconButton(gears.Transform, "Button_GearUp", "+", 118, ButtonStyle.Primary, shifter.Button_GearUpClicked,
             new Vector2(0.5f, 0f), new Vector2(0, 62));
         var down = UiTheme.IconButton(gears.Transform, "Button_GearDown", "-", 118, ButtonStyle.Secondary, shifter.Button_GearDownClicked,
@@ -453,6 +455,7 @@ public static class HudScreens
         UiTheme.Button(list.Transform, "Button_Resume", "\u25B6  RESUME", new Vector2(560, 116), ButtonStyle.Success, pause.Button_ResumeClicked);
         UiTheme.Button(list.Transform, "Button_Restart", "\u21BB  RESTART", new Vector2(560, 116), ButtonStyle.Primary, pause.Button_RestartClicked);
         UiTheme.Button(list.Transform, "Button_Home", "\u2302  HOME", new Vector2(560, 116), ButtonStyle.Danger, pause.Button_HomeClicked);
+        screen.GameObject.SetActive(false);
     }
 
     // ---- teaching panels and messages ------------------------------------------------------------
