@@ -268,7 +268,8 @@ public static class HudScreens
     private static Transform BuildControls(Transform hud, GameManager? manager, out Transform gas, out Transform pedals, out GameObject wheelGroup)
     {
         var controls = UiFactory.CreateStretched("MobileControls", hud);
-        var view = controls.GameObject.AddComponent<MobileControlsView>();
+        // Kept on the always-shown surface, so the widgets follow the mode from the first frame, before the HUD shows.
+        var view = (hud.Parent ?? hud).GameObject.AddComponent<MobileControlsView>();
 
         // Stretched over the HUD, so a pedal keeps its place under any other full-window parent.
         var pedalsRt = UiFactory.CreateStretched("Pedals", controls.Transform);
