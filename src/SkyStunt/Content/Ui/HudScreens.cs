@@ -447,7 +447,7 @@ public static class HudScreens
         var screen = ScreenFactory.Screen(root, ZTScreenName.Pause, fullScreen: false);
         var pause = screen.GameObject.AddComponent<Screen_Pause>();
         UiTheme.Dimmer(screen.Transform);
-        var panel = UiTheme.Panel(screen.Transform, "Panel", new Vector2(860, 720));
+        var panel = UiTheme.Panel(screen.Transform, "Panel", new Vector2(860, 650));
         UiTheme.Title(panel.Transform, "Title", "PAUSED", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 78));
         var list = UiFactory.Create("Buttons", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(600, 460), new Vector2(0.5f, 0f));
         var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
