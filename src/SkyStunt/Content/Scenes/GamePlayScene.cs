@@ -42,16 +42,5 @@ public static class GamePlayScene
         manager.brakeContoller = new GameObject("BrakePedal").AddComponent<BrakeController>();
 
         GamePlayScreens.Build(manager);
-        BuildClock(managerObject);
-    }
-
-    private static void BuildClock(GameObject manager)
-    {
-        var surface = UiFactory.CreateSurface("Canvas_Clock", sortOrder: 5);
-        var chip = UiFactory.Create("Clock", surface.Transform, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(300, 80));
-        chip.AddImage(UiTheme.Navy.WithAlpha(0.75f), ImageShape.RoundedRectangle, 30f);
-        var text = UiFactory.Create("ClockText", chip.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 80))
-            .AddText("00:00:00", 46f, Rgba.White);
-        manager.AddComponent<RunClockLabel>().label = text;
     }
 }

@@ -1,0 +1,26 @@
+using SkyStunt.Platform;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>The dashboard's gear pair: one of the two is shown at a time and each hands over to the other.</summary>
+public sealed class GearShifter : Component
+{
+    public GameObject? gearUp;
+    public GameObject? gearDown;
+
+    public void Button_GearUpClicked()
+    {
+        GameManager.Instance?.Car?.GearUp();
+        RunFeedback.Heavy();
+        gearUp?.SetActive(false);
+        gearDown?.SetActive(true);
+    }
+
+    public void Button_GearDownClicked()
+    {
+        GameManager.Instance?.Car?.GearDown();
+        RunFeedback.Heavy();
+        gearDown?.SetActive(false);
+        gearUp?.SetActive(true);
+    }
+}

@@ -1,0 +1,22 @@
+using SkyStunt.Content.Vehicles;
+using SkyStunt.Platform;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>What the countdown and the pause do to the placed vehicle: its sounds and its body.</summary>
+public static class RunVehicle
+{
+    public static void SetAudio(bool on)
+    {
+        var group = GameManager.Instance?.vehicle?.Transform.Find(VehicleTemplates.AudioGroupName);
+        group?.GameObject.SetActive(on);
+    }
+
+    /// <summary>A kinematic body stays exactly where it is, whatever the rest of the scene does.</summary>
+    public static void SetKinematic(bool kinematic)
+    {
+        var body = GameManager.Instance?.vehicle?.GetComponent<Rigidbody>();
+        if (body != null)
+            body.IsKinematic = kinematic;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using System.Globalization;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>The driving HUD: level, clock, hearts, coins, the start caption, the hint hand and the pause button.</summary>
+public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
+{
+    public Text? text_levelNumber;
+    public Text? text_levelTimer;
+    public Text? text_goRace;
+    public GameObject? hand;
+    public GameObject? mobileDrag;
+    public GameObject? heartsCanvas;
+
+    /// <summary>The coin counter's icon, where flying coins land.</summary>
+    public static RectTransform? coinIcon { get; set; }
+
+    /// <summary>The on-screen pedals, shared by every control scheme.</summary>
+    public static HudPedal? gasPedal { get; set; }
+    public static HudPedal? brakePedal { get; set; }
+
+    protected override void OnEnable()
+    {
+        heartsCanvas?.SetActive(true);
+        mobileDrag?.SetActive(true);
+        Time.TimeScale = 1f;
+        if (GameManager.Instance is { } manager)
+            manager.isPaused = false;
+        StartCoroutine(PrintTimer());
+        Invoke(HidGoText, 0.5f);
+        var level = LevelsManager.Instance?.currentLevelNumber ?? 1;
+        if (text_levelNumber != null)
+            text_levelNumber.Value = "LEVEL: " + level.ToString("00", CultureInfo.InvariantCulture);
+        if (AppDataManager.Instance is { IsAlive: true, firstSessionPlayed: true })
+            hand?.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (heartsCanvas is { IsAlive: true })
+            heartsCanvas.SetActive(false);
+        if (mobileDrag is { IsAlive: true })
+            mobileDrag.SetActive(false);
+    }
+
+    public IEnumerator PrintTimer()
+    {
+        while (true)
+        {
+            if (text_levelTimer != null && GameManager.Instance is { } manager)
+                text_levelTimer.Value = GameManager.FormatToTimeString(manager.timer);
+            yield return new WaitForSecondsRealtime(1f);
+        }
+    }
+
+    public void HidGoText() => text_goRace?.GameObject.SetActive(false);
+
+    public void Button_PauseClicked()
+    {
+        GameManager.Instance?.PauseGame();
+        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Pause);
+        RunFeedback.Click();
+        RunVehicle.SetAudio(false);
+        RunVehicle.SetKinematic(true);
+    }
+
+    public void OnBackKey() => Button_PauseClicked();
+}

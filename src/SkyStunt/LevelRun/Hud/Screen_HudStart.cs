@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using SkyStunt.Audio;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Animation;
+using SkyStunt.Platform.Tweening;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>
+/// The driving scene's first screen: the clock stands still while the cinematic camera sweeps the course and
+/// the count runs 3, 2, 1, "Go", then the driving camera takes over and the HUD opens.
+/// </summary>
+public sealed class Screen_HudStart : Component
+{
+    public GameObject? mainDriveCamera;
+    public GameObject? cinematicCamera;
+    public Text? text_Counter;
+    public int counterNumber = 3;
+
+    // The keyboard and gamepad drive the car whatever the screen shows, so the car is held until "Go".
+    private bool _carHeld;
+    private bool _released;
+
+    protected override void Start()
+    {
+        if (GameManager.Instance is { } manager)
+            manager.isPaused = true;
+        Invoke(SetCinemticCamera, 1f);
+        RunFeedback.Stop(SoundType.Clapping);
+    }
+
+    protected override void Update()
+    {
+        if (_carHeld || _released)
+            return;
+        var car = GameManager.Instance?.Car;
+        if (car == null)
+            return;
+        car.ControllerEnabled = false;
+        RunVehicle.SetAudio(false);
+        _carHeld = true;
+    }
+
+    public void SetCinemticCamera()
+    {
+        RunFeedback.Play(SoundType.GameStart);
+        ShowCount("3");
+        StartCoroutine(StarCounter());
+    }
+
+    public IEnumerator StarCounter()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        counterNumber--;
+        if (counterNumber == 0)
+        {
+            RunVehicle.SetAudio(true);
+            ReleaseCar();
+            mainDriveCamera?.SetActive(true);
+            cinematicCamera?.SetActive(false);
+            ShowCount("Go");
+            GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Hud);
+        }
+        else
+        {
+            ShowCount(counterNumber.ToString(CultureInfo.InvariantCulture));
+            CinematicAnimator()?.SetBool("Anim" + counterNumber.ToString(CultureInfo.InvariantCulture), true);
+        }
+        if (GameObject.ActiveInHierarchy && counterNumber > 0)
+            StartCoroutine(StarCounter());
+    }
+
+    private void ReleaseCar()
+    {
+        _released = true;
+        if (GameManager.Instance?.Car is { } car)
+            car.ControllerEnabled = true;
+    }
+
+    private Animator? CinematicAnimator() =>
+        cinematicCamera != null && cinematicCamera.Transform.ChildCount > 0
+            ? cinematicCamera.Transform.GetChild(0).GameObject.GetComponent<Animator>()
+            : null;
+
+    private void ShowCount(string value)
+    {
+        if (text_Counter == null)
+            return;
+        text_Counter.Value = value;
+        var t = text_Counter.Transform;
+        Tween.CancelAll(text_Counter);
+        t.LocalScale = new Vector3(1.8f, 1.8f, 1f);
+        Tween.Scale(text_Counter, Vector3.One, 0.4f).SetEase(Ease.OutBack).SetRealTime();
+    }
+}

@@ -1,0 +1,136 @@
+using SkyStunt.LevelRun;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.Platform.Vehicles;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Tests.LevelRun;
+
+public sealed class HudControlsTests
+{
+    [Fact]
+    public void Hint_hand_goes_with_the_first_camera_drag_and_stays_gone_in_later_runs()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "skystunt-hand-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var run = new HudRun(3, data))
+            {
+                run.RunToHud();
+                var hand = run.Hud.hand!;
+                Assert.True(hand.ActiveSelf);
+
+                // A drag that starts on the gas pedal belongs to the pedal, not to the camera.
+                var gas = Screen_GameplayHUD.gasPedal!;
+                run.Press(HudRun.CentreOf(gas.GameObject));
+                Assert.True(PlayerVehicle.Gas.IsPressed);
+                run.MoveTo(HudRun.CentreOf(gas.GameObject) + new System.Numerics.Vector2(-300, -200));
+                run.Release();
+                Assert.False(PlayerVehicle.Gas.IsPressed);
+                Assert.True(hand.ActiveSelf);
+                Assert.False(AppDataManager.Instance!.firstSessionPlayed);
+
+                run.Press(new(900, 300));
+                run.MoveTo(new(960, 300));
+                run.Release();
+                Assert.False(hand.ActiveSelf);
+                Assert.True(AppDataManager.Instance.firstSessionPlayed);
+            }
+            using (var again = new HudRun(3, data))
+            {
+                again.RunToHud();
+                Assert.False(again.Hud.hand!.ActiveSelf);
+                Assert.Equal(1, Prefs.GetInt(AppDataManager.KeyFirstSessionPlayed, 0));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Button_Buttons", VehicleControlType.BUTTONS, VehicleInput.TouchPedals, "SteerButtons")]
+    [InlineData("Button_Tilt", VehicleControlType.TILT, VehicleInput.GyroTilt, "TiltIndicator")]
+    [InlineData("Button_Steering", VehicleControlType.STEERING, VehicleInput.SteeringWheel, "SteeringWheel")]
+    public void Controls_choice_saves_applies_at_once_and_closes_with_the_confirmation(
+        string option, VehicleControlType saved, int mode, string widget)
+    {
+        using var run = new HudRun(2);
+        var panel = run.Manager.selectControls!;
+        Assert.True(run.Host.AdvanceUntil(() => panel.ActiveSelf, 1f), "the choice panel did not appear");
+        var button = panel.Transform.Find("Panel/" + option)!;
+        button.GameObject.GetComponent<Button>()!.Click();
+        var tappedAt = run.RealTime;
+
+        Assert.Equal((int)saved, Prefs.GetInt(AppDataManager.KeyCurrentControls, 0));
+        Assert.Equal(mode, PlayerVehicle.ControlMode);
+        Assert.True(button.Find("Tick")!.GameObject.ActiveSelf);
+
+        Assert.True(run.Host.AdvanceUntil(() => !panel.ActiveSelf, 1f));
+        Assert.InRange(run.RealTime - tappedAt, 0.45, 0.55);
+        Assert.True(run.Manager.controlsSelected!.ActiveSelf);
+
+        // The widgets of the new scheme are the ones shown once the HUD is up.
+        run.RunToHud();
+        var controls = run.Screen(ZTScreenName.Hud).Transform.Find("MobileControls")!;
+        foreach (var name in new[] { "SteerButtons", "TiltIndicator", "SteeringWheel" })
+            Assert.Equal(name == widget, controls.Find(name)!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tutorial_lifts_the_gas_pedal_hides_the_wheel_and_ends_with_the_pedal_press()
+    {
+        using var run = new HudRun(1);
+        run.RunToHud();
+        var tutorial = run.Manager.raceTutorial!;
+        var lifted = tutorial.GetComponent<TutorialRace>()!;
+        var gas = Screen_GameplayHUD.gasPedal!;
+        Assert.True(tutorial.ActiveInHierarchy);
+        Assert.Same(lifted.newParent, gas.Transform.Parent);
+        Assert.False(lifted.steeringWheelParent!.ActiveSelf);
+
+        run.Press(HudRun.CentreOf(gas.GameObject));
+        Assert.False(tutorial.ActiveSelf);
+        Assert.Same(lifted.originalParent, gas.Transform.Parent);
+        Assert.True(PlayerVehicle.Gas.IsPressed);
+        Assert.False(lifted.steeringWheelParent.ActiveSelf);
+        run.Release();
+        Assert.False(PlayerVehicle.Gas.IsPressed);
+    }
+
+    [Fact]
+    public void Steering_widgets_write_the_steering_and_the_gear_pair_hands_over()
+    {
+        using var run = new HudRun(3);
+        run.RunToHud();
+        var wheel = run.Screen(ZTScreenName.Hud).Transform.Find("MobileControls/SteeringWheel/Wheel")!;
+        var rect = wheel.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        run.Press(new(rect.Center.X, rect.Y + 10));
+        run.MoveTo(new(rect.X + rect.Width - 10, rect.Center.Y));
+        Assert.InRange(PlayerVehicle.SteerInput, 0.5f, 0.7f);
+        run.Release();
+        run.Host.Advance(0.5f);
+        Assert.Equal(0f, PlayerVehicle.SteerInput);
+
+        run.Manager.VehicleControls(VehicleControlType.BUTTONS);
+        run.Host.Frame();
+        var left = run.Host.Find("Button_Left")!;
+        run.Press(HudRun.CentreOf(left));
+        Assert.Equal(-1f, PlayerVehicle.SteerInput);
+        run.Release();
+        Assert.Equal(0f, PlayerVehicle.SteerInput);
+
+        var car = run.Manager.Car!;
+        var gear = car.Gear;
+        run.Host.Find("Button_GearUp")!.GetComponent<Button>()!.Click();
+        Assert.Equal(gear + 1, car.Gear);
+        Assert.Null(run.Host.Find("Button_GearUp"));
+        run.Host.Find("Button_GearDown")!.GetComponent<Button>()!.Click();
+        Assert.Equal(gear, car.Gear);
+        Assert.NotNull(run.Host.Find("Button_GearUp"));
+        Assert.Null(run.Host.Find("Button_GearDown"));
+    }
+}

@@ -1,0 +1,86 @@
+using SkyStunt.LevelRun;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.Tests.LevelRun;
+
+public sealed class HudPauseTests
+{
+    [Fact]
+    public void Clock_text_follows_the_clock_once_a_real_second_while_the_hud_is_shown()
+    {
+        using var run = new HudRun(4);
+        run.RunToHud();
+        var label = run.Hud.text_levelTimer!;
+        var changes = 0;
+        var last = label.Value;
+        for (var i = 0; i < 240; i++)
+        {
+            run.Host.Frame();
+            if (label.Value == last)
+                continue;
+            changes++;
+            last = label.Value;
+            var t = run.Manager.timer;
+            Assert.Contains(last, new[] { GameManager.FormatToTimeString(t), GameManager.FormatToTimeString(t - 1f) });
+        }
+        Assert.InRange(changes, 3, 5);
+    }
+
+    [Fact]
+    public void Pause_freezes_the_car_and_the_clock_and_resume_carries_on()
+    {
+        using var run = new HudRun(3, autoplay: true);
+        run.RunToHud();
+        run.Host.Advance(2f);
+        var body = run.Manager.vehicle!.GetComponent<Rigidbody>()!;
+        var audio = run.Manager.vehicle.Transform.Find("All Audio Sources")!.GameObject;
+
+        run.Host.Find("Button_Pause")!.GetComponent<Button>()!.Click();
+        run.Host.Frame();
+        var frozenAt = body.Transform.Position;
+        var clock = run.Manager.timer;
+        Assert.True(body.IsKinematic);
+        Assert.False(audio.ActiveSelf);
+        Assert.True(run.Manager.isPaused);
+        Assert.True(run.Screen(ZTScreenName.Pause).ActiveSelf);
+        Assert.True(run.Screen(ZTScreenName.Hud).ActiveSelf);
+
+        run.Host.Advance(3f);
+        Assert.Equal(frozenAt, body.Transform.Position);
+        Assert.Equal(clock, run.Manager.timer);
+        Assert.Equal(GameManager.FormatToTimeString(clock), run.Hud.text_levelTimer!.Value);
+
+        // The back key resumes, as the pause screen's own button does.
+        run.TapKey(Key.Escape);
+        Assert.False(run.Screen(ZTScreenName.Pause).ActiveSelf);
+        Assert.False(run.Manager.isPaused);
+        Assert.False(body.IsKinematic);
+        Assert.True(audio.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        run.Host.Advance(2.5f);
+        Assert.InRange(run.Manager.timer, clock + 2f, clock + 3f);
+        Assert.True((body.Transform.Position - frozenAt).Length() > 0.5f);
+
+        // And on the HUD the back key pauses.
+        run.TapKey(Key.Escape);
+        Assert.True(run.Screen(ZTScreenName.Pause).ActiveSelf);
+        Assert.True(body.IsKinematic);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { true, true, false })]
+    [InlineData(0, new[] { false, false, false })]
+    [InlineData(3, new[] { true, true, true })]
+    public void SetStars_shows_the_first_stars(int stars, bool[] shown)
+    {
+        using var host = new HeadlessHost();
+        var handler = new GameObject("LevelButton").AddComponent<StarHandler>();
+        handler.image_showingStars = [.. Enumerable.Range(0, 3).Select(i => new GameObject("Star" + i))];
+        foreach (var star in handler.image_showingStars)
+            star.SetActive(false);
+        handler.SetStars(stars);
+        Assert.Equal(shown, handler.image_showingStars.Select(s => s.ActiveSelf));
+    }
+}
