@@ -3,6 +3,7 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
 using SkyStunt.Platform.Vehicles;
 
+
 namespace SkyStunt.LevelRun;
 
 /// <summary>The brake pedal of the HUD: brakes by body drag while held and dips the car body on its suspension.</summary>
@@ -22,6 +23,22 @@ public sealed class BrakeController : Component
         if (vehicle?.GetComponent<Rigidbody>() is { } body)
             originalDarg = body.Drag;
         carAnimator = Engine.FindWithTag("CarBody")?.GetComponent<Animator>();
+        if (Screen_GameplayHUD.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
+        {
+            _pedal = pedal;
+            pedal.Pressed += OnPointerDown;
+            pedal.Released += OnPointerUp;
+        }
+    }
+
+    private HudPedal? _pedal;
+
+    protected override void OnDestroy()
+    {
+        if (_pedal == null)
+            return;
+        _pedal.Pressed -= OnPointerDown;
+        _pedal.Released -= OnPointerUp;
     }
 
     public void OnPointerDown()

@@ -29,6 +29,8 @@ internal sealed class RunFixture : IDisposable
         Manager.text_lives = new GameObject("Lives").AddComponent<Text>();
         Manager.SetHeartsOnScreen(true, null);
         BuildCoinHud();
+        // Runs begin when the countdown hands over to the HUD; hits and coins only happen after that.
+        Assert.True(Host.AdvanceUntil(() => CurrentScreen == ZTScreenName.Hud, 6f));
     }
 
     public TestGame Game { get; }

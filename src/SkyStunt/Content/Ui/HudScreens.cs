@@ -221,6 +221,9 @@ public static class HudScreens
             rt.Anchor = new Vector2(0.5f, 0.5f);
             rt.SizeDelta = new Vector2(70, 70);
             DrawCoin(rt, 70);
+            go.AddComponent<CoinAnimationInGame>().target = Screen_GameplayHUD.coinIcon;
+            // Placed on the coin's screen point first; it flies once the run controller activates it.
+            go.SetActive(false);
             return go;
         });
     }
