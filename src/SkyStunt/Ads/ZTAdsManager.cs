@@ -31,12 +31,8 @@ public sealed class ZTAdsManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref Instance, this))
             return;
-        }
-        Instance = this;
         GameObject.DontDestroyOnLoad();
     }
 

@@ -11,7 +11,9 @@ public sealed class ZTMusicManager : Component
 {
     public const string MusicVolumeKey = "MUSIC_VOLUME";
 
-    public static ZTMusicManager Instance { get; private set; } = null!;
+    private static ZTMusicManager? _instance;
+
+    public static ZTMusicManager Instance => _instance!;
 
     public AudioSource audioSource = null!;
 
@@ -33,12 +35,8 @@ public sealed class ZTMusicManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
         GameObject.DontDestroyOnLoad();
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         SetAudioLister();

@@ -13,7 +13,9 @@ public sealed class ZTSoundManager : Component
     public const string SoundVolumeKey = "SOUND_VOLUME";
     public const float CoinsCollectInterval = 0.1f;
 
-    public static ZTSoundManager Instance { get; private set; } = null!;
+    private static ZTSoundManager? _instance;
+
+    public static ZTSoundManager Instance => _instance!;
 
     public AudioSource audioSource = null!;
 
@@ -97,12 +99,8 @@ public sealed class ZTSoundManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
         GameObject.DontDestroyOnLoad();
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         SetAudioLister();

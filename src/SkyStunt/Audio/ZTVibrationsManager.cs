@@ -8,7 +8,9 @@ public sealed class ZTVibrationsManager : Component
 {
     public const string VibrationKey = "IsVibrationEnabled";
 
-    public static ZTVibrationsManager Instance { get; private set; } = null!;
+    private static ZTVibrationsManager? _instance;
+
+    public static ZTVibrationsManager Instance => _instance!;
 
     /// <summary>Read on every call: only a stored 1 means on, so a damaged value errs on the quiet side.</summary>
     public bool IsVibrationEnabled() => Prefs.GetInt(VibrationKey, 1) == 1;
@@ -31,12 +33,8 @@ public sealed class ZTVibrationsManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
     }
 
     private void Fire(HapticKind kind)

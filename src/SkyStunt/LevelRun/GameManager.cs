@@ -18,7 +18,9 @@ namespace SkyStunt.LevelRun;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager? Instance { get; private set; }
+    private static GameManager? _instance;
+
+    public static GameManager? Instance => _instance;
 
     private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
 
@@ -69,12 +71,8 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
         Time.TimeScale = 1f;
         Engine.AudioPaused = false;
         buttonPause?.SetActive(false);

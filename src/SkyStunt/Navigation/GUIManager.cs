@@ -11,7 +11,9 @@ namespace SkyStunt.Navigation;
 /// </summary>
 public sealed class GUIManager : Component
 {
-    public static GUIManager? Instance { get; private set; }
+    private static GUIManager? _instance;
+
+    public static GUIManager? Instance => _instance;
 
     /// <summary>Every screen of the scene in registration order; fixed once created.</summary>
     public List<GameObject> panels = new();
@@ -27,12 +29,8 @@ public sealed class GUIManager : Component
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
         panels = new List<GameObject>();
         var surfaces = new List<UiSurface>();
         Engine.FindObjectsOfType(surfaces);
@@ -69,7 +67,7 @@ public sealed class GUIManager : Component
 
     protected override void Start()
     {
-        if (Instance == this)
+        if (_instance == this)
             StartGUI();
     }
 

@@ -13,18 +13,16 @@ public sealed class ZTSceneLoader : Component
 {
     public const float TransitionSeconds = 2f;
 
-    public static ZTSceneLoader? Instance { get; private set; }
+    private static ZTSceneLoader? _instance;
+
+    public static ZTSceneLoader? Instance => _instance;
 
     public Animator? transition;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
         transition = GetComponent<Animator>();
     }
 

@@ -16,7 +16,9 @@ public sealed class AppDataManager : Component
     public const string KeyCurrentControls = "CURRENT_CONTROLS";
     public const string KeyFirstSessionPlayed = "FirstSessionPlayed";
 
-    public static AppDataManager? Instance { get; private set; }
+    private static AppDataManager? _instance;
+
+    public static AppDataManager? Instance => _instance;
 
     public int freeCurrencyReward = 1000;
     public float vehicleSize = 1.3f;
@@ -76,11 +78,7 @@ public sealed class AppDataManager : Component
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
     }
 }

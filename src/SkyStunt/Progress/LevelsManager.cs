@@ -8,7 +8,9 @@ namespace SkyStunt.Progress;
 /// </summary>
 public sealed class LevelsManager : Component
 {
-    public static LevelsManager? Instance { get; private set; }
+    private static LevelsManager? _instance;
+
+    public static LevelsManager? Instance => _instance;
 
     public bool isTesting;
     public int currentLevelNumber = 1;
@@ -91,12 +93,8 @@ public sealed class LevelsManager : Component
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
     }
 
     protected override void Start()

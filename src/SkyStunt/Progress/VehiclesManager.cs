@@ -7,7 +7,9 @@ public sealed class VehiclesManager : Component
 {
     public const string KeyCurrentSelectedVehicle = "currentSelectedVehicle";
 
-    public static VehiclesManager? Instance { get; private set; }
+    private static VehiclesManager? _instance;
+
+    public static VehiclesManager? Instance => _instance;
 
     public bool isTesting;
     public int currentVehicleNumber = 1;
@@ -64,12 +66,8 @@ public sealed class VehiclesManager : Component
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
+        if (!Singleton.Claim(ref _instance, this))
             return;
-        }
-        Instance = this;
         if (isTesting && currentVehicleNumber >= 1 && currentVehicleNumber <= vehicleList.Count)
             currentSelectedVehicle = vehicleList[currentVehicleNumber - 1];
     }
