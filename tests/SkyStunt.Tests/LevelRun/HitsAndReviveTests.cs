@@ -160,4 +160,31 @@ public sealed class HitsAndReviveTests
         Assert.Equal("0", failed.text_coinsGained!.Value);
         Assert.Equal(SkyStunt.LevelRun.GameManager.FormatToTimeString(run.Manager.timer), failed.text_currentTime!.Value);
     }
+
+    [Fact]
+    public void AVideoClosedBeforeItsEnd_RunsNeitherAction_AndTheOfferStaysUntilThePlayerChooses()
+    {
+        var ads = new VideoProviderSettings { Fill = VideoFill.Always, SkipVideos = false, LoadDelaySeconds = 0.1f, VideoSeconds = 5f };
+        using var run = new RunFixture(lives: 1, ads: ads);
+        run.Hit();
+        run.Host.Advance(1.6f);
+        Assert.Equal(ZTScreenName.Revive, run.CurrentScreen);
+
+        run.Revive.Button_ReviveClicked();
+        run.Host.Advance(1f);
+        SkyStunt.Platform.Ads.LocalVideoProvider.For(run.Engine).CloseVideo();
+        run.Host.Advance(6f);
+
+        var log = run.Host.Log;
+        Assert.False(log.Contains("ZT LOG - Video Completed, Reviving Now"));
+        Assert.False(log.Contains("ZT LOG - Video Failed"));
+        Assert.True(run.Manager.reviving);
+        Assert.False(run.Revive.revived);
+        Assert.True(log.Contains("ZT LOG - Do Filled"));
+        Assert.False(log.Contains("ZT LOG - Revive Expired, Showing Lose"));
+        Assert.Equal(ZTScreenName.Revive, run.CurrentScreen);
+
+        run.Revive.Button_NoThanksClicked();
+        Assert.Equal(ZTScreenName.Lose, run.CurrentScreen);
+    }
 }
