@@ -8,7 +8,7 @@ public static class QualitySettings
 {
     public const int DefaultLevel = 3;
 
-    private static readonly QualityLevel[] Table =
+    private static readonly QualityPreset[] Table =
     [
         new("Low", Msaa: false, ResolutionScale: 0.5f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 320f),
         new("Medium", Msaa: false, ResolutionScale: 0.75f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 450f),
@@ -29,9 +29,9 @@ public static class QualitySettings
     }
 
     /// <summary>The settings of the current level.</summary>
-    public static QualityLevel Current => Table[_level];
+    public static QualityPreset Current => Table[_level];
 
-    public static IReadOnlyList<QualityLevel> Levels => Table;
+    public static IReadOnlyList<QualityPreset> Levels => Table;
 
     public static void SetQualityLevel(int level) => Level = level;
 

@@ -15,6 +15,7 @@ public sealed class GameClock
     public double FixedTime { get; internal set; }
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Real seconds a frame takes, smoothed over the last frames: what the frame rate is judged by.</summary>
     public float SmoothDeltaTime { get; private set; } = 1f / 60f;
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     public long FrameCount { get; private set; }
@@ -34,6 +35,6 @@ public sealed class GameClock
         RealTime += unscaledDelta;
         DeltaTime = Math.Min(unscaledDelta, MaximumDeltaTime) * _timeScale;
         GameTime += DeltaTime;
-        SmoothDeltaTime += (DeltaTime - SmoothDeltaTime) * 0.1f;
+        SmoothDeltaTime += (unscaledDelta - SmoothDeltaTime) * 0.1f;
     }
 }

@@ -12,5 +12,6 @@ public static class LongLivedManagers
         ProgressManagers.Build(content);
         AudioManagers.Build(content);
         AdsManagers.Build(content);
+        SceneUtilsManagers.Build(content);
     }
 }

@@ -7,7 +7,7 @@ namespace SkyStunt.Platform;
 /// <param name="ShadowMapSize">Texels per side of the sun's shadow map; 0 draws no shadows.</param>
 /// <param name="ShadowDistance">Half the width of the area around the camera that receives shadows, in metres.</param>
 /// <param name="DrawDistance">Objects farther than this are skipped; fog reaches the sky colour here.</param>
-public readonly record struct QualityLevel(
+public readonly record struct QualityPreset(
     string Name,
     bool Msaa,
     float ResolutionScale,

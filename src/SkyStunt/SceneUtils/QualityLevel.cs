@@ -1,0 +1,76 @@
+using System.Globalization;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.SceneUtils;
+
+/// <summary>
+/// Adapts the graphics quality to the machine: starts at level 3, steps up after a run of fast frames and down
+/// after a run of slow ones, and shows the level in force in its label.
+/// </summary>
+public sealed class QualityLevel : Component
+{
+    public const int StartLevel = 3;
+
+    private static QualityLevel? _instance;
+    private static string[] _numbers = [];
+
+    public double maxFrameRate = 58.0;
+    public double minFrameRate = 40.0;
+    public int switchThreshold = 90;
+    public int upCounter;
+    public int downCounter;
+
+    public static QualityLevel? Instance => _instance;
+
+    protected override void Awake()
+    {
+        if (!Singleton.Claim(ref _instance, this))
+            return;
+        GameObject.DontDestroyOnLoad();
+        QualitySettings.SetQualityLevel(StartLevel);
+        if (_numbers.Length != QualitySettings.LevelCount)
+        {
+            // The label is rewritten every frame; the few possible texts are made once.
+            _numbers = new string[QualitySettings.LevelCount];
+            for (var i = 0; i < _numbers.Length; i++)
+                _numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    protected override void Update()
+    {
+        var frameRate = 1f / Time.SmoothDeltaTime;
+        if (frameRate > maxFrameRate)
+        {
+            upCounter++;
+            if (upCounter > switchThreshold)
+            {
+                QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() + 1);
+                upCounter = -3;
+            }
+        }
+        else
+        {
+            upCounter = 0;
+        }
+
+        if (frameRate < minFrameRate)
+        {
+            downCounter++;
+            if (downCounter > switchThreshold)
+            {
+                QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() - 1);
+                downCounter = -3;
+            }
+        }
+        else
+        {
+            downCounter = 0;
+        }
+
+        if (Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0
+            && Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>() is { } label)
+            label.Value = _numbers[QualitySettings.GetQualityLevel()];
+    }
+}
