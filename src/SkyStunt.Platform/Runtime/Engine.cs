@@ -88,6 +88,14 @@ public sealed class Engine : IDisposable
     /// <summary>Global pause of all audio output (the audio binding honours it).</summary>
     public bool AudioPaused { get; set; }
 
+    /// <summary>
+    /// Changes whenever objects or components appear, go, move in the tree or change activity: systems that
+    /// gather components each frame use it to keep their lists until something changed.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     /// <summary>All live objects, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<GameObject> RootObjects => _roots;
@@ -311,6 +319,7 @@ public sealed class Engine : IDisposable
         }
         if (_needsCompaction)
         {
+            StructureVersion++;
             _objects.RemoveAll(static o => !o.IsAlive);
             _roots.RemoveAll(static o => !o.IsAlive);
             _updaters.RemoveAll(static c => c == null || !c.IsAlive);
@@ -379,6 +388,7 @@ public sealed class Engine : IDisposable
 
     internal void Register(GameObject obj)
     {
+        StructureVersion++;
         _objects.Add(obj);
         _roots.Add(obj);
     }
@@ -413,6 +423,7 @@ public sealed class Engine : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        StructureVersion++;
         var flags = GetOverrides(c.GetType());
         if ((flags & Overrides.Update) != 0)
             _updaters.Add(c);
@@ -436,6 +447,7 @@ public sealed class Engine : IDisposable
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        StructureVersion++;
         if (!c.IsAlive || c.InBatch || !c.Awoken || !c.GameObject.ActiveInHierarchy)
             return;
         if (c.Enabled && !c.EnableCalled)
@@ -446,6 +458,7 @@ public sealed class Engine : IDisposable
 
     internal void ChangeHierarchyActivity(GameObject obj, bool active)
     {
+        StructureVersion++;
         var affected = new List<GameObject>();
         Gather(obj.Transform, active, affected);
         foreach (var o in affected)

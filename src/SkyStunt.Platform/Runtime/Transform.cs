@@ -184,6 +184,7 @@ public sealed class Transform
             Position = worldPosition;
         }
         MarkDirty();
+        GameObject.Engine.StructureChanged();
         GameObject.OnParentChanged();
     }
 

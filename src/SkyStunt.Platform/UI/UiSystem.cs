@@ -23,6 +23,12 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     private UiSurface? _pressedSurface;
     private bool _captured;
     private bool _releaseSeen;
+    private int _rootsVersion = -1;
+    private int _selectablesVersion = -1;
+    private int _layoutsVersion = -1;
+    private int _hitVersion = -1;
+    private Vector2 _hitPointer = new(float.NaN);
+    private bool _hitBlocked;
 
     /// <summary>Adds the UI to an engine once; later calls return the same system.</summary>
     public static UiSystem Install(Engine engine) => engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem());
@@ -49,8 +55,17 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
             _releaseSeen = false;
             _captured = false;
         }
-        // Layouts were applied at the end of the last frame; the hit test uses those rects.
-        HitTest();
+        // Layouts were applied at the end of the last frame; the hit test uses those rects. What lies under a
+        // still pointer only changes with the tree, so the walk is skipped while neither moves.
+        var pointer = Engine.Input.MousePosition;
+        if (pointer != _hitPointer || Engine.StructureVersion != _hitVersion || Engine.InputBlocked != _hitBlocked
+            || Input.GetMouseButtonDown(MouseButton.Left) || Input.GetMouseButtonUp(MouseButton.Left))
+        {
+            HitTest();
+            _hitPointer = pointer;
+            _hitVersion = Engine.StructureVersion;
+            _hitBlocked = Engine.InputBlocked;
+        }
         HandlePointer();
         UpdateStates();
         ConsumedPointer = _captured;
@@ -62,6 +77,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
 
     public override void SceneUnloading()
     {
+        _hitVersion = -1;
         _pressed = null;
         _pressedSurface = null;
         _hit = null;
@@ -207,8 +223,12 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     private void UpdateStates()
     {
         var hovered = HoveredSelectable();
-        _selectables.Clear();
-        Engine.FindObjectsOfType(_selectables);
+        if (_selectablesVersion != Engine.StructureVersion)
+        {
+            _selectablesVersion = Engine.StructureVersion;
+            _selectables.Clear();
+            Engine.FindObjectsOfType(_selectables);
+        }
         for (var i = 0; i < _selectables.Count; i++)
         {
             var s = _selectables[i];
@@ -222,8 +242,12 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
 
     private void ApplyLayouts()
     {
-        _layouts.Clear();
-        Engine.FindObjectsOfType(_layouts);
+        if (_layoutsVersion != Engine.StructureVersion)
+        {
+            _layoutsVersion = Engine.StructureVersion;
+            _layouts.Clear();
+            Engine.FindObjectsOfType(_layouts);
+        }
         for (var i = 0; i < _layouts.Count; i++)
         {
             if (_layouts[i].Enabled)
@@ -233,6 +257,9 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
 
     private void CollectRootSurfaces()
     {
+        if (_rootsVersion == Engine.StructureVersion)
+            return;
+        _rootsVersion = Engine.StructureVersion;
         _surfaces.Clear();
         _roots.Clear();
         Engine.FindObjectsOfType(_surfaces);
