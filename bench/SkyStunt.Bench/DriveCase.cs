@@ -6,45 +6,68 @@ using SkyStunt.Platform;
 namespace SkyStunt.Bench;
 
 /// <summary>
-/// The autopilot drives a level on the headless host: simulated seconds per wall second over the whole run,
-/// and bytes allocated per frame over ten seconds of steady driving.
+/// The autopilot drives a level on the headless host: simulated seconds per wall second from the third second to the finish, and
+/// bytes allocated per frame over ten seconds of steady driving, with the coins and without them (a pick-up
+/// creates and destroys objects by design; without coins what is left is the frame itself).
 /// </summary>
 internal static class DriveCase
 {
+    private const int SteadyFrames = 600;
+
     public static int Run(int level)
     {
+        double simulated, wall;
+        bool finished;
+        using (var host = Start(level))
+        {
+            // The first seconds include compiling the game's code; time what follows.
+            host.Advance(3f);
+            var clock = Stopwatch.StartNew();
+            simulated = 0.0;
+            while (!GameManager.Instance!.isLevelComplete && simulated < 300)
+            {
+                host.Frame();
+                simulated += host.FrameLength;
+            }
+            wall = clock.Elapsed.TotalSeconds;
+            finished = GameManager.Instance.isLevelComplete;
+        }
+
+        double withCoins, withoutCoins;
+        using (var host = Start(level))
+        {
+            host.Advance(6f);
+            withCoins = AllocatedPerFrame(host);
+            var coins = new List<GameObject>();
+            host.Engine.FindAllWithTag("Coins", coins);
+            foreach (var coin in coins)
+                coin.Destroy();
+            host.Frame();
+            withoutCoins = AllocatedPerFrame(host);
+        }
+
+        Console.WriteLine(
+            $"{{\"case\":\"drive\",\"level\":{level},\"finished\":{(finished ? "true" : "false")}," +
+            $"\"simulated_s\":{Program.Json(simulated)},\"wall_s\":{Program.Json(wall)}," +
+            $"\"realtime_factor\":{Program.Json(simulated / wall)},\"bytes_per_frame\":{Program.Json(withCoins)}," +
+            $"\"bytes_per_frame_without_coins\":{Program.Json(withoutCoins)}}}");
+        return 0;
+    }
+
+    private static HeadlessHost Start(int level)
+    {
         var options = CommandLine.Parse(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"], out _)!;
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "skystunt-bench-" + Guid.NewGuid().ToString("N"));
-        using var host = new HeadlessHost(dataDirectory, seed: 1, rethrowExceptions: false);
+        var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
         GameSetup.Configure(host.Engine, Catalog.LoadBuiltIn(), options);
         host.LoadScene(GameSetup.SceneGamePlay);
+        return host;
+    }
 
-        host.Advance(6f);
-        const int steadyFrames = 600;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < steadyFrames; i++)
+    private static double AllocatedPerFrame(HeadlessHost host)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < SteadyFrames; i++)
             host.Frame();
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)steadyFrames;
-
-        var clock = Stopwatch.StartNew();
-        var simulated = 0.0;
-        while (!GameManager.Instance!.isLevelComplete && simulated < 300)
-        {
-            host.Frame();
-            simulated += host.FrameLength;
-        }
-        clock.Stop();
-        Console.WriteLine(
-            $"{{\"case\":\"drive\",\"level\":{level},\"finished\":{(GameManager.Instance.isLevelComplete ? "true" : "false")}," +
-            $"\"simulated_s\":{Program.Json(simulated)},\"wall_s\":{Program.Json(clock.Elapsed.TotalSeconds)}," +
-            $"\"realtime_factor\":{Program.Json(simulated / clock.Elapsed.TotalSeconds)},\"bytes_per_frame\":{Program.Json(perFrame)}}}");
-        try
-        {
-            Directory.Delete(dataDirectory, true);
-        }
-        catch (IOException)
-        {
-        }
-        return 0;
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)SteadyFrames;
     }
 }
