@@ -16,6 +16,8 @@ public sealed class WindowHost
 
     public WindowHost(WindowHostOptions options) => _options = options;
 
+    private static string RaylibScratchDirectory => Path.Combine(Path.GetTempPath(), "skystunt-raylib");
+
     /// <summary>Opens the window, or throws <see cref="NoDisplayException"/> when there is nowhere to open it.</summary>
     public static void OpenWindow(WindowHostOptions options)
     {
@@ -29,7 +31,26 @@ public sealed class WindowHost
         if (!options.Uncapped)
             flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        // raylib also saves its own screenshot on F12, into the folder current at start-up; let that copy land in
+        // a scratch folder instead of the player's working directory, where it would overwrite screenshot000.png.
+        var workingDirectory = Environment.CurrentDirectory;
+        try
+        {
+            Directory.CreateDirectory(RaylibScratchDirectory);
+            Environment.CurrentDirectory = RaylibScratchDirectory;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a scratch folder the stray copy goes where raylib puts it; nothing else depends on it.
+        }
+        try
+        {
+            RL.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = workingDirectory;
+        }
         if (!RL.IsWindowReady())
             throw new NoDisplayException("the window could not be opened (no usable display or OpenGL driver)");
         // Esc is the game's back key, not a way out of the game.
