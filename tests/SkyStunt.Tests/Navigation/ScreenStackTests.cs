@@ -171,6 +171,13 @@ public sealed class ScreenStackTests : IDisposable
         PressKey(Key.Backspace);
         Assert.Equal("A", gui.CURRENTPANEL.Name);
         Assert.Single(gui.navPanel);
+
+        gui.OpenScreenExplicitly(ZTScreenName.Settings);
+        _host.Input.SetGamepadButton(GamepadButton.Start, true);
+        _host.Frame();
+        _host.Input.SetGamepadButton(GamepadButton.Start, false);
+        _host.Frame();
+        Assert.Equal("A", gui.CURRENTPANEL.Name);
     }
 
     private void PressKey(Key key)
