@@ -197,9 +197,10 @@ public sealed partial class GameManager : Component
 
     private void ResetWheelModels()
     {
-        if (Car == null)
+        var wheels = vehicle?.GetComponent<VehicleController>()?.wheelModels;
+        if (wheels == null)
             return;
-        foreach (var wheel in Car.WheelModels)
-            wheel.LocalRotation = Quaternion.Identity;
+        for (var i = 0; i < wheels.Length && i < 4; i++)
+            wheels[i].LocalRotation = Quaternion.Identity;
     }
 }
