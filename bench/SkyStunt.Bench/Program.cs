@@ -98,7 +98,8 @@ internal static class RenderCase
             return 1;
         }
         engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
-        var commandLine = CommandLine.Parse(["--level", "1"], out _)!;
+        // A fixed quality level, so that the adaptive quality does not change what is measured.
+        var commandLine = CommandLine.Parse(["--level", "1", "--quality", QualitySettings.Level.ToString(CultureInfo.InvariantCulture)], out _)!;
         GameSetup.Configure(engine, Catalog.LoadBuiltIn(), commandLine);
         RendererShowcase.Register(engine);
         engine.LoadSceneNow(GameSetup.SceneGamePlay);
