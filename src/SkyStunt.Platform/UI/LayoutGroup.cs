@@ -39,14 +39,9 @@ public abstract class LayoutGroup : Component
         var child = Transform.GetChild(index).GameObject;
         return child.ActiveSelf ? child.GetComponent<RectTransform>() : null;
     }
-}
 
-/// <summary>Children in a row, left to right, each at its own size.</summary>
-public sealed class HorizontalLayoutGroup : LayoutGroup
-{
-    internal override void Apply() => LineUp(horizontal: true);
-
-    internal void LineUp(bool horizontal)
+    /// <summary>Places the children one after another along a row or a column, each at its own size.</summary>
+    protected void LineUp(bool horizontal)
     {
         var inner = InnerSize(out var origin);
         float total = 0;
@@ -84,38 +79,19 @@ public sealed class HorizontalLayoutGroup : LayoutGroup
             Place(c, topLeft, size);
         }
     }
+
+}
+
+/// <summary>Children in a row, left to right, each at its own size.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    internal override void Apply() => LineUp(horizontal: true);
 }
 
 /// <summary>Children in a column, top to bottom, each at its own size.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup
 {
-    internal override void Apply()
-    {
-        var inner = InnerSize(out var origin);
-        float total = 0;
-        var count = 0;
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            var c = ChildAt(i);
-            if (c == null)
-                continue;
-            total += c.SizeDelta.Y;
-            count++;
-        }
-        if (count == 0)
-            return;
-        total += Spacing * (count - 1);
-        var cursor = origin.Y + (inner.Y - total) * ChildAlignment.Y;
-        for (var i = 0; i < Transform.ChildCount; i++)
-        {
-            var c = ChildAt(i);
-            if (c == null)
-                continue;
-            var size = c.SizeDelta;
-            Place(c, new Vector2(origin.X + (inner.X - size.X) * ChildAlignment.X, cursor), size);
-            cursor += size.Y + Spacing;
-        }
-    }
+    internal override void Apply() => LineUp(horizontal: false);
 }
 
 /// <summary>Children in cells of one size, row by row; <see cref="Columns"/> 0 fits as many as the width allows.</summary>
