@@ -18,4 +18,7 @@ public static class Singleton
         instance = candidate;
         return true;
     }
+
+    /// <summary>The instance while it exists; null once it was destroyed (with its scene or its engine).</summary>
+    public static T? Live<T>(T? instance) where T : Component => instance is { IsAlive: true } ? instance : null;
 }

@@ -20,7 +20,9 @@ public sealed class ZTAdsManager : Component
     /// <summary>Grants rewards without a video when running inside an engine editor (see <see cref="ShowVideoAd"/>).</summary>
     public bool enableEditorTesting;
 
-    public static ZTAdsManager? Instance;
+    private static ZTAdsManager? _instance;
+
+    public static ZTAdsManager? Instance => Singleton.Live(_instance);
 
     public RewardedVideoAction? rewardedVideoCompleteAction;
     public RewardedVideoAction? rewardedVideoNotAvailableAction;
@@ -31,15 +33,9 @@ public sealed class ZTAdsManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref Instance, this))
+        if (!Singleton.Claim(ref _instance, this))
             return;
         GameObject.DontDestroyOnLoad();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 
     /// <summary>

@@ -5,19 +5,15 @@ namespace SkyStunt.Ads;
 /// <summary>The game's analytics hook. No analytics service is attached: events are accepted and dropped.</summary>
 public sealed class ZTAnalyticsManager : Component
 {
-    public static ZTAnalyticsManager? Instance;
+    private static ZTAnalyticsManager? _instance;
+
+    public static ZTAnalyticsManager? Instance => Singleton.Live(_instance);
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref Instance, this))
+        if (!Singleton.Claim(ref _instance, this))
             return;
         GameObject.DontDestroyOnLoad();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
     }
 
     private readonly List<string> _recent = new();

@@ -20,7 +20,7 @@ public sealed partial class GameManager : Component
 {
     private static GameManager? _instance;
 
-    public static GameManager? Instance => _instance;
+    public static GameManager? Instance => Singleton.Live(_instance);
 
     private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
 

@@ -13,7 +13,7 @@ public sealed class GUIManager : Component
 {
     private static GUIManager? _instance;
 
-    public static GUIManager? Instance => _instance;
+    public static GUIManager? Instance => Singleton.Live(_instance);
 
     /// <summary>Every screen of the scene in registration order; fixed once created.</summary>
     public List<GameObject> panels = new();

@@ -15,7 +15,7 @@ public sealed class ZTSceneLoader : Component
 
     private static ZTSceneLoader? _instance;
 
-    public static ZTSceneLoader? Instance => _instance;
+    public static ZTSceneLoader? Instance => Singleton.Live(_instance);
 
     public Animator? transition;
 

@@ -18,7 +18,7 @@ public sealed class AppDataManager : Component
 
     private static AppDataManager? _instance;
 
-    public static AppDataManager? Instance => _instance;
+    public static AppDataManager? Instance => Singleton.Live(_instance);
 
     public int freeCurrencyReward = 1000;
     public float vehicleSize = 1.3f;

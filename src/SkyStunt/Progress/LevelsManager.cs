@@ -10,7 +10,7 @@ public sealed class LevelsManager : Component
 {
     private static LevelsManager? _instance;
 
-    public static LevelsManager? Instance => _instance;
+    public static LevelsManager? Instance => Singleton.Live(_instance);
 
     public bool isTesting;
     public int currentLevelNumber = 1;

@@ -9,7 +9,7 @@ public sealed class VehiclesManager : Component
 
     private static VehiclesManager? _instance;
 
-    public static VehiclesManager? Instance => _instance;
+    public static VehiclesManager? Instance => Singleton.Live(_instance);
 
     public bool isTesting;
     public int currentVehicleNumber = 1;

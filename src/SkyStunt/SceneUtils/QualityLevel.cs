@@ -21,7 +21,7 @@ public sealed class QualityLevel : Component
     public int upCounter;
     public int downCounter;
 
-    public static QualityLevel? Instance => _instance;
+    public static QualityLevel? Instance => Singleton.Live(_instance);
 
     protected override void Awake()
     {

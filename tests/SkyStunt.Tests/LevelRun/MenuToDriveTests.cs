@@ -25,5 +25,6 @@ public sealed class MenuToDriveTests
         manager.BacktoMainMenu();
         Assert.True(game.Host.AdvanceUntil(() => game.Engine.ActiveSceneName == GameSetup.SceneMain, 2.5f));
         Assert.False(manager.IsAlive);
+        Assert.Null(GameManager.Instance);
     }
 }
