@@ -23,6 +23,8 @@ public sealed class QualityLevel : Component
 
     public static QualityLevel? Instance => Singleton.Live(_instance);
 
+    private Text? _label;
+
     protected override void Awake()
     {
         if (!Singleton.Claim(ref _instance, this))
@@ -69,8 +71,9 @@ public sealed class QualityLevel : Component
             downCounter = 0;
         }
 
-        if (Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0
-            && Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>() is { } label)
-            label.Value = _numbers[QualitySettings.GetQualityLevel()];
+        if (_label == null && Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0)
+            _label = Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>();
+        if (_label != null)
+            _label.Value = _numbers[QualitySettings.GetQualityLevel()];
     }
 }

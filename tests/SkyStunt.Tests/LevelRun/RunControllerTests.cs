@@ -95,20 +95,35 @@ public sealed class RunControllerTests
     [InlineData(1, "raceTutorial", 1.0f)]
     [InlineData(2, "selectControls", 0.5f)]
     [InlineData(11, "level11Reached", 0.3f)]
-    public void TeachingPanelsShowByLevelNumber_AfterTheirDelayInRealTime(int level, string panel, float delay)
+    [InlineData(3, null, 0f)]
+    public void TeachingPanelsShowByLevelNumber_AfterTheirDelayInRealTime(int level, string? panel, float delay)
     {
         using var game = Drive(level);
         var manager = GameManager.Instance!;
-        var target = new GameObject(panel);
-        target.SetActive(false);
-        // The panels are the HUD's; a stand-in shows the schedule on its own.
-        manager.EnableAfter(target, delay);
+        var panels = new Dictionary<string, GameObject?>
+        {
+            ["raceTutorial"] = manager.raceTutorial,
+            ["selectControls"] = manager.selectControls,
+            ["level11Reached"] = manager.level11Reached,
+        };
         Time.TimeScale = 0f;
 
-        game.Host.Advance(delay - 0.05f);
-        Assert.False(target.ActiveSelf);
-        game.Host.Advance(0.1f);
-        Assert.True(target.ActiveSelf);
+        if (panel != null)
+        {
+            game.Host.Advance(delay - 0.1f);
+            Assert.False(panels[panel]!.ActiveSelf);
+            game.Host.Advance(0.15f);
+            Assert.True(panels[panel]!.ActiveSelf);
+        }
+        else
+        {
+            game.Host.Advance(1.5f);
+        }
+        foreach (var (name, other) in panels)
+        {
+            if (name != panel)
+                Assert.False(other!.ActiveSelf, $"{name} shows on level {level}");
+        }
     }
 
     [Theory]
