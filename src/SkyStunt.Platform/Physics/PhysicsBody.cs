@@ -343,8 +343,9 @@ internal sealed class PhysicsBody
             return;
         if (!rb.IsKinematic)
         {
-            if (rb.Drag > 0f)
-                Body.Velocity = (Vector3)Body.Velocity * (1f / (1f + rb.Drag * dt));
+            var drag = rb.EffectiveDrag;
+            if (drag > 0f)
+                Body.Velocity = (Vector3)Body.Velocity * (1f / (1f + drag * dt));
             if (rb.AngularDrag > 0f)
                 Body.AngularVelocity = (Vector3)Body.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
         }

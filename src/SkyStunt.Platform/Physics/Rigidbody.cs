@@ -4,9 +4,10 @@ namespace SkyStunt.Platform;
 
 /// <summary>
 /// A simulated body on its object. Linear drag has the usual engine meaning: each physics step the velocity
-/// is multiplied by 1 / (1 + drag × step); angular drag likewise for the spin. A kinematic body is frozen in
-/// place and unaffected by forces; it keeps the velocity it had and gets it back when it turns dynamic again,
-/// so freezing a body for a pause and releasing it carries on the motion.
+/// is multiplied by 1 / (1 + drag × step), taking the larger of the game's and the controller's drag; angular
+/// drag likewise for the spin. A kinematic body is frozen in place and unaffected by forces; it keeps the
+/// velocity it had and gets it back when it turns dynamic again, so freezing a body for a pause and releasing
+/// it carries on the motion.
 /// The colliders of the object and of its children (that have no body of their own) make up its shape.
 /// </summary>
 public sealed class Rigidbody : Component
@@ -33,7 +34,17 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>The game's drag on the body (a brake pedal, a stopped run); nothing in the engine writes it.</summary>
     public float Drag { get; set; }
+
+    /// <summary>
+    /// Drag held by the body's controller (a car's own braking), kept apart from <see cref="Drag"/> so that
+    /// neither overwrites the other; the body feels the larger of the two.
+    /// </summary>
+    internal float ControllerDrag { get; set; }
+
+    internal float EffectiveDrag => MathF.Max(Drag, ControllerDrag);
+
     public float AngularDrag { get; set; } = 0.05f;
 
     public bool IsKinematic

@@ -13,16 +13,73 @@ namespace SkyStunt.Platform.Vehicles;
 /// </summary>
 public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleSoundSource
 {
-    public const int WheelCount = 4;
+    internal const int WheelCount = 4;
     private const float KmhPerMs = 3.6f;
+    private const float RadiansPerDegree = MathF.PI / 180f;
     private const float NewtonsPerTorque = 5f;
-    private const float ReverseMaxSpeed = 30f;
-    private const float ReverseEngageSeconds = 0.25f;
+
+    /// <summary>Engine pull in each forward gear, as a multiple of the top gear's.</summary>
     private static readonly float[] GearForce = { 1.7f, 1.4f, 1.2f, 1.05f, 0.95f };
 
-    private readonly bool[] _grounded = new bool[WheelCount];
-    private readonly float[] _suspension = new float[WheelCount];
-    private readonly float[] _spin = new float[WheelCount];
+    // A pedal counts as held above this much travel.
+    private const float PedalDeadZone = 0.05f;
+
+    // The gearbox shifts up near the top of a gear's band of speed and down well below its bottom.
+    private const float UpshiftAtBandFraction = 0.95f;
+    private const float DownshiftAtBandFraction = 0.8f;
+
+    /// <summary>Top speed backwards in km/h.</summary>
+    private const float ReverseMaxSpeed = 30f;
+    private const float ReverseEngageSeconds = 0.25f;
+
+    // Reverse engages with the brake pressed at least this far, and only near a standstill (km/h).
+    private const float ReverseEngageBrake = 0.5f;
+    private const float ReverseStandstillKmh = 2f;
+    private const float ReversePullFactor = 1.2f;
+
+    // The pull fades out over the last part of the speed range, forwards and backwards.
+    private const float ForwardTaperFraction = 0.1f;
+    private const float ReverseTaperFraction = 0.2f;
+
+    // At top speed the front wheels turn this much less than at a standstill.
+    private const float SteeringNarrowingAtTopSpeed = 0.65f;
+
+    /// <summary>How fast the applied steering follows the input (full lock per second).</summary>
+    private const float SteeringRate = 6f;
+
+    /// <summary>Below this speed (m/s) with no pedal held the car holds where it stands.</summary>
+    private const float ParkedBelowSpeed = 1.0f;
+
+    // The handbrake alone drags the body this much of the full brake.
+    private const float HandbrakeOnlyBraking = 0.4f;
+
+    /// <summary>Wheel anchors of a saloon-sized car without wheel models: FL, FR, RL, RR.</summary>
+    private static readonly Vector3[] DefaultAnchors =
+    {
+        new(0.8f, 0f, 1.3f), new(-0.8f, 0f, 1.3f), new(0.8f, 0f, -1.25f), new(-0.8f, 0f, -1.25f),
+    };
+
+    private const float DefaultMass = 1200f;
+    private const float BodyAngularDrag = 0.5f;
+    private static readonly Vector3 DefaultCenterOfMass = new(0f, -0.15f, 0.05f);
+
+    // A wheel model shows the hub at rest, this share of the rest length below the anchor.
+    private const float HubAtRestInRestLengths = 0.75f;
+
+    // In the air: turning torque per unit of mass, the pitch's share of the air control, the self-levelling
+    // rate and the spin kept per step.
+    private const float AirInertiaPerMass = 1.5f;
+    private const float AirPitchShare = 0.6f;
+    private const float AirLevelling = 2.0f;
+    private const float AirSpinKeptPerStep = 0.985f;
+
+    private readonly Wheel[] _wheels =
+    {
+        new(steered: true, heldByHandbrake: false),
+        new(steered: true, heldByHandbrake: false),
+        new(steered: false, heldByHandbrake: true),
+        new(steered: false, heldByHandbrake: true),
+    };
     private Rigidbody? _body;
     private float _steerAngle;
     private float _stillBraking;
@@ -41,40 +98,40 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     /// <summary>Front wheel lock at a standstill in degrees; it narrows to about a third at top speed.</summary>
     public float MaxSteeringAngle { get; set; } = 33f;
 
-    /// <summary>Drag of the body while the brake is held on the ground (1/s).</summary>
-    public float BrakeDrag { get; set; } = 7f;
+    /// <summary>
+    /// The controller's drag on the body while the brake is held on the ground (1/s). It is the controller's own
+    /// (<see cref="Rigidbody.ControllerDrag"/>): drag the game writes on the body is never overwritten.
+    /// </summary>
+    internal float BrakeDrag { get; set; } = 7f;
 
-    /// <summary>Drag of the body when nothing is held.</summary>
-    public float BaseDrag { get; set; } = 0.02f;
-
-    private float _baseDrag = 0.02f;
-    private float _appliedDrag = 0.02f;
+    /// <summary>The controller's drag on the body when nothing is held.</summary>
+    internal float BaseDrag { get; set; } = 0.02f;
 
     /// <summary>Wheel anchors (top of the suspension) in the root's local axes: FL, FR, RL, RR. Null: taken from the wheel models.</summary>
-    public Vector3[]? WheelPositions { get; set; }
+    internal Vector3[]? WheelPositions { get; set; }
 
     public float WheelRadius { get; set; } = 0.38f;
-    public float SuspensionRestLength { get; set; } = 0.35f;
+    internal float SuspensionRestLength { get; set; } = 0.35f;
 
     /// <summary>Spring rate per wheel in N/m.</summary>
-    public float Spring { get; set; } = 38000f;
+    internal float Spring { get; set; } = 38000f;
 
     /// <summary>Damper rate per wheel in N·s/m.</summary>
-    public float Damper { get; set; } = 4200f;
+    internal float Damper { get; set; } = 4200f;
 
     /// <summary>Sideways tyre friction as a multiple of the wheel's load; above it the car slides.</summary>
-    public float Grip { get; set; } = 1.3f;
+    internal float Grip { get; set; } = 1.3f;
 
     /// <summary>Grip of the rear wheels while the handbrake is held, as a fraction of <see cref="Grip"/>.</summary>
-    public float HandbrakeGrip { get; set; } = 0.35f;
+    internal float HandbrakeGrip { get; set; } = 0.35f;
 
     /// <summary>Downforce in N per (m/s)² while on the ground.</summary>
-    public float Downforce { get; set; } = 1.5f;
+    internal float Downforce { get; set; } = 1.5f;
 
     /// <summary>Turning rate the player has in the air (rad/s² per unit input).</summary>
-    public float AirControl { get; set; } = 2.5f;
+    internal float AirControl { get; set; } = 2.5f;
 
-    public int GearCount => GearForce.Length;
+    internal int GearCount => GearForce.Length;
 
     // ---- State ----
 
@@ -82,10 +139,10 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     public float CurrentSpeed => _body == null ? 0f : _body.Velocity.Length() * KmhPerMs;
 
     /// <summary>Speed along the car's nose in km/h, negative when rolling backwards.</summary>
-    public float ForwardSpeed => _body == null ? 0f : Vector3.Dot(_body.Velocity, Vector3.Transform(Vector3.UnitZ, _body.Rotation)) * KmhPerMs;
+    internal float ForwardSpeed => _body == null ? 0f : Vector3.Dot(_body.Velocity, Vector3.Transform(Vector3.UnitZ, _body.Rotation)) * KmhPerMs;
 
     public bool EngineRunning { get; private set; } = true;
-    public bool IsReversing => _isReversing;
+    internal bool IsReversing => _isReversing;
 
     /// <summary>Raised with true when the car starts reversing and with false when it stops.</summary>
     public event Action<bool>? ReverseChanged;
@@ -95,17 +152,17 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
 
     /// <summary>Applied inputs: throttle 0..1, steering −1 (left) to 1 (right), brake 0..1.</summary>
     public float Throttle { get; private set; }
-    public float Steering { get; private set; }
-    public float BrakeInput { get; private set; }
-    public bool Handbrake { get; private set; }
+    internal float Steering { get; private set; }
+    internal float BrakeInput { get; private set; }
+    internal bool Handbrake { get; private set; }
 
-    public int GroundedWheels { get; private set; }
-    public bool IsGrounded => GroundedWheels > 0;
+    internal int GroundedWheels { get; private set; }
+    internal bool IsGrounded => GroundedWheels > 0;
 
     /// <summary>The visual wheels FL, FR, RL, RR; placed on the suspension, turned with the steering and rolled with the speed.</summary>
     public Transform[] WheelModels { get; set; } = Array.Empty<Transform>();
 
-    public Rigidbody? Body => _body;
+    internal Rigidbody? Body => _body;
 
     /// <summary>
     /// False: no input and no drive, and the body is frozen (a car shown in a menu). True again releases it.
@@ -151,20 +208,18 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     }
 
     /// <summary>Whether wheel <paramref name="index"/> touched the ground in the last step.</summary>
-    public bool IsWheelGrounded(int index) => _grounded[index];
+    internal bool IsWheelGrounded(int index) => _wheels[index].Grounded;
 
     protected internal override void Awake()
     {
         _body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         if (_body.Mass <= 1f)
-            _body.Mass = 1200f;
+            _body.Mass = DefaultMass;
         _body.Interpolate = true;
-        _body.AngularDrag = 0.5f;
-        _body.Drag = BaseDrag;
-        _baseDrag = BaseDrag;
-        _appliedDrag = BaseDrag;
+        _body.AngularDrag = BodyAngularDrag;
+        _body.ControllerDrag = BaseDrag;
         if (_body.CenterOfMass == Vector3.Zero)
-            _body.CenterOfMass = new Vector3(0f, -0.15f, 0.05f);
+            _body.CenterOfMass = DefaultCenterOfMass;
         if (!_controllerEnabled && !_body.IsKinematic)
         {
             _body.IsKinematic = true;
@@ -185,13 +240,10 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         {
             // The models show where the hubs sit at rest; the anchors are that much higher.
             for (var i = 0; i < WheelCount; i++)
-                result[i] = LocalOf(WheelModels[i]) + Vector3.UnitY * (SuspensionRestLength * 0.75f);
+                result[i] = LocalOf(WheelModels[i]) + Vector3.UnitY * (SuspensionRestLength * HubAtRestInRestLengths);
             return result;
         }
-        result[0] = new Vector3(0.8f, 0f, 1.3f);
-        result[1] = new Vector3(-0.8f, 0f, 1.3f);
-        result[2] = new Vector3(0.8f, 0f, -1.25f);
-        result[3] = new Vector3(-0.8f, 0f, -1.25f);
+        DefaultAnchors.CopyTo(result, 0);
         return result;
     }
 
@@ -216,93 +268,72 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
             return;
         }
 
+        var step = BeginStep(body);
+        GroundedWheels = 0;
+        for (var i = 0; i < WheelCount; i++)
+        {
+            if (_wheels[i].Step(in step, WheelPositions[i]))
+                GroundedWheels++;
+        }
+        body.ControllerDrag = BrakingDrag();
+
+        if (GroundedWheels > 0)
+            body.AddForce(-step.Up * (Downforce * body.Velocity.LengthSquared()));
+        else
+            AirControlAndLevelling(body, step.Up);
+    }
+
+    /// <summary>Gearbox, steering and engine for this step, and what the wheels need of the body.</summary>
+    private WheelStep BeginStep(Rigidbody body)
+    {
         var dt = Time.FixedDeltaTime;
         var rotation = body.Rotation;
-        var position = body.Position;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var velocity = body.Velocity;
-        var forwardSpeed = Vector3.Dot(velocity, forward);
+        var forwardSpeed = Vector3.Dot(body.Velocity, forward);
         var speedKmh = MathF.Abs(forwardSpeed) * KmhPerMs;
         var scale = Transform.LossyScale;
-        var size = scale.Y;
-        var radius = WheelRadius * size;
-        var rest = SuspensionRestLength * size;
-        var mass = body.Mass;
 
         UpdateGearbox(forwardSpeed * KmhPerMs, dt);
 
         var speedFraction = Math.Clamp(speedKmh / MathF.Max(MaxSpeed, 1f), 0f, 1f);
-        var steerLimit = MaxSteeringAngle * (1f - 0.65f * speedFraction);
-        _steerAngle = -Steering * steerLimit * (MathF.PI / 180f);
+        var steerLimit = MaxSteeringAngle * (1f - SteeringNarrowingAtTopSpeed * speedFraction);
+        _steerAngle = -Steering * steerLimit * RadiansPerDegree;
 
-        var drive = DriveForce(forwardSpeed * KmhPerMs);
-        var parked = Throttle < 0.05f && MathF.Abs(forwardSpeed) < 1.0f && BrakeInput < 0.05f;
-
-        GroundedWheels = 0;
-        for (var i = 0; i < WheelCount; i++)
+        return new WheelStep
         {
-            var anchor = position + Vector3.Transform(WheelPositions[i] * scale, rotation);
-            var reach = rest + radius;
-            if (!Physics.Raycast(anchor, -up, reach, out var hit, ~0, body))
-            {
-                _grounded[i] = false;
-                _suspension[i] = rest;
-                continue;
-            }
-            _grounded[i] = true;
-            GroundedWheels++;
-            var length = hit.Distance - radius;
-            _suspension[i] = MathF.Max(length, 0f);
-            var compression = rest - length;
+            Body = body,
+            Position = body.Position,
+            Rotation = rotation,
+            Scale = scale,
+            Up = up,
+            Forward = forward,
+            SteeredForward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, _steerAngle)),
+            Radius = WheelRadius * scale.Y,
+            Rest = SuspensionRestLength * scale.Y,
+            Dt = dt,
+            MassShare = body.Mass / WheelCount,
+            DrivePerWheel = DriveForce(forwardSpeed * KmhPerMs) / WheelCount,
+            Parked = Throttle < PedalDeadZone && MathF.Abs(forwardSpeed) < ParkedBelowSpeed && BrakeInput < PedalDeadZone,
+            Handbrake = Handbrake,
+            Spring = Spring,
+            Damper = Damper,
+            Grip = Grip,
+            HandbrakeGrip = HandbrakeGrip,
+        };
+    }
 
-            var pointVelocity = body.GetPointVelocity(anchor);
-            var along = Vector3.Dot(pointVelocity, up);
-            var load = MathF.Max(Spring * compression - Damper * along, 0f);
-            body.AddForceAtPosition(up * load, anchor);
-
-            // Tyre forces act in the ground plane at the contact point.
-            var normal = Vector3.Dot(hit.Normal, up) < 0f ? -hit.Normal : hit.Normal;
-            var wheelForward = i < 2 ? Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, _steerAngle)) : forward;
-            wheelForward = Vector3.Normalize(wheelForward - normal * Vector3.Dot(wheelForward, normal));
-            var wheelSide = Vector3.Cross(normal, wheelForward);
-            var contact = hit.Point;
-            var contactVelocity = body.GetPointVelocity(contact);
-            var sideSpeed = Vector3.Dot(contactVelocity, wheelSide);
-            var rollSpeed = Vector3.Dot(contactVelocity, wheelForward);
-
-            var grip = Grip * (Handbrake && i >= 2 ? HandbrakeGrip : 1f);
-            var share = mass / WheelCount;
-            var sideForce = -sideSpeed * share / dt * 0.85f;
-            var sideLimit = grip * MathF.Max(load, share * 4f);
-            sideForce = Math.Clamp(sideForce, -sideLimit, sideLimit);
-
-            var longForce = drive / WheelCount;
-            if (parked)
-                longForce = Math.Clamp(-rollSpeed * share / dt * 0.5f, -sideLimit, sideLimit);
-            else
-                longForce -= rollSpeed * 8f; // rolling resistance
-            body.AddForceAtPosition(wheelSide * sideForce + wheelForward * longForce, contact + up * (radius * 0.6f));
-            _spin[i] += rollSpeed / radius * dt;
-        }
-
-        var braking = GroundedWheels >= 2 && ((BrakeInput > 0.05f && !_isReversing) || (_isReversing && Throttle > 0.05f) || Handbrake);
-        // Drag written by the game (a brake pedal, a stopped run) becomes the base the controller brakes on top of.
-        if (body.Drag != _appliedDrag)
-            _baseDrag = body.Drag;
-        var brakingDrag = braking ? BrakeDrag * (Handbrake && BrakeInput <= 0.05f ? 0.4f : 1f) : 0f;
-        _appliedDrag = MathF.Max(_baseDrag, brakingDrag);
-        body.Drag = _appliedDrag;
-
-        if (GroundedWheels > 0)
-        {
-            var v2 = velocity.LengthSquared();
-            body.AddForce(-up * (Downforce * v2));
-        }
-        else
-        {
-            AirControlAndLevelling(body, up);
-        }
+    /// <summary>
+    /// The controller's own share of the body's drag: the base, or the brake while it is held with two wheels
+    /// down (the brake pedal, the gas while reversing, or the handbrake, which alone brakes less). The game's
+    /// drag stays in <see cref="Rigidbody.Drag"/> and the body feels the larger of the two.
+    /// </summary>
+    private float BrakingDrag()
+    {
+        var braking = GroundedWheels >= 2
+            && ((BrakeInput > PedalDeadZone && !_isReversing) || (_isReversing && Throttle > PedalDeadZone) || Handbrake);
+        var brakingDrag = braking ? BrakeDrag * (Handbrake && BrakeInput <= PedalDeadZone ? HandbrakeOnlyBraking : 1f) : 0f;
+        return MathF.Max(BaseDrag, brakingDrag);
     }
 
     private void ReadInputs()
@@ -317,7 +348,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         BrakeInput = brake;
         Handbrake = handbrake;
         var dt = Time.FixedDeltaTime;
-        Steering = MoveTowards(Steering, steer, 6f * dt);
+        Steering = MoveTowards(Steering, steer, SteeringRate * dt);
     }
 
     private static float MoveTowards(float current, float target, float step) =>
@@ -328,7 +359,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         // Reverse engages after the brake is held at a standstill; throttle at a standstill leaves it.
         if (!_isReversing)
         {
-            if (BrakeInput > 0.5f && Throttle < 0.05f && forwardKmh < 2f && EngineRunning)
+            if (BrakeInput > ReverseEngageBrake && Throttle < PedalDeadZone && forwardKmh < ReverseStandstillKmh && EngineRunning)
             {
                 _stillBraking += dt;
                 if (_stillBraking >= ReverseEngageSeconds)
@@ -339,7 +370,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
                 _stillBraking = 0f;
             }
         }
-        else if (Throttle > 0.05f && forwardKmh > -2f)
+        else if (Throttle > PedalDeadZone && forwardKmh > -ReverseStandstillKmh)
         {
             SetReversing(false);
         }
@@ -352,8 +383,8 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         if (Gear < 1)
             Gear = 1;
         var band = MathF.Max(MaxSpeed, 1f) / GearCount;
-        var up = Gear * band * 0.95f;
-        var down = (Gear - 1) * band * 0.8f;
+        var up = Gear * band * UpshiftAtBandFraction;
+        var down = (Gear - 1) * band * DownshiftAtBandFraction;
         if (Gear < GearCount && forwardKmh > up)
             Gear++;
         else if (Gear > 1 && forwardKmh < down)
@@ -377,44 +408,36 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         var baseForce = EngineTorque * NewtonsPerTorque;
         if (_isReversing)
         {
-            var room = Math.Clamp((ReverseMaxSpeed + forwardKmh) / (0.2f * ReverseMaxSpeed), 0f, 1f);
-            return -BrakeInput * baseForce * 1.2f * room;
+            var room = Math.Clamp((ReverseMaxSpeed + forwardKmh) / (ReverseTaperFraction * ReverseMaxSpeed), 0f, 1f);
+            return -BrakeInput * baseForce * ReversePullFactor * room;
         }
         var top = MathF.Max(MaxSpeed, 1f);
-        var taper = Math.Clamp((top - forwardKmh) / (0.1f * top), 0f, 1f);
+        var taper = Math.Clamp((top - forwardKmh) / (ForwardTaperFraction * top), 0f, 1f);
         return Throttle * baseForce * GearForce[Math.Clamp(Gear, 1, GearCount) - 1] * taper;
     }
 
     private void AirControlAndLevelling(Rigidbody body, Vector3 up)
     {
         var right = Vector3.Transform(-Vector3.UnitX, body.Rotation);
-        var inertiaScale = body.Mass * 1.5f;
+        var inertiaScale = body.Mass * AirInertiaPerMass;
         // The player can yaw and pitch a little; the car also rights itself slowly so it lands on its wheels.
         var yaw = -Steering * AirControl;
-        var pitch = (Throttle - BrakeInput) * AirControl * 0.6f;
-        var level = Vector3.Cross(up, Vector3.UnitY) * 2.0f;
+        var pitch = (Throttle - BrakeInput) * AirControl * AirPitchShare;
+        var level = Vector3.Cross(up, Vector3.UnitY) * AirLevelling;
         var torque = (up * yaw + right * pitch + level) * inertiaScale;
         body.AddTorque(torque);
-        body.AngularVelocity *= 0.985f;
+        body.AngularVelocity *= AirSpinKeptPerStep;
     }
 
     protected internal override void LateUpdate()
     {
         if (WheelPositions == null || WheelModels.Length < WheelCount)
             return;
-        var t = Transform;
-        var size = t.LossyScale.Y;
-        var rotation = t.Rotation;
         for (var i = 0; i < WheelCount; i++)
         {
             var model = WheelModels[i];
-            if (model == null || !model.GameObject.IsAlive)
-                continue;
-            var hubLocal = WheelPositions[i] - Vector3.UnitY * ((_grounded[i] ? _suspension[i] : SuspensionRestLength * size) / size);
-            model.Position = t.TransformPoint(hubLocal);
-            var steer = i < 2 ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, _steerAngle) : Quaternion.Identity;
-            var roll = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spin[i] % (MathF.PI * 2f));
-            model.Rotation = rotation * steer * roll;
+            if (model != null && model.GameObject.IsAlive)
+                _wheels[i].Place(model, Transform, WheelPositions[i], SuspensionRestLength, _steerAngle);
         }
     }
 }

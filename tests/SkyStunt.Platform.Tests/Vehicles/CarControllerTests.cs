@@ -146,4 +146,43 @@ public class CarControllerTests
         w.Run(2f);
         Assert.True(car.ForwardSpeed > 20f);
     }
+
+    [Fact]
+    public void Handbrake_in_a_turn_lets_the_rear_slide_and_the_car_turns_further()
+    {
+        // The same run-up and turn with and without it: the rear losing grip swings the nose round further.
+        var without = HeadingAfterATurn(handbrake: false);
+        var with = HeadingAfterATurn(handbrake: true);
+        Assert.True(with > without + 10f, $"turned {with}° with the handbrake, {without}° without");
+    }
+
+    private static float HeadingAfterATurn(bool handbrake)
+    {
+        using var w = new CarWorld();
+        CarWorld.Ground(Vector3.Zero, new Vector3(600, 1, 600));
+        var car = w.PlayerCar(new Vector3(0, 0.8f, 0));
+        w.Run(0.5f);
+        w.Hold(Key.W, true);
+        w.Run(3f);
+        w.Hold(Key.D, true);
+        w.Hold(Key.Space, handbrake);
+        w.Run(1f);
+        var forward = car.Transform.Forward;
+        return MathF.Atan2(-forward.X, forward.Z) * 180f / MathF.PI; // degrees to the right
+    }
+
+    [Fact]
+    public void Left_on_a_slope_with_no_pedal_held_the_car_stays_where_it_stands()
+    {
+        using var w = new CarWorld();
+        CarWorld.Ramp(new Vector3(0, 0, 0), 60f, 20f, 6f);
+        var car = w.PlayerCar(new Vector3(0, 1.0f, 0));
+        w.Run(1.5f);
+        var at = car.Transform.Position;
+
+        w.Run(3f);
+
+        Assert.Equal(4, car.GroundedWheels);
+        Assert.True(Vector3.Distance(at, car.Transform.Position) < 0.3f, $"crept from {at} to {car.Transform.Position}");
+    }
 }

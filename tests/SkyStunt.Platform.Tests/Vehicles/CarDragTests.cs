@@ -1,38 +1,94 @@
 using System.Numerics;
+using SkyStunt.Platform.Tests.PhysicsTests;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Vehicles;
 
-public sealed class CarDragTests : IDisposable
+/// <summary>
+/// The game writes a body's drag (a brake pedal, a stopped run, a revive); the car brakes through a drag of its
+/// own. Neither overwrites the other and the body feels the larger.
+/// </summary>
+public sealed class CarDragTests
 {
-    private readonly CarWorld _world = new();
+    public static TheoryData<float, Key[], float, float> Cases => new()
+    {
+        // game's drag, keys held, drag the body feels while they are held and after
+        { 0f, [], 0.02f, 0.02f },
+        { 0.5f, [], 0.5f, 0.5f },
+        { 0.5f, [Key.S], 7f, 0.5f },
+        { 7f, [Key.S], 7f, 7f },
+        { 0.5f, [Key.Space], 2.8f, 0.5f },
+        { 7f, [Key.Space], 7f, 7f },
+        { 0.5f, [Key.S, Key.Space], 7f, 0.5f },
+    };
 
-    public void Dispose() => _world.Dispose();
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void TheBodyFeelsTheLargerOfTheGamesDragAndTheCarsOwn_AndTheGamesIsNeverOverwritten(float gameDrag, Key[] held, float felt, float feltAfter)
+    {
+        using var world = new CarWorld();
+        CarWorld.Ground(Vector3.Zero, new Vector3(40, 1, 400));
+        var car = world.PlayerCar(new Vector3(0, 0.5f, 0));
+        var body = car.GetComponent<Rigidbody>()!;
+        world.Run(0.5f);
+        body.Drag = gameDrag;
+
+        foreach (var key in held)
+            world.Hold(key, true);
+        world.Run(0.1f); // braking, not yet long enough at a standstill to engage reverse
+
+        Assert.Equal(gameDrag, body.Drag);
+        Assert.Equal(felt, body.EffectiveDrag, 5);
+
+        foreach (var key in held)
+            world.Hold(key, false);
+        world.Run(0.1f);
+
+        Assert.Equal(gameDrag, body.Drag);
+        Assert.Equal(feltAfter, body.EffectiveDrag, 5);
+    }
 
     [Fact]
-    public void DragSetByTheGame_Holds_AndTheControllersOwnBrakingGoesOnTopOfIt()
+    public void DragTheGameReadsWhileTheCarBrakes_PutBackLater_LeavesNoBrakingBehind()
     {
+        using var world = new CarWorld();
         CarWorld.Ground(Vector3.Zero, new Vector3(40, 1, 400));
-        var car = _world.PlayerCar(new Vector3(0, 0.5f, 0));
+        var car = world.PlayerCar(new Vector3(0, 0.5f, 0));
         var body = car.GetComponent<Rigidbody>()!;
-        _world.Run(0.5f);
+        world.Run(0.5f);
+        world.Hold(Key.W, true);
+        world.Run(2f);
+        world.Hold(Key.W, false);
 
-        body.Drag = 7f;
-        _world.Run(1f);
-        Assert.Equal(7f, body.Drag);
+        world.Hold(Key.S, true);
+        world.Run(0.1f);
+        var kept = body.Drag; // as a brake pedal keeps the drag it will put back on release
+        body.Drag = 0.3f;
+        world.Run(0.5f);
+        Assert.Equal(0.3f, body.Drag);
+        Assert.Equal(7f, body.EffectiveDrag);
 
-        body.Drag = 0.5f;
-        _world.Run(0.5f);
-        Assert.Equal(0.5f, body.Drag);
+        world.Hold(Key.S, false);
+        body.Drag = kept;
+        world.Run(0.5f);
+        Assert.Equal(0.02f, body.EffectiveDrag);
+    }
 
-        _world.Hold(Key.W, true);
-        _world.Run(2f);
-        _world.Hold(Key.W, false);
-        _world.Hold(Key.S, true);
-        _world.Run(0.1f);
-        Assert.Equal(car.BrakeDrag, body.Drag);
-        _world.Hold(Key.S, false);
-        _world.Run(0.1f);
-        Assert.Equal(0.5f, body.Drag);
+    [Theory]
+    [InlineData(0.5f, 7f)]
+    [InlineData(7f, 2.8f)]
+    [InlineData(0f, 0f)]
+    public void A_step_slows_the_body_by_the_larger_drag(float gameDrag, float controllerDrag)
+    {
+        using var physics = new PhysicsWorld();
+        var rb = PhysicsWorld.Ball("ball", Vector3.Zero, gravity: false);
+        rb.Drag = gameDrag;
+        rb.ControllerDrag = controllerDrag;
+        rb.Velocity = new Vector3(10f, 0f, 0f);
+
+        physics.Step();
+
+        var larger = MathF.Max(gameDrag, controllerDrag);
+        Assert.Equal(10f / (1f + larger * 0.02f), rb.Velocity.X, 4);
     }
 }
