@@ -30,6 +30,12 @@ public static class Input
     public static bool GetGamepadButton(GamepadButton b) => Live?.GetGamepadButton(b) ?? false;
     public static bool GetGamepadButtonDown(GamepadButton b) => Live?.GetGamepadButtonDown(b) ?? false;
 
+    /// <summary>True while a key or the gamepad button bound to <paramref name="action"/> is held.</summary>
+    public static bool GetAction(InputAction action) => InputBindings.Of(Engine.Current).IsDown(action);
+
+    /// <summary>True in the frame a key or the gamepad button bound to <paramref name="action"/> went down.</summary>
+    public static bool GetActionDown(InputAction action) => InputBindings.Of(Engine.Current).WasPressed(action);
+
     /// <summary>
     /// Named axes from −1 to 1: "Horizontal" (A/D, arrows, left stick; positive is right) and
     /// "Vertical" (W/S, arrows, triggers; positive is forward).

@@ -1,0 +1,22 @@
+namespace SkyStunt.Platform;
+
+/// <summary>What a player can do with a key or a gamepad button; each is bound in <see cref="InputBindings"/>.</summary>
+public enum InputAction
+{
+    Accelerate,
+    Brake,
+    SteerLeft,
+    SteerRight,
+    Handbrake,
+    Respawn,
+
+    /// <summary>Back out of a screen; pauses while driving.</summary>
+    Back,
+    MenuUp,
+    MenuDown,
+    MenuLeft,
+    MenuRight,
+    MenuConfirm,
+    MenuNext,
+    MenuPrevious,
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using SkyStunt.Ads;
+using SkyStunt.Audio;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Tweening;
+using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Navigation;
+
+/// <summary>
+/// The bar over the screens: the coin balance (counted to each new value), the current avatar, back, settings
+/// and the free-coins offer. The coin balance's setter reaches it through <see cref="ICoinsDisplay"/>.
+/// </summary>
+public sealed class TopBar : Component, ICoinsDisplay
+{
+    public const string AvatarResourcePrefix = "Avatars-assets/";
+    public const float CountSeconds = 1f;
+
+    public delegate void BackEvent();
+
+    private static TopBar? _instance;
+
+    /// <summary>The bar of the running scene; null in a scene that has none.</summary>
+    public static TopBar? Instance => Singleton.Live(_instance);
+
+    /// <summary>Handlers that take over the back button from the screen stack while they are attached.</summary>
+    public BackEvent? onBackClicked;
+
+    public Text? text_freeCurrencyReward;
+    public Image? Image_AvatarButton;
+    public Text? text_coins;
+    public GameObject? buttonBack;
+
+    public void UpdateUI(int previousCoinsValue)
+    {
+        var data = AppDataManager.Instance;
+        var avatar = Resources.Load<Sprite>(AvatarResourcePrefix + AvatarManager.ReadCurrentAvatarID().ToString(CultureInfo.InvariantCulture));
+        if (Image_AvatarButton != null && avatar != null)
+            Image_AvatarButton.Sprite = avatar;
+        if (text_freeCurrencyReward != null && data != null)
+            text_freeCurrencyReward.Value = data.freeCurrencyReward.ToString(CultureInfo.InvariantCulture);
+        if (text_coins == null || data == null)
+            return;
+
+        // A count already running keeps going: two quick changes run two counts on the one label.
+        var label = text_coins;
+        Tween.Count(label, previousCoinsValue, data.COINS, CountSeconds)
+            .SetRealTime()
+            .OnUpdate(_ => RaiseUpdating(label))
+            .OnComplete(RaiseUpdated);
+    }
+
+    public void HideButtonBack()
+    {
+        buttonBack?.SetActive(false);
+        ZTVibrationsManager.Instance?.MediumImpact();
+    }
+
+    public void ShowButtonBack()
+    {
+        buttonBack?.SetActive(true);
+        ZTVibrationsManager.Instance?.MediumImpact();
+    }
+
+    public void Show()
+    {
+        if (IsAlive)
+            GameObject.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        if (IsAlive)
+            GameObject.SetActive(false);
+    }
+
+    public void Button_SettingsClicked()
+    {
+        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Settings);
+        ClickFeedback.Play();
+    }
+
+    public void Button_BackClicked()
+    {
+        ClickFeedback.Play();
+        if (onBackClicked != null)
+        {
+            onBackClicked();
+            return;
+        }
+        GUIManager.Instance?.Back();
+    }
+
+    public void Button_AvatarClicked()
+    {
+        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Avatar);
+        ClickFeedback.Play();
+    }
+
+    /// <summary>Pays the free-coins reward for a watched video; with no video to show nothing happens.</summary>
+    public void Button_AddFreeCoinsClicked()
+    {
+        ZTAdsManager.Instance?.ShowVideoAd(() =>
+        {
+            var data = AppDataManager.Instance;
+            if (data != null)
+                data.COINS += data.freeCurrencyReward;
+        });
+    }
+
+    protected override void Awake() => Singleton.Claim(ref _instance, this);
+
+    protected override void Start()
+    {
+        if (AppDataManager.Instance is { } data)
+            UpdateUI(data.COINS);
+    }
+
+    private static void RaiseUpdating(Text label)
+    {
+        var data = AppDataManager.Instance;
+        if (data?.onCoinsUpdating != null && int.TryParse(label.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown))
+            data.RaiseCoinsUpdating(shown);
+    }
+
+    private static void RaiseUpdated()
+    {
+        var data = AppDataManager.Instance;
+        if (data?.onCoinsUpdated != null)
+            data.RaiseCoinsUpdated();
+    }
+}
