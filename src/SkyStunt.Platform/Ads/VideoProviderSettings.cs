@@ -76,7 +76,7 @@ public sealed class VideoProviderSettings
             try
             {
                 Directory.CreateDirectory(dataDirectory);
-                File.WriteAllText(path, defaults.ToJson());
+                AtomicFile.WriteAllText(path, defaults.ToJson());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

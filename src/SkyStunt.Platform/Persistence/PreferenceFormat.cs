@@ -93,19 +93,23 @@ internal static class PreferenceFormat
     }
 
     /// <summary>
-    /// Parses a whole file. Returns false with a short human-readable reason when the content is
-    /// not a complete, well-typed preference file; never throws for bad content.
+    /// Parses a whole file; never throws for bad content. A file whose structure is sound keeps every
+    /// well-typed entry: an entry of the wrong type is left out and described in <paramref name="dropped"/>, so
+    /// one bad value costs only its own key. <see cref="ReadOutcome.Damaged"/> and
+    /// <see cref="ReadOutcome.Newer"/> come with a short human-readable reason in <paramref name="error"/>.
     /// </summary>
-    public static bool TryRead(
+    public static ReadOutcome Read(
         ReadOnlyMemory<byte> content,
         out Dictionary<string, PreferenceValue> values,
+        List<string> dropped,
         out string error)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        dropped.Clear();
         if (content.IsEmpty)
         {
             error = "file is empty";
-            return false;
+            return ReadOutcome.Damaged;
         }
 
         JsonDocument document;
@@ -116,7 +120,7 @@ internal static class PreferenceFormat
         catch (JsonException ex)
         {
             error = "not valid JSON (" + ex.Message + ")";
-            return false;
+            return ReadOutcome.Damaged;
         }
 
         using (document)
@@ -125,7 +129,7 @@ internal static class PreferenceFormat
             if (root.ValueKind != JsonValueKind.Object)
             {
                 error = "top level is " + root.ValueKind + ", expected an object";
-                return false;
+                return ReadOutcome.Damaged;
             }
 
             if (!root.TryGetProperty("version", out JsonElement version)
@@ -133,33 +137,33 @@ internal static class PreferenceFormat
                 || !version.TryGetInt32(out int versionNumber))
             {
                 error = "missing or non-integer \"version\"";
-                return false;
+                return ReadOutcome.Damaged;
             }
 
             if (versionNumber != Version)
             {
                 error = "unsupported version " + versionNumber.ToString(CultureInfo.InvariantCulture);
-                return false;
+                return versionNumber > Version ? ReadOutcome.Newer : ReadOutcome.Damaged;
             }
 
             if (root.TryGetProperty("ints", out JsonElement ints)
-                && !TryReadInts(ints, values, out error))
+                && !TryReadInts(ints, values, dropped, out error))
             {
-                return false;
+                return ReadOutcome.Damaged;
             }
 
             if (root.TryGetProperty("floats", out JsonElement floats)
-                && !TryReadFloats(floats, values, out error))
+                && !TryReadFloats(floats, values, dropped, out error))
             {
-                return false;
+                return ReadOutcome.Damaged;
             }
         }
 
         error = string.Empty;
-        return true;
+        return ReadOutcome.Read;
     }
 
-    private static bool TryReadInts(JsonElement ints, Dictionary<string, PreferenceValue> values, out string error)
+    private static bool TryReadInts(JsonElement ints, Dictionary<string, PreferenceValue> values, List<string> dropped, out string error)
     {
         if (ints.ValueKind != JsonValueKind.Object)
         {
@@ -172,8 +176,9 @@ internal static class PreferenceFormat
             if (property.Value.ValueKind != JsonValueKind.Number
                 || !property.Value.TryGetInt32(out int value))
             {
-                error = "int \"" + property.Name + "\" is not a 32-bit integer";
-                return false;
+                dropped.Add("int \"" + property.Name + "\" is not a 32-bit integer");
+                values.Remove(property.Name);
+                continue;
             }
 
             values[property.Name] = PreferenceValue.FromInt(value);
@@ -183,7 +188,7 @@ internal static class PreferenceFormat
         return true;
     }
 
-    private static bool TryReadFloats(JsonElement floats, Dictionary<string, PreferenceValue> values, out string error)
+    private static bool TryReadFloats(JsonElement floats, Dictionary<string, PreferenceValue> values, List<string> dropped, out string error)
     {
         if (floats.ValueKind != JsonValueKind.Object)
         {
@@ -193,18 +198,20 @@ internal static class PreferenceFormat
 
         foreach (JsonProperty property in floats.EnumerateObject())
         {
-            if (!TryReadFloat(property.Value, out float value))
-            {
-                error = "float \"" + property.Name + "\" is not a 32-bit float";
-                return false;
-            }
-
             if (values.TryGetValue(property.Name, out PreferenceValue existing) && !existing.IsFloat)
             {
                 // A hand-edited file could list a key under both kinds; guessing which one the
-                // game meant would silently hand it the wrong value.
-                error = "key \"" + property.Name + "\" is stored as both int and float";
-                return false;
+                // game meant would silently hand it the wrong value, so neither is kept.
+                dropped.Add("key \"" + property.Name + "\" is stored as both int and float");
+                values.Remove(property.Name);
+                continue;
+            }
+
+            if (!TryReadFloat(property.Value, out float value))
+            {
+                dropped.Add("float \"" + property.Name + "\" is not a 32-bit float");
+                values.Remove(property.Name);
+                continue;
             }
 
             values[property.Name] = PreferenceValue.FromFloat(value);
@@ -242,4 +249,17 @@ internal static class PreferenceFormat
         value = 0f;
         return false;
     }
+}
+
+/// <summary>What reading a preference file found.</summary>
+internal enum ReadOutcome
+{
+    /// <summary>The file was read; entries of the wrong type may have been left out.</summary>
+    Read,
+
+    /// <summary>The file is not a preference file this build can read.</summary>
+    Damaged,
+
+    /// <summary>A later build wrote the file in a format this one does not know.</summary>
+    Newer,
 }

@@ -13,7 +13,10 @@ namespace SkyStunt.Platform;
 /// current main file and then renames the temp file over the main one. Each step that changes
 /// <c>prefs.json</c> or <c>prefs.json.bak</c> is a rename of a complete file, so a process killed
 /// at any point leaves both of them whole (at worst the backup is one save older).
-/// A bad data file is never deleted: it is renamed to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>.
+/// A bad data file is never deleted: it is renamed to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, or to
+/// <c>prefs.json.newer-&lt;UTC time&gt;</c> when a later build wrote it. An entry of the wrong type in an
+/// otherwise sound file costs only that key. <see cref="Trouble"/> tells the game when the player's data had
+/// to be recovered or cannot be saved.
 /// </remarks>
 public sealed class PreferenceStore
 {
@@ -29,7 +32,12 @@ public sealed class PreferenceStore
     private readonly string _backupTempPath;
     private readonly ArrayBufferWriter<byte> _buffer = new(4096);
     private readonly List<string> _sortedKeys = [];
+    private readonly Action _refreshBackup;
     private bool _lastFlushFailed;
+    private bool _recovered;
+    private bool _cannotSave;
+    private bool _keepMainFile;
+    private PreferenceTrouble _reported;
 
     // False while prefs.json may still be a bad file that could not be moved aside; copying it
     // over the backup then would throw away the only good copy.
@@ -43,10 +51,31 @@ public sealed class PreferenceStore
         _backupTempPath = filePath + ".bak.tmp";
         _values = values;
         _log = log;
+        _refreshBackup = RefreshBackup;
     }
 
     /// <summary>Full path of the main data file.</summary>
     public string FilePath { get; }
+
+    /// <summary>The folder that holds the data files.</summary>
+    public string DirectoryPath => Path.GetDirectoryName(FilePath)!;
+
+    /// <summary>
+    /// What went wrong with the player's data in this run: it had to be recovered when the store opened
+    /// (a damaged or missing file, a bad entry, a newer build's file), or saving fails right now.
+    /// </summary>
+    public PreferenceTrouble Trouble =>
+        (_recovered ? PreferenceTrouble.Recovered : PreferenceTrouble.None)
+        | (_cannotSave ? PreferenceTrouble.CannotSave : PreferenceTrouble.None);
+
+    /// <summary>The part of <see cref="Trouble"/> not yet passed on with <see cref="MarkTroubleReported"/>.</summary>
+    public PreferenceTrouble UnreportedTrouble => Trouble & ~_reported;
+
+    /// <summary>
+    /// Records that the player has been told of the current trouble. Saving that starts failing again after it
+    /// had recovered counts as new.
+    /// </summary>
+    public void MarkTroubleReported() => _reported = Trouble;
 
     /// <summary>True when memory holds changes that the last successful <see cref="Flush"/> did not write.</summary>
     public bool IsDirty { get; private set; }
@@ -75,6 +104,7 @@ public sealed class PreferenceStore
         string filePath = Path.Combine(directory, FileName);
         var store = new PreferenceStore(filePath, new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), log);
         store.Load();
+        store.ProbeWritable();
         return store;
     }
 
@@ -177,40 +207,30 @@ public sealed class PreferenceStore
             return;
         }
 
+        if (_keepMainFile)
+        {
+            // A newer build's file that could not be moved aside is the player's real progress.
+            ReportSaveFailure("it holds a newer version's data that could not be moved aside");
+            return;
+        }
+
         _buffer.Clear();
         PreferenceFormat.Write(_buffer, _values, _sortedKeys);
 
         try
         {
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-
-            if (_mainFileTrusted && File.Exists(FilePath))
-            {
-                // Copy, then rename into place, so the backup is never a half-written file.
-                File.Copy(FilePath, _backupTempPath, overwrite: true);
-                File.Move(_backupTempPath, _backupPath, overwrite: true);
-            }
-
-            File.Move(_tempPath, FilePath, overwrite: true);
+            AtomicFile.Write(FilePath, _tempPath, _buffer.WrittenSpan, _refreshBackup);
             _mainFileTrusted = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!_lastFlushFailed)
-            {
-                _log(LogPrefix + "could not save " + FilePath + " (" + ex.Message + "); keeping changes in memory and retrying on the next save");
-            }
-
-            _lastFlushFailed = true;
-            TryDelete(_tempPath);
+            ReportSaveFailure(ex.Message);
             return;
         }
 
         IsDirty = false;
+        _cannotSave = false;
+        _reported &= ~PreferenceTrouble.CannotSave;
         if (_lastFlushFailed)
         {
             _lastFlushFailed = false;
@@ -218,17 +238,93 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>
+    /// Finds out at start whether saving can work (a read-only folder, say), rather than at the first change,
+    /// so that the player can be told before playing.
+    /// </summary>
+    private void ProbeWritable()
+    {
+        if (_cannotSave)
+        {
+            return;
+        }
+
+        try
+        {
+            using (new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+            }
+
+            File.Delete(_tempPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _cannotSave = true;
+            ReportSaveFailure(ex.Message);
+        }
+    }
+
+    /// <summary>Called between the temp file reaching the disk and its rename over the main file.</summary>
+    private void RefreshBackup()
+    {
+        if (_mainFileTrusted && File.Exists(FilePath))
+        {
+            // Copy, then rename into place, so the backup is never a half-written file.
+            File.Copy(FilePath, _backupTempPath, overwrite: true);
+            File.Move(_backupTempPath, _backupPath, overwrite: true);
+        }
+    }
+
+    private void ReportSaveFailure(string reason)
+    {
+        if (!_lastFlushFailed)
+        {
+            _log(LogPrefix + "could not save " + FilePath + " (" + reason + "); keeping changes in memory and retrying on the next save");
+        }
+
+        _lastFlushFailed = true;
+        _cannotSave = true;
+    }
+
     private void Load()
     {
-        FileState main = ReadFile(FilePath, out Dictionary<string, PreferenceValue>? mainValues, out string mainError);
+        List<string> dropped = [];
+        if (Directory.Exists(FilePath))
+        {
+            // Someone's folder, not ours to move: read the backup and report that nothing can be saved.
+            ReadFile(_backupPath, dropped, out Dictionary<string, PreferenceValue>? values, out _);
+            string usable = values != null ? "loaded the backup " + _backupPath : "starting from defaults";
+            if (values != null)
+            {
+                Adopt(values);
+                _recovered = true;
+            }
+
+            _log(LogPrefix + FilePath + " is a folder, not a file, so nothing can be saved until it is moved away; " + usable);
+            _cannotSave = true;
+            _lastFlushFailed = true;
+            return;
+        }
+
+        FileState main = ReadFile(FilePath, dropped, out Dictionary<string, PreferenceValue>? mainValues, out string mainError);
         if (main == FileState.Good)
         {
             _mainFileTrusted = true;
             Adopt(mainValues!);
+            if (dropped.Count > 0)
+            {
+                // Rewrite the file without the bad entries, so the next start is quiet.
+                IsDirty = true;
+                _recovered = true;
+                _log(LogPrefix + FilePath + ": " + string.Join("; ", dropped) + "; using the default for "
+                    + (dropped.Count == 1 ? "that key" : "those keys") + " and keeping the rest");
+            }
+
             return;
         }
 
-        FileState backup = ReadFile(_backupPath, out Dictionary<string, PreferenceValue>? backupValues, out string backupError);
+        FileState backup = ReadFile(_backupPath, dropped, out Dictionary<string, PreferenceValue>? backupValues, out string backupError);
+        string backupNote = dropped.Count > 0 ? " (" + string.Join("; ", dropped) + ", using the default)" : string.Empty;
 
         if (main == FileState.Missing)
         {
@@ -239,33 +335,60 @@ public sealed class PreferenceStore
 
                     // Let the next flush put the main file back.
                     IsDirty = true;
-                    _log(LogPrefix + FilePath + " is missing; loaded the backup " + _backupPath);
+                    _recovered = true;
+                    _log(LogPrefix + FilePath + " is missing; loaded the backup " + _backupPath + backupNote);
                     break;
                 case FileState.Bad:
+                case FileState.Newer:
+                    _recovered = true;
                     _log(LogPrefix + FilePath + " is missing and the backup " + _backupPath + " is unusable ("
-                        + backupError + "); " + MoveAside(_backupPath) + "; starting from defaults");
+                        + backupError + "); " + SetAside(_backupPath, backup) + "; starting from defaults");
                     break;
             }
 
             return;
         }
 
-        string mainReport = LogPrefix + FilePath + " is unusable (" + mainError + "); " + MoveAside(FilePath);
+        _recovered = true;
+        string mainReport = LogPrefix + FilePath + " is unusable (" + mainError + "); " + SetAside(FilePath, main);
         switch (backup)
         {
             case FileState.Good:
                 Adopt(backupValues!);
                 IsDirty = true;
-                _log(mainReport + "; recovered from the backup " + _backupPath);
+                _log(mainReport + "; recovered from the backup " + _backupPath + backupNote);
                 break;
             case FileState.Bad:
+            case FileState.Newer:
                 _log(mainReport + "; the backup " + _backupPath + " is unusable too (" + backupError + "); "
-                    + MoveAside(_backupPath) + "; starting from defaults");
+                    + SetAside(_backupPath, backup) + "; starting from defaults");
                 break;
             default:
                 _log(mainReport + "; no backup; starting from defaults");
                 break;
         }
+    }
+
+    /// <summary>
+    /// Moves a file this build cannot use out of the way and says where it went, for the log line. A newer
+    /// build's file gets its own name, and if it cannot be moved the main file is never written over.
+    /// </summary>
+    private string SetAside(string path, FileState state)
+    {
+        if (state != FileState.Newer)
+        {
+            return MoveAside(path, ".corrupt-");
+        }
+
+        string report = MoveAside(path, ".newer-");
+        if (path == FilePath && File.Exists(path))
+        {
+            _keepMainFile = true;
+            _cannotSave = true;
+            report += "; it will not be saved over";
+        }
+
+        return report;
     }
 
     private void Adopt(Dictionary<string, PreferenceValue> values)
@@ -276,7 +399,7 @@ public sealed class PreferenceStore
         }
     }
 
-    private static FileState ReadFile(string path, out Dictionary<string, PreferenceValue>? values, out string error)
+    private static FileState ReadFile(string path, List<string> dropped, out Dictionary<string, PreferenceValue>? values, out string error)
     {
         byte[] content;
         try
@@ -296,20 +419,24 @@ public sealed class PreferenceStore
             return FileState.Bad;
         }
 
-        if (PreferenceFormat.TryRead(content, out Dictionary<string, PreferenceValue> parsed, out error))
+        switch (PreferenceFormat.Read(content, out Dictionary<string, PreferenceValue> parsed, dropped, out error))
         {
-            values = parsed;
-            return FileState.Good;
+            case ReadOutcome.Read:
+                values = parsed;
+                return FileState.Good;
+            case ReadOutcome.Newer:
+                values = null;
+                return FileState.Newer;
+            default:
+                values = null;
+                return FileState.Bad;
         }
-
-        values = null;
-        return FileState.Bad;
     }
 
     /// <summary>Renames a bad file out of the way and says where it went, for the log line.</summary>
-    private static string MoveAside(string path)
+    private static string MoveAside(string path, string infix)
     {
-        string stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        string stem = path + infix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         string target = stem;
         for (int n = 2; File.Exists(target); n++)
         {
@@ -327,22 +454,11 @@ public sealed class PreferenceStore
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temp file is harmless: the next flush truncates it.
-        }
-    }
-
     private enum FileState
     {
         Missing,
         Good,
         Bad,
+        Newer,
     }
 }

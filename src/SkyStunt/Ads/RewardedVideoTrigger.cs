@@ -34,7 +34,7 @@ public sealed class RewardedVideoTrigger : Component
     {
         Log.Write("Reward granted");
         if (AppDataManager.Instance is { IsAlive: true } data)
-            data.COINS += data.freeCurrencyReward;
+            data.AddCoins(data.freeCurrencyReward);
     }
 
     private static void NotAvailable() => Log.Write("No rewarded video is ready yet");

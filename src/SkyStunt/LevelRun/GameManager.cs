@@ -182,6 +182,7 @@ public sealed partial class GameManager : Component
     /// <summary>HH:MM:SS of whole hours (days dropped), minutes and seconds, rounded to the millisecond first.</summary>
     public static string FormatToTimeString(float timer)
     {
+        timer = float.IsFinite(timer) ? Math.Clamp(timer, 0f, 864_000_000f) : 0f; // a time off a damaged file must not throw
         var span = TimeSpan.FromMilliseconds(Math.Round(timer * 1000.0));
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
     }

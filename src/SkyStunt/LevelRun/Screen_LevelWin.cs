@@ -57,7 +57,7 @@ public sealed class Screen_LevelWin : Component
         if (AppDataManager.Instance is { } data)
         {
             data.LEVEL_SESSIONS += 1;
-            data.COINS += coinGained;
+            data.AddCoins(coinGained);
         }
     }
 

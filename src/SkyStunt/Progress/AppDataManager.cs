@@ -37,7 +37,7 @@ public sealed class AppDataManager : Component
     /// <summary>The coin balance. Every write asks the on-screen counter, if the scene has one, to count to it.</summary>
     public int COINS
     {
-        get => Prefs.GetInt(KeyCoins, 500);
+        get => ReadInRange(KeyCoins, 500, 0, int.MaxValue);
         set
         {
             var previousCoinsValue = COINS;
@@ -54,7 +54,7 @@ public sealed class AppDataManager : Component
 
     public int LIVES
     {
-        get => Prefs.GetInt(KeyLives, 3);
+        get => ReadInRange(KeyLives, 3, 0, 3);
         set => Prefs.SetInt(KeyLives, value);
     }
 
@@ -71,9 +71,26 @@ public sealed class AppDataManager : Component
         set => Prefs.SetInt(KeyFirstSessionPlayed, value ? 1 : 0);
     }
 
+    /// <summary>Adds to the balance, stopping at the largest balance instead of wrapping round to a negative one.</summary>
+    public void AddCoins(int amount) => COINS = (int)Math.Clamp((long)COINS + amount, 0L, int.MaxValue);
+
     public void RaiseCoinsUpdating(int shown) => onCoinsUpdating?.Invoke(shown);
 
     public void RaiseCoinsUpdated() => onCoinsUpdated?.Invoke(COINS);
+
+    /// <summary>
+    /// A stored value no run of the game writes (a hand-edited file, or a balance wrapped by an old build) reads as
+    /// the default; the default is stored back so the log says it once.
+    /// </summary>
+    private static int ReadInRange(string key, int defaultValue, int min, int max)
+    {
+        var stored = Prefs.GetInt(key, defaultValue);
+        if (stored >= min && stored <= max)
+            return stored;
+        Log.Write($"Stored {key} {stored} is outside {min} to {max}; using the default {defaultValue}.");
+        Prefs.SetInt(key, defaultValue);
+        return defaultValue;
+    }
 
     protected override void Awake()
     {

@@ -86,7 +86,12 @@ public sealed class LevelsManager : Component
 
     public void SetLevelStarsAchieved(Level level, int stars) => Prefs.SetInt(StarsKey(level.type, GetLevelIndex(level)), stars);
 
-    public float GetLevelTime(Level level) => Prefs.GetFloat(TimeKey(level.type, GetLevelIndex(level)), 0f);
+    /// <summary>The best time in seconds; 0 (never completed) when the stored time is not a finite, non-negative number.</summary>
+    public float GetLevelTime(Level level)
+    {
+        var seconds = Prefs.GetFloat(TimeKey(level.type, GetLevelIndex(level)), 0f);
+        return float.IsFinite(seconds) && seconds >= 0f ? seconds : 0f;
+    }
 
     public void SetLevelTime(Level level, float seconds) => Prefs.SetFloat(TimeKey(level.type, GetLevelIndex(level)), seconds);
 

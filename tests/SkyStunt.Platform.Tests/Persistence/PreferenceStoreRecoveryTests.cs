@@ -14,24 +14,41 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
     private PreferenceStore Open() => PreferenceStore.Open(_folder.Path, _log.Add);
 
-    /// <summary>Bad main-file contents; "truncated" is built from a real file at run time.</summary>
-    private static byte[] BadContent(string kind, byte[] validFile) => kind switch
+    /// <summary>
+    /// Bad main-file contents, with what the store does about them and, for a bad entry in a sound file, the key
+    /// that is left out. "truncated" is built from a real file at run time.
+    /// </summary>
+    private static (byte[] Content, Outcome Outcome, string? BadKey) BadContent(string kind, byte[] validFile) => kind switch
     {
-        "garbage" => [0x00, 0xFF, 0x13, 0x37, (byte)'{', 0xC3],
-        "empty" => [],
-        "truncated" => validFile[..(validFile.Length / 2)],
-        "top-level array" => Encoding.UTF8.GetBytes("""[{"version":1}]"""),
-        "string for int" => Encoding.UTF8.GetBytes("""{"version":1,"ints":{"coins":"5"},"floats":{}}"""),
-        "int out of range" => Encoding.UTF8.GetBytes("""{"version":1,"ints":{"coins":2147483648}}"""),
-        "fraction for int" => Encoding.UTF8.GetBytes("""{"version":1,"ints":{"coins":1.5}}"""),
-        "float out of range" => Encoding.UTF8.GetBytes("""{"version":1,"floats":{"volume":1e39}}"""),
-        "unknown float text" => Encoding.UTF8.GetBytes("""{"version":1,"floats":{"volume":"loud"}}"""),
-        "ints not an object" => Encoding.UTF8.GetBytes("""{"version":1,"ints":[1,2]}"""),
-        "key in both kinds" => Encoding.UTF8.GetBytes("""{"version":1,"ints":{"k":1},"floats":{"k":1}}"""),
-        "no version" => Encoding.UTF8.GetBytes("""{"ints":{"coins":5}}"""),
-        "future version" => Encoding.UTF8.GetBytes("""{"version":2,"ints":{"coins":5}}"""),
+        "garbage" => ([0x00, 0xFF, 0x13, 0x37, (byte)'{', 0xC3], Outcome.MovedAside, null),
+        "empty" => ([], Outcome.MovedAside, null),
+        "truncated" => (validFile[..(validFile.Length / 2)], Outcome.MovedAside, null),
+        "top-level array" => (Utf8("""[{"version":1}]"""), Outcome.MovedAside, null),
+        "ints not an object" => (Utf8("""{"version":1,"ints":[1,2]}"""), Outcome.MovedAside, null),
+        "no version" => (Utf8("""{"ints":{"coins":5}}"""), Outcome.MovedAside, null),
+        "future version" => (Utf8("""{"version":2,"ints":{"coins":5}}"""), Outcome.KeptAsNewer, null),
+        "string for int" => (Utf8("""{"version":1,"ints":{"coins":"lots","lives":2},"floats":{"volume":0.5}}"""), Outcome.EntryDropped, "coins"),
+        "int out of range" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":2147483648}}"""), Outcome.EntryDropped, "coins"),
+        "fraction for int" => (Utf8("""{"version":1,"ints":{"coins":1.5,"lives":2}}"""), Outcome.EntryDropped, "coins"),
+        "float out of range" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":3},"floats":{"volume":1e39}}"""), Outcome.EntryDropped, "volume"),
+        "unknown float text" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":3},"floats":{"volume":"loud"}}"""), Outcome.EntryDropped, "volume"),
+        "key in both kinds" => (Utf8("""{"version":1,"ints":{"coins":1,"lives":2},"floats":{"coins":1}}"""), Outcome.EntryDropped, "coins"),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
+
+    public enum Outcome
+    {
+        /// <summary>The whole file is renamed to a ".corrupt-" name and the backup or the defaults are used.</summary>
+        MovedAside,
+
+        /// <summary>As <see cref="MovedAside"/>, under a ".newer-" name.</summary>
+        KeptAsNewer,
+
+        /// <summary>The file stays; only its bad key falls back to the default.</summary>
+        EntryDropped,
+    }
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     public static TheoryData<string, bool> Cases()
     {
@@ -52,7 +69,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Bad_main_file_is_moved_aside_and_replaced_by_backup_or_defaults(string kind, bool withBackup)
+    public void Bad_main_file_costs_only_what_is_bad(string kind, bool withBackup)
     {
         // Two saves leave the first one as the backup; one save leaves no backup.
         PreferenceStore writer = Open();
@@ -69,28 +86,46 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
             Assert.False(File.Exists(_folder.File(Backup)));
         }
 
-        byte[] bad = BadContent(kind, File.ReadAllBytes(_folder.File(Main)));
+        (byte[] bad, Outcome outcome, string? badKey) = BadContent(kind, File.ReadAllBytes(_folder.File(Main)));
         File.WriteAllBytes(_folder.File(Main), bad);
 
         PreferenceStore store = Open();
 
         string line = Assert.Single(_log);
         Assert.Contains(_folder.File(Main), line);
-        Assert.False(File.Exists(_folder.File(Main)));
-        string aside = Assert.Single(_folder.FileNames(), n => n.StartsWith(Main + ".corrupt-", StringComparison.Ordinal));
-        Assert.Equal(bad, File.ReadAllBytes(_folder.File(aside)));
-
-        if (withBackup)
+        Assert.Equal(PreferenceTrouble.Recovered, store.Trouble);
+        int expectedCoins;
+        if (outcome == Outcome.EntryDropped)
         {
-            Assert.Equal(1, store.GetInt("coins", -1));
-            Assert.Equal(0.25f, store.GetFloat("volume", -1f));
-            Assert.Contains("backup", line);
+            Assert.Contains("\"" + badKey + "\"", line);
+            Assert.DoesNotContain(_folder.FileNames(), n => n.Contains("corrupt", StringComparison.Ordinal));
+            Assert.False(store.HasKey(badKey!));
+            Assert.Equal(2, store.GetInt("lives", -1));
+            expectedCoins = badKey == "coins" ? -1 : 3;
+            Assert.Equal(expectedCoins, store.GetInt("coins", -1));
         }
         else
         {
-            Assert.False(store.HasKey("coins"));
-            Assert.False(store.HasKey("volume"));
-            Assert.Contains("defaults", line);
+            Assert.False(File.Exists(_folder.File(Main)));
+            string infix = outcome == Outcome.KeptAsNewer ? ".newer-" : ".corrupt-";
+            string aside = Assert.Single(_folder.FileNames(), n => n.StartsWith(Main + ".", StringComparison.Ordinal) && n != Backup);
+            Assert.StartsWith(Main + infix, aside, StringComparison.Ordinal);
+            Assert.Equal(bad, File.ReadAllBytes(_folder.File(aside)));
+
+            if (withBackup)
+            {
+                Assert.Equal(1, store.GetInt("coins", -1));
+                Assert.Equal(0.25f, store.GetFloat("volume", -1f));
+                Assert.Contains("backup", line);
+            }
+            else
+            {
+                Assert.False(store.HasKey("coins"));
+                Assert.False(store.HasKey("volume"));
+                Assert.Contains("defaults", line);
+            }
+
+            expectedCoins = withBackup ? 1 : -1;
         }
 
         // What was recovered is saved again, and the next start is quiet.
@@ -99,7 +134,8 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         _log.Clear();
         PreferenceStore reopened = Open();
         Assert.Empty(_log);
-        Assert.Equal(withBackup ? 1 : -1, reopened.GetInt("coins", -1));
+        Assert.Equal(PreferenceTrouble.None, reopened.Trouble);
+        Assert.Equal(expectedCoins, reopened.GetInt("coins", -1));
         Assert.Equal(7, reopened.GetInt("extra"));
     }
 
@@ -136,5 +172,46 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
         store.Flush();
         Assert.True(File.Exists(_folder.File(Main)));
+    }
+
+    [Fact]
+    public void Folder_in_place_of_the_file_loads_the_backup_and_reports_once_that_saving_fails()
+    {
+        PreferenceStore writer = Open();
+        writer.SetInt("coins", 1);
+        writer.Flush();
+        writer.SetInt("coins", 2);
+        writer.Flush();
+        File.Delete(_folder.File(Main));
+        Directory.CreateDirectory(_folder.File(Main));
+        File.WriteAllText(Path.Combine(_folder.File(Main), "keep.txt"), "mine");
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.Equal(PreferenceTrouble.Recovered | PreferenceTrouble.CannotSave, store.Trouble);
+        Assert.Equal(store.Trouble, store.UnreportedTrouble);
+        store.MarkTroubleReported();
+        Assert.Equal(PreferenceTrouble.None, store.UnreportedTrouble);
+
+        store.SetInt("coins", 3);
+        store.Flush();
+        store.Flush();
+        Assert.True(store.IsDirty);
+        Assert.Single(_log);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(_folder.File(Main), "keep.txt")));
+
+        // Once the folder is gone the next save lands, and a later failure is news again.
+        Directory.Delete(_folder.File(Main), recursive: true);
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(PreferenceTrouble.Recovered, store.Trouble);
+        Assert.Equal(3, Open().GetInt("coins"));
+
+        File.Delete(_folder.File(Main));
+        Directory.CreateDirectory(_folder.File(Main));
+        store.SetInt("coins", 4);
+        store.Flush();
+        Assert.Equal(PreferenceTrouble.CannotSave, store.UnreportedTrouble);
     }
 }

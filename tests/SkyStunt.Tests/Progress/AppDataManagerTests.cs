@@ -59,6 +59,45 @@ public sealed class AppDataManagerTests : IDisposable
         Assert.Equal(700, Data.COINS);
     }
 
+    [Theory]
+    [InlineData("COINS", -1, 500)]
+    [InlineData("COINS", int.MinValue, 500)]
+    [InlineData("COINS", 0, 0)]
+    [InlineData("LIVES", -1, 3)]
+    [InlineData("LIVES", 4, 3)]
+    [InlineData("LIVES", 0, 0)]
+    public void StoredBalanceOutOfRange_ReadsAsTheDefault_WithOneLogLine(string key, int stored, int expected)
+    {
+        Prefs.SetInt(key, stored);
+        var before = _game.Host.Log.Lines.Count;
+
+        int Read() => key == "COINS" ? Data.COINS : Data.LIVES;
+
+        Assert.Equal(expected, Read());
+        Assert.Equal(expected, Read());
+        var newLines = _game.Host.Log.Lines.Skip(before).ToList();
+        if (expected == stored)
+        {
+            Assert.Empty(newLines);
+        }
+        else
+        {
+            Assert.Contains(key, Assert.Single(newLines));
+        }
+    }
+
+    [Theory]
+    [InlineData(500, 250, 750)]
+    [InlineData(int.MaxValue - 5, 10, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(100, -300, 0)]
+    public void CoinAdditions_Saturate(int balance, int added, int expected)
+    {
+        Data.COINS = balance;
+        Data.AddCoins(added);
+        Assert.Equal(expected, Data.COINS);
+    }
+
     [Fact]
     public void CoinsWrite_WithoutACounter_StillStoresTheBalance()
     {
