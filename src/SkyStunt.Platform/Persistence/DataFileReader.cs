@@ -33,7 +33,7 @@ public static class DataFileReader
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
             TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
-            Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+            Converters = { new SingleNameEnumConverter() },
         };
         options.MakeReadOnly();
         return options;
@@ -102,7 +102,8 @@ public static class DataFileReader
             var text = element.GetString()!;
             foreach (var n in names)
             {
-                if (NameOf(n) == text)
+                // The serializer takes a name in any case, so only a name it refused is reported.
+                if (string.Equals(NameOf(n), text, StringComparison.OrdinalIgnoreCase))
                     return null;
             }
             return (FieldOf(path), $"unknown value \"{text}\" (expected one of {list})");
@@ -185,5 +186,39 @@ public static class DataFileReader
         var text = cut > 0 ? message[..cut] : message;
         var end = text.IndexOfAny(['\r', '\n']);
         return end < 0 ? text : text[..end];
+    }
+
+    /// <summary>
+    /// The serializer's own enum names, camel-cased, numbers refused. It also reads "sport, rally" as the two
+    /// values or-ed together, which for a closed set quietly picks a third; such a list is refused here.
+    /// </summary>
+    private sealed class SingleNameEnumConverter : JsonConverterFactory
+    {
+        private readonly JsonStringEnumConverter _names = new(JsonNamingPolicy.CamelCase, allowIntegerValues: false);
+
+        public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options)
+        {
+            var inner = _names.CreateConverter(typeToConvert, options);
+            if (typeToConvert.IsDefined(typeof(FlagsAttribute), false))
+                return inner;
+            return (JsonConverter)Activator.CreateInstance(typeof(Single<>).MakeGenericType(typeToConvert), inner)!;
+        }
+
+        private sealed class Single<T>(JsonConverter inner) : JsonConverter<T> where T : struct, Enum
+        {
+            private readonly JsonConverter<T> _inner = (JsonConverter<T>)inner;
+
+            public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            {
+                if (reader.TokenType == JsonTokenType.String && reader.GetString()!.Contains(','))
+                    throw new JsonException();
+                return _inner.Read(ref reader, typeToConvert, options);
+            }
+
+            public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
+                _inner.Write(writer, value, options);
+        }
     }
 }

@@ -30,6 +30,10 @@ public sealed class CatalogFileTests
         "vehicles[0].look.style: unknown value \"salon\" (expected one of hatch, buggy, sport, rally, muscle, truck, formula, hyper)")]
     [InlineData("\"style\": \"hatch\"", "\"style\": 2",
         "vehicles[0].look.style: must be one of hatch, buggy, sport, rally, muscle, truck, formula, hyper")]
+    [InlineData("\"style\": \"hatch\"", "\"style\": \"sport, rally\"",
+        "vehicles[0].look.style: unknown value \"sport, rally\" (expected one of hatch, buggy, sport, rally, muscle, truck, formula, hyper)")]
+    [InlineData("\"style\": \"hatch\"", "\"style\": \"3\"",
+        "vehicles[0].look.style: unknown value \"3\" (expected one of hatch, buggy, sport, rally, muscle, truck, formula, hyper)")]
     [InlineData("\"bodyColor\": \"#F4D35E\"", "\"bodyColor\": \"yellow\"", "vehicles[0].look.bodyColor: \"yellow\" is not a colour of the form \"#RRGGBB\"")]
     [InlineData("\"bodyColor\": \"#F4D35E\"", "\"bodyColor\": \"#F4D35G\"", "vehicles[0].look.bodyColor: \"#F4D35G\" is not a colour of the form \"#RRGGBB\"")]
     [InlineData("\"bodyColor\": \"#F4D35E\"", "\"bodyColor\": 16000000", "vehicles[0].look.bodyColor: must be a colour of the form \"#RRGGBB\"")]
