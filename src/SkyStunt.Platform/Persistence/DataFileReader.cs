@@ -61,9 +61,6 @@ public static class DataFileReader
         return true;
     }
 
-    /// <summary>The names a closed set is written with in a data file.</summary>
-    public static string NameOf<TEnum>(TEnum value) where TEnum : struct, Enum => NameOf(value.ToString());
-
     private static string NameOf(string member) => JsonNamingPolicy.CamelCase.ConvertName(member);
 
     private static DataFileProblem Explain(string json, string file, Type type, JsonException e)
