@@ -1,5 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using SkyStunt.Platform.Persistence;
 
 namespace SkyStunt.Platform.Ads;
 
@@ -10,15 +11,11 @@ public sealed class VideoProviderSettings
 {
     public const string FileName = "ads.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        WriteIndented = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
+    /// <summary>Longest wait or video the settings allow: past a minute the game only looks stuck.</summary>
+    private const float MaxSeconds = 60f;
+
+    // Written with the rules every data file is read with, so what the game writes it can always read back.
+    private static readonly JsonSerializerOptions JsonOptions = new(DataFileReader.Options) { WriteIndented = true };
 
     public VideoFill Fill { get; set; } = VideoFill.Always;
 
@@ -28,37 +25,36 @@ public sealed class VideoProviderSettings
     /// <summary>Seed of the draws that decide which requests are filled.</summary>
     public int FillSeed { get; set; } = 1;
 
-    /// <summary>Real seconds from a request (start-up, end of a show, an unfilled attempt) to its answer.</summary>
+    /// <summary>Real seconds from a request (start-up, end of a show, an unfilled attempt) to its answer, 0 to 60.</summary>
     public float LoadDelaySeconds { get; set; } = 2f;
 
-    /// <summary>Real seconds the player watches before the reward is earned.</summary>
+    /// <summary>Real seconds the player watches before the reward is earned, 1 to 60.</summary>
     public float VideoSeconds { get; set; } = 5f;
 
     /// <summary>A show counts as watched at once: the reward comes without any video on screen.</summary>
     public bool SkipVideos { get; set; }
 
-    /// <summary>Null when usable, otherwise what is wrong.</summary>
-    public string? Problem()
+    /// <summary>
+    /// Reads settings text. A file that cannot be read as settings gives null and <paramref name="problem"/>; a
+    /// setting outside its range is replaced by its default, and each such one is told to <paramref name="log"/>.
+    /// </summary>
+    private static VideoProviderSettings? Parse(string json, string file, Action<string> log, out DataFileProblem? problem)
     {
-        if (!float.IsFinite(FillFraction) || FillFraction < 0f || FillFraction > 1f)
-            return "fillFraction must be between 0 and 1";
-        if (!float.IsFinite(LoadDelaySeconds) || LoadDelaySeconds < 0f)
-            return "loadDelaySeconds must be 0 or more";
-        if (!float.IsFinite(VideoSeconds) || VideoSeconds <= 0f)
-            return "videoSeconds must be more than 0";
-        if (!Enum.IsDefined(Fill))
-            return "fill must be always, never or fraction";
-        return null;
-    }
-
-    public static VideoProviderSettings Parse(string json)
-    {
-        var settings = JsonSerializer.Deserialize<VideoProviderSettings>(json, JsonOptions)
-            ?? throw new JsonException("the file is empty");
-        var problem = settings.Problem();
-        if (problem != null)
-            throw new JsonException(problem);
+        if (!DataFileReader.TryRead<VideoProviderSettings>(json, file, out var settings, out problem))
+            return null;
+        var defaults = new VideoProviderSettings();
+        settings!.FillFraction = InRange(settings.FillFraction, 0f, 1f, defaults.FillFraction, "fillFraction");
+        settings.LoadDelaySeconds = InRange(settings.LoadDelaySeconds, 0f, MaxSeconds, defaults.LoadDelaySeconds, "loadDelaySeconds");
+        settings.VideoSeconds = InRange(settings.VideoSeconds, 1f, MaxSeconds, defaults.VideoSeconds, "videoSeconds");
         return settings;
+
+        float InRange(float value, float min, float max, float fallback, string field)
+        {
+            if (float.IsFinite(value) && value >= min && value <= max)
+                return value;
+            log(string.Create(CultureInfo.InvariantCulture, $"{file}: {field}: {value} is outside {min} to {max}; the default {fallback} applies"));
+            return fallback;
+        }
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
@@ -84,20 +80,20 @@ public sealed class VideoProviderSettings
             }
             return defaults;
         }
+        string text;
         try
         {
-            return Parse(File.ReadAllText(path));
+            text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log($"Video settings {path} are unusable ({FirstLine(e.Message)}); using the defaults.");
+            log($"{path}: $: cannot be read ({e.Message}); using the defaults.");
             return new VideoProviderSettings();
         }
-    }
-
-    private static string FirstLine(string text)
-    {
-        var end = text.IndexOfAny(['\r', '\n']);
-        return end < 0 ? text : text[..end];
+        var settings = Parse(text, path, log, out var problem);
+        if (settings != null)
+            return settings;
+        log($"{problem}; using the defaults.");
+        return new VideoProviderSettings();
     }
 }

@@ -1,32 +1,13 @@
 using System.Globalization;
-using System.Reflection;
-using System.Text.Json;
 using System.Text.Json.Serialization;
-using SkyStunt.Progress;
+using SkyStunt.Content.Vehicles;
 
 namespace SkyStunt.Content;
-
-/// <summary>A data file is unusable: names the file and the field so content authors can find it.</summary>
-public sealed class ContentException(string file, string field, string problem)
-    : Exception($"{file}: {field}: {problem}")
-{
-    public string File { get; } = file;
-    public string Field { get; } = field;
-}
 
 /// <summary>The level lists and the vehicles, read from the catalog data file and checked once at start-up.</summary>
 public sealed class Catalog
 {
     public const string ResourceName = "Content/catalog.json";
-
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectRequiredConstructorParameters = true,
-        RespectNullableAnnotations = true,
-    };
 
     public required IReadOnlyList<float> EasyStarsTimes { get; init; }
     public required IReadOnlyList<float> HardStarsTimes { get; init; }
@@ -34,39 +15,20 @@ public sealed class Catalog
     public required IReadOnlyList<VehicleEntry> Vehicles { get; init; }
 
     /// <summary>The catalog shipped inside the game.</summary>
-    public static Catalog LoadBuiltIn() => Parse(ReadEmbedded(ResourceName), ResourceName);
-
-    public static string ReadEmbedded(string name)
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(name)
-            ?? throw new ContentException(name, "(file)", "is missing from the game");
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static Catalog LoadBuiltIn() => Parse(ContentReader.ReadEmbedded(ResourceName), ResourceName);
 
     public static Catalog Parse(string json, string file)
     {
-        CatalogFile? data;
-        try
-        {
-            data = JsonSerializer.Deserialize<CatalogFile>(json, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, e.Path ?? "$", FirstLine(e.Message));
-        }
-        if (data == null)
-            throw new ContentException(file, "$", "is empty");
+        var data = ContentReader.Read<CatalogFile>(json, file);
 
-        var easy = StarsTimes(file, "levels.easy", data.levels.easy, allowEmpty: false);
-        var hard = StarsTimes(file, "levels.hard", data.levels.hard, allowEmpty: true);
-        var free = StarsTimes(file, "levels.free", data.levels.free, allowEmpty: true);
-        if (data.vehicles.Count == 0)
+        var easy = StarsTimes(file, "levels.easy", data.Levels.Easy, allowEmpty: false);
+        var hard = StarsTimes(file, "levels.hard", data.Levels.Hard, allowEmpty: true);
+        var free = StarsTimes(file, "levels.free", data.Levels.Free, allowEmpty: true);
+        var vehicles = data.Vehicles;
+        if (vehicles.Count == 0)
             throw new ContentException(file, "vehicles", "must list at least one vehicle");
-
-        var vehicles = new List<VehicleEntry>();
-        for (var i = 0; i < data.vehicles.Count; i++)
-            vehicles.Add(Check(file, $"vehicles[{i}]", data.vehicles[i]));
+        for (var i = 0; i < vehicles.Count; i++)
+            Check(file, $"vehicles[{i}]", vehicles[i]);
         var last = vehicles[^1];
         for (var i = 0; i < vehicles.Count - 1; i++)
         {
@@ -94,7 +56,7 @@ public sealed class Catalog
         var times = new List<float>(levels.Count);
         for (var i = 0; i < levels.Count; i++)
         {
-            var t = levels[i].starsTime;
+            var t = levels[i].StarsTime;
             if (!float.IsFinite(t) || t <= 0)
                 throw new ContentException(file, $"{field}[{i}].starsTime", "must be a number of seconds above 0");
             times.Add(t);
@@ -102,77 +64,47 @@ public sealed class Catalog
         return times;
     }
 
-    private static VehicleEntry Check(string file, string field, VehicleFile v)
+    private static void Check(string file, string field, VehicleEntry v)
     {
-        if (string.IsNullOrWhiteSpace(v.name))
+        if (string.IsNullOrWhiteSpace(v.Name))
             throw new ContentException(file, $"{field}.name", "must not be empty");
-        Positive(v.engineSpeed, "engineSpeed");
-        Positive(v.engineTorque, "engineTorque");
-        Positive(v.steeringAngle, "steeringAngle");
-        Positive(v.brake, "brake");
-        if (!float.IsFinite(v.garageVehicleHeight))
+        Positive(v.EngineSpeed, "engineSpeed");
+        Positive(v.EngineTorque, "engineTorque");
+        Positive(v.SteeringAngle, "steeringAngle");
+        Positive(v.Brake, "brake");
+        if (!float.IsFinite(v.GarageVehicleHeight))
             throw new ContentException(file, $"{field}.garageVehicleHeight", "must be a number");
-        var look = v.look;
-        Positive(look.length, "look.length");
-        Positive(look.width, "look.width");
-        Positive(look.height, "look.height");
-        Positive(look.wheelRadius, "look.wheelRadius");
-        return new VehicleEntry
-        {
-            Name = v.name,
-            Category = v.category,
-            EngineSpeed = v.engineSpeed,
-            EngineTorque = v.engineTorque,
-            SteeringAngle = v.steeringAngle,
-            Brake = v.brake,
-            GarageVehicleHeight = v.garageVehicleHeight,
-            Look = new VehicleLook
-            {
-                Style = look.style,
-                BodyColor = Color(look.bodyColor, "look.bodyColor"),
-                AccentColor = Color(look.accentColor, "look.accentColor"),
-                CabinColor = Color(look.cabinColor, "look.cabinColor"),
-                WheelColor = Color(look.wheelColor, "look.wheelColor"),
-                Length = look.length,
-                Width = look.width,
-                Height = look.height,
-                WheelRadius = look.wheelRadius,
-            },
-        };
+        var look = v.Look;
+        Positive(look.Length, "look.length");
+        Positive(look.Width, "look.width");
+        Positive(look.Height, "look.height");
+        Positive(look.WheelRadius, "look.wheelRadius");
 
         void Positive(float value, string name)
         {
             if (!float.IsFinite(value) || value <= 0)
                 throw new ContentException(file, $"{field}.{name}", "must be a number above 0");
         }
-
-        uint Color(string text, string name)
-        {
-            if (text.Length != 7 || text[0] != '#'
-                || !uint.TryParse(text.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgb))
-                throw new ContentException(file, $"{field}.{name}", $"'{text}' is not a colour of the form #RRGGBB");
-            return rgb;
-        }
     }
 
-    private static string FirstLine(string message)
+    // The outline of the file; the vehicles are read straight into their entries.
+    private sealed class CatalogFile
     {
-        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        public required LevelsFile Levels { get; init; }
+        public required List<VehicleEntry> Vehicles { get; init; }
     }
 
-    // The shapes of the file, named as the file names them.
-    private sealed record CatalogFile(LevelsFile levels, List<VehicleFile> vehicles);
+    private sealed class LevelsFile
+    {
+        public required List<LevelFile> Easy { get; init; }
+        public required List<LevelFile> Hard { get; init; }
+        public required List<LevelFile> Free { get; init; }
+    }
 
-    private sealed record LevelsFile(List<LevelFile> easy, List<LevelFile> hard, List<LevelFile> free);
-
-    private sealed record LevelFile(float starsTime);
-
-    private sealed record VehicleFile(string name, string category, float engineSpeed, float engineTorque, float steeringAngle,
-        float brake, float garageVehicleHeight, LookFile look);
-
-    private sealed record LookFile(string style, string bodyColor, string accentColor, string cabinColor, string wheelColor,
-        float length, float width, float height, float wheelRadius);
+    private sealed class LevelFile
+    {
+        public required float StarsTime { get; init; }
+    }
 }
 
 /// <summary>A vehicle as the catalog file gives it: its figures and how it looks.</summary>
@@ -180,10 +112,18 @@ public sealed class VehicleEntry
 {
     public required string Name { get; init; }
     public required string Category { get; init; }
+
+    /// <summary>Top speed in km/h.</summary>
     public required float EngineSpeed { get; init; }
     public required float EngineTorque { get; init; }
+
+    /// <summary>Largest steering angle in degrees.</summary>
     public required float SteeringAngle { get; init; }
+
+    /// <summary>Body drag while the brake is held.</summary>
     public required float Brake { get; init; }
+
+    /// <summary>Height at which the garage places the display object.</summary>
     public required float GarageVehicleHeight { get; init; }
     public required VehicleLook Look { get; init; }
 }
@@ -191,11 +131,20 @@ public sealed class VehicleEntry
 /// <summary>How a vehicle is drawn: a body style, colours as 0xRRGGBB and sizes in metres.</summary>
 public sealed class VehicleLook
 {
-    public required string Style { get; init; }
+    public required BodyStyle Style { get; init; }
+
+    [JsonConverter(typeof(HexColourConverter))]
     public required uint BodyColor { get; init; }
+
+    [JsonConverter(typeof(HexColourConverter))]
     public required uint AccentColor { get; init; }
+
+    [JsonConverter(typeof(HexColourConverter))]
     public required uint CabinColor { get; init; }
+
+    [JsonConverter(typeof(HexColourConverter))]
     public required uint WheelColor { get; init; }
+
     public required float Length { get; init; }
     public required float Width { get; init; }
     public required float Height { get; init; }

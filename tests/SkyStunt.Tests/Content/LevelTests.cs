@@ -241,25 +241,30 @@ public sealed class LevelTests : IDisposable
         """;
 
     [Theory]
-    [InlineData("""{ "length": 20 }""", "$.pieces[1]")]
-    [InlineData("""{ "type": "loop", "length": 20 }""", "$.pieces[1].type")]
-    [InlineData("""{ "type": "straight", "length": 20, "colour": "red" }""", "$.pieces[1].colour")]
-    [InlineData("""{ "type": "straight", "length": "long" }""", "$.pieces[1].length")]
-    [InlineData("""{ "type": "rampUp", "length": 20, "height": 8 }""", "pieces[1].height")]
-    [InlineData("""{ "type": "rampUp", "length": 30, "height": 5 }""", "pieces[1].length")]
-    [InlineData("""{ "type": "curve", "angle": 90, "radius": 50 }""", "pieces[1].turn")]
-    [InlineData("""{ "type": "curve", "turn": "left", "angle": 90, "radius": 5 }""", "pieces[1].radius")]
-    [InlineData("""{ "type": "curve", "turn": "left", "angle": 90, "radius": 50, "length": 3 }""", "pieces[1].length")]
-    [InlineData("""{ "type": "jump", "length": 8, "height": 1.5, "hurdles": [ { "at": 18 } ] }""", "pieces[1].hurdles[0].at")]
-    [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "offset": 4.5 } ] }""", "pieces[1].hurdles[0].offset")]
-    [InlineData("""{ "type": "straight", "length": 20, "coins": [ { "at": 5, "count": 8, "spacing": 3 } ] }""", "pieces[1].coins[0].at")]
-    [InlineData("""{ "type": "bridge", "length": 20, "width": 1 }""", "pieces[1].width")]
-    public void BrokenLevelFileNamesTheFileAndField(string piece, string field)
+    [InlineData("""{ "length": 20 }""", "pieces[1].type: is missing")]
+    [InlineData("""{ "type": "loop", "length": 20 }""",
+        "pieces[1].type: unknown value \"loop\" (expected one of straight, rampUp, rampDown, jump, bridge, curve, bankedCurve, bumps)")]
+    [InlineData("""{ "type": "straight", "length": 20, "colour": "red" }""", "pieces[1].colour: is not a known field")]
+    [InlineData("""{ "type": "straight", "length": "long" }""", "pieces[1].length: must be a number")]
+    [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "kind": "wall" } ] }""",
+        "pieces[1].hurdles[0].kind: unknown value \"wall\" (expected one of box, barrier, cone)")]
+    [InlineData("""{ "type": "rampUp", "length": 20, "height": 8 }""", "pieces[1].height: is too steep for its length (at most 0.31 × length)")]
+    [InlineData("""{ "type": "rampUp", "length": 30, "height": 5 }""",
+        "pieces[1].length: is too short for its height: the crest throws fast cars into the air (at least √(600 × height))")]
+    [InlineData("""{ "type": "curve", "angle": 90, "radius": 50 }""", "pieces[1].turn: is missing (expected one of left, right)")]
+    [InlineData("""{ "type": "curve", "turn": "up", "angle": 90, "radius": 50 }""", "pieces[1].turn: unknown value \"up\" (expected one of left, right)")]
+    [InlineData("""{ "type": "curve", "turn": "left", "angle": 90, "radius": 5 }""", "pieces[1].radius: 5 is outside 15 to 1000")]
+    [InlineData("""{ "type": "curve", "turn": "left", "angle": 90, "radius": 50, "length": 3 }""",
+        "pieces[1].length: is worked out from angle and radius; leave it out")]
+    [InlineData("""{ "type": "jump", "length": 8, "height": 1.5, "hurdles": [ { "at": 18 } ] }""", "pieces[1].hurdles[0].at: lies in the jump's air gap")]
+    [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "offset": 4.5 } ] }""", "pieces[1].hurdles[0].offset: 4.5 is outside 0 to 3.9")]
+    [InlineData("""{ "type": "straight", "length": 20, "coins": [ { "at": 5, "count": 8, "spacing": 3 } ] }""", "pieces[1].coins[0].at: 26 is outside 0 to 20")]
+    [InlineData("""{ "type": "bridge", "length": 20, "width": 1 }""", "pieces[1].width: 1 is outside 3 to 30")]
+    public void BrokenLevelFileSaysWhereAndWhat(string piece, string expected)
     {
         var e = Assert.Throws<ContentException>(() => LevelDefinition.Parse(Good.Replace("PIECE", piece), "Content/Levels/5.json"));
         Assert.Equal("Content/Levels/5.json", e.File);
-        Assert.Equal(field, e.Field);
-        Assert.StartsWith("Content/Levels/5.json: " + field + ": ", e.Message);
+        Assert.Equal("Content/Levels/5.json: " + expected, e.Message);
     }
 
     [Theory]

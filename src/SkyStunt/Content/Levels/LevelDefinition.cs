@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace SkyStunt.Content.Levels;
 
@@ -15,6 +13,13 @@ public enum PieceType
     Curve,
     BankedCurve,
     Bumps,
+}
+
+/// <summary>Which way a curve bends, seen from the driver.</summary>
+public enum TurnDirection
+{
+    Left,
+    Right,
 }
 
 public enum HurdleKind
@@ -40,32 +45,10 @@ public sealed class LevelDefinition
     public List<PieceDefinition> Pieces { get; init; } = [];
     public FinishDefinition Finish { get; init; } = new();
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        RespectNullableAnnotations = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
-
     /// <summary>Reads and checks a level file; a problem raises a <see cref="ContentException"/> naming the field.</summary>
     public static LevelDefinition Parse(string json, string file)
     {
-        LevelDefinition? level;
-        try
-        {
-            level = JsonSerializer.Deserialize<LevelDefinition>(json, JsonOptions);
-        }
-        catch (JsonException e)
-        {
-            var message = e.Message;
-            var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-            throw new ContentException(file, e.Path ?? "$", cut > 0 ? message[..cut] : message);
-        }
-        if (level == null)
-            throw new ContentException(file, "$", "is empty");
+        var level = ContentReader.Read<LevelDefinition>(json, file);
         level.Check(file);
         return level;
     }
@@ -89,7 +72,7 @@ public sealed class LevelDefinition
     {
         if (!float.IsFinite(value) || value < min || value > max)
             throw new ContentException(file, field,
-                string.Create(CultureInfo.InvariantCulture, $"{value} is outside {min} to {max}"));
+                string.Create(CultureInfo.InvariantCulture, $"{value} is outside {min:0.##} to {max:0.##}"));
     }
 }
 
@@ -111,8 +94,7 @@ public sealed class PieceDefinition
 
     public float Radius { get; init; }
 
-    /// <summary>Curves: "left" or "right".</summary>
-    public string? Turn { get; init; }
+    public TurnDirection? Turn { get; init; }
 
     /// <summary>Banked curves: largest tilt of the road in degrees, outside edge up.</summary>
     public float Bank { get; init; } = 18f;
@@ -128,7 +110,7 @@ public sealed class PieceDefinition
     public List<CoinGroupDefinition> Coins { get; init; } = [];
     public List<HurdleDefinition> Hurdles { get; init; } = [];
 
-    public bool TurnsLeft => string.Equals(Turn, "left", StringComparison.Ordinal);
+    public bool TurnsLeft => Turn == TurnDirection.Left;
 
     /// <summary>Horizontal run of the whole piece.</summary>
     public float TotalLength => Type switch
@@ -173,8 +155,8 @@ public sealed class PieceDefinition
                     throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
                 LevelDefinition.Range(file, field + ".angle", Angle, 5, 270);
                 LevelDefinition.Range(file, field + ".radius", Radius, 15, 1000);
-                if (Turn is not ("left" or "right"))
-                    throw new ContentException(file, field + ".turn", "must be \"left\" or \"right\"");
+                if (Turn == null)
+                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
                 if (Type == PieceType.BankedCurve)
                     LevelDefinition.Range(file, field + ".bank", Bank, 0, 35);
                 break;

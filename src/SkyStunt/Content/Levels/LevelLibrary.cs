@@ -36,7 +36,7 @@ public static class LevelLibrary
     public static LevelAsset Asset(int number) => Assets.GetOrAdd(number, n =>
     {
         var file = FileName(n);
-        return LevelBuilder.Prepare(n, LevelDefinition.Parse(Catalog.ReadEmbedded(file), file), file);
+        return LevelBuilder.Prepare(n, LevelDefinition.Parse(ContentReader.ReadEmbedded(file), file), file);
     });
 
     /// <summary>Reads every shipped level so a broken file stops the start-up with a <see cref="ContentException"/>.</summary>

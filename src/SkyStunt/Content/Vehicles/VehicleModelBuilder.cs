@@ -27,9 +27,9 @@ public static class VehicleModelBuilder
         var cabin = Rgba.FromHex(look.CabinColor);
         switch (look.Style)
         {
-            case "buggy": Buggy(mesh, look, shape, body, accent, cabin); break;
-            case "formula": Formula(mesh, look, shape, body, accent, cabin); break;
-            case "truck": Truck(mesh, look, shape, body, accent, cabin); break;
+            case BodyStyle.Buggy: Buggy(mesh, look, shape, body, accent, cabin); break;
+            case BodyStyle.Formula: Formula(mesh, look, shape, body, accent, cabin); break;
+            case BodyStyle.Truck: Truck(mesh, look, shape, body, accent, cabin); break;
             default: Saloon(mesh, look, shape, body, accent, cabin); break;
         }
 
@@ -54,7 +54,7 @@ public static class VehicleModelBuilder
         return new VehicleModel(bodyObject.Transform, wheels, r);
     }
 
-    private static void Wheel(Transform wheel, float r, float width, bool left, Rgba tyreColour, Rgba accent, string style)
+    private static void Wheel(Transform wheel, float r, float width, bool left, Rgba tyreColour, Rgba accent, BodyStyle style)
     {
         var side = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         var tyre = GameObject.Create(TyreName, wheel);
@@ -66,7 +66,7 @@ public static class VehicleModelBuilder
         var hub = GameObject.Create("Hub", wheel, new Vector3(outside, 0, 0));
         hub.Transform.LocalRotation = side;
         hub.Transform.LocalScale = new Vector3(r * 1.1f, width * 1.02f, r * 1.1f);
-        MeshRenderer.Add(hub, Mesh.Cylinder, style is "truck" or "buggy" or "rally" ? accent : Hub);
+        MeshRenderer.Add(hub, Mesh.Cylinder, style is BodyStyle.Truck or BodyStyle.Buggy or BodyStyle.Rally ? accent : Hub);
 
         // A spoke across the hub makes the spin readable.
         var spoke = GameObject.Create("Spoke", wheel, new Vector3(outside, 0, 0));
@@ -85,7 +85,7 @@ public static class VehicleModelBuilder
         var style = look.Style;
 
         // Lower body, slightly tucked in at the bottom; the hyper's nose drops to a wedge.
-        var noseDrop = style is "hyper" or "sport" ? (belt - bottom) * 0.45f : (belt - bottom) * 0.12f;
+        var noseDrop = style is BodyStyle.Hyper or BodyStyle.Sport ? (belt - bottom) * 0.45f : (belt - bottom) * 0.12f;
         Block(m, -hw * 0.94f, hw * 0.94f, bottom, back, front, -hw, hw, belt, back, front, body, noseTopDrop: noseDrop);
 
         // Cabin: glass sides under a roof in the body colour.
@@ -97,9 +97,9 @@ public static class VehicleModelBuilder
         var topFront = cabinFront - look.Length * p.RoofInsetFront;
         var cabinHalf = hw * 0.86f;
         var roofHalf = hw * p.RoofNarrow;
-        Block(m, -cabinHalf, cabinHalf, belt, cabinBack, cabinFront, -roofHalf, roofHalf, roof - roofThickness, topBack, topFront, style == "hyper" ? cabin : Glass);
-        m.Box(new Vector3(0, roof - roofThickness / 2, (topBack + topFront) / 2), new Vector3(roofHalf * 2, roofThickness, topFront - topBack), style == "hyper" ? cabin : body);
-        if (style != "hyper")
+        Block(m, -cabinHalf, cabinHalf, belt, cabinBack, cabinFront, -roofHalf, roofHalf, roof - roofThickness, topBack, topFront, style == BodyStyle.Hyper ? cabin : Glass);
+        m.Box(new Vector3(0, roof - roofThickness / 2, (topBack + topFront) / 2), new Vector3(roofHalf * 2, roofThickness, topFront - topBack), style == BodyStyle.Hyper ? cabin : body);
+        if (style != BodyStyle.Hyper)
         {
             // Pillars between the windows read as a car and not a box of glass.
             m.Box(new Vector3(0, (belt + roof) / 2, (cabinBack + topBack) / 2 + 0.02f), new Vector3(cabinHalf * 2.02f, (roof - belt) * 0.9f, 0.12f), cabin);
@@ -107,9 +107,9 @@ public static class VehicleModelBuilder
 
         // Bumpers, lights and a grille.
         var bumperH = (belt - bottom) * 0.35f;
-        m.Box(new Vector3(0, bottom + bumperH / 2, front + 0.05f), new Vector3(look.Width * 0.96f, bumperH, 0.18f), style == "muscle" ? Hub : Trim);
-        m.Box(new Vector3(0, bottom + bumperH / 2, back - 0.05f), new Vector3(look.Width * 0.96f, bumperH, 0.18f), style == "muscle" ? Hub : Trim);
-        var lightY = style is "hyper" or "sport" ? belt - noseDrop - 0.06f : belt - 0.12f;
+        m.Box(new Vector3(0, bottom + bumperH / 2, front + 0.05f), new Vector3(look.Width * 0.96f, bumperH, 0.18f), style == BodyStyle.Muscle ? Hub : Trim);
+        m.Box(new Vector3(0, bottom + bumperH / 2, back - 0.05f), new Vector3(look.Width * 0.96f, bumperH, 0.18f), style == BodyStyle.Muscle ? Hub : Trim);
+        var lightY = style is BodyStyle.Hyper or BodyStyle.Sport ? belt - noseDrop - 0.06f : belt - 0.12f;
         for (var s = -1; s <= 1; s += 2)
         {
             m.Box(new Vector3(s * hw * 0.68f, lightY, front + 0.01f), new Vector3(hw * 0.42f, 0.1f, 0.06f), Headlight);
@@ -118,16 +118,16 @@ public static class VehicleModelBuilder
 
         switch (style)
         {
-            case "hatch":
+            case BodyStyle.Hatch:
                 // A roof spoiler over the tailgate.
                 m.Box(new Vector3(0, roof - 0.02f, topBack - 0.1f), new Vector3(roofHalf * 1.9f, 0.06f, 0.3f), accent);
                 m.Box(new Vector3(0, belt - 0.04f, front - 0.35f), new Vector3(look.Width * 0.5f, 0.04f, 0.5f), accent);
                 break;
-            case "sport":
+            case BodyStyle.Sport:
                 m.Box(new Vector3(0, belt + 0.05f, back + 0.2f), new Vector3(look.Width * 0.9f, 0.06f, 0.35f), accent);
                 Stripe(m, 0, belt - noseDrop * 0.5f + 0.01f, cabinFront, front, hw * 0.2f, accent, noseDrop);
                 break;
-            case "rally":
+            case BodyStyle.Rally:
                 Wing(m, look, back + 0.25f, belt, belt + 0.35f, look.Width * 0.92f, accent);
                 for (var i = 0; i < 4; i++)
                     m.Box(new Vector3((i - 1.5f) * roofHalf * 0.45f, roof + 0.08f, topFront - 0.1f), new Vector3(roofHalf * 0.32f, 0.16f, 0.12f), Headlight);
@@ -138,7 +138,7 @@ public static class VehicleModelBuilder
                     m.Box(new Vector3(s * (hw - 0.2f), bottom - 0.1f, p.RearAxle - look.WheelRadius - 0.1f), new Vector3(0.3f, 0.3f, 0.04f), Trim);
                 }
                 break;
-            case "muscle":
+            case BodyStyle.Muscle:
                 // Hood scoop and twin racing stripes over hood, roof and boot.
                 m.Box(new Vector3(0, belt + 0.08f, front - look.Length * 0.2f), new Vector3(look.Width * 0.3f, 0.16f, look.Length * 0.18f), Trim);
                 for (var s = -1; s <= 1; s += 2)
@@ -149,7 +149,7 @@ public static class VehicleModelBuilder
                 }
                 m.Box(new Vector3(0, belt + 0.07f, back + 0.12f), new Vector3(look.Width * 0.8f, 0.1f, 0.2f), Trim);
                 break;
-            case "hyper":
+            case BodyStyle.Hyper:
                 Wing(m, look, back + 0.35f, belt, roof - 0.2f, look.Width * 1.02f, accent);
                 for (var s = -1; s <= 1; s += 2)
                     m.Box(new Vector3(s * hw * 0.99f, (bottom + belt) / 2 + 0.05f, -look.Length * 0.08f), new Vector3(0.06f, (belt - bottom) * 0.55f, look.Length * 0.2f), Trim);
@@ -313,15 +313,15 @@ public static class VehicleModelBuilder
             var tyre = r * 0.62f;
             return look.Style switch
             {
-                "hatch" => new(r * 0.55f, h * 0.5f, axle + r * 0.25f, -axle - r * 0.25f, w - tyre * 0.9f, tyre, tyre, 0.04f, 0.62f, 0.02f, 0.12f, 0.8f),
-                "buggy" => new(r * 0.8f, h * 0.45f, l / 2 - r * 1.1f, -l / 2 + r * 1.1f, w - tyre, tyre * 1.2f, tyre * 1.4f, 0, 0, 0, 0, 0),
-                "sport" => new(r * 0.4f, h * 0.5f, axle, -axle, w - tyre * 0.9f, tyre, tyre * 1.15f, 0.3f, 0.68f, 0.06f, 0.12f, 0.76f),
-                "rally" => new(r * 0.75f, h * 0.52f, axle, -axle, w - tyre * 0.8f, tyre, tyre, 0.22f, 0.72f, 0.04f, 0.1f, 0.82f),
-                "muscle" => new(r * 0.5f, h * 0.55f, axle - r * 0.1f, -axle, w - tyre * 0.9f, tyre, tyre * 1.3f, 0.22f, 0.58f, 0.08f, 0.08f, 0.82f),
-                "truck" => new(r * 0.9f, h * 0.6f, axle, -axle + r * 0.2f, w - tyre * 0.7f, tyre * 1.15f, tyre * 1.15f, 0, 0, 0, 0, 0),
-                "formula" => new(r * 0.3f, h * 0.4f, l / 2 - r * 1.6f, -l / 2 + r * 1.3f, w - tyre * 1.1f, tyre * 1.1f, tyre * 1.4f, 0, 0, 0, 0, 0),
-                "hyper" => new(r * 0.3f, h * 0.5f, axle, -axle, w - tyre * 0.9f, tyre, tyre * 1.25f, 0.28f, 0.62f, 0.1f, 0.16f, 0.66f),
-                _ => new(r * 0.5f, h * 0.5f, axle, -axle, w - tyre * 0.9f, tyre, tyre, 0.2f, 0.65f, 0.06f, 0.1f, 0.8f),
+                BodyStyle.Hatch => new(r * 0.55f, h * 0.5f, axle + r * 0.25f, -axle - r * 0.25f, w - tyre * 0.9f, tyre, tyre, 0.04f, 0.62f, 0.02f, 0.12f, 0.8f),
+                BodyStyle.Buggy => new(r * 0.8f, h * 0.45f, l / 2 - r * 1.1f, -l / 2 + r * 1.1f, w - tyre, tyre * 1.2f, tyre * 1.4f, 0, 0, 0, 0, 0),
+                BodyStyle.Sport => new(r * 0.4f, h * 0.5f, axle, -axle, w - tyre * 0.9f, tyre, tyre * 1.15f, 0.3f, 0.68f, 0.06f, 0.12f, 0.76f),
+                BodyStyle.Rally => new(r * 0.75f, h * 0.52f, axle, -axle, w - tyre * 0.8f, tyre, tyre, 0.22f, 0.72f, 0.04f, 0.1f, 0.82f),
+                BodyStyle.Muscle => new(r * 0.5f, h * 0.55f, axle - r * 0.1f, -axle, w - tyre * 0.9f, tyre, tyre * 1.3f, 0.22f, 0.58f, 0.08f, 0.08f, 0.82f),
+                BodyStyle.Truck => new(r * 0.9f, h * 0.6f, axle, -axle + r * 0.2f, w - tyre * 0.7f, tyre * 1.15f, tyre * 1.15f, 0, 0, 0, 0, 0),
+                BodyStyle.Formula => new(r * 0.3f, h * 0.4f, l / 2 - r * 1.6f, -l / 2 + r * 1.3f, w - tyre * 1.1f, tyre * 1.1f, tyre * 1.4f, 0, 0, 0, 0, 0),
+                BodyStyle.Hyper => new(r * 0.3f, h * 0.5f, axle, -axle, w - tyre * 0.9f, tyre, tyre * 1.25f, 0.28f, 0.62f, 0.1f, 0.16f, 0.66f),
+                _ => throw new ArgumentOutOfRangeException(nameof(look), look.Style, "no proportions for this body style"),
             };
         }
     }
