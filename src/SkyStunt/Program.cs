@@ -17,12 +17,12 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine($"SkyStunt: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine("Try 'SkyStunt --help' for the options.");
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            CommandLine.WriteHelp(Console.Out);
             return 0;
         }
         if (options.ExportSoundsDirectory != null)
@@ -40,10 +40,9 @@ public static class Program
             return 1;
         }
 
-        if (options.Level > catalog.EasyStarsTimes.Count || options.Vehicle > catalog.Vehicles.Count)
+        if (options.Check(catalog) is { } problem)
         {
-            Console.Error.WriteLine($"SkyStunt: the game has {catalog.EasyStarsTimes.Count} levels and {catalog.Vehicles.Count} vehicles");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine($"SkyStunt: {problem}");
             return 2;
         }
 
@@ -69,6 +68,8 @@ public static class Program
     private static int RunHeadless(CommandLine options, Catalog catalog, string dataDirectory)
     {
         using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false);
+        host.Log.EchoToConsole = true;
+        host.Log.ConsoleLevel = ConsoleLevel(options);
         GameAudio.Install(host.Engine, useDevices: false);
         GameSetup.Configure(host.Engine, catalog, options);
         return HeadlessRun.Run(host, options);
@@ -101,6 +102,7 @@ public static class Program
             DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
             EchoLogToConsole = true,
+            ConsoleLogLevel = ConsoleLevel(options),
         });
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
@@ -110,10 +112,12 @@ public static class Program
         engine.AddDrawLayer(uiLayer);
         if (options.SceneName == RendererShowcase.SceneName)
             RendererShowcase.Register(engine);
-        engine.LoadSceneNow(options.SceneName ?? GameSetup.StartScene(options));
+        engine.LoadSceneNow(options.StartScene);
         new WindowHost(windowOptions).Run(engine);
         return 0;
     }
+
+    private static LogSeverity ConsoleLevel(CommandLine options) => options.Verbose ? LogSeverity.Debug : LogSeverity.Warning;
 
     private static void ReportStartup(Engine engine)
     {
