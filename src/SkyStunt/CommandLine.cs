@@ -1,5 +1,4 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using SkyStunt.Content;
@@ -38,6 +37,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public int? Seed { get; private set; }
     public string? ExportSoundsDirectory { get; private set; }
+
+    /// <summary>The run only prints text about the game (its options or its version), then quits.</summary>
     public bool Help { get; private set; }
 
     /// <summary>Every log line goes to the console too, not only warnings and errors.</summary>
@@ -86,7 +87,8 @@ public sealed class CommandLine
         };
         foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
             option.Validators.Add(r => NotAnOption(r, root));
-        var parsed = root.Parse(args);
+        // A value that starts with '@' is a name or a path, not a file of more arguments to read.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             var reasons = new List<string>(parsed.Errors.Count);
@@ -100,7 +102,7 @@ public sealed class CommandLine
         return new CommandLine
         {
             _parsed = parsed,
-            Help = parsed.Action is HelpAction,
+            Help = parsed.Action != null,
             DataDirectory = parsed.GetValue(dataDir),
             Level = parsed.GetValue(level),
             Vehicle = parsed.GetValue(vehicle),
@@ -119,10 +121,11 @@ public sealed class CommandLine
         };
     }
 
-    /// <summary>Writes the help text: the options, their values and what they do.</summary>
-    public static void WriteHelp(TextWriter output)
+    /// <summary>Writes what <see cref="Help"/> asked for: the options, their values and what they do, or the version.</summary>
+    public void WriteHelp(TextWriter output)
     {
-        Parse(["--help"], out _)!._parsed!.Invoke(new InvocationConfiguration { Output = output });
+        if (Help)
+            _parsed!.Invoke(new InvocationConfiguration { Output = output });
     }
 
     /// <summary>

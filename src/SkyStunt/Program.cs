@@ -22,7 +22,7 @@ public static class Program
         }
         if (options.Help)
         {
-            CommandLine.WriteHelp(Console.Out);
+            options.WriteHelp(Console.Out);
             return 0;
         }
         if (options.ExportSoundsDirectory != null)

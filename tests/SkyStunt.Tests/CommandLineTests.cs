@@ -62,6 +62,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("GamePlay", o.StartScene);
     }
 
+    [Theory]
+    [InlineData("--data-dir", "@home")]
+    [InlineData("--screenshot", "@shot.png")]
+    public void AValueStartingWithAnAt_IsTakenAsItStands(string option, string value)
+    {
+        var o = CommandLine.Parse([option, value], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(value, o!.DataDirectory ?? o.ScreenshotPath);
+    }
+
     [Fact]
     public void NoOptions_MeanTheMenus_AndAScreenshotAfterThreeSeconds()
     {
@@ -78,12 +89,23 @@ public sealed class CommandLineTests : IDisposable
     {
         var o = CommandLine.Parse(["--help"], out _)!;
         var text = new StringWriter();
-        CommandLine.WriteHelp(text);
+        o.WriteHelp(text);
 
         Assert.True(o.Help);
         foreach (var option in (string[])["--data-dir", "--level", "--vehicle", "--autoplay", "--screenshot", "--after", "--screen", "--headless", "--seed", "--export-sounds", "--verbose"])
             Assert.Contains(option, text.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain("--bench-startup", text.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Version_PrintsAndQuits_InsteadOfStartingTheGame()
+    {
+        var o = CommandLine.Parse(["--version"], out _)!;
+        var text = new StringWriter();
+        o.WriteHelp(text);
+
+        Assert.True(o.Help);
+        Assert.Matches(@"^\d+\.\d+", text.ToString());
     }
 
     [Theory]
