@@ -47,6 +47,16 @@ public static class Program
         }
 
         var dataDirectory = options.DataDirectory ?? PreferenceStore.DefaultDataDirectory();
+        try
+        {
+            // Made here rather than by the engine, so that a folder that cannot be made stops the run before a window opens.
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"SkyStunt: the data folder {dataDirectory} cannot be made: {e.Message}");
+            return 2;
+        }
         return options.Headless ? RunHeadless(options, catalog, dataDirectory) : RunWindow(options, catalog, dataDirectory);
     }
 
