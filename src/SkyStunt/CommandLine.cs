@@ -1,24 +1,31 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
+using SkyStunt.Content;
+using SkyStunt.Navigation;
 
 namespace SkyStunt;
 
 /// <summary>The game's command-line options; the game runs without any.</summary>
 public sealed class CommandLine
 {
-    public const string Usage = """
-        Usage: SkyStunt [options]
-          --data-dir DIR        where the player's data, logs and screenshots live
-          --level N             start the driving scene on level number N (1-based)
-          --vehicle N           drive the vehicle at position N of the garage (1-based)
-          --autoplay            the autopilot drives
-          --screenshot PATH     save a PNG of the window after --after seconds, then quit
-          --after SECONDS       real time before the screenshot (default 3)
-          --screen NAME         open that screen of the starting scene once it has started
-          --headless            no window: run on a simulated clock as fast as possible
-          --seed N              seed of the game's randomness
-          --export-sounds DIR   write every sound of the game as a WAV file into DIR, then quit
-          --help                print this text
-        """;
+    // The screens each scene builds, so that a bad --screen fails before a window opens instead of being
+    // ignored once the scene has loaded.
+    private static readonly Dictionary<string, ZTScreenName[]> ScreensByScene = new()
+    {
+        [GameSetup.SceneMain] =
+        [
+            ZTScreenName.Main, ZTScreenName.Garage, ZTScreenName.ModeSelect, ZTScreenName.LevelSelect,
+            ZTScreenName.Settings, ZTScreenName.Avatar, ZTScreenName.RatingPopUp,
+        ],
+        [GameSetup.SceneGamePlay] =
+        [
+            ZTScreenName.Settings, ZTScreenName.Hud, ZTScreenName.Revive, ZTScreenName.Win, ZTScreenName.Lose,
+            ZTScreenName.Pause, ZTScreenName.HudStart, ZTScreenName.Avatar, ZTScreenName.RatingPopUp,
+        ],
+    };
+
+    private ParseResult? _parsed;
 
     public string? DataDirectory { get; private set; }
     public int? Level { get; private set; }
@@ -30,12 +37,17 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     public int? Seed { get; private set; }
     public string? ExportSoundsDirectory { get; private set; }
+
+    /// <summary>The run only prints text about the game (its options or its version), then quits.</summary>
     public bool Help { get; private set; }
 
-    /// <summary>Shows the first rewarded video as soon as it has loaded (for screenshots of the video; not in the usage text).</summary>
+    /// <summary>Every log line goes to the console too, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
+
+    /// <summary>Shows the first rewarded video as soon as it has loaded (for screenshots of the video; not in the help text).</summary>
     public bool ShowVideo { get; private set; }
 
-    // Hidden options for development and benchmarks; not in the usage text.
+    // Hidden options for development and benchmarks; not in the help text.
 
     /// <summary>Start in this registered scene instead of the menus or the driving scene.</summary>
     public string? SceneName { get; private set; }
@@ -46,80 +58,197 @@ public sealed class CommandLine
     /// <summary>Renderer quality level to start at.</summary>
     public int? Quality { get; private set; }
 
-    /// <summary>Parses the arguments; on a bad one returns null and the reason in <paramref name="error"/>.</summary>
+    /// <summary>The scene the run starts in.</summary>
+    public string StartScene => SceneName ?? GameSetup.StartScene(this);
+
+    /// <summary>Parses the arguments; on a bad one returns null and the reasons, one a line, in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var result = new CommandLine();
-        error = null;
-        for (var i = 0; i < args.Count; i++)
+        var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "where the player's data, logs and screenshots live" };
+        var level = new Option<int?>("--level") { HelpName = "N", Description = "start the driving scene on level number N (1-based)", CustomParser = WholeNumberOfAtLeastOne };
+        var vehicle = new Option<int?>("--vehicle") { HelpName = "N", Description = "drive the vehicle at position N of the garage (1-based)", CustomParser = WholeNumberOfAtLeastOne };
+        var autoplay = new Option<bool>("--autoplay") { Description = "the autopilot drives" };
+        var screenshot = new Option<string>("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --after seconds, then quit" };
+        var after = new Option<float>("--after") { HelpName = "SECONDS", Description = "real time before the screenshot", CustomParser = Seconds, DefaultValueFactory = _ => 3f };
+        var screen = new Option<string>("--screen") { HelpName = "NAME", Description = "open that screen of the starting scene once it has started" };
+        var headless = new Option<bool>("--headless") { Description = "no window: run on a simulated clock as fast as possible" };
+        var seed = new Option<int?>("--seed") { HelpName = "N", Description = "seed of the game's randomness", CustomParser = WholeNumber };
+        var exportSounds = new Option<string>("--export-sounds") { HelpName = "DIR", Description = "write every sound of the game as a WAV file into DIR, then quit" };
+        var verbose = new Option<bool>("--verbose", "-v") { Description = "print every log line to the console, not only warnings and errors" };
+        var showVideo = new Option<bool>("--show-video") { Hidden = true };
+        var scene = new Option<string>("--scene") { Hidden = true };
+        var benchStartup = new Option<bool>("--bench-startup") { Hidden = true };
+        var quality = new Option<int?>("--quality") { Hidden = true, CustomParser = LevelFromZero };
+
+        var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
-            var arg = args[i];
-            string Value()
-            {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new FormatException($"{arg} needs a value");
-                return args[++i];
-            }
+            dataDir, level, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, verbose,
+            showVideo, scene, benchStartup, quality,
+        };
+        foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
+            option.Validators.Add(r => NotAnOption(r, root));
+        // A value that starts with '@' is a name or a path, not a file of more arguments to read.
+        var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (parsed.Errors.Count > 0)
+        {
+            var reasons = new List<string>(parsed.Errors.Count);
+            foreach (var e in parsed.Errors)
+                reasons.Add(e.Message);
+            error = string.Join(Environment.NewLine, reasons);
+            return null;
+        }
 
-            int PositiveInt()
-            {
-                var v = Value();
-                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1)
-                    throw new FormatException($"{arg} needs a whole number of at least 1, not '{v}'");
-                return n;
-            }
+        error = null;
+        return new CommandLine
+        {
+            _parsed = parsed,
+            Help = parsed.Action != null,
+            DataDirectory = parsed.GetValue(dataDir),
+            Level = parsed.GetValue(level),
+            Vehicle = parsed.GetValue(vehicle),
+            Autoplay = parsed.GetValue(autoplay),
+            ScreenshotPath = parsed.GetValue(screenshot),
+            ScreenshotAfter = parsed.GetValue(after),
+            Screen = parsed.GetValue(screen),
+            Headless = parsed.GetValue(headless),
+            Seed = parsed.GetValue(seed),
+            ExportSoundsDirectory = parsed.GetValue(exportSounds),
+            Verbose = parsed.GetValue(verbose),
+            ShowVideo = parsed.GetValue(showVideo),
+            SceneName = parsed.GetValue(scene),
+            BenchStartup = parsed.GetValue(benchStartup),
+            Quality = parsed.GetValue(quality),
+        };
+    }
 
-            int LevelNumber()
-            {
-                var v = Value();
-                if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
-                    throw new FormatException($"{arg} needs a level number from 0, not '{v}'");
-                return n;
-            }
+    /// <summary>Writes what <see cref="Help"/> asked for: the options, their values and what they do, or the version.</summary>
+    public void WriteHelp(TextWriter output)
+    {
+        if (Help)
+            _parsed!.Invoke(new InvocationConfiguration { Output = output });
+    }
 
-            try
-            {
-                switch (arg)
-                {
-                    case "--data-dir": result.DataDirectory = Value(); break;
-                    case "--level": result.Level = PositiveInt(); break;
-                    case "--vehicle": result.Vehicle = PositiveInt(); break;
-                    case "--autoplay": result.Autoplay = true; break;
-                    case "--screenshot": result.ScreenshotPath = Value(); break;
-                    case "--after":
-                        {
-                            var v = Value();
-                            if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || !float.IsFinite(s))
-                                throw new FormatException($"--after needs a number of seconds, not '{v}'");
-                            result.ScreenshotAfter = s;
-                            break;
-                        }
-                    case "--screen": result.Screen = Value(); break;
-                    case "--headless": result.Headless = true; break;
-                    case "--seed":
-                        {
-                            var v = Value();
-                            if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
-                                throw new FormatException($"--seed needs a whole number, not '{v}'");
-                            result.Seed = seed;
-                            break;
-                        }
-                    case "--export-sounds": result.ExportSoundsDirectory = Value(); break;
-                    case "--help" or "-h": result.Help = true; break;
-                    case "--show-video": result.ShowVideo = true; break;
+    /// <summary>
+    /// Checks the options against the game's data and the file system, before anything is opened; returns
+    /// the reason the run cannot start, or null.
+    /// </summary>
+    public string? Check(Catalog catalog)
+    {
+        // The levels a level number picks are the easy ones: --level starts the easy course of that number.
+        if (Level > catalog.EasyStarsTimes.Count)
+            return string.Create(CultureInfo.InvariantCulture, $"--level {Level} is out of range: the game has levels 1 to {catalog.EasyStarsTimes.Count}");
+        if (Vehicle > catalog.Vehicles.Count)
+            return string.Create(CultureInfo.InvariantCulture, $"--vehicle {Vehicle} is out of range: the garage has vehicles 1 to {catalog.Vehicles.Count}");
+        if (Screen != null && ScreenProblem(Screen, StartScene) is { } screenProblem)
+            return screenProblem;
+        if (DataDirectory != null && DataDirectoryProblem(DataDirectory) is { } dirProblem)
+            return dirProblem;
+        return null;
+    }
 
-                    case "--scene": result.SceneName = Value(); break;
-                    case "--bench-startup": result.BenchStartup = true; break;
-                    case "--quality": result.Quality = LevelNumber(); break;
-                    default: throw new FormatException($"unknown option '{arg}'");
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
+    /// <summary>The screens the scene builds, in the order the help lists them.</summary>
+    internal static IReadOnlyList<ZTScreenName> ScreensOf(string scene) =>
+        ScreensByScene.TryGetValue(scene, out var screens) ? screens : [];
+
+    private static string? ScreenProblem(string screen, string scene)
+    {
+        var valid = ScreensOf(scene);
+        foreach (var name in valid)
+        {
+            if (string.Equals(name.ToString(), screen, StringComparison.OrdinalIgnoreCase))
                 return null;
+        }
+        if (valid.Count == 0)
+            return $"--screen {screen}: the {scene} scene has no screens";
+        return $"--screen {screen}: the {scene} scene has no screen of that name; its screens are {string.Join(", ", valid)}";
+    }
+
+    private static string? DataDirectoryProblem(string directory)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(directory);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--data-dir {directory} is not a usable path: {e.Message}";
+        }
+        // Walk up to the first part that exists: a file there means the folder can never be created.
+        for (var path = full; !string.IsNullOrEmpty(path); path = Path.GetDirectoryName(path))
+        {
+            if (Directory.Exists(path))
+                return null;
+            if (File.Exists(path))
+            {
+                return path == full
+                    ? $"--data-dir {directory} is a file, not a folder"
+                    : $"--data-dir {directory} cannot be a folder: {path} is a file";
             }
         }
-        return result;
+        return null;
     }
+
+    // "--data-dir --headless" is a forgotten value, not a folder named "--headless".
+    private static void NotAnOption(OptionResult result, RootCommand root)
+    {
+        if (result.Tokens.Count == 0)
+            return;
+        var value = result.Tokens[0].Value;
+        foreach (var option in root.Options)
+        {
+            if (option.Name == value || option.Aliases.Contains(value))
+            {
+                result.AddError($"{result.Option.Name} needs a value, not the option {value}");
+                return;
+            }
+        }
+    }
+
+    private static int? WholeNumberOfAtLeastOne(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+            return null;
+        var token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
+            return n;
+        result.AddError($"{OptionName(result)} needs a whole number of at least 1, not '{token}'");
+        return null;
+    }
+
+    private static int? LevelFromZero(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+            return null;
+        var token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+            return n;
+        result.AddError($"{OptionName(result)} needs a level number from 0, not '{token}'");
+        return null;
+    }
+
+    private static int? WholeNumber(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+            return null;
+        var token = result.Tokens[0].Value;
+        if (int.TryParse(token, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            return n;
+        result.AddError($"{OptionName(result)} needs a whole number, not '{token}'");
+        return null;
+    }
+
+    private static float Seconds(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+            return 3f;
+        var token = result.Tokens[0].Value;
+        if (float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && float.IsFinite(s))
+            return s;
+        result.AddError($"{OptionName(result)} needs a number of seconds, not '{token}'");
+        return 0f;
+    }
+
+    private static string OptionName(ArgumentResult result) =>
+        result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
 }

@@ -17,12 +17,12 @@ public static class Program
         if (options == null)
         {
             Console.Error.WriteLine($"SkyStunt: {error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine("Try 'SkyStunt --help' for the options.");
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            options.WriteHelp(Console.Out);
             return 0;
         }
         if (options.ExportSoundsDirectory != null)
@@ -41,14 +41,23 @@ public static class Program
             return 1;
         }
 
-        if (options.Level > catalog.EasyStarsTimes.Count || options.Vehicle > catalog.Vehicles.Count)
+        if (options.Check(catalog) is { } problem)
         {
-            Console.Error.WriteLine($"SkyStunt: the game has {catalog.EasyStarsTimes.Count} levels and {catalog.Vehicles.Count} vehicles");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine($"SkyStunt: {problem}");
             return 2;
         }
 
         var dataDirectory = options.DataDirectory ?? PreferenceStore.DefaultDataDirectory();
+        try
+        {
+            // Made here rather than by the engine, so that a folder that cannot be made stops the run before a window opens.
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"SkyStunt: the data folder {dataDirectory} cannot be made: {e.Message}");
+            return 2;
+        }
         return options.Headless ? RunHeadless(options, catalog, dataDirectory) : RunWindow(options, catalog, dataDirectory);
     }
 
@@ -70,6 +79,8 @@ public static class Program
     private static int RunHeadless(CommandLine options, Catalog catalog, string dataDirectory)
     {
         using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false);
+        host.Log.EchoToConsole = true;
+        host.Log.ConsoleLevel = ConsoleLevel(options);
         GameAudio.Install(host.Engine, useDevices: false);
         GameSetup.Configure(host.Engine, catalog, options);
         return HeadlessRun.Run(host, options);
@@ -102,6 +113,7 @@ public static class Program
             DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
             EchoLogToConsole = true,
+            ConsoleLogLevel = ConsoleLevel(options),
         });
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
@@ -111,10 +123,12 @@ public static class Program
         engine.AddDrawLayer(uiLayer);
         if (options.SceneName == RendererShowcase.SceneName)
             RendererShowcase.Register(engine);
-        engine.LoadSceneNow(options.SceneName ?? GameSetup.StartScene(options));
+        engine.LoadSceneNow(options.StartScene);
         new WindowHost(windowOptions).Run(engine);
         return 0;
     }
+
+    private static LogSeverity ConsoleLevel(CommandLine options) => options.Verbose ? LogSeverity.Debug : LogSeverity.Warning;
 
     private static void ReportStartup(Engine engine)
     {

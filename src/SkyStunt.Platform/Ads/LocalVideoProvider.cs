@@ -34,7 +34,7 @@ public sealed class LocalVideoProvider : EngineSystem, IRewardedVideoSdk
     /// <summary>The provider of <paramref name="engine"/>, created on first use with the settings of its data folder.</summary>
     public static LocalVideoProvider For(Engine engine) =>
         engine.GetSystem<LocalVideoProvider>()
-        ?? engine.AddSystem(new LocalVideoProvider(VideoProviderSettings.LoadOrCreate(engine.DataDirectory, engine.Log.Write)));
+        ?? engine.AddSystem(new LocalVideoProvider(VideoProviderSettings.LoadOrCreate(engine.DataDirectory, engine.Log.Warning)));
 
     public VideoProviderSettings Settings { get; }
     public string ProviderName => "LocalVideoProvider";

@@ -32,7 +32,7 @@ public sealed class AudioSystem : EngineSystem
         {
             backend = RaylibAudioBackend.TryOpen();
             if (backend == null)
-                engine.Log.Write(NoDeviceLogLine);
+                engine.Log.Warning(NoDeviceLogLine);
         }
         return engine.AddSystem(new AudioSystem(backend ?? new SilentAudioBackend()));
     }

@@ -211,7 +211,7 @@ internal sealed class PhysicsBody
         var mesh = c.Mesh;
         if (Rigidbody != null && !Rigidbody.IsKinematic)
         {
-            _system.Engine.Log.Write($"Mesh collider on '{c.GameObject.Name}' is ignored: triangle meshes only work on static objects.");
+            _system.Engine.Log.Warning($"Mesh collider on '{c.GameObject.Name}' is ignored: triangle meshes only work on static objects.");
             return;
         }
         if (mesh == null)
@@ -228,7 +228,7 @@ internal sealed class PhysicsBody
         }
         if (mesh.Vertices == null || mesh.Indices == null || mesh.Indices.Length < 3)
         {
-            _system.Engine.Log.Write($"Mesh collider on '{c.GameObject.Name}' has no triangles.");
+            _system.Engine.Log.Warning($"Mesh collider on '{c.GameObject.Name}' has no triangles.");
             return;
         }
         var local = c.Transform.LocalToWorldMatrix;

@@ -342,7 +342,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             if (_shadowMap == null)
             {
                 _shadowMapFailed = true;
-                _engine.Log.Write("Shadows are off: this GPU cannot render the sun's depth map.");
+                _engine.Log.Warning("Shadows are off: this GPU cannot render the sun's depth map.");
             }
         }
     }
@@ -362,7 +362,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     {
         var shader = RL.LoadShaderFromMemory(vertex, fragment);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            _engine.Log.Write($"The {name} shader did not compile; that part of the scene draws with raylib's default shader.");
+            _engine.Log.Warning($"The {name} shader did not compile; that part of the scene draws with raylib's default shader.");
         return shader;
     }
 

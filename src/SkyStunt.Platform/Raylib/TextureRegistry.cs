@@ -59,7 +59,7 @@ public static class TextureRegistry
         if (Textures.TryGetValue(name, out texture))
             return true;
         if (ReportedMissing.Add(name) && Engine.HasCurrent)
-            Engine.Current.Log.Write($"Texture '{name}' is not registered; drawing without it.");
+            Engine.Current.Log.Warning($"Texture '{name}' is not registered; drawing without it.");
         return false;
     }
 

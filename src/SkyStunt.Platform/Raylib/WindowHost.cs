@@ -145,7 +145,7 @@ public sealed class WindowHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _engine.Log.Write($"Screenshot could not be saved to {path}: {e.Message}");
+            _engine.Log.Warning($"Screenshot could not be saved to {path}: {e.Message}");
         }
     }
 }

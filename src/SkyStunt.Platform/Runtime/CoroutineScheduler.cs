@@ -35,7 +35,7 @@ public sealed class CoroutineScheduler
         {
             // Matches the engine rule that an inactive object runs no timed sequences.
             co.IsDone = true;
-            _engine.Log.Write($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive!");
+            _engine.Log.Warning($"Coroutine couldn't be started because the game object '{owner.GameObject.Name}' is inactive!");
             return co;
         }
         co.Frames.Push(routine);

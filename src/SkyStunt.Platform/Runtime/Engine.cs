@@ -39,7 +39,7 @@ public sealed class Engine : IDisposable
         DataDirectory = options.DataDirectory;
         Directory.CreateDirectory(DataDirectory);
         _rethrow = options.RethrowExceptions;
-        Log = new DebugLog { EchoToConsole = options.EchoLogToConsole };
+        Log = new DebugLog { EchoToConsole = options.EchoLogToConsole, ConsoleLevel = options.ConsoleLogLevel };
         Log.OpenFile(Path.Combine(DataDirectory, options.LogFileName));
         Random = new Random(options.Seed);
         Input = options.Input ?? new ScriptedInput();
@@ -51,7 +51,7 @@ public sealed class Engine : IDisposable
         Resources = new ResourceRegistry(this);
         Scenes = new SceneRegistry();
         _current = this;
-        Preferences = PreferenceStore.Open(DataDirectory, Log.Write);
+        Preferences = PreferenceStore.Open(DataDirectory, Log.Warning);
     }
 
     /// <summary>The engine of this process (the game runs one at a time; tests create one per case).</summary>
@@ -190,7 +190,7 @@ public sealed class Engine : IDisposable
         var builder = Scenes.Get(name);
         if (builder == null)
         {
-            Log.Write($"Scene '{name}' couldn't be loaded because it has not been registered.");
+            Log.Warning($"Scene '{name}' couldn't be loaded because it has not been registered.");
             return;
         }
         foreach (var s in _systems)
@@ -642,7 +642,7 @@ public sealed class Engine : IDisposable
 
     public void ReportException(Exception e, string context)
     {
-        Log.Write($"Exception in {context}: {e}");
+        Log.Error($"Exception in {context}: {e}");
         if (_rethrow)
             ExceptionDispatchInfo.Throw(e);
     }

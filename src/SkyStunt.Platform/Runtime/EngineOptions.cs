@@ -7,6 +7,7 @@ public sealed class EngineOptions
     public int Seed { get; init; } = Environment.TickCount;
     public IInputSource? Input { get; init; }
     public bool EchoLogToConsole { get; init; }
+    public LogSeverity ConsoleLogLevel { get; init; } = LogSeverity.Warning;
 
     /// <summary>
     /// Tests want a failing component to fail the test; the shipped game logs the exception and carries on

@@ -34,7 +34,7 @@ public sealed class ResourceRegistry
         }
         if (found is T typed)
             return typed;
-        _engine.Log.Write($"Resource not found: {path}");
+        _engine.Log.Warning($"Resource not found: {path}");
         return null;
     }
 }

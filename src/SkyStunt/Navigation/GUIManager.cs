@@ -96,7 +96,7 @@ public sealed class GUIManager : Component
         Log.Write("Screen To Open = " + screen?.Name);
         if (navPanel.Count == 0)
         {
-            Log.Write("ZTERROR - nav panel is null or zero count in OpenScreenExplicitly");
+            Log.Error("ZTERROR - nav panel is null or zero count in OpenScreenExplicitly");
             return;
         }
         if (screen == null || CURRENTPANEL.Name == screen.Name)
@@ -131,7 +131,7 @@ public sealed class GUIManager : Component
         if (navPanel.Count > 0)
             navPanel.Peek().SetActive(true);
         else
-            Log.Write("ZTERROR - nav panel is null or zero count in ShowCurrentPanel");
+            Log.Error("ZTERROR - nav panel is null or zero count in ShowCurrentPanel");
     }
 
     public void hideCurrentPanel()

@@ -17,7 +17,7 @@ public sealed class StartScreenOpener : EngineSystem
         _done = true;
         if (!Enum.TryParse<ZTScreenName>(_screen, ignoreCase: true, out var name) || !Enum.IsDefined(name))
         {
-            Engine.Log.Write($"--screen: there is no screen named '{_screen}'.");
+            Engine.Log.Warning($"--screen: there is no screen named '{_screen}'.");
             return;
         }
         GUIManager.Instance?.OpenScreenExplicitly(name);

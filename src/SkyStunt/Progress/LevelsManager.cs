@@ -59,7 +59,7 @@ public sealed class LevelsManager : Component
         if (index < 0 || index >= list.Count)
         {
             // Content that shrank between versions can leave a pointer past the end.
-            Log.Write($"Stored {key} {index} is outside the {list.Count} {type} levels; using the first level.");
+            Log.Warning($"Stored {key} {index} is outside the {list.Count} {type} levels; using the first level.");
             return list[0];
         }
         return list[index];

@@ -22,7 +22,7 @@ public sealed class VehiclesManager : Component
             var index = Prefs.GetInt(KeyCurrentSelectedVehicle, 0);
             if (index < 0 || index >= vehicleList.Count)
             {
-                Log.Write($"Stored {KeyCurrentSelectedVehicle} {index} is outside the {vehicleList.Count} vehicles; using the first vehicle.");
+                Log.Warning($"Stored {KeyCurrentSelectedVehicle} {index} is outside the {vehicleList.Count} vehicles; using the first vehicle.");
                 return vehicleList[0];
             }
             return vehicleList[index];

@@ -1,0 +1,9 @@
+namespace SkyStunt.Platform;
+
+/// <summary>How much a log line matters: the console shows warnings and errors unless asked for more.</summary>
+public enum LogSeverity
+{
+    Debug,
+    Warning,
+    Error,
+}
