@@ -22,7 +22,7 @@ public sealed class BrakeController : Component
         vehicle = GameManager.Instance?.vehicle;
         if (vehicle?.GetComponent<Rigidbody>() is { } body)
             originalDarg = body.Drag;
-        carAnimator = Engine.FindWithTag("CarBody")?.GetComponent<Animator>();
+        carAnimator = Engine.FindWithTag(SceneTags.CarBody)?.GetComponent<Animator>();
         if (Screen_GameplayHUD.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
         {
             _pedal = pedal;

@@ -155,7 +155,7 @@ public static class HudScreens
         var backImage = back.AddImage(Chip, ImageShape.RoundedRectangle, 58);
         backImage.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
         backImage.OutlineWidth = 3f;
-        var icons = new GameObject[3];
+        var icons = new HeartWidget[3];
         for (var i = 0; i < 3; i++)
             icons[i] = BuildHeart(group.Transform, "Heart" + (i + 1), new Vector2(-125 + i * 125, -28));
         var lives = UiTheme.Label(group.Transform, "Text_Lives", "3 / 3  LIVES", UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -30),
@@ -170,8 +170,8 @@ public static class HudScreens
         return group.GameObject;
     }
 
-    /// <summary>A heart icon: child 0 the broken heart, child 1 the full heart, child 2 the blood burst.</summary>
-    private static GameObject BuildHeart(Transform parent, string name, Vector2 position)
+    /// <summary>A heart icon: the broken heart, the full heart over it and the blood burst over both.</summary>
+    private static HeartWidget BuildHeart(Transform parent, string name, Vector2 position)
     {
         var heart = UiFactory.Create(name, parent, new Vector2(0.5f, 0.5f), position, new Vector2(110, 110));
         var broken = UiTheme.Label(heart.Transform, "Broken", "\u2665", 104, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110), HeartBroken);
@@ -193,7 +193,11 @@ public static class HudScreens
         }
         blood.GameObject.SetActive(false);
         broken.GameObject.SetActive(false);
-        return heart.GameObject;
+        var widget = heart.GameObject.AddComponent<HeartWidget>();
+        widget.broken = broken.GameObject;
+        widget.full = full.GameObject;
+        widget.blood = blood.GameObject;
+        return widget;
     }
 
     private static void BuildCoinCounter(Transform surface, Transform hud, GameManager? manager)
