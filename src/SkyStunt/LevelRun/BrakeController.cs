@@ -23,7 +23,7 @@ public sealed class BrakeController : Component
         if (vehicle?.GetComponent<Rigidbody>() is { } body)
             originalDarg = body.Drag;
         carAnimator = Engine.FindWithTag(SceneTags.CarBody)?.GetComponent<Animator>();
-        if (Screen_GameplayHUD.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
+        if (GameManager.Instance?.hud?.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
         {
             _pedal = pedal;
             pedal.Pressed += OnPointerDown;

@@ -51,6 +51,7 @@ public sealed partial class GameManager : Component
     /// <summary>Where copies of <see cref="inGameCoin"/> are placed (the template's own parent in the HUD).</summary>
     public Transform? inGameCoinParent;
     public Text? text_coinsCollectedInLevel;
+    public Screen_GameplayHUD? hud;
     public HeartWidget? heart1;
     public HeartWidget? heart2;
     public HeartWidget? heart3;

@@ -108,11 +108,12 @@ public static class HudScreens
         var clock = UiTheme.Label(clockChip, "Text_LevelTimer", "00:00:00", 48, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(280, 80));
 
         var hearts = BuildHearts(t, manager);
-        BuildCoinCounter(root, t, manager);
+        var coinIcon = BuildCoinCounter(root, t, manager);
 
         var pause = UiTheme.IconButton(t, "Button_Pause", "\u275A\u275A", 120, ButtonStyle.Secondary, () => { }, new Vector2(1f, 0f), new Vector2(-100, 90));
 
-        var controls = BuildControls(t, manager, out var gas, out var pedals, out var wheelGroup);
+        var controls = BuildControls(t, out var gasPedal, out var brakePedal, out var pedals, out var wheelGroup);
+        var gas = gasPedal.Transform;
 
         var go = UiTheme.Title(t, "Text_GoRace", "GO!", 260, new Vector2(0.5f, 0.5f), new Vector2(0, -60));
         go.OutlineWidth = 14f;
@@ -126,10 +127,14 @@ public static class HudScreens
         component.hand = hand;
         component.mobileDrag = drag.GameObject;
         component.heartsCanvas = hearts;
+        component.coinIcon = coinIcon;
+        component.gasPedal = gasPedal;
+        component.brakePedal = brakePedal;
         pause.OnClick.AddListener(component.Button_PauseClicked);
 
         if (manager != null)
         {
+            manager.hud = component;
             manager.buttonPause = pause.GameObject;
             manager.raceTutorial = tutorial;
         }
@@ -200,7 +205,7 @@ public static class HudScreens
         return widget;
     }
 
-    private static void BuildCoinCounter(Transform surface, Transform hud, GameManager? manager)
+    private static RectTransform BuildCoinCounter(Transform surface, Transform hud, GameManager? manager)
     {
         var panel = UiFactory.Create("InGameCoinsPanel", hud, new Vector2(1f, 0f), new Vector2(-370, 90), new Vector2(290, 96));
         var image = panel.AddImage(Chip, ImageShape.RoundedRectangle, 48);
@@ -211,9 +216,8 @@ public static class HudScreens
         icon.AnchoredPosition = new Vector2(50, 0);
         var count = UiTheme.Label(panel.Transform, "Text_CoinsCollectedInLevel", "0", 54, new Vector2(0.5f, 0.5f), new Vector2(40, 0),
             new Vector2(190, 84), UiTheme.Gold);
-        Screen_GameplayHUD.coinIcon = icon;
         if (manager == null)
-            return;
+            return icon;
         manager.inGameCoinsPanel = panel.GameObject;
         manager.text_coinsCollectedInLevel = count;
         manager.inGameCoinCanvas = surface.GameObject.GetComponent<UiSurface>();
@@ -225,11 +229,12 @@ public static class HudScreens
             rt.Anchor = new Vector2(0.5f, 0.5f);
             rt.SizeDelta = new Vector2(70, 70);
             DrawCoin(rt, 70);
-            go.AddComponent<CoinAnimationInGame>().target = Screen_GameplayHUD.coinIcon;
+            go.AddComponent<CoinAnimationInGame>().target = icon;
             // Placed on the coin's screen point first; it flies once the run controller activates it.
             go.SetActive(false);
             return go;
         });
+        return icon;
     }
 
     private static RectTransform CoinImage(Transform parent, string name, float size)
@@ -272,7 +277,7 @@ public static class HudScreens
 
     // ---- on-screen controls ----------------------------------------------------------------------
 
-    private static Transform BuildControls(Transform hud, GameManager? manager, out Transform gas, out Transform pedals, out GameObject wheelGroup)
+    private static Transform BuildControls(Transform hud, out HudPedal gasPedal, out HudPedal brakePedal, out Transform pedals, out GameObject wheelGroup)
     {
         var controls = UiFactory.CreateStretched("MobileControls", hud);
         // Kept on the always-shown surface, so the widgets follow the mode from the first frame, before the HUD shows.
@@ -281,11 +286,8 @@ public static class HudScreens
         // Stretched over the HUD, so a pedal keeps its place under any other full-window parent.
         var pedalsRt = UiFactory.CreateStretched("Pedals", controls.Transform);
         pedals = pedalsRt.Transform;
-        var brake = Pedal(pedals, "Button_Brake", "BRAKE", new Vector2(-445, -175), new Vector2(190, 250), UiTheme.Red, isBrake: true);
-        var gasPedal = Pedal(pedals, "Button_Gas", "GAS", new Vector2(-190, -200), new Vector2(210, 310), UiTheme.Green, isBrake: false);
-        gas = gasPedal.Transform;
-        Screen_GameplayHUD.gasPedal = gasPedal;
-        Screen_GameplayHUD.brakePedal = brake;
+        brakePedal = Pedal(pedals, "Button_Brake", "BRAKE", new Vector2(-445, -175), new Vector2(190, 250), UiTheme.Red, isBrake: true);
+        gasPedal = Pedal(pedals, "Button_Gas", "GAS", new Vector2(-190, -200), new Vector2(210, 310), UiTheme.Green, isBrake: false);
 
         BuildGears(controls.Transform);
 
@@ -299,7 +301,6 @@ public static class HudScreens
         view.buttonsGroup = buttons.GameObject;
         view.tiltGroup = tilt;
         view.wheelGroup = wheelGroup;
-        _ = manager;
         return controls.Transform;
     }
 
