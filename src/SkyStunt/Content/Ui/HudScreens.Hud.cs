@@ -20,9 +20,10 @@ public static partial class HudScreens
         // Under everything else: what no widget covers turns the camera.
         var drag = UiFactory.CreateStretched("MobileDrag", t);
         drag.AddImage(Rgba.Clear);
-        drag.GameObject.AddComponent<CameraDragArea>();
+        var dragArea = drag.GameObject.AddComponent<CameraDragArea>();
 
         var hand = BuildHintHand(t);
+        dragArea.hand = hand;
 
         var levelChip = ChipBox(t, "LevelChip", new Vector2(0f, 0f), new Vector2(220, 72), new Vector2(360, 88));
         var level = UiTheme.Label(levelChip, "Text_LevelNumber", "LEVEL: 01", 46, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(340, 80));
