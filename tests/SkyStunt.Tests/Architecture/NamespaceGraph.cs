@@ -10,7 +10,8 @@ namespace SkyStunt.Tests.Architecture;
 /// Which namespace of an assembly uses which other namespace of the same assembly, read from the compiled
 /// metadata: base types and interfaces, fields, method and property signatures, locals and every type, method
 /// or field token in a method body. Nested types (closures, iterator state machines) count as their outermost
-/// type, so a lambda's references belong to the namespace that wrote it.
+/// type, so a lambda's references belong to the namespace that wrote it. Constants are copied into their users
+/// by the compiler and leave no reference behind, so a use of another namespace's const alone is not seen.
 /// </summary>
 internal sealed class NamespaceGraph
 {
