@@ -43,7 +43,7 @@ public sealed class CoinsTests
     {
         using var run = new RunFixture();
         var coin = Coins(run.Engine)[0];
-        var effect = coin.Transform.GetChild(1);
+        var effect = coin.Transform.Find("PickUpEffect")!;
         var start = run.Vehicle.Transform.Position;
         run.Engine.SendTriggerEnter(run.Vehicle, coin.GameObject);
         Assert.True(coin.moving);
