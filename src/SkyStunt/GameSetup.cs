@@ -1,5 +1,6 @@
 using SkyStunt.Content;
 using SkyStunt.Content.Levels;
+using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenes;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
@@ -11,12 +12,12 @@ namespace SkyStunt;
 /// <summary>Wires the game into an engine: its scenes, named resources and systems. Used by every host.</summary>
 public static class GameSetup
 {
-    public const string SceneMain = "MainMenu";
-    public const string SceneGamePlay = "GamePlay";
+    public const string SceneMain = ZTSceneLoader.SceneMain;
+    public const string SceneGamePlay = ZTSceneLoader.SceneGamePlay;
 
     public static GameContent Configure(Engine engine, Catalog catalog, CommandLine options)
     {
-        var content = new GameContent { Catalog = catalog, Options = options };
+        var content = new GameContent { Catalog = catalog, Options = SceneOptionsOf(options) };
         engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
         UiSystem.Install(engine);
@@ -26,6 +27,15 @@ public static class GameSetup
             engine.AddSystem(new StartScreenOpener(options.Screen));
         return content;
     }
+
+    private static SceneOptions SceneOptionsOf(CommandLine options) => new()
+    {
+        Level = options.Level,
+        Vehicle = options.Vehicle,
+        Autoplay = options.Autoplay,
+        ShowVideo = options.ShowVideo,
+        Quality = options.Quality,
+    };
 
     /// <summary>The scene the run starts in: the driving scene when a level was asked for, otherwise the menus.</summary>
     public static string StartScene(CommandLine options) => options.Level.HasValue ? SceneGamePlay : SceneMain;

@@ -22,8 +22,8 @@ public sealed class BrakeController : Component
         vehicle = GameManager.Instance?.vehicle;
         if (vehicle?.GetComponent<Rigidbody>() is { } body)
             originalDarg = body.Drag;
-        carAnimator = Engine.FindWithTag("CarBody")?.GetComponent<Animator>();
-        if (Screen_GameplayHUD.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
+        carAnimator = Engine.FindWithTag(SceneTags.CarBody)?.GetComponent<Animator>();
+        if (GameManager.Instance?.hud?.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
         {
             _pedal = pedal;
             pedal.Pressed += OnPointerDown;

@@ -13,16 +13,20 @@ public sealed class CoinsController : Component
     public bool moving;
     public Vector3 myTarget;
 
+    /// <summary>The hidden pick-up burst, set by the coin's builder.</summary>
+    public GameObject? burst;
+
     /// <summary>Starts the pull towards where <paramref name="ptarget"/> is now; later calls are ignored.</summary>
     public void Collect(Transform ptarget)
     {
         if (moving)
             return;
-        if (Transform.ChildCount > 1)
+        if (burst != null)
         {
-            var effect = Transform.GetChild(1);
-            effect.SetParent(null, worldPositionStays: true);
-            effect.GameObject.SetActive(true);
+            // Left behind in the world, so the burst plays out where the coin was while the coin flies on.
+            burst.Transform.SetParent(null, worldPositionStays: true);
+            burst.SetActive(true);
+            burst = null;
         }
         moving = true;
         ZTSoundManager.Instance?.PlayCoinsCollect();

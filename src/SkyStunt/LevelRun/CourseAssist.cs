@@ -1,4 +1,3 @@
-using SkyStunt.Content.Levels;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
@@ -38,7 +37,7 @@ public sealed class CourseAssist : Component
         level.GetComponentsInChildren(colliders);
         foreach (var box in colliders)
         {
-            if (box.GameObject.Tag == "Hurdle")
+            if (box.GameObject.Tag == SceneTags.Hurdle)
                 found.Add(new RacingLine.Obstacle(box.Transform.Position, box.Size.X * box.Transform.LossyScale.X * 0.5f));
         }
         return found;

@@ -1,6 +1,5 @@
 using System.Collections;
 using SkyStunt.Audio;
-using SkyStunt.Content.Vehicles;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Progress;
@@ -51,7 +50,7 @@ public sealed partial class GameManager
             confettiObject.Instantiate(finishPoint.Transform.Position, finishPoint.Transform.Rotation);
         isLevelComplete = true;
         StartCoroutine(OpenLevelWinScreen());
-        vehicle?.Transform.Find(VehicleTemplates.AudioGroupName)?.GameObject.SetActive(false);
+        vehicle?.GetComponent<VehicleController>()?.audioGroup?.SetActive(false);
         StartCoroutine(PlayClapping());
     }
 
@@ -82,9 +81,8 @@ public sealed partial class GameManager
     /// <summary>Shows the finish from the level's own camera marker instead of the chase camera.</summary>
     public void FinishCameraActivate()
     {
-        if (finishCamera != null && currentLevelObject != null && currentLevelObject.Transform.ChildCount > 1)
+        if (finishCamera != null && currentLevelObject?.GetComponent<LevelMarkers>()?.finishCamera is { } marker)
         {
-            var marker = currentLevelObject.Transform.GetChild(1);
             finishCamera.Transform.SetPositionAndRotation(marker.Position, marker.Rotation);
         }
         driveCamera?.GameObject.SetActive(false);

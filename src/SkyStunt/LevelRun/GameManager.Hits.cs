@@ -87,24 +87,9 @@ public sealed partial class GameManager
         }
     }
 
-    public static void HeartDisabled(GameObject? heart, bool blood)
-    {
-        if (heart == null)
-            return;
-        Child(heart, 0)?.SetActive(true);
-        Child(heart, 1)?.SetActive(false);
-        if (blood)
-            Child(heart, 2)?.SetActive(true);
-    }
+    public static void HeartDisabled(HeartWidget? heart, bool blood) => heart?.ShowLost(blood);
 
-    public static void HeartEnabled(GameObject? heart)
-    {
-        if (heart == null)
-            return;
-        Child(heart, 0)?.SetActive(false);
-        Child(heart, 1)?.SetActive(true);
-        Child(heart, 2)?.SetActive(false);
-    }
+    public static void HeartEnabled(HeartWidget? heart) => heart?.ShowFull();
 
     /// <summary>Flashes the material red and white on real time; the hurdle that cost the last heart stays red.</summary>
     public IEnumerator HighlightMaterial(Material mat, bool isFinalRed)
@@ -157,7 +142,4 @@ public sealed partial class GameManager
         if (mat != null)
             StartCoroutine(HighlightMaterial(mat, isFinalRed));
     }
-
-    private static GameObject? Child(GameObject parent, int index) =>
-        index < parent.Transform.ChildCount ? parent.Transform.GetChild(index).GameObject : null;
 }

@@ -51,9 +51,10 @@ public sealed partial class GameManager : Component
     /// <summary>Where copies of <see cref="inGameCoin"/> are placed (the template's own parent in the HUD).</summary>
     public Transform? inGameCoinParent;
     public Text? text_coinsCollectedInLevel;
-    public GameObject? heart1;
-    public GameObject? heart2;
-    public GameObject? heart3;
+    public Screen_GameplayHUD? hud;
+    public HeartWidget? heart1;
+    public HeartWidget? heart2;
+    public HeartWidget? heart3;
     public GameObject? raceTutorial;
     public GameObject? awesomeFeedback;
     public GameObject? selectControls;
@@ -102,14 +103,13 @@ public sealed partial class GameManager : Component
             var template = Resources.Load<Prefab>("Levels/" + levelNumber.ToString(CultureInfo.InvariantCulture));
             currentLevelObject = template?.Instantiate();
             currentLevelObject?.SetActive(true);
-            finishPoint = Engine.Find("Finish_Point");
+            finishPoint = currentLevelObject?.GetComponent<LevelMarkers>()?.finishPoint;
             if (finishPoint != null)
                 finishPoint.Layer = 10;
         }
 
-        if (currentVehicle != null && currentLevelObject != null)
+        if (currentVehicle != null && currentLevelObject?.GetComponent<LevelMarkers>()?.start is { } marker)
         {
-            var marker = currentLevelObject.Transform.GetChild(0);
             vehicle = currentVehicle.vehicleTemplate.Instantiate(marker.Position + new Vector3(0f, 0.3f, 0f), marker.Rotation);
             var size = AppDataManager.Instance?.vehicleSize ?? 1.3f;
             Tween.Scale(vehicle.Transform, new Vector3(size, size, size), 0.5f);
@@ -131,7 +131,7 @@ public sealed partial class GameManager : Component
         }
 
         ZTAnalyticsManager.Instance?.LogEvent("Level" + levelNumber.ToString(CultureInfo.InvariantCulture) + "Started");
-        PlayerVehicle.Active = Engine.FindWithTag("Player")?.GetComponent<CarController>();
+        PlayerVehicle.Active = Engine.FindWithTag(SceneTags.Player)?.GetComponent<CarController>();
         gasButton = PlayerVehicle.Gas;
         brakeButton = PlayerVehicle.Brake;
         AssignBrakePedal();
@@ -177,7 +177,7 @@ public sealed partial class GameManager : Component
 
     public void ResumeGame() => isPaused = false;
 
-    public void BacktoMainMenu() => ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? GameSetup.SceneMain);
+    public void BacktoMainMenu() => ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
 
     /// <summary>HH:MM:SS of whole hours (days dropped), minutes and seconds, rounded to the millisecond first.</summary>
     public static string FormatToTimeString(float timer)

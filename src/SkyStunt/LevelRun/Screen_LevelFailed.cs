@@ -30,9 +30,9 @@ public sealed class Screen_LevelFailed : Component
         ZTAnalyticsManager.Instance?.LogEvent("Level" + number + "Failed");
     }
 
-    public void Button_HomeClicked() => Leave(AppDataManager.Instance?.SCENE_MAIN ?? GameSetup.SceneMain);
+    public void Button_HomeClicked() => Leave(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
 
-    public void Button_RestartClicked() => Leave(AppDataManager.Instance?.SCENE_GAMEPLAY ?? GameSetup.SceneGamePlay);
+    public void Button_RestartClicked() => Leave(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
 
     private static void Leave(string scene)
     {

@@ -72,20 +72,20 @@ public sealed class Screen_LevelWin : Component
                 levels.currentSelectedLevel = next;
         }
         Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? GameSetup.SceneGamePlay);
+        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
     }
 
     public void Button_RestartClicked()
     {
         Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? GameSetup.SceneGamePlay);
+        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
     }
 
     public void Button_HomeClicked()
     {
         Time.TimeScale = 1f;
         Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? GameSetup.SceneMain);
+        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
     }
 
     /// <summary>Earned stars filled, the rest hollow: "★★☆".</summary>

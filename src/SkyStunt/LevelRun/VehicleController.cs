@@ -22,6 +22,9 @@ public sealed class VehicleController : Component
     public Transform[] wheelModels = [];
     public bool isStunt;
 
+    /// <summary>The vehicle's sound sources, set by its builder; silenced while the run is paused or over.</summary>
+    public GameObject? audioGroup;
+
     protected override void Start() => SetVehicleEngineProperties();
 
     /// <summary>Only in the driving scene: menus show the templates with their own figures.</summary>
@@ -48,7 +51,7 @@ public sealed class VehicleController : Component
         var manager = GameManager.Instance;
         switch (other.Tag)
         {
-            case "Finish":
+            case SceneTags.Finish:
                 if (manager == null)
                     return;
                 manager.LevelCompleted();
@@ -58,8 +61,8 @@ public sealed class VehicleController : Component
                 if (manager.brakeButton != null)
                     manager.brakeButton.IsPressed = true;
                 break;
-            case "Coins":
-                if (other.Name == "CollisionTrigger")
+            case SceneTags.Coins:
+                if (other.Name == SceneNames.CoinCollisionTrigger)
                     other.Transform.Parent?.GameObject.GetComponent<CoinsController>()?.CollidedWithCar();
                 else
                     other.GetComponent<CoinsController>()?.Collect(Transform);
@@ -69,7 +72,7 @@ public sealed class VehicleController : Component
 
     protected override void OnCollisionEnter(GameObject other)
     {
-        if (other.Tag != "Hurdle")
+        if (other.Tag != SceneTags.Hurdle)
             return;
         var manager = GameManager.Instance;
         if (manager == null || manager.isLevelComplete)

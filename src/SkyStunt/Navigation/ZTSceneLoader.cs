@@ -13,6 +13,12 @@ public sealed class ZTSceneLoader : Component
 {
     public const float TransitionSeconds = 2f;
 
+    /// <summary>The menus' scene.</summary>
+    public const string SceneMain = "MainMenu";
+
+    /// <summary>The driving scene.</summary>
+    public const string SceneGamePlay = "GamePlay";
+
     private static ZTSceneLoader? _instance;
 
     public static ZTSceneLoader? Instance => Singleton.Live(_instance);

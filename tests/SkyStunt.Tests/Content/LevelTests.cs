@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyStunt.Content;
 using SkyStunt.Content.Levels;
+using SkyStunt.LevelRun;
 using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.Content;
@@ -56,13 +57,15 @@ public sealed class LevelTests : IDisposable
     {
         var root = Instantiate(number);
         Assert.Equal("Level" + number, root.Name);
-        var start = root.Transform.GetChild(0);
-        var finishCamera = root.Transform.GetChild(1);
+        var markers = root.GetComponent<LevelMarkers>()!;
+        var start = markers.start!;
+        var finishCamera = markers.finishCamera!;
         Assert.Empty(start.GameObject.Components);
         Assert.Empty(finishCamera.GameObject.Components);
 
         var objects = All(root);
         var finishPoint = Assert.Single(objects, o => o.Name == "Finish_Point");
+        Assert.Same(finishPoint, markers.finishPoint);
         var toFinish = Vector3.Normalize(finishPoint.Transform.Position - finishCamera.Position);
         Assert.True(Vector3.Dot(toFinish, finishCamera.Forward) > 0.95f, "the finish camera marker looks at the finish");
         Assert.True(Vector3.Distance(finishPoint.Transform.Position, finishCamera.Position) is > 8 and < 40);
@@ -119,7 +122,7 @@ public sealed class LevelTests : IDisposable
         var info = root.GetComponent<CourseInfo>();
         Assert.NotNull(info);
         var points = info.Path.Points;
-        var start = root.Transform.GetChild(0);
+        var start = root.GetComponent<LevelMarkers>()!.start!;
         Assert.True(Vector3.Distance(points[0].Position, start.Position) < 0.01f);
         Assert.True(Vector3.Dot(points[0].Forward, start.Forward) > 0.999f);
         Assert.True(Vector3.Dot(start.Up, Vector3.UnitY) > 0.999f, "the car is set down upright");

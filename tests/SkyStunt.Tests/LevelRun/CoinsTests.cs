@@ -43,7 +43,7 @@ public sealed class CoinsTests
     {
         using var run = new RunFixture();
         var coin = Coins(run.Engine)[0];
-        var effect = coin.Transform.GetChild(1);
+        var effect = coin.Transform.Find("PickUpEffect")!;
         var start = run.Vehicle.Transform.Position;
         run.Engine.SendTriggerEnter(run.Vehicle, coin.GameObject);
         Assert.True(coin.moving);
@@ -65,7 +65,7 @@ public sealed class CoinsTests
         using var run = new RunFixture();
         var coin = Coins(run.Engine)[0];
         Time.TimeScale = 0f;
-        run.Engine.SendTriggerEnter(run.Vehicle, coin.Transform.Find(CoinTemplate.InnerName)!.GameObject);
+        run.Engine.SendTriggerEnter(run.Vehicle, coin.Transform.Find("CollisionTrigger")!.GameObject);
         run.Host.Frame();
         Assert.False(coin.IsAlive);
         run.Host.Advance(0.9f);
@@ -80,8 +80,8 @@ public sealed class CoinsTests
     {
         using var run = new RunFixture();
         var coins = Coins(run.Engine);
-        run.Engine.SendTriggerEnter(run.Vehicle, coins[0].Transform.Find(CoinTemplate.InnerName)!.GameObject);
-        run.Engine.SendTriggerEnter(run.Vehicle, coins[1].Transform.Find(CoinTemplate.InnerName)!.GameObject);
+        run.Engine.SendTriggerEnter(run.Vehicle, coins[0].Transform.Find("CollisionTrigger")!.GameObject);
+        run.Engine.SendTriggerEnter(run.Vehicle, coins[1].Transform.Find("CollisionTrigger")!.GameObject);
         run.Host.Advance(1.2f);
         Assert.Equal(2, run.Manager.coinsCollectedInLevel);
         Assert.Equal("2", run.CoinLabel.Value);

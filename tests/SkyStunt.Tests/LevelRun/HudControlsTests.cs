@@ -22,7 +22,7 @@ public sealed class HudControlsTests
                 Assert.True(hand.ActiveSelf);
 
                 // A drag that starts on the gas pedal belongs to the pedal, not to the camera.
-                var gas = Screen_GameplayHUD.gasPedal!;
+                var gas = run.Hud.gasPedal!;
                 run.Press(HudRun.CentreOf(gas.GameObject));
                 Assert.True(PlayerVehicle.Gas.IsPressed);
                 run.MoveTo(HudRun.CentreOf(gas.GameObject) + new System.Numerics.Vector2(-300, -200));
@@ -87,7 +87,7 @@ public sealed class HudControlsTests
         run.RunToHud();
         var tutorial = run.Manager.raceTutorial!;
         var lifted = tutorial.GetComponent<TutorialRace>()!;
-        var gas = Screen_GameplayHUD.gasPedal!;
+        var gas = run.Hud.gasPedal!;
         Assert.True(tutorial.ActiveInHierarchy);
         Assert.Same(lifted.newParent, gas.Transform.Parent);
         Assert.False(lifted.steeringWheelParent!.ActiveSelf);

@@ -16,9 +16,10 @@ public sealed class HudWiringTests
         var before = body.Drag;
 
         // The pedal follows the pointer, so the press and release are checked as they happen.
-        Screen_GameplayHUD.brakePedal!.Press();
+        var brake = manager.hud!.brakePedal!;
+        brake.Press();
         Assert.Equal(manager.brakeContoller!.breakPower, body.Drag);
-        Screen_GameplayHUD.brakePedal.Release();
+        brake.Release();
         Assert.Equal(before, body.Drag);
 
         var coin = new List<GameObject>();
@@ -30,4 +31,28 @@ public sealed class HudWiringTests
         Assert.Equal(1, manager.coinsCollectedInLevel);
         Assert.Equal("1", manager.text_coinsCollectedInLevel!.Value);
     }
+
+    [Fact]
+    public void TheHudHearts_ShowTheLivesLeft_AndAHitBreaksTheFirstHeartWithBlood()
+    {
+        using var game = new TestGame(args: ["--level", "3"]).Start(GameSetup.SceneGamePlay);
+        Assert.True(game.Host.AdvanceUntil(() => GUIManager.Instance!.CURRENTSCREENNAME == ZTScreenName.Hud, 6f));
+        var manager = GameManager.Instance!;
+        HeartWidget[] hearts = [manager.heart1!, manager.heart2!, manager.heart3!];
+        Assert.All(hearts, h => Assert.Equal((false, true, false), Shown(h)));
+
+        var hurdles = new List<GameObject>();
+        game.Engine.FindAllWithTag("Hurdle", hurdles);
+        game.Engine.SendCollisionEnter(manager.vehicle!, hurdles[0]);
+
+        Assert.Equal((true, false, true), Shown(hearts[0]));
+        Assert.Equal((false, true, false), Shown(hearts[1]));
+        Assert.Equal((false, true, false), Shown(hearts[2]));
+    }
+
+    /// <summary>What a heart of the HUD shows, read off its drawn parts rather than the widget's references.</summary>
+    private static (bool Broken, bool Full, bool Blood) Shown(HeartWidget heart) =>
+        (Part(heart, "Broken"), Part(heart, "Full"), Part(heart, "Blood"));
+
+    private static bool Part(HeartWidget heart, string name) => heart.Transform.Find(name)!.GameObject.ActiveInHierarchy;
 }

@@ -17,7 +17,7 @@ public sealed class RunControllerTests
     {
         using var game = Drive(3);
         var manager = GameManager.Instance!;
-        var marker = manager.currentLevelObject!.Transform.GetChild(0);
+        var marker = manager.currentLevelObject!.Transform.Find("StartMarker")!;
 
         Assert.Equal("Level3", manager.currentLevelObject.Name);
         Assert.Equal(marker.Position.Y + 0.3f, manager.currentPosition!.Position.Y, 3);

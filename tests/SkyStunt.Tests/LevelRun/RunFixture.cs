@@ -38,7 +38,7 @@ internal sealed class RunFixture : IDisposable
     public Engine Engine => Game.Engine;
     public GameManager Manager => GameManager.Instance!;
     public GameObject Vehicle => Manager.vehicle!;
-    public GameObject[] Hearts { get; }
+    public HeartWidget[] Hearts { get; }
     public Text CoinLabel { get; private set; } = null!;
 
     public GameObject Hurdle()
@@ -56,10 +56,9 @@ internal sealed class RunFixture : IDisposable
 
     public Screen_LevelWin Win => GUIManager.Instance!.panels.Single(p => p.Name == "Win").GetComponent<Screen_LevelWin>()!;
 
-    /// <summary>Whether each child (broken, full, blood) of a heart shows.</summary>
-    public static (bool Broken, bool Full, bool Blood) State(GameObject heart) =>
-        (heart.Transform.GetChild(0).GameObject.ActiveSelf, heart.Transform.GetChild(1).GameObject.ActiveSelf,
-         heart.Transform.GetChild(2).GameObject.ActiveSelf);
+    /// <summary>Whether each part (broken, full, blood) of a heart shows.</summary>
+    public static (bool Broken, bool Full, bool Blood) State(HeartWidget heart) =>
+        (heart.broken!.ActiveSelf, heart.full!.ActiveSelf, heart.blood!.ActiveSelf);
 
     public void Dispose()
     {
@@ -73,12 +72,14 @@ internal sealed class RunFixture : IDisposable
         }
     }
 
-    private static GameObject Heart(string name)
+    /// <summary>A heart whose parts are in another order than the HUD's, so the run can only go by the widget's references.</summary>
+    private static HeartWidget Heart(string name)
     {
-        var heart = new GameObject(name);
-        GameObject.Create("Broken", heart.Transform);
-        GameObject.Create("Full", heart.Transform);
-        GameObject.Create("Blood", heart.Transform).SetActive(false);
+        var heart = new GameObject(name).AddComponent<HeartWidget>();
+        heart.blood = GameObject.Create("Blood", heart.Transform);
+        heart.blood.SetActive(false);
+        heart.full = GameObject.Create("Full", heart.Transform);
+        heart.broken = GameObject.Create("Broken", heart.Transform);
         return heart;
     }
 

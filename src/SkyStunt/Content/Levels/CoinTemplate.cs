@@ -8,12 +8,10 @@ namespace SkyStunt.Content.Levels;
 
 /// <summary>
 /// The course coin: a spinning gold disc with a darker rim, an outer volume that pulls it to the car, the hidden
-/// pick-up burst (child 1) and the inner "CollisionTrigger" that counts it.
+/// pick-up burst and the inner trigger that counts it.
 /// </summary>
 public static class CoinTemplate
 {
-    public const string Tag = "Coins";
-    public const string InnerName = "CollisionTrigger";
     public const float PullRadius = 3f;
     public const float CountRadius = 1f;
     public const float Diameter = 1.5f;
@@ -25,11 +23,11 @@ public static class CoinTemplate
 
     private static GameObject Build()
     {
-        var root = new GameObject("Coin") { Tag = Tag };
+        var root = new GameObject("Coin") { Tag = SceneTags.Coins };
         var pull = root.AddComponent<SphereCollider>();
         pull.Radius = PullRadius;
         pull.IsTrigger = true;
-        root.AddComponent<CoinsController>();
+        var controller = root.AddComponent<CoinsController>();
 
         // Raised so the disc floats above the road at the marker.
         var spin = GameObject.Create("Model", root.Transform, new Vector3(0f, 1.1f, 0f));
@@ -47,9 +45,10 @@ public static class CoinTemplate
 
         var burst = CoinBurst.Build(root.Transform);
         burst.SetActive(false);
+        controller.burst = burst;
 
-        var inner = GameObject.Create(InnerName, root.Transform, new Vector3(0f, 1.1f, 0f));
-        inner.Tag = Tag;
+        var inner = GameObject.Create(SceneNames.CoinCollisionTrigger, root.Transform, new Vector3(0f, 1.1f, 0f));
+        inner.Tag = SceneTags.Coins;
         var count = inner.AddComponent<SphereCollider>();
         count.Radius = CountRadius;
         count.IsTrigger = true;

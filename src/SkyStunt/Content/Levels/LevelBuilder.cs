@@ -1,20 +1,18 @@
 using System.Numerics;
+using SkyStunt.LevelRun;
 using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Levels;
 
 /// <summary>
-/// Builds a level's object tree. The run controller relies on its shape: child 0 the start marker, child 1 the
-/// finish camera marker, then the course, the "Finish" triggers, one "Finish_Point", the "CoinGroup"s and the
-/// "Hurdle"s.
+/// Builds a level's object tree: the start and finish camera markers, the course, the finish triggers and arch,
+/// the coin groups and the hurdles. What the run needs of it is on the root's <see cref="LevelMarkers"/> and in
+/// the tags of <see cref="SceneTags"/>.
 /// </summary>
 public static class LevelBuilder
 {
     public const string StartMarkerName = "StartMarker";
     public const string FinishCameraName = "FinishCamera";
-    public const string FinishPointName = "Finish_Point";
-    public const string FinishTag = "Finish";
-    public const string HurdleTag = "Hurdle";
     public const string CoinGroupName = "CoinGroup";
 
     private const float TriggerDepth = 3f;
@@ -36,6 +34,7 @@ public static class LevelBuilder
         info.LevelNumber = asset.Number;
 
         var start = layout.Start;
+        var markers = root.AddComponent<LevelMarkers>();
         var marker = GameObject.Create(StartMarkerName, root.Transform, start.Position);
         marker.Transform.LocalRotation = CourseLayout.Rotation(start.Forward, Vector3.UnitY);
 
@@ -43,6 +42,8 @@ public static class LevelBuilder
         var eye = finish.Position + finish.Forward * 14f + finish.Right * (finish.Width / 2 + 9f) + Vector3.UnitY * 5f;
         var camera = GameObject.Create(FinishCameraName, root.Transform, eye);
         camera.Transform.LocalRotation = CourseLayout.Rotation(finish.Position + Vector3.UnitY - eye, Vector3.UnitY);
+        markers.start = marker.Transform;
+        markers.finishCamera = camera.Transform;
 
         var course = GameObject.Create("Course", root.Transform);
         for (var p = 0; p < asset.PieceMeshes.Count; p++)
@@ -70,8 +71,8 @@ public static class LevelBuilder
         {
             // Just past the line, so touching the line's paint is not yet a finish.
             var at = layout.At(layout.PieceCount - 1, TriggerDepth / 2 + 0.5f + t * (TriggerDepth + 1f));
-            var trigger = GameObject.Create(FinishTag, root.Transform, at.Position);
-            trigger.Tag = FinishTag;
+            var trigger = GameObject.Create(SceneTags.Finish, root.Transform, at.Position);
+            trigger.Tag = SceneTags.Finish;
             trigger.Transform.LocalRotation = CourseLayout.Rotation(at.Forward, at.Up);
             var box = trigger.AddComponent<BoxCollider>();
             box.IsTrigger = true;
@@ -79,7 +80,8 @@ public static class LevelBuilder
             box.Center = new Vector3(0, TriggerHeight / 2 - 0.5f, 0);
         }
 
-        var finishPoint = GameObject.Create(FinishPointName, root.Transform, finish.Position);
+        var finishPoint = GameObject.Create(SceneNames.FinishPoint, root.Transform, finish.Position);
+        markers.finishPoint = finishPoint;
         finishPoint.Transform.LocalRotation = CourseLayout.Rotation(finish.Forward, Vector3.UnitY);
 
         foreach (var coins in layout.CoinGroups)
@@ -87,13 +89,13 @@ public static class LevelBuilder
             var group = GameObject.Create(CoinGroupName, root.Transform, coins[0]);
             for (var i = 0; i < coins.Length; i++)
                 GameObject.Create("Coin" + i, group.Transform, coins[i] - coins[0]);
-            group.AddComponent<LevelRun.CoinsGenerator>().coinTemplate = CoinTemplate.Prefab;
+            group.AddComponent<CoinsGenerator>().coinTemplate = CoinTemplate.Prefab;
         }
 
         foreach (var placement in layout.Hurdles)
         {
-            var hurdle = GameObject.Create(HurdleTag + "_" + placement.Kind, root.Transform, placement.Position);
-            hurdle.Tag = HurdleTag;
+            var hurdle = GameObject.Create(SceneTags.Hurdle + "_" + placement.Kind, root.Transform, placement.Position);
+            hurdle.Tag = SceneTags.Hurdle;
             hurdle.Transform.LocalRotation = placement.Rotation;
             var box = hurdle.AddComponent<BoxCollider>();
             box.Size = HurdleDefinition.SizeOf(placement.Kind);

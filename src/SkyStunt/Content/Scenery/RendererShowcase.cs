@@ -37,7 +37,7 @@ public static class RendererShowcase
         for (var i = 0; i < 5; i++)
         {
             var hurdle = GameObject.Create("Hurdle", t, new Vector3(i % 2 == 0 ? -1.8f : 1.8f, 0.9f, 88f + i * 4f));
-            hurdle.Tag = "Hurdle";
+            hurdle.Tag = LevelRun.SceneTags.Hurdle;
             hurdle.Transform.LocalScale = new Vector3(2.6f, 1.2f, 0.5f);
             var r = MeshRenderer.Add(hurdle, Mesh.Box, Rgba.FromHex(0xFF2E2E));
             r.Material.Texture = "stripes";

@@ -28,7 +28,7 @@ public static class GamePlayScreens
 
     internal static void Open(ZTScreenName name) => GUIManager.Instance?.OpenScreenExplicitly(name);
 
-    internal static void GoHome() => ZTSceneLoader.Instance?.LoadScene(GameSetup.SceneMain);
+    internal static void GoHome() => ZTSceneLoader.Instance?.LoadScene(ZTSceneLoader.SceneMain);
 
-    internal static void Restart() => ZTSceneLoader.Instance?.LoadScene(GameSetup.SceneGamePlay);
+    internal static void Restart() => ZTSceneLoader.Instance?.LoadScene(ZTSceneLoader.SceneGamePlay);
 }

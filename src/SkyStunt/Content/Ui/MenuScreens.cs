@@ -19,7 +19,7 @@ public static class MenuScreens
         ScreenFactory.Placeholder(root, ZTScreenName.ModeSelect, true, "Free, easy or hard",
             ("EASY", ButtonStyle.Success, () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.LevelSelect)));
         ScreenFactory.Placeholder(root, ZTScreenName.LevelSelect, true, "Choose a level",
-            ("DRIVE", ButtonStyle.Primary, () => ZTSceneLoader.Instance?.LoadScene(GameSetup.SceneGamePlay)));
+            ("DRIVE", ButtonStyle.Primary, () => ZTSceneLoader.Instance?.LoadScene(ZTSceneLoader.SceneGamePlay)));
         ScreenFactory.Placeholder(root, ZTScreenName.Avatar, true, "Choose your driver");
         ScreenFactory.Placeholder(root, ZTScreenName.Settings, false, "Sound, music and controls");
         ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?",

@@ -3,13 +3,12 @@ using SkyStunt.Platform;
 namespace SkyStunt.Content.Vehicles;
 
 /// <summary>
-/// The parts of a built car that driving code moves: the body (tagged "CarBody") and the four wheels in the
+/// The parts of a built car that driving code moves: the body (tagged for the run) and the four wheels in the
 /// order front left, front right, rear left, rear right. Wheels spin about their local X axis and steer about Y.
 /// </summary>
 public sealed record VehicleModel(Transform Body, IReadOnlyList<Transform> Wheels, float WheelRadius)
 {
     public const string BodyName = "Body";
-    public const string BodyTag = "CarBody";
     public static readonly IReadOnlyList<string> WheelNames = ["Wheel_FL", "Wheel_FR", "Wheel_RL", "Wheel_RR"];
 
     /// <summary>The model under a vehicle root built by <see cref="VehicleModelBuilder"/>, or null if parts are missing.</summary>

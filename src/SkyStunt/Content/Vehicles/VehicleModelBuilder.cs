@@ -34,7 +34,7 @@ public static class VehicleModelBuilder
         }
 
         var bodyObject = GameObject.Create(VehicleModel.BodyName, root);
-        bodyObject.Tag = VehicleModel.BodyTag;
+        bodyObject.Tag = LevelRun.SceneTags.CarBody;
         var renderer = bodyObject.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh.ToMesh();
         renderer.Material = new Material(Rgba.White);

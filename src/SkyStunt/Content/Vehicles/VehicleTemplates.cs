@@ -10,7 +10,6 @@ namespace SkyStunt.Content.Vehicles;
 /// <summary>Builds each vehicle's object tree from its catalog look: the model, its body and car controller.</summary>
 public static class VehicleTemplates
 {
-    public const string AudioGroupName = "All Audio Sources";
     public const float Mass = 1200f;
 
     public static Prefab Create(VehicleEntry entry) => new(entry.Name, () => Build(entry));
@@ -18,7 +17,7 @@ public static class VehicleTemplates
     private static GameObject Build(VehicleEntry entry)
     {
         var look = entry.Look;
-        var root = new GameObject(entry.Name) { Tag = "Player" };
+        var root = new GameObject(entry.Name) { Tag = SceneTags.Player };
         var model = VehicleModelBuilder.Build(look, root.Transform);
 
         var body = root.AddComponent<Rigidbody>();
@@ -44,7 +43,8 @@ public static class VehicleTemplates
             .AddDip("Suspension", new Vector3(0f, -0.06f, 0f), 3.5f)
             .AddDip("ReverseSuspension", new Vector3(0f, -0.05f, 0f), -3f);
 
-        var audio = GameObject.Create(AudioGroupName, root.Transform);
+        var audio = GameObject.Create(SceneNames.AudioGroup, root.Transform);
+        controller.audioGroup = audio;
         audio.AddComponent<CarEngineSound>().Source = car;
         audio.SetActive(false);
         return root;

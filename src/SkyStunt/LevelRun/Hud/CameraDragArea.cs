@@ -11,6 +11,9 @@ namespace SkyStunt.LevelRun;
 /// </summary>
 public sealed class CameraDragArea : Component
 {
+    /// <summary>The hint hand that teaches dragging, set by the HUD builder.</summary>
+    public GameObject? hand;
+
     /// <summary>Radians of orbit per canvas pixel of drag.</summary>
     public float orbitPerPixel = 0.006f;
 
@@ -47,8 +50,7 @@ public sealed class CameraDragArea : Component
         var data = AppDataManager.Instance;
         if (data != null && !data.firstSessionPlayed)
         {
-            var hand = Engine.Find("hand");
-            if (hand != null)
+            if (hand is { IsAlive: true, ActiveInHierarchy: true })
             {
                 hand.SetActive(false);
                 data.firstSessionPlayed = true;

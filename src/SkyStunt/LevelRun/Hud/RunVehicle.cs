@@ -1,4 +1,3 @@
-using SkyStunt.Content.Vehicles;
 using SkyStunt.Platform;
 
 namespace SkyStunt.LevelRun;
@@ -8,8 +7,8 @@ public static class RunVehicle
 {
     public static void SetAudio(bool on)
     {
-        var group = GameManager.Instance?.vehicle?.Transform.Find(VehicleTemplates.AudioGroupName);
-        group?.GameObject.SetActive(on);
+        var group = GameManager.Instance?.vehicle?.GetComponent<VehicleController>()?.audioGroup;
+        group?.SetActive(on);
     }
 
     /// <summary>A kinematic body stays exactly where it is, whatever the rest of the scene does.</summary>

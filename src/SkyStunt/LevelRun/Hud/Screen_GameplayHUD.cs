@@ -18,11 +18,11 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
     public GameObject? heartsCanvas;
 
     /// <summary>The coin counter's icon, where flying coins land.</summary>
-    public static RectTransform? coinIcon { get; set; }
+    public RectTransform? coinIcon;
 
     /// <summary>The on-screen pedals, shared by every control scheme.</summary>
-    public static HudPedal? gasPedal { get; set; }
-    public static HudPedal? brakePedal { get; set; }
+    public HudPedal? gasPedal;
+    public HudPedal? brakePedal;
 
     protected override void OnEnable()
     {

@@ -21,13 +21,13 @@ public sealed class Screen_Pause : Component, IBackKeyHandler
     public void Button_RestartClicked()
     {
         RunFeedback.Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? GameSetup.SceneGamePlay);
+        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
     }
 
     public void Button_HomeClicked()
     {
         RunFeedback.Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? GameSetup.SceneMain);
+        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
     }
 
     public void OnBackKey() => Button_ResumeClicked();

@@ -1,7 +1,7 @@
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
-namespace SkyStunt.Content.Levels;
+namespace SkyStunt.LevelRun;
 
 /// <summary>Sits on a level's root so driving aids and the respawn find the course's centre line.</summary>
 public sealed class CourseInfo : Component
