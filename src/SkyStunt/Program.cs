@@ -33,7 +33,7 @@ public static class Program
         {
             catalog = Catalog.LoadBuiltIn();
             LevelLibrary.ValidateAll();
-            _ = SkyStunt.Ads.AdsConfig.LoadBuiltIn();
+            _ = SkyStunt.Content.AdsConfig.LoadBuiltIn();
         }
         catch (ContentException e)
         {

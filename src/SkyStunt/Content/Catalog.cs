@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
-using SkyStunt.Content.Vehicles;
 
 namespace SkyStunt.Content;
 

@@ -1,4 +1,3 @@
-using SkyStunt.Ads;
 
 namespace SkyStunt.Content.Managers;
 

@@ -1,6 +1,4 @@
-using SkyStunt.Content;
-
-namespace SkyStunt.Ads;
+namespace SkyStunt.Content;
 
 /// <summary>The advertising settings shipped with the game: the SDK's application keys and editor testing.</summary>
 public sealed class AdsConfig

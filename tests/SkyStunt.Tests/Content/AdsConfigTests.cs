@@ -1,7 +1,6 @@
-using SkyStunt.Ads;
 using SkyStunt.Content;
 
-namespace SkyStunt.Tests.Ads;
+namespace SkyStunt.Tests.Content;
 
 public sealed class AdsConfigTests
 {
