@@ -84,8 +84,6 @@ public static class Program
             MaxFrames = options.BenchStartup ? 1 : 0,
             AfterFrame = options.BenchStartup ? () => ReportStartup(engine!) : null,
         };
-        if (options.Quality.HasValue)
-            QualitySettings.Level = options.Quality.Value;
         try
         {
             WindowHost.OpenWindow(windowOptions);
@@ -102,6 +100,8 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             EchoLogToConsole = true,
         });
+        if (options.Quality.HasValue)
+            QualitySettings.Level = options.Quality.Value;
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
         AdsManagers.AddWindowOverlay(engine);

@@ -13,15 +13,13 @@ public sealed class ZTSceneLoader : Component
 {
     public const float TransitionSeconds = 2f;
 
-    private static ZTSceneLoader? _instance;
-
-    public static ZTSceneLoader? Instance => Singleton.Live(_instance);
+    public static ZTSceneLoader? Instance => Singleton.Live<ZTSceneLoader>();
 
     public Animator? transition;
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         transition = GetComponent<Animator>();
     }
