@@ -3,8 +3,10 @@ using System.Runtime.ExceptionServices;
 namespace SkyStunt.Platform;
 
 /// <summary>
-/// The runtime: owns the objects of the running scene and the survivors, the clocks, and the frame loop.
-/// Frame order: starts, fixed updates with physics steps and contacts, updates, timed sequences, delayed
+/// The runtime of one game (or one test): the clocks, the systems, the draw layers and the frame loop. The
+/// objects and components live in its registry; the state its subsystems would otherwise keep in statics
+/// (managers' instances, quality level, camera defaults, scene look) lives in its scene state, so nothing of
+/// one engine reaches the next. Frame order: starts, fixed updates with physics steps and contacts, updates, timed sequences, delayed
 /// calls, late updates, drawing, end-of-frame sequences, deferred destroys, a requested scene load, and the
 /// preference flush.
 /// </summary>
@@ -128,20 +130,7 @@ public sealed class Engine : IDisposable
         for (var si = 0; si < _systems.Count; si++)
             _systems[si].EarlyUpdate();
 
-        var fixedDt = Clock.FixedDeltaTime;
-        _fixedAccumulator += Clock.DeltaTime;
-        var steps = 0;
-        while (_fixedAccumulator >= fixedDt - CoroutineScheduler.TimeEpsilon && steps < MaxFixedStepsPerFrame)
-        {
-            Registry.RunFixedUpdates();
-            for (var si = 0; si < _systems.Count; si++)
-                _systems[si].FixedStep(fixedDt);
-            _fixedAccumulator -= fixedDt;
-            Clock.FixedTime += fixedDt;
-            steps++;
-        }
-        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > fixedDt)
-            _fixedAccumulator = 0;
+        RunFixedSteps();
 
         Registry.RunUpdates();
         Coroutines.RunFrame();
@@ -154,6 +143,31 @@ public sealed class Engine : IDisposable
 
         RenderHook?.Invoke();
 
+        EndFrame();
+    }
+
+    /// <summary>As many steps of the fixed length as game time has moved on; none at time scale 0.</summary>
+    private void RunFixedSteps()
+    {
+        var fixedDt = Clock.FixedDeltaTime;
+        _fixedAccumulator += Clock.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= fixedDt - CoroutineScheduler.TimeEpsilon && steps < MaxFixedStepsPerFrame)
+        {
+            Registry.RunFixedUpdates();
+            for (var si = 0; si < _systems.Count; si++)
+                _systems[si].FixedStep(fixedDt);
+            _fixedAccumulator -= fixedDt;
+            Clock.FixedTime += fixedDt;
+            steps++;
+        }
+        // A long stall (a breakpoint, a slow load) drops the backlog rather than running the game fast.
+        if (steps == MaxFixedStepsPerFrame && _fixedAccumulator > fixedDt)
+            _fixedAccumulator = 0;
+    }
+
+    private void EndFrame()
+    {
         Coroutines.RunEndOfFrame();
         Registry.ProcessDestroys();
         if (_pendingScene != null)
