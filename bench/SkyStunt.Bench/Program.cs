@@ -14,6 +14,9 @@ public static class Program
 {
     private const string Usage = "Usage: SkyStunt.Bench [--quality=N] render|startup|drive [more cases]";
 
+    /// <summary>The level the render case asks for; each case's engine starts at the default otherwise.</summary>
+    internal static int Quality { get; private set; } = QualitySettings.DefaultLevel;
+
     public static int Main(string[] args)
     {
         if (args.Length == 0)
@@ -25,7 +28,7 @@ public static class Program
         {
             if (name.StartsWith("--quality=", StringComparison.Ordinal))
             {
-                QualitySettings.Level = int.Parse(name["--quality=".Length..], CultureInfo.InvariantCulture);
+                Quality = int.Parse(name["--quality=".Length..], CultureInfo.InvariantCulture);
                 continue;
             }
             var code = name switch
@@ -98,8 +101,9 @@ internal static class RenderCase
             return 1;
         }
         engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
+        QualitySettings.Level = Program.Quality;
         // A fixed quality level, so that the adaptive quality does not change what is measured.
-        var commandLine = CommandLine.Parse(["--level", "1", "--quality", QualitySettings.Level.ToString(CultureInfo.InvariantCulture)], out _)!;
+        var commandLine = CommandLine.Parse(["--level", "1", "--quality", Program.Quality.ToString(CultureInfo.InvariantCulture)], out _)!;
         GameSetup.Configure(engine, Catalog.LoadBuiltIn(), commandLine);
         RendererShowcase.Register(engine);
         engine.LoadSceneNow(GameSetup.SceneGamePlay);

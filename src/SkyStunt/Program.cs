@@ -96,8 +96,6 @@ public static class Program
             MaxFrames = options.BenchStartup ? 1 : 0,
             AfterFrame = options.BenchStartup ? () => ReportStartup(engine!) : null,
         };
-        if (options.Quality.HasValue)
-            QualitySettings.Level = options.Quality.Value;
         try
         {
             WindowHost.OpenWindow(windowOptions);
@@ -115,6 +113,8 @@ public static class Program
             EchoLogToConsole = true,
             ConsoleLogLevel = ConsoleLevel(options),
         });
+        if (options.Quality.HasValue)
+            QualitySettings.Level = options.Quality.Value;
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
         AdsManagers.AddWindowOverlay(engine);

@@ -2,11 +2,12 @@ namespace SkyStunt.Platform.Haptics;
 
 /// <summary>
 /// Where the driving camera subscribes to haptic shakes: register in its creation moment and unregister
-/// when it goes away. With no camera registered a shake is simply not shown.
+/// when it goes away. With no camera registered a shake is simply not shown. The targets belong to the
+/// running engine, so a camera of an earlier engine is never shaken.
 /// </summary>
 public static class CameraShakeHook
 {
-    private static readonly List<ICameraShake> Targets = new(2);
+    private static List<ICameraShake> Targets => Engine.Current.State.Get<ShakeTargets>().List;
 
     public static int Count => Targets.Count;
 
@@ -17,14 +18,25 @@ public static class CameraShakeHook
             Targets.Add(target);
     }
 
-    public static void Unregister(ICameraShake target) => Targets.Remove(target);
+    public static void Unregister(ICameraShake target)
+    {
+        // A camera may go after its engine has (a host torn down in a finally block).
+        if (Engine.HasCurrent)
+            Targets.Remove(target);
+    }
 
     public static void Shake(float strength, float seconds)
     {
-        for (var i = Targets.Count - 1; i >= 0; i--)
+        var targets = Targets;
+        for (var i = targets.Count - 1; i >= 0; i--)
         {
-            if (i < Targets.Count)
-                Targets[i].Shake(strength, seconds);
+            if (i < targets.Count)
+                targets[i].Shake(strength, seconds);
         }
+    }
+
+    private sealed class ShakeTargets
+    {
+        public readonly List<ICameraShake> List = new(2);
     }
 }

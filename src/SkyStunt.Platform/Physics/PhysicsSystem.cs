@@ -20,8 +20,6 @@ public sealed class PhysicsSystem : EngineSystem
     private const int CollisionGraceSteps = 3;
     private const float TouchTolerance = 0.02f;
 
-    private static PhysicsSystem? _last;
-
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<GameObject, PhysicsBody> _staticBodies = new();
     private readonly Dictionary<ulong, ShapeOwner> _shapes = new();
@@ -46,24 +44,12 @@ public sealed class PhysicsSystem : EngineSystem
         (_world, _hook) = CreateWorld();
     }
 
-    /// <summary>Wall-clock duration of the last physics step, for the debug overlay.</summary>
-    public static double LastStepMilliseconds { get; private set; }
-
     internal World World => _world;
 
     /// <summary>Adds the physics system to <paramref name="engine"/> (once; later calls return the same system).</summary>
     public static PhysicsSystem Install(Engine engine) => engine.GetSystem<PhysicsSystem>() ?? engine.AddSystem(new PhysicsSystem());
 
-    internal static PhysicsSystem? Find(Engine engine)
-    {
-        var last = _last;
-        if (last != null && last.Engine == engine)
-            return last;
-        last = engine.GetSystem<PhysicsSystem>();
-        if (last != null)
-            _last = last;
-        return last;
-    }
+    internal static PhysicsSystem? Find(Engine engine) => engine.GetSystem<PhysicsSystem>();
 
     private (World, NarrowPhaseHook) CreateWorld()
     {
@@ -216,7 +202,8 @@ public sealed class PhysicsSystem : EngineSystem
             _bodies[i].AfterStep(dt);
         _step++;
         ProcessContacts();
-        LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        // The debug overlay shows the last step's wall-clock time from the engine's frame figures.
+        Engine.Stats.PhysicsStepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     public override void Update()
@@ -244,8 +231,6 @@ public sealed class PhysicsSystem : EngineSystem
     public override void Shutdown()
     {
         _world.Dispose();
-        if (_last == this)
-            _last = null;
     }
 
     // ---- Contacts ----

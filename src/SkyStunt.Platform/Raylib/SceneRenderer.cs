@@ -28,6 +28,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     private readonly Texture2D _white;
     private readonly SurfaceLocations _loc;
     private readonly SkyLocations _skyLoc;
+    private readonly TextureRegistry _textures;
     private readonly Camera3D _passThroughCamera = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private DrawItem[] _items = new DrawItem[256];
@@ -47,7 +48,8 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     {
         _engine = engine;
         _meshes = new GpuMeshCache();
-        TextureRegistry.LoadGenerated();
+        _textures = new TextureRegistry(engine.Log);
+        _textures.LoadGenerated();
 
         _surfaceShader = LoadShader(SceneShaders.SurfaceVertex, SceneShaders.SurfaceFragment, "surface");
         _skyShader = LoadShader(SceneShaders.SkyVertex, SceneShaders.SkyFragment, "sky");
@@ -152,7 +154,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         UnloadMaterial(_surface);
         UnloadMaterial(_sky);
         UnloadMaterial(_depth);
-        TextureRegistry.UnloadAll();
+        _textures.UnloadAll();
     }
 
     // ---- Frame steps ----
@@ -273,7 +275,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             if (color.A >= 0.999f != opaque)
                 continue;
             var texture = _white;
-            if (material.Texture != null && TextureRegistry.Resolve(material.Texture, out var named))
+            if (material.Texture != null && _textures.Resolve(material.Texture, out var named))
                 texture = named;
             _surface.Maps[0].Texture = texture;
             _surface.Maps[0].Color = ToColor(color);

@@ -8,8 +8,9 @@ namespace SkyStunt.Platform.RaylibBinding;
 /// GPU textures by the names materials use (<see cref="Material.Texture"/>). A few are generated at start:
 /// <see cref="Checker"/>, <see cref="Road"/>, <see cref="Stripes"/>, <see cref="Coin"/> and <see cref="Clouds"/>.
 /// Generated textures carry their own colours, so a material showing one usually keeps a white main colour.
+/// The scene renderer of a window owns one: textures live as long as the graphics context that holds them.
 /// </summary>
-public static class TextureRegistry
+internal sealed class TextureRegistry
 {
     /// <summary>Black and white squares, 8 per side (finish lines, start gates).</summary>
     public const string Checker = "checker";
@@ -26,13 +27,16 @@ public static class TextureRegistry
     /// <summary>Soft white noise for cloud layers.</summary>
     public const string Clouds = "clouds";
 
-    private static readonly Dictionary<string, Texture2D> Textures = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly DebugLog _log;
 
-    public static int Count => Textures.Count;
+    internal TextureRegistry(DebugLog log) => _log = log;
+
+    public int Count => _textures.Count;
 
     /// <summary>Uploads an image (the caller keeps and unloads the image) and files it under the name, replacing an older one.</summary>
-    public static Texture2D Register(string name, Image image)
+    public Texture2D Register(string name, Image image)
     {
         var texture = RL.LoadTextureFromImage(image);
         RL.GenTextureMipmaps(ref texture);
@@ -43,49 +47,49 @@ public static class TextureRegistry
     }
 
     /// <summary>Files a texture under the name; the registry unloads it when replaced or on <see cref="UnloadAll"/>.</summary>
-    public static void Register(string name, Texture2D texture)
+    public void Register(string name, Texture2D texture)
     {
-        if (Textures.TryGetValue(name, out var old) && old.Id != texture.Id)
+        if (_textures.TryGetValue(name, out var old) && old.Id != texture.Id)
             RL.UnloadTexture(old);
-        Textures[name] = texture;
-        ReportedMissing.Remove(name);
+        _textures[name] = texture;
+        _reportedMissing.Remove(name);
     }
 
-    public static bool TryGet(string name, out Texture2D texture) => Textures.TryGetValue(name, out texture);
+    public bool TryGet(string name, out Texture2D texture) => _textures.TryGetValue(name, out texture);
 
     /// <summary>The texture, or false once per unknown name with a log line (then silently), so the object draws plain.</summary>
-    internal static bool Resolve(string name, out Texture2D texture)
+    internal bool Resolve(string name, out Texture2D texture)
     {
-        if (Textures.TryGetValue(name, out texture))
+        if (_textures.TryGetValue(name, out texture))
             return true;
-        if (ReportedMissing.Add(name) && Engine.HasCurrent)
-            Engine.Current.Log.Warning($"Texture '{name}' is not registered; drawing without it.");
+        if (_reportedMissing.Add(name))
+            _log.Warning($"Texture '{name}' is not registered; drawing without it.");
         return false;
     }
 
-    internal static void LoadGenerated()
+    internal void LoadGenerated()
     {
-        if (!Textures.ContainsKey(Checker))
+        if (!_textures.ContainsKey(Checker))
             RegisterGenerated(Checker, RL.GenImageChecked(64, 64, 8, 8, Color.White, new Color(25, 25, 30, 255)));
-        if (!Textures.ContainsKey(Road))
+        if (!_textures.ContainsKey(Road))
             RegisterGenerated(Road, RoadImage());
-        if (!Textures.ContainsKey(Stripes))
+        if (!_textures.ContainsKey(Stripes))
             RegisterGenerated(Stripes, StripesImage());
-        if (!Textures.ContainsKey(Coin))
+        if (!_textures.ContainsKey(Coin))
             RegisterGenerated(Coin, CoinImage());
-        if (!Textures.ContainsKey(Clouds))
+        if (!_textures.ContainsKey(Clouds))
             RegisterGenerated(Clouds, RL.GenImagePerlinNoise(256, 256, 0, 0, 6f));
     }
 
-    public static void UnloadAll()
+    public void UnloadAll()
     {
-        foreach (var texture in Textures.Values)
+        foreach (var texture in _textures.Values)
             RL.UnloadTexture(texture);
-        Textures.Clear();
-        ReportedMissing.Clear();
+        _textures.Clear();
+        _reportedMissing.Clear();
     }
 
-    private static void RegisterGenerated(string name, Image image)
+    private void RegisterGenerated(string name, Image image)
     {
         Register(name, image);
         RL.UnloadImage(image);

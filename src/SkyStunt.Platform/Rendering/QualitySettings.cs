@@ -2,7 +2,8 @@ namespace SkyStunt.Platform;
 
 /// <summary>
 /// The renderer's quality level, 0 (cheapest) to <see cref="LevelCount"/> − 1. The renderer reads it every
-/// frame, so a change (settings screen, adaptive quality) shows on the next frame.
+/// frame, so a change (settings screen, adaptive quality) shows on the next frame. The level belongs to the
+/// running engine.
 /// </summary>
 public static class QualitySettings
 {
@@ -17,23 +18,29 @@ public static class QualitySettings
         new("Ultra", Msaa: true, ResolutionScale: 1f, ShadowMapSize: 4096, ShadowDistance: 90f, DrawDistance: 1400f),
     ];
 
-    private static int _level = DefaultLevel;
+    private static ref int LevelSlot => ref Engine.Current.State.Get<Chosen>().Level;
 
     public static int LevelCount => Table.Length;
 
     /// <summary>The current level; values outside the table are clamped into it.</summary>
     public static int Level
     {
-        get => _level;
-        set => _level = Math.Clamp(value, 0, Table.Length - 1);
+        get => LevelSlot;
+        set => LevelSlot = Math.Clamp(value, 0, Table.Length - 1);
     }
 
     /// <summary>The settings of the current level.</summary>
-    public static QualityPreset Current => Table[_level];
+    public static QualityPreset Current => Table[LevelSlot];
 
     public static IReadOnlyList<QualityPreset> Levels => Table;
 
     public static void SetQualityLevel(int level) => Level = level;
 
-    public static int GetQualityLevel() => _level;
+    public static int GetQualityLevel() => LevelSlot;
+
+    /// <summary>The running engine's level, so that a new engine (a test, a bench case) starts at the default.</summary>
+    private sealed class Chosen
+    {
+        public int Level = DefaultLevel;
+    }
 }

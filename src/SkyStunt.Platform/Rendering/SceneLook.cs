@@ -10,7 +10,12 @@ public sealed class SceneLook
 {
     private Vector3 _sunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.78f, 0.42f));
 
-    public static SceneLook Current { get; set; } = new();
+    /// <summary>The running engine's look; a new engine starts from the defaults below.</summary>
+    public static SceneLook Current
+    {
+        get => Engine.Current.State.Get<SceneLook>();
+        set => Engine.Current.State.Set(value);
+    }
 
     /// <summary>The direction the sunlight travels (pointing down from the sun); kept normalised.</summary>
     public Vector3 SunDirection

@@ -38,7 +38,7 @@ public abstract class Component
                 return;
             _enabled = value;
             if (_gameObject != null)
-                Engine.OnComponentEnabledChanged(this);
+                Engine.Registry.OnComponentEnabledChanged(this);
         }
     }
 

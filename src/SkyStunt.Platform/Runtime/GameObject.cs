@@ -19,7 +19,7 @@ public sealed class GameObject
         Engine = engine;
         Transform = new Transform(this);
         ActiveInHierarchy = true;
-        engine.Register(this);
+        engine.Registry.Register(this);
     }
 
     public string Name { get; set; }
@@ -64,7 +64,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         ComponentList.Add(component);
-        Engine.OnComponentAdded(component);
+        Engine.Registry.OnComponentAdded(component);
     }
 
     public T? GetComponent<T>() where T : class
@@ -141,7 +141,7 @@ public sealed class GameObject
         _activeSelf = value;
         var parentActive = Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy;
         if (parentActive)
-            Engine.ChangeHierarchyActivity(this, value);
+            Engine.Registry.ChangeHierarchyActivity(this, value);
     }
 
     /// <summary>Requests destruction at the end of the current frame.</summary>
@@ -162,7 +162,7 @@ public sealed class GameObject
     {
         var shouldBeActive = _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
         if (shouldBeActive != ActiveInHierarchy)
-            Engine.ChangeHierarchyActivity(this, shouldBeActive);
+            Engine.Registry.ChangeHierarchyActivity(this, shouldBeActive);
     }
 
     public static GameObject Create(string name, Transform? parent = null, Vector3? localPosition = null)

@@ -1,24 +1,33 @@
 namespace SkyStunt.Platform;
 
-/// <summary>The one rule every manager follows when it is created.</summary>
+/// <summary>
+/// The one rule every manager follows when it is created. The shared instances live in the engine (one per
+/// type), so an instance never outlives its engine and a new engine starts with none.
+/// </summary>
 public static class Singleton
 {
     /// <summary>
-    /// Makes <paramref name="candidate"/> the shared instance unless another live one exists, in which case the
-    /// candidate's object destroys itself and false is returned. An instance that no longer exists (from an
-    /// earlier scene or an earlier engine) counts as none.
+    /// Makes <paramref name="candidate"/> the shared instance of its engine unless another live one exists, in
+    /// which case the candidate's object destroys itself and false is returned. An instance that no longer
+    /// exists (from an earlier scene) counts as none.
     /// </summary>
-    public static bool Claim<T>(ref T? instance, T candidate) where T : Component
+    public static bool Claim<T>(T candidate) where T : Component
     {
+        var engine = candidate.Engine;
+        var instance = engine.State.Instance(typeof(T));
         if (instance != null && instance.IsAlive && !ReferenceEquals(instance, candidate))
         {
             candidate.GameObject.Destroy();
             return false;
         }
-        instance = candidate;
+        engine.State.SetInstance(typeof(T), candidate);
         return true;
     }
 
-    /// <summary>The instance while it exists; null once it was destroyed (with its scene or its engine).</summary>
-    public static T? Live<T>(T? instance) where T : Component => instance is { IsAlive: true } ? instance : null;
+    /// <summary>The current engine's instance while it exists; null once it was destroyed or with no engine.</summary>
+    public static T? Live<T>() where T : Component => Claimed<T>() is { IsAlive: true } instance ? instance : null;
+
+    /// <summary>The instance the current engine last accepted, even if it has been destroyed since.</summary>
+    public static T? Claimed<T>() where T : Component =>
+        Engine.HasCurrent ? Engine.Current.State.Instance(typeof(T)) as T : null;
 }

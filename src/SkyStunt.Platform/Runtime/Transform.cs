@@ -126,7 +126,7 @@ public sealed class Transform
         return null;
     }
 
-    public int GetSiblingIndex() => Parent == null ? GameObject.Engine.RootIndexOf(GameObject) : Parent._children.IndexOf(this);
+    public int GetSiblingIndex() => Parent == null ? GameObject.Engine.Registry.RootIndexOf(GameObject) : Parent._children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -165,12 +165,12 @@ public sealed class Transform
 
         Parent?._children.Remove(this);
         if (Parent == null)
-            GameObject.Engine.RemoveRoot(GameObject);
+            GameObject.Engine.Registry.RemoveRoot(GameObject);
         Parent = parent;
         if (parent != null)
             parent._children.Add(this);
         else
-            GameObject.Engine.AddRoot(GameObject);
+            GameObject.Engine.Registry.AddRoot(GameObject);
 
         if (worldPositionStays)
         {
@@ -184,7 +184,7 @@ public sealed class Transform
             Position = worldPosition;
         }
         MarkDirty();
-        GameObject.Engine.StructureChanged();
+        GameObject.Engine.Registry.StructureChanged();
         GameObject.OnParentChanged();
     }
 

@@ -22,10 +22,23 @@ public sealed class ChaseCamera : Component
     private float _shakeLeft;
     private bool _placed;
 
-    public static float DefaultDistance { get; set; } = 9f;
-    public static float DefaultHeight { get; set; } = 6f;
+    /// <summary>The running engine's distance for new cameras (9 m until a scene sets it).</summary>
+    public static float DefaultDistance
+    {
+        get => Defaults.Distance;
+        set => Defaults.Distance = value;
+    }
 
-    /// <summary>Take distance and height from the static defaults when created (off for the menu scene's camera).</summary>
+    /// <summary>The running engine's height for new cameras (6 m until a scene sets it).</summary>
+    public static float DefaultHeight
+    {
+        get => Defaults.Height;
+        set => Defaults.Height = value;
+    }
+
+    private static NewCameraDefaults Defaults => Engine.Current.State.Get<NewCameraDefaults>();
+
+    /// <summary>Take distance and height from the engine's defaults when created (off for the menu scene's camera).</summary>
     public bool UseDefaults { get; set; } = true;
 
     public float Distance { get; set; } = 9f;
@@ -159,5 +172,11 @@ public sealed class ChaseCamera : Component
     {
         var l = v.Length();
         return l > max ? v * (max / l) : v;
+    }
+
+    private sealed class NewCameraDefaults
+    {
+        public float Distance = 9f;
+        public float Height = 6f;
     }
 }

@@ -20,9 +20,7 @@ public sealed class ZTAdsManager : Component
     /// <summary>Grants rewards without a video when running inside an engine editor (see <see cref="ShowVideoAd"/>).</summary>
     public bool enableEditorTesting;
 
-    private static ZTAdsManager? _instance;
-
-    public static ZTAdsManager? Instance => Singleton.Live(_instance);
+    public static ZTAdsManager? Instance => Singleton.Live<ZTAdsManager>();
 
     public RewardedVideoAction? rewardedVideoCompleteAction;
     public RewardedVideoAction? rewardedVideoNotAvailableAction;
@@ -33,7 +31,7 @@ public sealed class ZTAdsManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         GameObject.DontDestroyOnLoad();
     }

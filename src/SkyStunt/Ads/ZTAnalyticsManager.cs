@@ -5,13 +5,11 @@ namespace SkyStunt.Ads;
 /// <summary>The game's analytics hook. No analytics service is attached: events are accepted and dropped.</summary>
 public sealed class ZTAnalyticsManager : Component
 {
-    private static ZTAnalyticsManager? _instance;
-
-    public static ZTAnalyticsManager? Instance => Singleton.Live(_instance);
+    public static ZTAnalyticsManager? Instance => Singleton.Live<ZTAnalyticsManager>();
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         GameObject.DontDestroyOnLoad();
     }

@@ -11,9 +11,7 @@ public sealed class ZTMusicManager : Component
 {
     public const string MusicVolumeKey = "MUSIC_VOLUME";
 
-    private static ZTMusicManager? _instance;
-
-    public static ZTMusicManager Instance => _instance!;
+    public static ZTMusicManager Instance => Singleton.Claimed<ZTMusicManager>()!;
 
     public AudioSource audioSource = null!;
 
@@ -35,7 +33,7 @@ public sealed class ZTMusicManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         GameObject.DontDestroyOnLoad();
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();

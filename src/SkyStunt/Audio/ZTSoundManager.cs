@@ -13,9 +13,7 @@ public sealed class ZTSoundManager : Component
     public const string SoundVolumeKey = "SOUND_VOLUME";
     public const float CoinsCollectInterval = 0.1f;
 
-    private static ZTSoundManager? _instance;
-
-    public static ZTSoundManager Instance => _instance!;
+    public static ZTSoundManager Instance => Singleton.Claimed<ZTSoundManager>()!;
 
     public AudioSource audioSource = null!;
 
@@ -99,7 +97,7 @@ public sealed class ZTSoundManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         GameObject.DontDestroyOnLoad();
         audioSource = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();

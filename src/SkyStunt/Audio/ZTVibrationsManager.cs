@@ -8,9 +8,7 @@ public sealed class ZTVibrationsManager : Component
 {
     public const string VibrationKey = "IsVibrationEnabled";
 
-    private static ZTVibrationsManager? _instance;
-
-    public static ZTVibrationsManager Instance => _instance!;
+    public static ZTVibrationsManager Instance => Singleton.Claimed<ZTVibrationsManager>()!;
 
     /// <summary>Read on every call: only a stored 1 means on, so a damaged value errs on the quiet side.</summary>
     public bool IsVibrationEnabled() => Prefs.GetInt(VibrationKey, 1) == 1;
@@ -33,7 +31,7 @@ public sealed class ZTVibrationsManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
     }
 

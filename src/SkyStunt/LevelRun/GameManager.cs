@@ -18,9 +18,7 @@ namespace SkyStunt.LevelRun;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    private static GameManager? _instance;
-
-    public static GameManager? Instance => Singleton.Live(_instance);
+    public static GameManager? Instance => Singleton.Live<GameManager>();
 
     private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
 
@@ -72,7 +70,7 @@ public sealed partial class GameManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         Time.TimeScale = 1f;
         Engine.AudioPaused = false;

@@ -6,9 +6,7 @@ namespace SkyStunt.Navigation;
 /// <summary>The bar under the screens: settings and the publisher's other games.</summary>
 public sealed class BottomBar : Component
 {
-    private static BottomBar? _instance;
-
-    public static BottomBar? Instance => Singleton.Live(_instance);
+    public static BottomBar? Instance => Singleton.Live<BottomBar>();
 
     /// <summary>The game's addresses; set by the scene builder.</summary>
     public StoreLinks? links;
@@ -38,5 +36,5 @@ public sealed class BottomBar : Component
             GameObject.SetActive(false);
     }
 
-    protected override void Awake() => Singleton.Claim(ref _instance, this);
+    protected override void Awake() => Singleton.Claim(this);
 }

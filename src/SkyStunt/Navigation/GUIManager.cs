@@ -11,9 +11,7 @@ namespace SkyStunt.Navigation;
 /// </summary>
 public sealed class GUIManager : Component
 {
-    private static GUIManager? _instance;
-
-    public static GUIManager? Instance => Singleton.Live(_instance);
+    public static GUIManager? Instance => Singleton.Live<GUIManager>();
 
     /// <summary>Every screen of the scene in registration order; fixed once created.</summary>
     public List<GameObject> panels = new();
@@ -29,7 +27,7 @@ public sealed class GUIManager : Component
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         panels = new List<GameObject>();
         var surfaces = new List<UiSurface>();
@@ -67,7 +65,7 @@ public sealed class GUIManager : Component
 
     protected override void Start()
     {
-        if (_instance == this)
+        if (Singleton.Live<GUIManager>() == this)
             StartGUI();
     }
 

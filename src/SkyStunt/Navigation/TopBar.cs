@@ -19,10 +19,8 @@ public sealed class TopBar : Component, ICoinsDisplay
 
     public delegate void BackEvent();
 
-    private static TopBar? _instance;
-
     /// <summary>The bar of the running scene; null in a scene that has none.</summary>
-    public static TopBar? Instance => Singleton.Live(_instance);
+    public static TopBar? Instance => Singleton.Live<TopBar>();
 
     /// <summary>Handlers that take over the back button from the screen stack while they are attached.</summary>
     public BackEvent? onBackClicked;
@@ -109,7 +107,7 @@ public sealed class TopBar : Component, ICoinsDisplay
         });
     }
 
-    protected override void Awake() => Singleton.Claim(ref _instance, this);
+    protected override void Awake() => Singleton.Claim(this);
 
     protected override void Start()
     {

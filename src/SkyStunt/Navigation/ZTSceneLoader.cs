@@ -19,15 +19,13 @@ public sealed class ZTSceneLoader : Component
     /// <summary>The driving scene.</summary>
     public const string SceneGamePlay = "GamePlay";
 
-    private static ZTSceneLoader? _instance;
-
-    public static ZTSceneLoader? Instance => Singleton.Live(_instance);
+    public static ZTSceneLoader? Instance => Singleton.Live<ZTSceneLoader>();
 
     public Animator? transition;
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         transition = GetComponent<Animator>();
     }

@@ -16,9 +16,7 @@ public sealed class AppDataManager : Component
     public const string KeyCurrentControls = "CURRENT_CONTROLS";
     public const string KeyFirstSessionPlayed = "FirstSessionPlayed";
 
-    private static AppDataManager? _instance;
-
-    public static AppDataManager? Instance => Singleton.Live(_instance);
+    public static AppDataManager? Instance => Singleton.Live<AppDataManager>();
 
     public int freeCurrencyReward = 1000;
     public float vehicleSize = 1.3f;
@@ -95,7 +93,7 @@ public sealed class AppDataManager : Component
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
     }
 }

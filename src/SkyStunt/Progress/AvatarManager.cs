@@ -12,9 +12,7 @@ public sealed class AvatarManager : Component
     public const string KeyAvatarUnlockedPrefix = "KQ_ISAVATARUNLOCKED";
     public const string KeyGems = "KQ_GEMS";
 
-    private static AvatarManager? _instance;
-
-    public static AvatarManager? Instance => Singleton.Live(_instance);
+    public static AvatarManager? Instance => Singleton.Live<AvatarManager>();
 
     /// <summary>The catalog in display order.</summary>
     public List<UserAvatar> avatars = new();
@@ -69,5 +67,5 @@ public sealed class AvatarManager : Component
 
     public void UnlockAvatar(int avatarID) => Prefs.SetInt(KeyAvatarUnlockedPrefix + avatarID, 1);
 
-    protected override void Awake() => Singleton.Claim(ref _instance, this);
+    protected override void Awake() => Singleton.Claim(this);
 }

@@ -8,9 +8,7 @@ namespace SkyStunt.Progress;
 /// </summary>
 public sealed class LevelsManager : Component
 {
-    private static LevelsManager? _instance;
-
-    public static LevelsManager? Instance => Singleton.Live(_instance);
+    public static LevelsManager? Instance => Singleton.Live<LevelsManager>();
 
     public bool isTesting;
     public int currentLevelNumber = 1;
@@ -98,7 +96,7 @@ public sealed class LevelsManager : Component
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
     }
 

@@ -7,9 +7,7 @@ public sealed class VehiclesManager : Component
 {
     public const string KeyCurrentSelectedVehicle = "currentSelectedVehicle";
 
-    private static VehiclesManager? _instance;
-
-    public static VehiclesManager? Instance => Singleton.Live(_instance);
+    public static VehiclesManager? Instance => Singleton.Live<VehiclesManager>();
 
     public bool isTesting;
     public int currentVehicleNumber = 1;
@@ -66,7 +64,7 @@ public sealed class VehiclesManager : Component
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad();
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         if (isTesting && currentVehicleNumber >= 1 && currentVehicleNumber <= vehicleList.Count)
             currentSelectedVehicle = vehicleList[currentVehicleNumber - 1];

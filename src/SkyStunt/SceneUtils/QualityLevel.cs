@@ -12,7 +12,6 @@ public sealed class QualityLevel : Component
 {
     public const int StartLevel = 3;
 
-    private static QualityLevel? _instance;
     private static string[] _numbers = [];
 
     public double maxFrameRate = 58.0;
@@ -21,13 +20,13 @@ public sealed class QualityLevel : Component
     public int upCounter;
     public int downCounter;
 
-    public static QualityLevel? Instance => Singleton.Live(_instance);
+    public static QualityLevel? Instance => Singleton.Live<QualityLevel>();
 
     private Text? _label;
 
     protected override void Awake()
     {
-        if (!Singleton.Claim(ref _instance, this))
+        if (!Singleton.Claim(this))
             return;
         GameObject.DontDestroyOnLoad();
         QualitySettings.SetQualityLevel(StartLevel);

@@ -4,7 +4,9 @@ namespace SkyStunt.Platform.Tests.Rendering;
 
 public sealed class QualitySettingsTests : IDisposable
 {
-    public void Dispose() => QualitySettings.Level = QualitySettings.DefaultLevel;
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void The_game_starts_at_level_3_of_at_least_four()

@@ -222,18 +222,13 @@ public sealed class LifecycleTests : IDisposable
 
 internal sealed class SingletonProbe : Component
 {
-    public static SingletonProbe? Instance;
+    public static SingletonProbe? Instance => Singleton.Live<SingletonProbe>();
     public int Starts;
 
     protected internal override void Awake()
     {
-        if (Instance != null && Instance.IsAlive && Instance != this)
-        {
-            GameObject.Destroy();
-            return;
-        }
-        Instance = this;
-        GameObject.DontDestroyOnLoad();
+        if (Singleton.Claim(this))
+            GameObject.DontDestroyOnLoad();
     }
 
     protected internal override void Start() => Starts++;

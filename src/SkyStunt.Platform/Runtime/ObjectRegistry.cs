@@ -1,0 +1,478 @@
+using System.Reflection;
+
+namespace SkyStunt.Platform;
+
+/// <summary>
+/// The objects and components of one engine: the lists its lifecycle moments run over, the batches that defer
+/// creation moments, deferred destruction, lookup and contact delivery. The frame loop in <see cref="Engine"/>
+/// decides when each of these runs; this type decides over what.
+/// </summary>
+internal sealed class ObjectRegistry
+{
+    private static readonly Dictionary<Type, Overrides> OverrideCache = new();
+
+    private readonly Engine _engine;
+    private readonly List<GameObject> _objects = new();
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component?> _updaters = new();
+    private readonly List<Component?> _lateUpdaters = new();
+    private readonly List<Component?> _fixedUpdaters = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _batch = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private int _batchDepth;
+    private bool _needsCompaction;
+
+    internal ObjectRegistry(Engine engine) => _engine = engine;
+
+    /// <summary>Moves whenever objects or components appear, go, move in the tree or change activity.</summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
+    internal IReadOnlyList<GameObject> Objects => _objects;
+    internal IReadOnlyList<GameObject> Roots => _roots;
+
+    // ---- Lookup ----
+
+    /// <summary>The first active object with this name, in creation order.</summary>
+    internal GameObject? Find(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsAlive && o.ActiveInHierarchy && o.Name == name)
+                return o;
+        }
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag)
+                return o;
+        }
+        return null;
+    }
+
+    internal void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag)
+                results.Add(o);
+        }
+    }
+
+    /// <summary>Every component of type T on live objects, in object creation order.</summary>
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))
+                continue;
+            o.GetComponents(results);
+        }
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))
+                continue;
+            var c = o.GetComponent<T>();
+            if (c != null)
+                return c;
+        }
+        return null;
+    }
+
+    // ---- Destruction ----
+
+    internal void Destroy(GameObject obj)
+    {
+        if (!obj.IsAlive || obj.IsDestroying)
+            return;
+        MarkDestroying(obj.Transform);
+        _destroyQueue.Add(obj);
+    }
+
+    internal void Destroy(Component component)
+    {
+        if (!component.IsAlive || component.DestroyRequested)
+            return;
+        component.DestroyRequested = true;
+        _componentDestroyQueue.Add(component);
+    }
+
+    private static void MarkDestroying(Transform t)
+    {
+        t.GameObject.IsDestroying = true;
+        foreach (var child in t.Children)
+            MarkDestroying(child);
+    }
+
+    internal void ProcessDestroys()
+    {
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var comps = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in comps)
+                    DestroyComponentNow(c);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var objs = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var o in objs)
+                    DestroyTreeNow(o);
+            }
+        }
+        if (_needsCompaction)
+        {
+            StructureVersion++;
+            _objects.RemoveAll(static o => !o.IsAlive);
+            _roots.RemoveAll(static o => !o.IsAlive);
+            _updaters.RemoveAll(static c => c == null || !c.IsAlive);
+            _lateUpdaters.RemoveAll(static c => c == null || !c.IsAlive);
+            _fixedUpdaters.RemoveAll(static c => c == null || !c.IsAlive);
+            _needsCompaction = false;
+        }
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (!c.IsAlive)
+            return;
+        _engine.Coroutines.StopAll(c);
+        if (c.EnableCalled)
+            Call(c, Moment.Disable);
+        if (c.Awoken)
+            Call(c, Moment.Destroy);
+        c.Destroyed = true;
+        c.GameObject.ComponentList.Remove(c);
+        _needsCompaction = true;
+    }
+
+    private void DestroyTreeNow(GameObject root)
+    {
+        if (!root.IsAlive)
+            return;
+        var tree = new List<GameObject>();
+        Collect(root.Transform, tree);
+        foreach (var o in tree)
+        {
+            _engine.Coroutines.StopAllOf(o);
+            foreach (var c in o.ComponentList.ToArray())
+            {
+                if (c.EnableCalled && !c.Destroyed)
+                    Call(c, Moment.Disable);
+            }
+        }
+        foreach (var o in tree)
+        {
+            foreach (var c in o.ComponentList.ToArray())
+            {
+                if (c.Awoken && !c.Destroyed)
+                    Call(c, Moment.Destroy);
+                c.Destroyed = true;
+            }
+        }
+        if (root.Transform.Parent != null)
+            root.Transform.SetParent(null, false);
+        foreach (var o in tree)
+        {
+            o.IsAlive = false;
+            o.SetActiveInHierarchyFlag(false);
+        }
+        _needsCompaction = true;
+
+        static void Collect(Transform t, List<GameObject> into)
+        {
+            into.Add(t.GameObject);
+            foreach (var child in t.Children)
+                Collect(child, into);
+        }
+    }
+
+    // ---- Lifecycle plumbing ----
+
+    internal void Register(GameObject obj)
+    {
+        StructureVersion++;
+        _objects.Add(obj);
+        _roots.Add(obj);
+    }
+
+    internal int RootIndexOf(GameObject obj) => _roots.IndexOf(obj);
+    internal void AddRoot(GameObject obj) => _roots.Add(obj);
+    internal void RemoveRoot(GameObject obj) => _roots.Remove(obj);
+
+    /// <summary>Defers creation and enable moments of new components until the outermost batch ends.</summary>
+    internal void BeginBatch() => _batchDepth++;
+
+    internal void EndBatch()
+    {
+        if (--_batchDepth > 0)
+            return;
+        if (_batch.Count == 0)
+            return;
+        var batch = _batch.ToArray();
+        _batch.Clear();
+        foreach (var c in batch)
+            c.InBatch = false;
+        foreach (var c in batch)
+        {
+            if (!c.IsAlive || !c.GameObject.ActiveInHierarchy)
+                continue;
+            if (!c.Awoken)
+                RunAwake(c);
+            if (c.IsAlive && c.Enabled && !c.EnableCalled && c.GameObject.ActiveInHierarchy)
+                RunEnable(c);
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        StructureVersion++;
+        var flags = GetOverrides(c.GetType());
+        if ((flags & Overrides.Update) != 0)
+            _updaters.Add(c);
+        if ((flags & Overrides.LateUpdate) != 0)
+            _lateUpdaters.Add(c);
+        if ((flags & Overrides.FixedUpdate) != 0)
+            _fixedUpdaters.Add(c);
+
+        if (_batchDepth > 0)
+        {
+            c.InBatch = true;
+            _batch.Add(c);
+            return;
+        }
+        if (!c.GameObject.ActiveInHierarchy)
+            return;
+        RunAwake(c);
+        if (c.IsAlive && c.Enabled && !c.EnableCalled && c.GameObject.ActiveInHierarchy)
+            RunEnable(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        StructureVersion++;
+        if (!c.IsAlive || c.InBatch || !c.Awoken || !c.GameObject.ActiveInHierarchy)
+            return;
+        if (c.Enabled && !c.EnableCalled)
+            RunEnable(c);
+        else if (!c.Enabled && c.EnableCalled)
+            RunDisable(c);
+    }
+
+    internal void ChangeHierarchyActivity(GameObject obj, bool active)
+    {
+        StructureVersion++;
+        var affected = new List<GameObject>();
+        Gather(obj.Transform, active, affected);
+        foreach (var o in affected)
+            o.SetActiveInHierarchyFlag(active);
+
+        foreach (var o in affected)
+        {
+            var comps = o.ComponentList;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var c = comps[i];
+                if (c.InBatch || !c.IsAlive)
+                    continue;
+                if (active)
+                {
+                    if (!o.ActiveInHierarchy)
+                        break;
+                    if (!c.Awoken)
+                        RunAwake(c);
+                    if (c.IsAlive && c.Enabled && !c.EnableCalled && o.ActiveInHierarchy)
+                        RunEnable(c);
+                }
+                else
+                {
+                    if (c.EnableCalled)
+                        RunDisable(c);
+                }
+            }
+            if (!active)
+                _engine.Coroutines.StopAllOf(o);
+        }
+
+        static void Gather(Transform t, bool active, List<GameObject> into)
+        {
+            var o = t.GameObject;
+            if (o.ActiveInHierarchy == active)
+                return;
+            if (active && !o.ActiveSelf)
+                return;
+            into.Add(o);
+            foreach (var child in t.Children)
+                Gather(child, active, into);
+        }
+    }
+
+    private void RunAwake(Component c)
+    {
+        c.Awoken = true;
+        Call(c, Moment.Awake);
+    }
+
+    private void RunEnable(Component c)
+    {
+        c.EnableCalled = true;
+        Call(c, Moment.Enable);
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            _pendingStart.Add(c);
+        }
+    }
+
+    private void RunDisable(Component c)
+    {
+        c.EnableCalled = false;
+        Call(c, Moment.Disable);
+    }
+
+    internal void RunPendingStarts()
+    {
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            c.StartQueued = false;
+            if (c.Started || !c.IsAlive || c.DestroyRequested || c.GameObject.IsDestroying || !c.IsActiveAndEnabled)
+                continue;
+            c.Started = true;
+            Call(c, Moment.Start);
+        }
+        _pendingStart.Clear();
+    }
+
+    internal void RunFixedUpdates() => RunList(_fixedUpdaters, Moment.FixedUpdate);
+
+    internal void RunUpdates() => RunList(_updaters, Moment.Update);
+
+    internal void RunLateUpdates() => RunList(_lateUpdaters, Moment.LateUpdate);
+
+    private void RunList(List<Component?> list, Moment moment)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started || !c.Enabled || c.DestroyRequested)
+                continue;
+            var o = c.GameObject;
+            if (!o.ActiveInHierarchy || o.IsDestroying || !o.IsAlive)
+                continue;
+            Call(c, moment);
+        }
+    }
+
+    // ---- Contacts ----
+
+    internal void SendTriggerEnter(GameObject self, GameObject other) => SendContact(self, other, trigger: true);
+
+    internal void SendCollisionEnter(GameObject self, GameObject other) => SendContact(self, other, trigger: false);
+
+    private void SendContact(GameObject self, GameObject other, bool trigger)
+    {
+        if (!self.IsAlive || !self.ActiveInHierarchy)
+            return;
+        var comps = self.ComponentList;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsAlive || !c.Awoken || !c.Enabled)
+                continue;
+            try
+            {
+                if (trigger)
+                    c.OnTriggerEnter(other);
+                else
+                    c.OnCollisionEnter(other);
+            }
+            catch (Exception e)
+            {
+                _engine.ReportException(e, $"contact of {c}");
+            }
+        }
+    }
+
+    private void Call(Component c, Moment moment)
+    {
+        try
+        {
+            switch (moment)
+            {
+                case Moment.Awake: c.Awake(); break;
+                case Moment.Enable: c.OnEnable(); break;
+                case Moment.Start: c.Start(); break;
+                case Moment.Update: c.Update(); break;
+                case Moment.LateUpdate: c.LateUpdate(); break;
+                case Moment.FixedUpdate: c.FixedUpdate(); break;
+                case Moment.Disable: c.OnDisable(); break;
+                case Moment.Destroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _engine.ReportException(e, $"{moment} of {c}");
+        }
+    }
+
+    private static Overrides GetOverrides(Type type)
+    {
+        lock (OverrideCache)
+        {
+            if (OverrideCache.TryGetValue(type, out var cached))
+                return cached;
+            var flags = Overrides.None;
+            if (Declares(type, "Update"))
+                flags |= Overrides.Update;
+            if (Declares(type, "LateUpdate"))
+                flags |= Overrides.LateUpdate;
+            if (Declares(type, "FixedUpdate"))
+                flags |= Overrides.FixedUpdate;
+            OverrideCache[type] = flags;
+            return flags;
+        }
+
+        static bool Declares(Type t, string method)
+        {
+            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return m != null && m.DeclaringType != typeof(Component);
+        }
+    }
+
+    private enum Moment
+    {
+        Awake,
+        Enable,
+        Start,
+        Update,
+        LateUpdate,
+        FixedUpdate,
+        Disable,
+        Destroy,
+    }
+
+    [Flags]
+    private enum Overrides
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+        FixedUpdate = 4,
+    }
+}
