@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using SkyStunt.Audio;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
@@ -15,7 +14,8 @@ public sealed class VehicleController : Component
     public const float StuntViewSeconds = 1f;
 
     // A hurdle's material is copied once per renderer, so a flash recolours that hurdle alone.
-    private static readonly ConditionalWeakTable<MeshRenderer, Material> OwnMaterials = new();
+    // Hurdles this car hit, each with the material it was given so its flash never tints a shared one.
+    private readonly Dictionary<MeshRenderer, Material> _ownMaterials = new();
 
     public bool isWheelHittedToGround;
     public bool isInStuntView;
@@ -100,16 +100,16 @@ public sealed class VehicleController : Component
         Time.TimeScale = 1f;
     }
 
-    private static Material? OwnMaterial(GameObject hurdle)
+    private Material? OwnMaterial(GameObject hurdle)
     {
         var renderer = hurdle.GetComponent<MeshRenderer>() ?? hurdle.GetComponentInChildren<MeshRenderer>();
         if (renderer?.Material == null)
             return null;
-        if (OwnMaterials.TryGetValue(renderer, out var own) && ReferenceEquals(own, renderer.Material))
+        if (_ownMaterials.TryGetValue(renderer, out var own) && ReferenceEquals(own, renderer.Material))
             return own;
         own = renderer.Material.Clone();
         renderer.Material = own;
-        OwnMaterials.AddOrUpdate(renderer, own);
+        _ownMaterials[renderer] = own;
         return own;
     }
 }
