@@ -13,6 +13,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--version"])
+            return PrintVersion();
+
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -51,6 +54,12 @@ public static class Program
         return options.Headless ? RunHeadless(options, catalog, dataDirectory) : RunWindow(options, catalog, dataDirectory);
     }
 
+    private static int PrintVersion()
+    {
+        Console.WriteLine(GameVersion.Banner);
+        return 0;
+    }
+
     private static int ExportSounds(string directory)
     {
         try
@@ -68,7 +77,7 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, Catalog catalog, string dataDirectory)
     {
-        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false);
+        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false, firstLogLine: GameVersion.Banner);
         GameAudio.Install(host.Engine, useDevices: false);
         GameSetup.Configure(host.Engine, catalog, options);
         return HeadlessRun.Run(host, options);
@@ -101,6 +110,7 @@ public static class Program
             DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
             EchoLogToConsole = true,
+            FirstLogLine = GameVersion.Banner,
         });
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);

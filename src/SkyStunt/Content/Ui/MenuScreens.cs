@@ -66,5 +66,6 @@ public static class MenuScreens
             () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Garage), new Vector2(0f, 1f), new Vector2(290, -140));
         UiTheme.Button(t, "Button_Rate", "RATE US", new Vector2(380, 120), ButtonStyle.Gold,
             () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.RatingPopUp), new Vector2(1f, 1f), new Vector2(-290, -140));
+        UiTheme.Label(t, "Text_Version", "v" + GameVersion.Number, UiTheme.SmallSize, new Vector2(1f, 1f), new Vector2(-130, -36), new Vector2(220, 44), alignment: TextAnchor.MiddleRight);
     }
 }
