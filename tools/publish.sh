@@ -29,8 +29,11 @@ for rid in "${rids[@]}"; do
   dir=$stage/$name
   rm -rf "$dir"
   echo "publish: $name"
-  # Single file: the folder a player opens holds the game, not two hundred runtime files; start-up is no slower.
-  dotnet publish src/SkyStunt -c Release -r "$rid" --self-contained -nologo -v quiet \
+  # Single file: the folder a player opens holds the game and raylib, not two hundred runtime files, and the
+  # start-up is no slower (the first window frame) or faster (headless). Crossgen of the framework for the bundle
+  # makes a first publish take about 30 s.
+  # Its own build folders: the tests' restore of the shared obj/ would otherwise force a full rebuild each time.
+  dotnet publish src/SkyStunt -c Release -r "$rid" --self-contained -nologo -v quiet --artifacts-path artifacts/build \
     -p:PublishReadyToRun=true -p:PublishSingleFile=true -p:DebugType=embedded -o "$dir"
   for f in "$exe" "$native"; do
     [ -f "$dir/$f" ] || { echo "publish: $name lacks $f" >&2; exit 1; }
