@@ -56,7 +56,7 @@ public static class Program
 
     private static int PrintVersion()
     {
-        Console.WriteLine(GameVersion.Banner);
+        Console.WriteLine(Versioning.GameVersion.Banner);
         return 0;
     }
 
@@ -77,7 +77,7 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, Catalog catalog, string dataDirectory)
     {
-        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false, firstLogLine: GameVersion.Banner);
+        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false, firstLogLine: Versioning.GameVersion.Banner);
         GameAudio.Install(host.Engine, useDevices: false);
         GameSetup.Configure(host.Engine, catalog, options);
         return HeadlessRun.Run(host, options);
@@ -109,8 +109,8 @@ public static class Program
         {
             DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
+            FirstLogLine = Versioning.GameVersion.Banner,
             EchoLogToConsole = true,
-            FirstLogLine = GameVersion.Banner,
         });
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);

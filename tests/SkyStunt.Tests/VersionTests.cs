@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using SkyStunt.Platform.UI;
+using SkyStunt.Versioning;
 
 namespace SkyStunt.Tests;
 

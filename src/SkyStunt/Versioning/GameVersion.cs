@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace SkyStunt;
+namespace SkyStunt.Versioning;
 
 /// <summary>The version the game's project file stamps into the assembly.</summary>
 public static class GameVersion
