@@ -13,6 +13,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--version"])
+            return PrintVersion();
+
         var options = CommandLine.Parse(args, out var error);
         if (options == null)
         {
@@ -61,6 +64,12 @@ public static class Program
         return options.Headless ? RunHeadless(options, catalog, dataDirectory) : RunWindow(options, catalog, dataDirectory);
     }
 
+    private static int PrintVersion()
+    {
+        Console.WriteLine(Versioning.GameVersion.Banner);
+        return 0;
+    }
+
     private static int ExportSounds(string directory)
     {
         try
@@ -78,7 +87,7 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, Catalog catalog, string dataDirectory)
     {
-        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false);
+        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false, firstLogLine: Versioning.GameVersion.Banner);
         host.Log.EchoToConsole = true;
         host.Log.ConsoleLevel = ConsoleLevel(options);
         GameAudio.Install(host.Engine, useDevices: false);
@@ -110,6 +119,7 @@ public static class Program
         {
             DataDirectory = dataDirectory,
             Seed = options.Seed ?? Environment.TickCount,
+            FirstLogLine = Versioning.GameVersion.Banner,
             EchoLogToConsole = true,
             ConsoleLogLevel = ConsoleLevel(options),
         });

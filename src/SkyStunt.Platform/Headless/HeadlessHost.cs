@@ -8,7 +8,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
 
-    public HeadlessHost(string? dataDirectory = null, int seed = 12345, float frameLength = 1f / 60f, bool echoLog = false, bool rethrowExceptions = true)
+    public HeadlessHost(string? dataDirectory = null, int seed = 12345, float frameLength = 1f / 60f, bool echoLog = false, bool rethrowExceptions = true, string? firstLogLine = null)
     {
         _ownsDataDirectory = dataDirectory == null;
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "skystunt-test-" + Guid.NewGuid().ToString("N"));
@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
             Input = Input,
             EchoLogToConsole = echoLog,
             RethrowExceptions = rethrowExceptions,
+            FirstLogLine = firstLogLine,
         });
     }
 

@@ -56,6 +56,7 @@ public sealed class WindowHost
         // Esc is the game's back key, not a way out of the game.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(640, 360);
+        WindowIcon.Apply();
     }
 
     /// <summary>Runs the frame loop until the window closes or the game quits; closes the window after.</summary>

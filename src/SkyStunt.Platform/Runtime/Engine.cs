@@ -30,6 +30,7 @@ public sealed class Engine : IDisposable
         _rethrow = options.RethrowExceptions;
         Log = new DebugLog { EchoToConsole = options.EchoLogToConsole, ConsoleLevel = options.ConsoleLogLevel };
         Log.OpenFile(Path.Combine(DataDirectory, options.LogFileName));
+        if (options.FirstLogLine != null) Log.Write(options.FirstLogLine);
         Random = new Random(options.Seed);
         Input = options.Input ?? new ScriptedInput();
         ScreenWidth = options.ScreenWidth;

@@ -17,4 +17,5 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
     public string LogFileName { get; init; } = "SkyStunt.log";
+    public string? FirstLogLine { get; init; }
 }

@@ -53,6 +53,7 @@ public static class MenuScreens
         var tagline = UiTheme.Label(t, "Tagline", "STUNT RACING ABOVE THE CLOUDS", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0, 285),
             new Vector2(1200, 60));
         tagline.LetterSpacing = 0.12f;
+        UiTheme.Label(t, "Text_Version", "v" + Versioning.GameVersion.Number, UiTheme.SmallSize, new Vector2(1f, 1f), new Vector2(-130, -36), new Vector2(220, 44), alignment: TextAnchor.MiddleRight);
 
         UiTheme.IconButton(t, "Button_Avatar", "\u263A", 130, ButtonStyle.Secondary,
             () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Avatar), new Vector2(0f, 0f), new Vector2(110, 110));
