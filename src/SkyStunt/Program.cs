@@ -5,7 +5,6 @@ using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
 using SkyStunt.Platform;
 using SkyStunt.Platform.RaylibBinding;
-using SkyStunt.Platform.UI;
 
 namespace SkyStunt;
 
@@ -102,16 +101,15 @@ public static class Program
             Seed = options.Seed ?? Environment.TickCount,
             EchoLogToConsole = true,
         });
+        var host = new WindowHost(windowOptions);
+        host.Attach(engine);
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
         AdsManagers.AddWindowOverlay(engine);
-        // The window closes with the run; its textures go with the graphics context.
-        var uiLayer = new RaylibUiLayer(engine);
-        engine.AddDrawLayer(uiLayer);
         if (options.SceneName == RendererShowcase.SceneName)
             RendererShowcase.Register(engine);
         engine.LoadSceneNow(options.SceneName ?? GameSetup.StartScene(options));
-        new WindowHost(windowOptions).Run(engine);
+        host.Run(engine);
         return 0;
     }
 

@@ -4,13 +4,17 @@ using RL = Raylib_cs.Raylib;
 namespace SkyStunt.Platform.RaylibBinding;
 
 /// <summary>
-/// Runs an engine in a native window: real-time frames at the target rate, the draw layers, F11 for full
-/// screen, F12 for a screenshot into the data folder.
+/// Runs an engine in a native window: real-time frames at the target rate, F11 for full screen, F12 for a
+/// screenshot into the data folder. It owns the window's draw layers (the 3D scene, the UI, the full-window
+/// overlays' canvas and the debug overlay), the input and the sound device; the game adds only its own overlays.
 /// </summary>
 public sealed class WindowHost
 {
     private readonly WindowHostOptions _options;
     private Engine _engine = null!;
+    private SceneRenderer? _scene;
+    private RaylibUiLayer? _ui;
+    private DebugOverlay? _debug;
     private string? _pendingScreenshot;
     private bool _screenshotDone;
 
@@ -58,17 +62,33 @@ public sealed class WindowHost
         RL.SetWindowMinSize(640, 360);
     }
 
+    /// <summary>
+    /// Gives the engine the window's input, sound device and draw layers. Call it after the window is open and
+    /// before the game installs its audio; <see cref="Run"/> calls it when it has not been.
+    /// </summary>
+    public void Attach(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (_scene != null)
+            return;
+        _engine = engine;
+        engine.Input = new RaylibInput();
+        engine.OpenAudioDevice = RaylibAudioBackend.TryOpen;
+        engine.Canvas = new RaylibScreenCanvas();
+        engine.RenderHook = Render;
+        // The GPU side of drawing lives only here, so the headless host never needs a graphics context.
+        _scene = new SceneRenderer(engine);
+        _ui = new RaylibUiLayer(engine);
+        _debug = new DebugOverlay(engine);
+        engine.AddDrawLayer(_scene);
+        engine.AddDrawLayer(_ui);
+        engine.AddDrawLayer(_debug);
+    }
+
     /// <summary>Runs the frame loop until the window closes or the game quits; closes the window after.</summary>
     public void Run(Engine engine)
     {
-        _engine = engine;
-        engine.Input = new RaylibInput();
-        engine.RenderHook = Render;
-        // The GPU side of drawing lives only here, so the headless host never needs a graphics context.
-        var scene = new SceneRenderer(engine);
-        var overlay = new DebugOverlay(engine);
-        engine.AddDrawLayer(scene);
-        engine.AddDrawLayer(overlay);
+        Attach(engine);
         var frames = 0;
         try
         {
@@ -93,10 +113,13 @@ public sealed class WindowHost
         finally
         {
             engine.RenderHook = null;
+            engine.Canvas = null;
             engine.Dispose();
-            engine.RemoveDrawLayer(overlay);
-            engine.RemoveDrawLayer(scene);
-            scene.Dispose();
+            engine.RemoveDrawLayer(_debug!);
+            engine.RemoveDrawLayer(_ui!);
+            engine.RemoveDrawLayer(_scene!);
+            _ui!.Dispose();
+            _scene!.Dispose();
             RL.CloseWindow();
         }
     }
