@@ -72,7 +72,7 @@ public sealed class WindowHost
         if (_scene != null)
             return;
         _engine = engine;
-        engine.Input = new RaylibInput();
+        engine.Input = new RaylibInput(engine.Log);
         engine.OpenAudioDevice = RaylibAudioBackend.TryOpen;
         engine.Canvas = new RaylibScreenCanvas();
         engine.RenderHook = Render;
