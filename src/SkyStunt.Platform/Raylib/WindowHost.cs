@@ -20,7 +20,7 @@ public sealed class WindowHost
 
     public WindowHost(WindowHostOptions options) => _options = options;
 
-    private static string RaylibScratchDirectory => Path.Combine(Path.GetTempPath(), "skystunt-raylib");
+    private static string? _scratchDirectory;
 
     /// <summary>Opens the window, or throws <see cref="NoDisplayException"/> when there is nowhere to open it.</summary>
     public static void OpenWindow(WindowHostOptions options)
@@ -36,12 +36,13 @@ public sealed class WindowHost
             flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         // raylib also saves its own screenshot on F12, into the folder current at start-up; let that copy land in
-        // a scratch folder instead of the player's working directory, where it would overwrite screenshot000.png.
+        // a private scratch folder of this run instead of the player's working directory, where it would
+        // overwrite screenshot000.png.
         var workingDirectory = Environment.CurrentDirectory;
         try
         {
-            Directory.CreateDirectory(RaylibScratchDirectory);
-            Environment.CurrentDirectory = RaylibScratchDirectory;
+            _scratchDirectory = PrivateScratchFolder.Create(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
+            Environment.CurrentDirectory = _scratchDirectory;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -121,16 +122,32 @@ public sealed class WindowHost
             _ui!.Dispose();
             _scene!.Dispose();
             RL.CloseWindow();
+            RemoveScratchDirectory();
         }
     }
 
     private bool _unfocused;
 
+    private static void RemoveScratchDirectory()
+    {
+        if (_scratchDirectory == null)
+            return;
+        try
+        {
+            Directory.Delete(_scratchDirectory, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the system's own clean-up of its temporary folders.
+        }
+        _scratchDirectory = null;
+    }
+
     private void HandleWindowKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        if (_engine.Input.GetKeyDown(Key.F11))
             RL.ToggleBorderlessWindowed();
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        if (_engine.Input.GetKeyDown(Key.F12))
             _pendingScreenshot = Path.Combine(_engine.DataDirectory, "Screenshots", $"SkyStunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         if (_options.ScreenshotPath != null && _pendingScreenshot == null && !_screenshotDone
             && _engine.Clock.RealTime >= _options.ScreenshotAfterSeconds)
