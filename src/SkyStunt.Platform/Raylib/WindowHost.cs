@@ -84,6 +84,41 @@ public sealed class WindowHost
         engine.AddDrawLayer(_scene);
         engine.AddDrawLayer(_ui);
         engine.AddDrawLayer(_debug);
+        RestorePlacement();
+    }
+
+    private void RestorePlacement()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var at = RL.GetMonitorPosition(monitor);
+        var screen = new ScreenArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        // Without a monitor's size (some virtual displays report none) the window stays as it opened.
+        if (screen.Width <= 0 || screen.Height <= 0)
+            return;
+        var placement = WindowPlacement.Restore(_engine.Preferences, screen, _engine.Log.Write);
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        _windowed = placement with { FullScreen = false };
+        if (placement.FullScreen)
+            RL.ToggleBorderlessWindowed();
+    }
+
+    private WindowPlacement? _windowed;
+
+    private bool FullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private WindowPlacement CurrentWindowed()
+    {
+        var at = RL.GetWindowPosition();
+        return new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)at.X, (int)at.Y, FullScreen: false);
+    }
+
+    private void SavePlacement()
+    {
+        // In full screen the window's own size is the monitor's; the size to come back to is the one before.
+        var windowed = FullScreen ? _windowed : CurrentWindowed();
+        if (windowed is { } w)
+            (w with { FullScreen = FullScreen }).Save(_engine.Preferences);
     }
 
     /// <summary>Runs the frame loop until the window closes or the game quits; closes the window after.</summary>
@@ -115,6 +150,7 @@ public sealed class WindowHost
         {
             engine.RenderHook = null;
             engine.Canvas = null;
+            SavePlacement();
             engine.Dispose();
             engine.RemoveDrawLayer(_debug!);
             engine.RemoveDrawLayer(_ui!);
@@ -146,7 +182,11 @@ public sealed class WindowHost
     private void HandleWindowKeys()
     {
         if (_engine.Input.GetKeyDown(Key.F11))
+        {
+            if (!FullScreen)
+                _windowed = CurrentWindowed();
             RL.ToggleBorderlessWindowed();
+        }
         if (_engine.Input.GetKeyDown(Key.F12))
             _pendingScreenshot = Path.Combine(_engine.DataDirectory, "Screenshots", $"SkyStunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         if (_options.ScreenshotPath != null && _pendingScreenshot == null && !_screenshotDone
