@@ -10,7 +10,7 @@ namespace SkyStunt.Platform.RaylibBinding;
 /// and mouse buttons from the window system's own button events (<see cref="MouseButtonEvents"/>) instead, and
 /// both are latched until the next frame has seen them.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource
 {
     private const int Pad = 0;
 
