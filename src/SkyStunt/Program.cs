@@ -5,7 +5,6 @@ using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
 using SkyStunt.Platform;
 using SkyStunt.Platform.RaylibBinding;
-using SkyStunt.Platform.UI;
 
 namespace SkyStunt;
 
@@ -125,16 +124,15 @@ public static class Program
         });
         if (options.Quality.HasValue)
             QualitySettings.Level = options.Quality.Value;
+        var host = new WindowHost(windowOptions);
+        host.Attach(engine);
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
         AdsManagers.AddWindowOverlay(engine);
-        // The window closes with the run; its textures go with the graphics context.
-        var uiLayer = new RaylibUiLayer(engine);
-        engine.AddDrawLayer(uiLayer);
         if (options.SceneName == RendererShowcase.SceneName)
             RendererShowcase.Register(engine);
         engine.LoadSceneNow(options.StartScene);
-        new WindowHost(windowOptions).Run(engine);
+        host.Run(engine);
         return 0;
     }
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.Ads;
 
@@ -20,24 +18,25 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
 
     public void Draw()
     {
-        if (!provider.IsShowing)
+        var canvas = Engine.HasCurrent ? Engine.Current.Canvas : null;
+        if (!provider.IsShowing || canvas == null)
             return;
-        var w = RL.GetScreenWidth();
-        var h = RL.GetScreenHeight();
-        var t = (float)RL.GetTime();
+        var w = canvas.Width;
+        var h = canvas.Height;
+        var t = (float)canvas.Time;
         var unit = MathF.Min(w, h / 0.5625f) / 1280f;
 
-        RL.DrawRectangleGradientV(0, 0, w, h, ToColor(card.SkyTop), ToColor(card.SkyBottom));
-        DrawStars(w, h, t);
-        DrawHills(w, h, unit);
-        DrawCar(w, h, unit, t);
-        DrawLogo(w, h, unit, t);
-        DrawCountdown(unit);
-        DrawCloseButton(w, h);
-        DrawProgressBar(w, h, unit);
+        canvas.FillVerticalGradient(0, 0, w, h, card.SkyTop, card.SkyBottom);
+        DrawStars(canvas, w, h, t);
+        DrawHills(canvas, w, h, unit);
+        DrawCar(canvas, w, h, unit, t);
+        DrawLogo(canvas, w, h, unit, t);
+        DrawCountdown(canvas, unit);
+        DrawCloseButton(canvas, w, h);
+        DrawProgressBar(canvas, w, h, unit);
     }
 
-    private static void DrawStars(int w, int h, float t)
+    private static void DrawStars(IScreenCanvas canvas, int w, int h, float t)
     {
         for (var i = 0; i < StarCount; i++)
         {
@@ -51,31 +50,31 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
             var y = hy * h * 0.78f;
             var twinkle = 0.55f + 0.45f * MathF.Sin(t * (1.5f + 3f * Hash(i + 11)) + i);
             var r = 0.8f + 1.8f * depth;
-            RL.DrawCircleV(new Vector2(x, y), r, new Color(255, 255, 240, (int)(255 * twinkle * depth)));
+            canvas.FillCircle(new Vector2(x, y), r, Rgb(255, 255, 240, (int)(255 * twinkle * depth)));
             if (depth > 0.9f)
-                RL.DrawCircleV(new Vector2(x, y), r * 2.2f, new Color(255, 220, 160, (int)(22 * twinkle)));
+                canvas.FillCircle(new Vector2(x, y), r * 2.2f, Rgb(255, 220, 160, (int)(22 * twinkle)));
         }
     }
 
-    private void DrawHills(int w, int h, float unit)
+    private void DrawHills(IScreenCanvas canvas, int w, int h, float unit)
     {
-        var ground = new Color(12, 10, 32, 255);
+        var ground = Rgb(12, 10, 32, 255);
         var groundY = h * 0.86f;
-        RL.DrawRectangle(0, (int)groundY, w, h - (int)groundY, ground);
+        canvas.FillRectangle(0, (int)groundY, w, h - (int)groundY, ground);
         for (var i = 0; i < 5; i++)
         {
             var cx = w * (0.1f + 0.22f * i);
-            RL.DrawCircleV(new Vector2(cx, groundY + 60f * unit), (90f + 40f * Hash(i + 40)) * unit, ground);
+            canvas.FillCircle(new Vector2(cx, groundY + 60f * unit), (90f + 40f * Hash(i + 40)) * unit, ground);
         }
         // Take-off ramp on the left.
         var baseX = w * 0.18f;
-        RL.DrawTriangle(new Vector2(baseX + 150f * unit, groundY), new Vector2(baseX + 150f * unit, groundY - 70f * unit),
-            new Vector2(baseX - 60f * unit, groundY), ToColor(Rgba.Lerp(card.SkyBottom, Rgba.Black, 0.55f)));
-        RL.DrawLineEx(new Vector2(baseX - 60f * unit, groundY), new Vector2(baseX + 150f * unit, groundY - 70f * unit),
-            3f * unit, ToColor(card.Accent.WithAlpha(0.8f)));
+        canvas.FillTriangle(new Vector2(baseX + 150f * unit, groundY), new Vector2(baseX + 150f * unit, groundY - 70f * unit),
+            new Vector2(baseX - 60f * unit, groundY), Rgba.Lerp(card.SkyBottom, Rgba.Black, 0.55f));
+        canvas.Line(new Vector2(baseX - 60f * unit, groundY), new Vector2(baseX + 150f * unit, groundY - 70f * unit),
+            3f * unit, card.Accent.WithAlpha(0.8f));
     }
 
-    private void DrawCar(int w, int h, float unit, float t)
+    private void DrawCar(IScreenCanvas canvas, int w, int h, float unit, float t)
     {
         const float period = 3.2f;
         var phase = (t % period) / period;
@@ -116,78 +115,76 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
         var (sin, cos) = MathF.SinCos(rad);
         Vector2 P(float lx, float ly) => new(x + (lx * cos - ly * sin) * s, y + (lx * sin + ly * cos) * s);
 
-        var body = ToColor(card.Vehicle);
-        var dark = new Color(20, 16, 30, 255);
-        var glass = new Color(150, 210, 255, 230);
+        var body = card.Vehicle;
+        var dark = Rgb(20, 16, 30, 255);
+        var glass = Rgb(150, 210, 255, 230);
         // Trail of sparks behind the car while it flies.
         if (phase is > 0.25f and < 0.8f)
         {
             for (var i = 1; i <= 6; i++)
-                RL.DrawCircleV(new Vector2(x - i * 16f * unit, y + MathF.Sin(t * 20f + i) * 3f * unit - 18f * unit), (7 - i) * 1.2f * unit, ToColor(card.Accent.WithAlpha(0.12f * (7 - i))));
+                canvas.FillCircle(new Vector2(x - i * 16f * unit, y + MathF.Sin(t * 20f + i) * 3f * unit - 18f * unit), (7 - i) * 1.2f * unit, card.Accent.WithAlpha(0.12f * (7 - i)));
         }
-        RL.DrawRectanglePro(new Rectangle(x, y, 120f * s, 26f * s), new Vector2(60f * s, 40f * s), angle, body);
-        RL.DrawRectanglePro(new Rectangle(x, y, 64f * s, 22f * s), new Vector2(38f * s, 60f * s), angle, body);
-        RL.DrawRectanglePro(new Rectangle(x, y, 50f * s, 14f * s), new Vector2(32f * s, 55f * s), angle, glass);
-        RL.DrawRectanglePro(new Rectangle(x, y, 14f * s, 8f * s), new Vector2(-46f * s, 36f * s), angle, new Color(255, 230, 120, 255));
+        canvas.FillRotatedRectangle(x, y, 120f * s, 26f * s, new Vector2(60f * s, 40f * s), angle, body);
+        canvas.FillRotatedRectangle(x, y, 64f * s, 22f * s, new Vector2(38f * s, 60f * s), angle, body);
+        canvas.FillRotatedRectangle(x, y, 50f * s, 14f * s, new Vector2(32f * s, 55f * s), angle, glass);
+        canvas.FillRotatedRectangle(x, y, 14f * s, 8f * s, new Vector2(-46f * s, 36f * s), angle, Rgb(255, 230, 120, 255));
         foreach (var wx in (ReadOnlySpan<float>)[-34f, 36f])
         {
             var c = P(wx, -12f);
-            RL.DrawCircleV(c, 15f * s, dark);
-            RL.DrawCircleV(c, 7f * s, new Color(190, 190, 205, 255));
+            canvas.FillCircle(c, 15f * s, dark);
+            canvas.FillCircle(c, 7f * s, Rgb(190, 190, 205, 255));
         }
     }
 
-    private void DrawLogo(int w, int h, float unit, float t)
+    private void DrawLogo(IScreenCanvas canvas, int w, int h, float unit, float t)
     {
-        var font = RL.GetFontDefault();
         var size = 118f * unit;
         var spacing = size / 9f;
         var bob = MathF.Sin(t * 2.2f) * 6f * unit;
         var first = card.Title;
         var second = card.TitleHighlight;
         var gap = second.Length > 0 ? size * 0.35f : 0f;
-        var w1 = RL.MeasureTextEx(font, first, size, spacing).X;
-        var w2 = second.Length > 0 ? RL.MeasureTextEx(font, second, size, spacing).X : 0f;
+        var w1 = canvas.MeasureText(first, size, spacing).X;
+        var w2 = second.Length > 0 ? canvas.MeasureText(second, size, spacing).X : 0f;
         var x = (w - (w1 + gap + w2)) * 0.5f;
         var y = h * 0.2f + bob;
 
         var glow = card.Accent.WithAlpha(0.18f + 0.08f * MathF.Sin(t * 3f));
-        RL.DrawRectangleRounded(new Rectangle(x - 40f * unit, y - 26f * unit, w1 + gap + w2 + 80f * unit, size + 52f * unit), 0.4f, 12, ToColor(new Rgba(0, 0, 0, 0.28f)));
-        RL.DrawRectangleRoundedLinesEx(new Rectangle(x - 40f * unit, y - 26f * unit, w1 + gap + w2 + 80f * unit, size + 52f * unit), 0.4f, 12, 4f * unit, ToColor(glow));
+        canvas.FillRoundedRectangle(x - 40f * unit, y - 26f * unit, w1 + gap + w2 + 80f * unit, size + 52f * unit, 0.4f, 12, new Rgba(0, 0, 0, 0.28f));
+        canvas.OutlineRoundedRectangle(x - 40f * unit, y - 26f * unit, w1 + gap + w2 + 80f * unit, size + 52f * unit, 0.4f, 12, 4f * unit, glow);
         var shadow = new Vector2(6f * unit, 6f * unit);
-        RL.DrawTextEx(font, first, new Vector2(x, y) + shadow, size, spacing, new Color(0, 0, 0, 150));
-        RL.DrawTextEx(font, first, new Vector2(x, y), size, spacing, ToColor(card.TitleColor));
+        canvas.Text(first, new Vector2(x, y) + shadow, size, spacing, Rgb(0, 0, 0, 150));
+        canvas.Text(first, new Vector2(x, y), size, spacing, card.TitleColor);
         if (second.Length > 0)
         {
             var x2 = x + w1 + gap;
-            RL.DrawTextEx(font, second, new Vector2(x2, y) + shadow, size, spacing, new Color(0, 0, 0, 150));
-            RL.DrawTextEx(font, second, new Vector2(x2, y), size, spacing, ToColor(card.Accent));
+            canvas.Text(second, new Vector2(x2, y) + shadow, size, spacing, Rgb(0, 0, 0, 150));
+            canvas.Text(second, new Vector2(x2, y), size, spacing, card.Accent);
         }
 
         var msgSize = 40f * unit;
         var msgSpacing = msgSize / 10f;
         var message = provider.Phase == LocalVideoPhase.Finished ? "Reward earned!" : card.Message;
-        var mw = RL.MeasureTextEx(font, message, msgSize, msgSpacing).X;
+        var mw = canvas.MeasureText(message, msgSize, msgSpacing).X;
         var my = y + size + 60f * unit;
-        RL.DrawTextEx(font, message, new Vector2((w - mw) * 0.5f + 3f * unit, my + 3f * unit), msgSize, msgSpacing, new Color(0, 0, 0, 140));
-        RL.DrawTextEx(font, message, new Vector2((w - mw) * 0.5f, my), msgSize, msgSpacing, Color.White);
+        canvas.Text(message, new Vector2((w - mw) * 0.5f + 3f * unit, my + 3f * unit), msgSize, msgSpacing, Rgb(0, 0, 0, 140));
+        canvas.Text(message, new Vector2((w - mw) * 0.5f, my), msgSize, msgSpacing, Rgba.White);
 
         var hint = provider.Phase == LocalVideoPhase.Finished ? "Back to the game in a moment" : "Watch to the end to earn your reward";
         var hs = 24f * unit;
-        var hw = RL.MeasureTextEx(font, hint, hs, hs / 10f).X;
-        RL.DrawTextEx(font, hint, new Vector2((w - hw) * 0.5f, my + msgSize + 26f * unit), hs, hs / 10f, new Color(255, 255, 255, 170));
+        var hw = canvas.MeasureText(hint, hs, hs / 10f).X;
+        canvas.Text(hint, new Vector2((w - hw) * 0.5f, my + msgSize + 26f * unit), hs, hs / 10f, Rgb(255, 255, 255, 170));
     }
 
-    private void DrawCountdown(float unit)
+    private void DrawCountdown(IScreenCanvas canvas, float unit)
     {
-        var font = RL.GetFontDefault();
         var r = 34f * unit;
         var c = new Vector2(30f * unit + r, 30f * unit + r);
         var total = provider.Settings.VideoSeconds;
         var done = Math.Clamp(provider.PlayedSeconds / total, 0f, 1f);
-        RL.DrawCircleV(c, r + 6f * unit, new Color(0, 0, 0, 110));
-        RL.DrawRing(c, r - 7f * unit, r, 0f, 360f, 48, new Color(255, 255, 255, 50));
-        RL.DrawRing(c, r - 7f * unit, r, -90f, -90f + 360f * done, 48, ToColor(card.Accent));
+        canvas.FillCircle(c, r + 6f * unit, Rgb(0, 0, 0, 110));
+        canvas.FillRing(c, r - 7f * unit, r, 0f, 360f, 48, Rgb(255, 255, 255, 50));
+        canvas.FillRing(c, r - 7f * unit, r, -90f, -90f + 360f * done, 48, card.Accent);
 
         var finished = provider.Phase == LocalVideoPhase.Finished;
         if (!finished && provider.SecondsLeft != _labelSeconds)
@@ -199,32 +196,32 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
         }
         var number = finished ? "OK" : _number;
         var ns = (finished ? 22f : 32f) * unit;
-        var nw = RL.MeasureTextEx(font, number, ns, ns / 10f);
-        RL.DrawTextEx(font, number, c - nw * 0.5f, ns, ns / 10f, Color.White);
+        var nw = canvas.MeasureText(number, ns, ns / 10f);
+        canvas.Text(number, c - nw * 0.5f, ns, ns / 10f, Rgba.White);
 
         var label = finished ? "Reward earned" : _label;
         var ls = 26f * unit;
-        RL.DrawTextEx(font, label, new Vector2(c.X + r + 20f * unit, c.Y - ls * 0.5f), ls, ls / 10f, Color.White);
+        canvas.Text(label, new Vector2(c.X + r + 20f * unit, c.Y - ls * 0.5f), ls, ls / 10f, Rgba.White);
     }
 
-    private void DrawCloseButton(int w, int h)
+    private void DrawCloseButton(IScreenCanvas canvas, int w, int h)
     {
         var (x, y, size) = LocalVideoProvider.CloseButtonBounds(w, h);
         var c = new Vector2(x + size * 0.5f, y + size * 0.5f);
         var hover = Vector2.Distance(Input.Raw.MousePosition, c) <= size * 0.6f;
-        RL.DrawCircleV(c, size * 0.5f, hover ? new Color(255, 255, 255, 90) : new Color(0, 0, 0, 130));
-        RL.DrawCircleLinesV(c, size * 0.5f, new Color(255, 255, 255, 160));
+        canvas.FillCircle(c, size * 0.5f, hover ? Rgb(255, 255, 255, 90) : Rgb(0, 0, 0, 130));
+        canvas.OutlineCircle(c, size * 0.5f, Rgb(255, 255, 255, 160));
         var arm = size * 0.2f;
-        RL.DrawLineEx(c + new Vector2(-arm, -arm), c + new Vector2(arm, arm), size * 0.08f, Color.White);
-        RL.DrawLineEx(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), size * 0.08f, Color.White);
+        canvas.Line(c + new Vector2(-arm, -arm), c + new Vector2(arm, arm), size * 0.08f, Rgba.White);
+        canvas.Line(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), size * 0.08f, Rgba.White);
     }
 
-    private void DrawProgressBar(int w, int h, float unit)
+    private void DrawProgressBar(IScreenCanvas canvas, int w, int h, float unit)
     {
         var barH = MathF.Max(4f, 6f * unit);
         var done = Math.Clamp(provider.PlayedSeconds / provider.Settings.VideoSeconds, 0f, 1f);
-        RL.DrawRectangle(0, (int)(h - barH), w, (int)barH, new Color(255, 255, 255, 40));
-        RL.DrawRectangle(0, (int)(h - barH), (int)(w * done), (int)barH, ToColor(card.Accent));
+        canvas.FillRectangle(0, (int)(h - barH), w, (int)barH, Rgb(255, 255, 255, 40));
+        canvas.FillRectangle(0, (int)(h - barH), (int)(w * done), (int)barH, card.Accent);
     }
 
     private static float Hash(int i)
@@ -238,6 +235,5 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
 
     private static float SmoothStep(float k) => k * k * (3f - 2f * k);
 
-    private static Color ToColor(Rgba c) =>
-        new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
+    private static Rgba Rgb(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 }

@@ -1,5 +1,3 @@
-using SkyStunt.Platform.RaylibBinding;
-
 namespace SkyStunt.Platform.Audio;
 
 /// <summary>
@@ -17,9 +15,9 @@ public sealed class AudioSystem : EngineSystem
     public AudioMixer Mixer => Backend.Mixer;
 
     /// <summary>
-    /// Installs the audio output once per engine: the sound device when <paramref name="useDevice"/> is set and
-    /// one can be opened (otherwise one log line and silence), the silent binding when it is not set. A second
-    /// call keeps the binding already installed.
+    /// Installs the audio output once per engine: the host's sound device (<see cref="Engine.OpenAudioDevice"/>)
+    /// when <paramref name="useDevice"/> is set and one can be opened (otherwise one log line and silence), the
+    /// silent binding when it is not set. A second call keeps the binding already installed.
     /// </summary>
     public static AudioSystem Install(Engine engine, bool useDevice)
     {
@@ -30,7 +28,7 @@ public sealed class AudioSystem : EngineSystem
         IAudioBackend? backend = null;
         if (useDevice)
         {
-            backend = RaylibAudioBackend.TryOpen();
+            backend = engine.OpenAudioDevice?.Invoke();
             if (backend == null)
                 engine.Log.Warning(NoDeviceLogLine);
         }

@@ -28,7 +28,7 @@ public sealed unsafe class DebugOverlay : IDrawLayer
     {
         var stats = _engine.Stats;
         _smoothedFrameMs = _smoothedFrameMs <= 0 ? stats.FrameTimeMs : _smoothedFrameMs * 0.9 + stats.FrameTimeMs * 0.1;
-        if (RL.IsKeyPressed(KeyboardKey.F3))
+        if (_engine.Input.GetKeyDown(Key.F3))
             Visible = !Visible;
         if (!Visible)
             return;

@@ -4,19 +4,23 @@ using RL = Raylib_cs.Raylib;
 namespace SkyStunt.Platform.RaylibBinding;
 
 /// <summary>
-/// Runs an engine in a native window: real-time frames at the target rate, the draw layers, F11 for full
-/// screen, F12 for a screenshot into the data folder.
+/// Runs an engine in a native window: real-time frames at the target rate, F11 for full screen, F12 for a
+/// screenshot into the data folder. It owns the window's draw layers (the 3D scene, the UI, the full-window
+/// overlays' canvas and the debug overlay), the input and the sound device; the game adds only its own overlays.
 /// </summary>
 public sealed class WindowHost
 {
     private readonly WindowHostOptions _options;
     private Engine _engine = null!;
+    private SceneRenderer? _scene;
+    private RaylibUiLayer? _ui;
+    private DebugOverlay? _debug;
     private string? _pendingScreenshot;
     private bool _screenshotDone;
 
     public WindowHost(WindowHostOptions options) => _options = options;
 
-    private static string RaylibScratchDirectory => Path.Combine(Path.GetTempPath(), "skystunt-raylib");
+    private static string? _scratchDirectory;
 
     /// <summary>Opens the window, or throws <see cref="NoDisplayException"/> when there is nowhere to open it.</summary>
     public static void OpenWindow(WindowHostOptions options)
@@ -32,12 +36,13 @@ public sealed class WindowHost
             flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         // raylib also saves its own screenshot on F12, into the folder current at start-up; let that copy land in
-        // a scratch folder instead of the player's working directory, where it would overwrite screenshot000.png.
+        // a private scratch folder of this run instead of the player's working directory, where it would
+        // overwrite screenshot000.png.
         var workingDirectory = Environment.CurrentDirectory;
         try
         {
-            Directory.CreateDirectory(RaylibScratchDirectory);
-            Environment.CurrentDirectory = RaylibScratchDirectory;
+            _scratchDirectory = PrivateScratchFolder.Create(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
+            Environment.CurrentDirectory = _scratchDirectory;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -59,17 +64,68 @@ public sealed class WindowHost
         WindowIcon.Apply();
     }
 
+    /// <summary>
+    /// Gives the engine the window's input, sound device and draw layers. Call it after the window is open and
+    /// before the game installs its audio; <see cref="Run"/> calls it when it has not been.
+    /// </summary>
+    public void Attach(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        if (_scene != null)
+            return;
+        _engine = engine;
+        engine.Input = new RaylibInput(engine.Log);
+        engine.OpenAudioDevice = RaylibAudioBackend.TryOpen;
+        engine.Canvas = new RaylibScreenCanvas();
+        engine.RenderHook = Render;
+        // The GPU side of drawing lives only here, so the headless host never needs a graphics context.
+        _scene = new SceneRenderer(engine);
+        _ui = new RaylibUiLayer(engine);
+        _debug = new DebugOverlay(engine);
+        engine.AddDrawLayer(_scene);
+        engine.AddDrawLayer(_ui);
+        engine.AddDrawLayer(_debug);
+        RestorePlacement();
+    }
+
+    private void RestorePlacement()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var at = RL.GetMonitorPosition(monitor);
+        var screen = new ScreenArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        // Without a monitor's size (some virtual displays report none) the window stays as it opened.
+        if (screen.Width <= 0 || screen.Height <= 0)
+            return;
+        var placement = WindowPlacement.Restore(_engine.Preferences, screen, _engine.Log.Write);
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+        _windowed = placement with { FullScreen = false };
+        if (placement.FullScreen)
+            RL.ToggleBorderlessWindowed();
+    }
+
+    private WindowPlacement? _windowed;
+
+    private bool FullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    private WindowPlacement CurrentWindowed()
+    {
+        var at = RL.GetWindowPosition();
+        return new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)at.X, (int)at.Y, FullScreen: false);
+    }
+
+    private void SavePlacement()
+    {
+        // In full screen the window's own size is the monitor's; the size to come back to is the one before.
+        var windowed = FullScreen ? _windowed : CurrentWindowed();
+        if (windowed is { } w)
+            (w with { FullScreen = FullScreen }).Save(_engine.Preferences);
+    }
+
     /// <summary>Runs the frame loop until the window closes or the game quits; closes the window after.</summary>
     public void Run(Engine engine)
     {
-        _engine = engine;
-        engine.Input = new RaylibInput();
-        engine.RenderHook = Render;
-        // The GPU side of drawing lives only here, so the headless host never needs a graphics context.
-        var scene = new SceneRenderer(engine);
-        var overlay = new DebugOverlay(engine);
-        engine.AddDrawLayer(scene);
-        engine.AddDrawLayer(overlay);
+        Attach(engine);
         var frames = 0;
         try
         {
@@ -94,21 +150,45 @@ public sealed class WindowHost
         finally
         {
             engine.RenderHook = null;
+            engine.Canvas = null;
+            SavePlacement();
             engine.Dispose();
-            engine.RemoveDrawLayer(overlay);
-            engine.RemoveDrawLayer(scene);
-            scene.Dispose();
+            engine.RemoveDrawLayer(_debug!);
+            engine.RemoveDrawLayer(_ui!);
+            engine.RemoveDrawLayer(_scene!);
+            _ui!.Dispose();
+            _scene!.Dispose();
             RL.CloseWindow();
+            RemoveScratchDirectory();
         }
     }
 
     private bool _unfocused;
 
+    private static void RemoveScratchDirectory()
+    {
+        if (_scratchDirectory == null)
+            return;
+        try
+        {
+            Directory.Delete(_scratchDirectory, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the system's own clean-up of its temporary folders.
+        }
+        _scratchDirectory = null;
+    }
+
     private void HandleWindowKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        if (_engine.Input.GetKeyDown(Key.F11))
+        {
+            if (!FullScreen)
+                _windowed = CurrentWindowed();
             RL.ToggleBorderlessWindowed();
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        }
+        if (_engine.Input.GetKeyDown(Key.F12))
             _pendingScreenshot = Path.Combine(_engine.DataDirectory, "Screenshots", $"SkyStunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         if (_options.ScreenshotPath != null && _pendingScreenshot == null && !_screenshotDone
             && _engine.Clock.RealTime >= _options.ScreenshotAfterSeconds)

@@ -76,6 +76,12 @@ public sealed class Engine : IDisposable
     /// <summary>What the window draws each frame, kept in ascending order.</summary>
     public IReadOnlyList<IDrawLayer> DrawLayers => _drawLayers;
 
+    /// <summary>Opens the host's sound device, or gives null when it has none; hosts without a device leave it unset.</summary>
+    public Func<Audio.IAudioBackend?>? OpenAudioDevice { get; set; }
+
+    /// <summary>Where full-window overlays draw; set by the window host, null without a window.</summary>
+    internal IScreenCanvas? Canvas { get; set; }
+
     /// <summary>Global pause of all audio output (the audio binding honours it).</summary>
     public bool AudioPaused { get; set; }
 

@@ -40,6 +40,20 @@ public sealed class PointerTests : IDisposable
     }
 
     [Fact]
+    public void AClickShorterThanAFrameStillClicks_AndOnlyOnce()
+    {
+        Scene(() => AddButton(UiFactory.CreateSurface("S").Transform, "Play", new Vector2(960, 540), new Vector2(400, 200)));
+        _host.Input.MousePosition = new Vector2(480, 270);
+
+        _host.Input.SetMouseButton(MouseButton.Left, true);
+        _host.Input.SetMouseButton(MouseButton.Left, false);
+        _host.Frame();
+        _host.Frame();
+
+        Assert.Equal(["Play"], _clicks);
+    }
+
+    [Fact]
     public void TheTopmostButtonTakesThePress_AcrossSurfacesAndSiblings()
     {
         Scene(() =>

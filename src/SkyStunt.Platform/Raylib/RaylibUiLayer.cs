@@ -1,14 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
+using SkyStunt.Platform.UI;
+using Image = SkyStunt.Platform.UI.Image;
 using RL = Raylib_cs.Raylib;
 
-namespace SkyStunt.Platform.UI;
+namespace SkyStunt.Platform.RaylibBinding;
 
 /// <summary>
-/// Draws the UI surfaces over the 3D view in the window. Only the window host adds it: it needs the window's
-/// graphics context, which the headless host never has.
+/// Draws the UI surfaces over the 3D view in the window. The window host adds it: it needs the window's graphics
+/// context, which the headless host never has.
 /// </summary>
-public sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
+internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
 {
     private const int FontBaseSize = 96;
     private const int Segments = 16;
