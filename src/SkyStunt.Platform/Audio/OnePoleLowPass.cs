@@ -1,7 +1,7 @@
 namespace SkyStunt.Platform.Audio;
 
 /// <summary>6 dB/octave smoothing filter: cheap enough to run on every voice.</summary>
-public struct OnePoleLowPass
+internal struct OnePoleLowPass
 {
     private readonly float _coefficient;
     private float _state;

@@ -4,7 +4,7 @@ namespace SkyStunt.Platform.Audio;
 /// The binding without a device (headless runs, machines without sound): sounds run their course on the
 /// frame clock, so a one-shot ends after its length divided by the pitch, exactly as it would be heard.
 /// </summary>
-public sealed class SilentAudioBackend : IAudioBackend
+internal sealed class SilentAudioBackend : IAudioBackend
 {
     public AudioMixer Mixer { get; } = new();
 

@@ -5,7 +5,7 @@ namespace SkyStunt.Platform.Haptics;
 /// when it goes away. With no camera registered a shake is simply not shown. The targets belong to the
 /// running engine, so a camera of an earlier engine is never shaken.
 /// </summary>
-public static class CameraShakeHook
+internal static class CameraShakeHook
 {
     private static List<ICameraShake> Targets => Engine.Current.State.Get<ShakeTargets>().List;
 

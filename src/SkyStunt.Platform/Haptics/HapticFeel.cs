@@ -1,7 +1,7 @@
 namespace SkyStunt.Platform.Haptics;
 
 /// <summary>How one kind of haptic is rendered on a desktop: a camera shake and a controller rumble.</summary>
-public readonly record struct HapticFeel(float ShakeStrength, float ShakeSeconds, float LowMotor, float HighMotor, float RumbleSeconds)
+internal readonly record struct HapticFeel(float ShakeStrength, float ShakeSeconds, float LowMotor, float HighMotor, float RumbleSeconds)
 {
     // Kept subtle: a button press must not make the picture jump, a crash may.
     public static HapticFeel For(HapticKind kind) => kind switch

@@ -65,7 +65,7 @@ public sealed class SphereCollider : Collider
 }
 
 /// <summary>A Y-axis capsule: total height includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
+internal sealed class CapsuleCollider : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;

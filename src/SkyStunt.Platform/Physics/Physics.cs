@@ -3,10 +3,10 @@ using System.Numerics;
 namespace SkyStunt.Platform;
 
 /// <summary>Where a ray met a solid collider: the point, the surface normal, the distance from the origin and the collider's object.</summary>
-public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, GameObject GameObject);
+internal readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, GameObject GameObject);
 
 /// <summary>Queries against the current engine's physics world.</summary>
-public static class Physics
+internal static class Physics
 {
     public static readonly Vector3 Gravity = new(0, -9.81f, 0);
 

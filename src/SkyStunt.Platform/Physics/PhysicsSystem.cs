@@ -15,7 +15,7 @@ namespace SkyStunt.Platform;
 /// a pair that stops touching ends, and touching again is a new entry. Collision pairs get a grace of a few
 /// steps before they end, so a resting contact that flickers does not count as many hits.
 /// </summary>
-public sealed class PhysicsSystem : EngineSystem
+internal sealed class PhysicsSystem : EngineSystem
 {
     private const int CollisionGraceSteps = 3;
     private const float TouchTolerance = 0.02f;

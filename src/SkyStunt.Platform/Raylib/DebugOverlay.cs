@@ -8,7 +8,7 @@ namespace SkyStunt.Platform.RaylibBinding;
 /// F3 shows frame time, frame rate, physics step time, draw calls and garbage collections in the top left
 /// corner. The lines are formatted into a reused byte buffer, so an open overlay costs no garbage either.
 /// </summary>
-public sealed unsafe class DebugOverlay : IDrawLayer
+internal sealed unsafe class DebugOverlay : IDrawLayer
 {
     private const int FontSize = 18;
     private const int LineHeight = 22;

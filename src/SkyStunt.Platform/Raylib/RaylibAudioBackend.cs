@@ -11,7 +11,7 @@ namespace SkyStunt.Platform.RaylibBinding;
 /// is refilled on the main thread each frame; two blocks of 2048 frames (46 ms each) ride out frames as slow
 /// as about 20 per second, at the price of up to ~90 ms of latency.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend
+internal sealed class RaylibAudioBackend : IAudioBackend
 {
     private const int BlockFrames = 2048;
 

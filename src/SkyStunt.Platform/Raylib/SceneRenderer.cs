@@ -10,7 +10,7 @@ namespace SkyStunt.Platform.RaylibBinding;
 /// seen from <see cref="Camera.Main"/>, lit by the sun of <see cref="SceneLook.Current"/>, fogged to the
 /// horizon colour, with sun shadows and the resolution of the current <see cref="QualitySettings"/> level.
 /// </summary>
-public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
+internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 {
     private const int ShadowSlot = 10;
     private const long SweepEveryFrames = 300;

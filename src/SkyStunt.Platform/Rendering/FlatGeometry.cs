@@ -6,7 +6,7 @@ namespace SkyStunt.Platform;
 /// A custom mesh unrolled into separate triangles, each with its own face normal, for the faceted low-poly
 /// look: shared vertices would smooth the normals across edges.
 /// </summary>
-public sealed class FlatGeometry
+internal sealed class FlatGeometry
 {
     private FlatGeometry(int vertexCount, bool hasColors, bool hasUvs)
     {

@@ -6,7 +6,7 @@ namespace SkyStunt.Platform;
 /// Decides which bounding spheres the camera can see: inside all six planes of the view-projection volume
 /// and no farther than the draw distance.
 /// </summary>
-public sealed class FrustumCuller
+internal sealed class FrustumCuller
 {
     private readonly Plane[] _planes = new Plane[6];
     private Vector3 _eye;

@@ -7,7 +7,7 @@ namespace SkyStunt.Platform;
 /// <see cref="Matrix4x4.CreatePerspectiveFieldOfView(float, float, float, float)"/> maps depth to 0..1 instead,
 /// which wastes half the depth buffer and leaks geometry in front of the near plane.
 /// </summary>
-public static class GlMatrices
+internal static class GlMatrices
 {
     public static Matrix4x4 Perspective(float fovYRadians, float aspect, float near, float far)
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace SkyStunt.Platform;
 
 /// <summary>Bounding spheres for culling.</summary>
-public static class MeshBounds
+internal static class MeshBounds
 {
     /// <summary>Radius of the sphere around the origin that holds a unit primitive.</summary>
     public static float PrimitiveRadius(MeshShape shape) => shape switch

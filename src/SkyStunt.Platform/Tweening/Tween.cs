@@ -295,4 +295,4 @@ public sealed class Tween
 }
 
 /// <summary>Stands for the life of an object that has no component of its own while it is tweened.</summary>
-public sealed class TweenAnchor : Component;
+internal sealed class TweenAnchor : Component;

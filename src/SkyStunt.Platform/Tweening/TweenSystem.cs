@@ -1,7 +1,7 @@
 namespace SkyStunt.Platform.Tweening;
 
 /// <summary>Steps every running tween once per frame, after the components' updates and timed sequences.</summary>
-public sealed class TweenSystem : EngineSystem
+internal sealed class TweenSystem : EngineSystem
 {
     private readonly List<Tween> _tweens = new();
 

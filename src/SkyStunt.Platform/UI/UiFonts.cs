@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace SkyStunt.Platform.UI;
 
 /// <summary>Finds a bold sans-serif TrueType font installed on the machine.</summary>
-public static class UiFonts
+internal static class UiFonts
 {
     /// <summary>The font file to use, or null when none was found (the drawing then uses raylib's built-in font).</summary>
     public static string? FindSystemFont()
