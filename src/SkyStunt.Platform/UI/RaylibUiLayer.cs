@@ -50,7 +50,22 @@ public sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     public void Draw()
     {
         _scaleSurface = null;
-        UiSystem.Install(_engine).Traverse(this);
+        var ui = UiSystem.Install(_engine);
+        ui.Traverse(this);
+        if (ui.Focus.TryGetRing(out var ring))
+            DrawFocusRing(ring);
+    }
+
+    /// <summary>A thick light ring just outside the focused widget, breathing slowly so it reads as live.</summary>
+    private void DrawFocusRing(UiRect r)
+    {
+        var pad = 8f * MathF.Max(_scale, 0.5f);
+        var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var pulse = 0.75f + 0.25f * MathF.Sin((float)_engine.Clock.RealTime * 5f);
+        var roundness = Math.Clamp(2f * MathF.Min(rect.Width, rect.Height) * 0.3f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        var width = MathF.Max(3f, 7f * _scale);
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width + 4f, ToColor(Rgba.FromHex(0x0F1C4D), 0.8f * pulse));
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width, ToColor(Rgba.FromHex(0xFFE45C), pulse));
     }
 
     public void Visit(in UiNode node)
