@@ -40,7 +40,10 @@ public sealed class Screen_LevelSelect : Component
     protected override void OnEnable()
     {
         // The mode chosen on the mode screen stands: hard mode shows the hard list, and the win screen's next
-        // level follows it.
+        // level follows it. Reached without a choice this run (opened directly), the stored choice counts.
+        if (AppDataManager.Instance is { currentGameMode: not (LevelType.EASY or LevelType.HARD) } data
+            && (LevelType)Prefs.GetInt(Screen_ModeSelect.KeyCurrentLevelType, (int)LevelType.EASY) is var stored and (LevelType.EASY or LevelType.HARD))
+            data.currentGameMode = stored;
         BuildGrid();
         var mode = AppDataManager.Instance?.currentGameMode;
         if (text_levelsCategory != null && mode == LevelType.HARD)

@@ -23,9 +23,9 @@ public static class MainMenuScene
     {
         LongLivedManagers.Build(content);
         SkyScenery.Build(cloudHeight: -140f);
-        var home = BuildHome();
+        var (home, homeCamera) = BuildHome();
         var (vehicles, orbit, drag) = BuildGarage();
-        MenuScreens.Build(new MenuSceneParts { HomeStand = home, GarageVehicles = vehicles, OrbitCamera = orbit, Drag = drag },
+        MenuScreens.Build(new MenuSceneParts { HomeStand = home, GarageVehicles = vehicles, OrbitCamera = orbit, Drag = drag, HomeCamera = homeCamera },
             content.Options.Developer);
     }
 
@@ -38,7 +38,7 @@ public static class MainMenuScene
         return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 
-    private static Transform BuildHome()
+    private static (Transform Stand, GameObject Camera) BuildHome()
     {
         Platform(null, Vector3.Zero, 7.5f);
         var stand = GameObject.Create("Stand", null, Vector3.Zero);
@@ -48,7 +48,7 @@ public static class MainMenuScene
         var cameraObject = GameObject.Create("MenuCamera", null, eye);
         cameraObject.Transform.Rotation = LookAlong(new Vector3(0f, 1.1f, 0f) - eye);
         cameraObject.AddComponent<Camera>().FieldOfView = 50f;
-        return stand.Transform;
+        return (stand.Transform, cameraObject);
     }
 
     private static (List<GameObject> Vehicles, GameObject Orbit, DragCamera Drag) BuildGarage()
@@ -82,7 +82,7 @@ public static class MainMenuScene
 
         var yaw = OrbitYaw * MathF.PI / 180f;
         var look = GarageCentre + new Vector3(0f, 0.9f, 0f);
-        var eye = look - new Vector3(MathF.Sin(yaw), -0.22f, MathF.Cos(yaw)) * 8.6f;
+        var eye = look - new Vector3(MathF.Sin(yaw), -0.22f, MathF.Cos(yaw)) * 9.6f;
         var orbit = GameObject.Create(DragCamera.OrbitCameraName, null, eye);
         orbit.Transform.Rotation = LookAlong(look - eye);
         orbit.AddComponent<Camera>().FieldOfView = 46f;
@@ -91,7 +91,7 @@ public static class MainMenuScene
         move.isGarage = true;
         var drag = orbit.AddComponent<DragCamera>();
         drag.cm = move;
-        // Made after the home camera would be drawn from instead; shown only with the garage.
+        // Shown only with the garage, when the home camera steps aside.
         orbit.SetActive(false);
         return (vehicles, orbit, drag);
     }
@@ -112,7 +112,8 @@ public static class MainMenuScene
         const int count = 6;
         for (var i = 0; i < count; i++)
         {
-            var angle = (i + 0.5f) * MathF.Tau / count;
+            // Spaced so that the orbit camera looks between two posts.
+            var angle = (OrbitYaw + 30f + 180f) * MathF.PI / 180f + i * MathF.Tau / count;
             var at = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 4.1f;
             var post = GameObject.Create("LampPost" + i, garage, at + new Vector3(0f, 1.1f, 0f));
             post.Transform.LocalScale = new Vector3(0.12f, 2.2f, 0.12f);

@@ -16,4 +16,7 @@ public sealed class MenuSceneParts
     public required GameObject OrbitCamera { get; init; }
 
     public required DragCamera Drag { get; init; }
+
+    /// <summary>The home stand's camera, which gives way to the orbit camera in the garage.</summary>
+    public required GameObject HomeCamera { get; init; }
 }

@@ -116,6 +116,7 @@ public static class MenuScreens
         var events = screen.GameObject.AddComponent<ShowEvents>();
         events.OnShown.AddListener(() =>
         {
+            parts.HomeCamera.SetActive(false);
             parts.OrbitCamera.SetActive(true);
             parts.Drag.EnableDrag(true);
         });
@@ -123,21 +124,22 @@ public static class MenuScreens
         {
             parts.Drag.EnableDrag(false);
             parts.OrbitCamera.SetActive(false);
+            parts.HomeCamera.SetActive(true);
         });
 
         UiTheme.Title(t, "Title", "GARAGE", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 90));
         UiTheme.Label(t, "Hint", "DRAG TO TURN", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 165), new Vector2(600, 44), UiTheme.TextSoft);
 
-        var card = UiTheme.Panel(t, "StatsPanel", new Vector2(520, 560), null);
+        var card = UiTheme.Panel(t, "StatsPanel", new Vector2(480, 560), null);
         card.Anchor = new Vector2(0f, 0.5f);
-        card.AnchoredPosition = new Vector2(300, 40);
+        card.AnchoredPosition = new Vector2(280, 40);
         var shadow = t.Find("StatsPanelShadow")!.GameObject.GetComponent<RectTransform>()!;
         shadow.Anchor = new Vector2(0f, 0.5f);
-        shadow.AnchoredPosition = new Vector2(300, 54);
+        shadow.AnchoredPosition = new Vector2(280, 54);
         garage.vehicleName = UiTheme.Label(card.Transform, "Text_VehicleName", "", UiTheme.HeadingSize * 0.8f, new Vector2(0.5f, 0f),
-            new Vector2(0, 62), new Vector2(480, 80));
+            new Vector2(0, 62), new Vector2(440, 80));
         garage.vehicleCategory = UiTheme.Label(card.Transform, "Text_VehicleCategory", "", UiTheme.BodySize, new Vector2(0.5f, 0f),
-            new Vector2(0, 122), new Vector2(480, 50), UiTheme.Gold);
+            new Vector2(0, 122), new Vector2(440, 50), UiTheme.Gold);
         garage.speedFill = StatBar(card.Transform, "Speed", "SPEED", 210);
         garage.accelerationFill = StatBar(card.Transform, "Acceleration", "ACCELERATION", 290);
         garage.handlingFill = StatBar(card.Transform, "Handling", "HANDLING", 370);
@@ -148,9 +150,9 @@ public static class MenuScreens
         lockRt.GameObject.SetActive(false);
 
         var left = UiTheme.IconButton(t, "Button_Left", "\u25C0", 150, ButtonStyle.Secondary, garage.Button_LeftClicked,
-            new Vector2(0.5f, 0.5f), new Vector2(-400, 60));
+            new Vector2(0.5f, 0.5f), new Vector2(-330, 60));
         var right = UiTheme.IconButton(t, "Button_Right", "\u25B6", 150, ButtonStyle.Secondary, garage.Button_RightClicked,
-            new Vector2(0.5f, 0.5f), new Vector2(400, 60));
+            new Vector2(0.5f, 0.5f), new Vector2(330, 60));
         HintArrows(t, "ArrowsLeft", left.GetComponent<RectTransform>()!, -1);
         HintArrows(t, "ArrowsRight", right.GetComponent<RectTransform>()!, 1);
 
@@ -165,9 +167,9 @@ public static class MenuScreens
 
     private static Image StatBar(Transform card, string name, string label, float y)
     {
-        UiTheme.Label(card, "Label_" + name, label, UiTheme.SmallSize, new Vector2(0f, 0f), new Vector2(40, y), new Vector2(440, 40),
+        UiTheme.Label(card, "Label_" + name, label, UiTheme.SmallSize, new Vector2(0f, 0f), new Vector2(40, y), new Vector2(400, 40),
             UiTheme.TextSoft, TextAnchor.MiddleLeft).GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        var back = UiFactory.Create("Bar_" + name, card, new Vector2(0f, 0f), new Vector2(40, y + 40), new Vector2(440, 26), new Vector2(0f, 0.5f));
+        var back = UiFactory.Create("Bar_" + name, card, new Vector2(0f, 0f), new Vector2(40, y + 40), new Vector2(400, 26), new Vector2(0f, 0.5f));
         back.AddImage(UiTheme.Navy.WithAlpha(0.85f), ImageShape.RoundedRectangle, 13).RaycastTarget = false;
         var fill = UiFactory.CreateStretched("Fill_" + name, back.Transform).AddImage(UiTheme.Green, ImageShape.RoundedRectangle, 13);
         fill.FillMethod = FillMethod.Horizontal;
@@ -182,9 +184,11 @@ public static class MenuScreens
         var arrows = new List<GameObject>();
         for (var i = 0; i < 3; i++)
         {
-            var x = side * (i - 1) * 42f;
-            var label = UiFactory.Create("Arrow" + i, row.Transform, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(40, 60))
-                .AddText(side < 0 ? "\u25C0" : "\u25B6", 40, UiTheme.Gold);
+            var x = side * (i - 1) * 48f;
+            var label = UiFactory.Create("Arrow" + i, row.Transform, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(56, 70))
+                .AddText(side < 0 ? "\u25C0" : "\u25B6", 60, UiTheme.Gold);
+            label.OutlineColor = UiTheme.Navy;
+            label.OutlineWidth = 3f;
             arrows.Add(label.GameObject);
         }
         var animator = row.GameObject.AddComponent<ArrowsAnimator>();
