@@ -99,8 +99,10 @@ public sealed class ScrollSnap : Component
             SetPage(Clamp(CurrentPage));
         }
         Drag();
-        Arrange();
     }
+
+    // After the tweens of the frame, so the row is drawn where the snap has brought it.
+    protected internal override void LateUpdate() => Arrange();
 
     private float PageWidth => (Viewport ?? GetComponent<RectTransform>())?.Size.X ?? 0f;
 
