@@ -219,7 +219,7 @@ public static class MenuScreens
             hover[i].OutlineColor = UiTheme.Gold;
             hover[i].OutlineWidth = 8f;
             hover[i].RaycastTarget = false;
-            var button = UiTheme.Button(t, "Button_" + modes[i].Label + "Mode", modes[i].Label, new Vector2(420, 350), modes[i].Style,
+            var button = UiTheme.Button(t, "Button_" + modes[i].Label[0] + modes[i].Label[1..].ToLowerInvariant() + "Mode", modes[i].Label, new Vector2(420, 350), modes[i].Style,
                 () => modes[index].Click(index), new Vector2(0.5f, 0.5f), new Vector2(x, -20), 90);
             UiTheme.Label(button.Transform.Find("Face")!, "Line", modes[i].Line, UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -60),
                 new Vector2(400, 40), UiTheme.TextSoft);
