@@ -71,6 +71,13 @@ public sealed class GUIManager : Component
             StartGUI();
     }
 
+    // The driving HUD keeps its keys: no menu focus while it is the current screen.
+    protected override void Update()
+    {
+        if (Instance == this)
+            UiSystem.Install(Engine).Focus.Suspended = navPanel.Count > 0 && CURRENTSCREENNAME == ZTScreenName.Hud;
+    }
+
     /// <summary>Hides every screen and starts again from the scene's first screen.</summary>
     public void StartGUI()
     {
