@@ -59,13 +59,14 @@ public sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     /// <summary>A thick light ring just outside the focused widget, breathing slowly so it reads as live.</summary>
     private void DrawFocusRing(UiRect r)
     {
-        var pad = 8f * MathF.Max(_scale, 0.5f);
+        var pad = MathF.Max(6f, 12f * _scale);
         var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-        var pulse = 0.75f + 0.25f * MathF.Sin((float)_engine.Clock.RealTime * 5f);
-        var roundness = Math.Clamp(2f * MathF.Min(rect.Width, rect.Height) * 0.3f / MathF.Min(rect.Width, rect.Height), 0f, 1f);
-        var width = MathF.Max(3f, 7f * _scale);
-        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width + 4f, ToColor(Rgba.FromHex(0x0F1C4D), 0.8f * pulse));
-        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width, ToColor(Rgba.FromHex(0xFFE45C), pulse));
+        var pulse = 0.88f + 0.12f * MathF.Sin((float)_engine.Clock.RealTime * 5f);
+        var radius = MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.5f, 40f * _scale + pad);
+        var roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        var width = MathF.Max(5f, 12f * _scale);
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width + 5f, ToColor(Rgba.FromHex(0x0F1C4D), 0.85f));
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width, ToColor(Rgba.FromHex(0xFFD21F), pulse));
     }
 
     public void Visit(in UiNode node)
