@@ -141,6 +141,22 @@ public sealed class ModeAndLevelSelectTests
     }
 
     [Fact]
+    public void AfterWinningAHardLevel_TheNextLevelIsTheNextHardOne()
+    {
+        using var menu = new MenuFixture();
+        ChooseMode(menu, "Button_HardMode");
+        Item(Levels(menu), 3).GameObject.GetComponent<Button>()!.Click();
+        Assert.True(menu.Host.AdvanceUntil(() => menu.Engine.ActiveSceneName == GameSetup.SceneGamePlay, 2.5f));
+        menu.Host.Frame();
+
+        var levels = LevelsManager.Instance!;
+        levels.LevelCompleted();
+        menu.Screen<Screen_LevelWin>(ZTScreenName.Win).Button_NextLevelClicked();
+        Assert.Same(levels.hardLevels[4], levels.currentSelectedLevel);
+        Assert.Equal(5, levels.currentLevelNumber);
+    }
+
+    [Fact]
     public void TheGrid_IsBuiltOnEachShow_AndGoneOnHide()
     {
         using var menu = new MenuFixture();

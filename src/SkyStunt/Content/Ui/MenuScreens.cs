@@ -78,8 +78,6 @@ public static class MenuScreens
             CoinFlight(t, add.GetComponent<RectTransform>()!);
         }
         SavedDataNoticeView.Build(t);
-        // The home screen is the first: the back key there leaves the game, as a phone's back key does.
-        screen.GameObject.AddComponent<BackKeyAction>().action = main.ExitButtonClick;
     }
 
     /// <summary>A coin that flies from the add-coins button up to a coin badge, which pops when it lands.</summary>
