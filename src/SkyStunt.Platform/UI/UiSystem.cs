@@ -73,8 +73,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
         }
         HandlePointer();
         ConsumedPointer = _captured;
-        if (Engine.GetSystem<TouchEmulation>() is { } touches)
-            touches.PointerTakenByUi = _captured;
+        TouchEmulation.Of(Engine).PointerTakenByUi = _captured;
         if (Input.GetActionDown(InputAction.Back))
             RaiseBack();
         Focus.Update();
