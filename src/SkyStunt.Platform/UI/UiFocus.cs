@@ -69,7 +69,8 @@ public sealed class UiFocus : IUiVisitor
             previous = true;
         }
         var confirm = Input.GetActionDown(InputAction.MenuConfirm);
-        if (Input.GetGamepadButtonDown(GamepadButton.FaceRight))
+        // B backs out of menus as on every console, unless the back action has it already.
+        if (Input.GetGamepadButtonDown(GamepadButton.FaceRight) && InputBindings.Of(_ui.Engine)[InputAction.Back].Button != GamepadButton.FaceRight)
             _ui.RaiseBack();
         var acted = move != Vector2.Zero || next || previous || confirm;
         if (!acted && !KeyboardMode)

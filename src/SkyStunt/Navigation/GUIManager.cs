@@ -71,8 +71,10 @@ public sealed class GUIManager : Component
             StartGUI();
     }
 
+    protected override void Update() => ScopeFocus();
+
     // The driving HUD keeps its keys: no menu focus while it is the current screen.
-    protected override void Update()
+    private void ScopeFocus()
     {
         if (Instance == this)
             UiSystem.Install(Engine).Focus.Suspended = navPanel.Count > 0 && CURRENTSCREENNAME == ZTScreenName.Hud;
@@ -139,6 +141,7 @@ public sealed class GUIManager : Component
             navPanel.Peek().SetActive(true);
         else
             Log.Error("ZTERROR - nav panel is null or zero count in ShowCurrentPanel");
+        ScopeFocus();
     }
 
     public void hideCurrentPanel()
