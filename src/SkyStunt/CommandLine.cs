@@ -58,6 +58,9 @@ public sealed class CommandLine
     /// <summary>Renderer quality level to start at.</summary>
     public int? Quality { get; private set; }
 
+    /// <summary>Developer aids on the screens, such as the button that adds coins.</summary>
+    public bool Developer { get; private set; }
+
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => SceneName ?? GameSetup.StartScene(this);
 
@@ -79,11 +82,12 @@ public sealed class CommandLine
         var scene = new Option<string>("--scene") { Hidden = true };
         var benchStartup = new Option<bool>("--bench-startup") { Hidden = true };
         var quality = new Option<int?>("--quality") { Hidden = true, CustomParser = LevelFromZero };
+        var dev = new Option<bool>("--dev") { Hidden = true };
 
         var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
             dataDir, level, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, verbose,
-            showVideo, scene, benchStartup, quality,
+            showVideo, scene, benchStartup, quality, dev,
         };
         foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
             option.Validators.Add(r => NotAnOption(r, root));
@@ -118,6 +122,7 @@ public sealed class CommandLine
             SceneName = parsed.GetValue(scene),
             BenchStartup = parsed.GetValue(benchStartup),
             Quality = parsed.GetValue(quality),
+            Developer = parsed.GetValue(dev),
         };
     }
 

@@ -35,6 +35,7 @@ public static class GameSetup
         Autoplay = options.Autoplay,
         ShowVideo = options.ShowVideo,
         Quality = options.Quality,
+        Developer = options.Developer,
     };
 
     /// <summary>The scene the run starts in: the driving scene when a level was asked for, otherwise the menus.</summary>

@@ -7,11 +7,11 @@ namespace SkyStunt.Tests;
 /// <summary>The real game wired into a headless host with a fresh data folder.</summary>
 internal sealed class TestGame : IDisposable
 {
-    public TestGame(string? dataDirectory = null, string[]? args = null, int seed = 12345)
+    public TestGame(string? dataDirectory = null, string[]? args = null, int seed = 12345, Catalog? catalog = null)
     {
         Options = CommandLine.Parse(args ?? [], out var error) ?? throw new ArgumentException(error);
         Host = new HeadlessHost(dataDirectory, seed);
-        Content = GameSetup.Configure(Host.Engine, Catalog.LoadBuiltIn(), Options);
+        Content = GameSetup.Configure(Host.Engine, catalog ?? Catalog.LoadBuiltIn(), Options);
     }
 
     public HeadlessHost Host { get; }

@@ -36,9 +36,14 @@ public static class Input
     /// <summary>True in the frame a key or the gamepad button bound to <paramref name="action"/> went down.</summary>
     public static bool GetActionDown(InputAction action) => InputBindings.Of(Engine.Current).WasPressed(action);
 
+    /// <summary>Fingers on the screen; on a desktop the mouse stands in for them (see <see cref="TouchEmulation"/>).</summary>
+    public static int TouchCount => TouchEmulation.Of(Engine.Current).TouchCount;
+
+    public static Touch GetTouch(int index) => TouchEmulation.Of(Engine.Current).GetTouch(index);
+
     /// <summary>
     /// Named axes from −1 to 1: "Horizontal" (A/D, arrows, left stick; positive is right) and
-    /// "Vertical" (W/S, arrows, triggers; positive is forward).
+    /// "Vertical" (W/S, arrows, triggers; positive is forward); "Mouse X" is the sideways movement of a two-finger gesture.
     /// </summary>
     public static float GetAxis(string name)
     {
@@ -56,6 +61,8 @@ public static class Input
                     var triggers = GetGamepadAxis(GamepadAxis.RightTrigger) - GetGamepadAxis(GamepadAxis.LeftTrigger);
                     return Math.Clamp(keys + triggers, -1f, 1f);
                 }
+            case "Mouse X":
+                return TouchEmulation.Of(Engine.Current).MouseX;
             default:
                 return 0f;
         }

@@ -52,7 +52,23 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     public void Draw()
     {
         _scaleSurface = null;
-        UiSystem.Install(_engine).Traverse(this);
+        var ui = UiSystem.Install(_engine);
+        ui.Traverse(this);
+        if (ui.Focus.TryGetRing(out var ring))
+            DrawFocusRing(ring);
+    }
+
+    /// <summary>A thick light ring just outside the focused widget, breathing slowly so it reads as live.</summary>
+    private void DrawFocusRing(UiRect r)
+    {
+        var pad = MathF.Max(6f, 12f * _scale);
+        var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var pulse = 0.88f + 0.12f * MathF.Sin((float)_engine.Clock.RealTime * 5f);
+        var radius = MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.5f, 40f * _scale + pad);
+        var roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        var width = MathF.Max(5f, 12f * _scale);
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width + 5f, ToColor(Rgba.FromHex(0x0F1C4D), 0.85f));
+        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width, ToColor(Rgba.FromHex(0xFFD21F), pulse));
     }
 
     public void Visit(in UiNode node)

@@ -11,6 +11,8 @@ public sealed class Button : Selectable
             OnClick.Invoke();
     }
 
+    internal override void Submit() => Click();
+
     /// <summary>Runs the handlers as a click would (keyboard shortcuts, tests).</summary>
     public void Click()
     {

@@ -18,6 +18,12 @@ public abstract class Selectable : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether the keyboard and gamepad can move the focus onto this widget.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>The widget a screen focuses first when the keyboard or gamepad takes over.</summary>
+    public bool PreferredFocus { get; set; }
+
     /// <summary>The graphic that shows the state; defaults to the graphic on the widget's own object.</summary>
     public Graphic? TargetGraphic
     {
@@ -52,6 +58,15 @@ public abstract class Selectable : Component
             _ => NormalTint,
         };
     }
+
+    /// <summary>The focused widget was confirmed (Enter, Space, gamepad A).</summary>
+    internal virtual void Submit() { }
+
+    /// <summary>
+    /// A left (−1) or right (+1) step while focused; true when the widget used it (a slider moves its value),
+    /// false to let the focus move on.
+    /// </summary>
+    internal virtual bool Step(int direction) => false;
 
     /// <summary>The pointer went down on this widget.</summary>
     internal virtual void PointerDown(UiPointer pointer) { }

@@ -53,6 +53,15 @@ public sealed class Slider : Selectable
         }
     }
 
+    /// <summary>How far one left or right step of the keyboard or gamepad moves the value, as a fraction of the range.</summary>
+    public float KeyStep { get; set; } = 0.1f;
+
+    internal override bool Step(int direction)
+    {
+        Value += direction * KeyStep * (MaxValue - MinValue);
+        return true;
+    }
+
     internal override void PointerDown(UiPointer pointer) => Track(pointer);
     internal override void PointerDrag(UiPointer pointer) => Track(pointer);
 

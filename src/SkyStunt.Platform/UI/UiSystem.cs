@@ -30,6 +30,11 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     private Vector2 _hitPointer = new(float.NaN);
     private bool _hitBlocked;
 
+    public UiSystem() => Focus = new UiFocus(this);
+
+    /// <summary>The keyboard and gamepad focus of the menus.</summary>
+    public UiFocus Focus { get; }
+
     /// <summary>Adds the UI to an engine once; later calls return the same system.</summary>
     public static UiSystem Install(Engine engine) => engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem());
 
@@ -45,7 +50,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     /// <summary>The topmost graphic under the pointer this frame.</summary>
     public Graphic? HoveredGraphic => _hit;
 
-    /// <summary>Esc, Backspace or the gamepad's Start was pressed: the back key of the current screen.</summary>
+    /// <summary>The back action (Esc, Backspace or the gamepad's Start; B in menus) was pressed: the back key of the current screen.</summary>
     public event Action? BackPressed;
 
     public override void EarlyUpdate()
@@ -67,11 +72,18 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
             _hitBlocked = Engine.InputBlocked;
         }
         HandlePointer();
-        UpdateStates();
         ConsumedPointer = _captured;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace) || Input.GetGamepadButtonDown(GamepadButton.Start))
-            BackPressed?.Invoke();
+        TouchEmulation.Of(Engine).PointerTakenByUi = _captured;
+        if (Input.GetActionDown(InputAction.Back))
+            RaiseBack();
+        Focus.Update();
+        UpdateStates();
     }
+
+    internal void RaiseBack() => BackPressed?.Invoke();
+
+    /// <summary>Drops the press in progress without a click: a drag that turned out to be a swipe of the widget's container.</summary>
+    public void CancelPress() => _pressed = null;
 
     public override void LateUpdate() => ApplyLayouts();
 
@@ -81,6 +93,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
         _pressed = null;
         _pressedSurface = null;
         _hit = null;
+        Focus.Reset();
     }
 
     /// <summary>Visits every shown UI object in drawing order.</summary>
@@ -223,6 +236,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     private void UpdateStates()
     {
         var hovered = HoveredSelectable();
+        var focused = Focus.KeyboardMode ? Focus.Focused : null;
         if (_selectablesVersion != Engine.StructureVersion)
         {
             _selectablesVersion = Engine.StructureVersion;
@@ -234,7 +248,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
             var s = _selectables[i];
             var state = !s.Interactable ? SelectionState.Disabled
                 : s == _pressed ? (hovered == s ? SelectionState.Pressed : SelectionState.Highlighted)
-                : s == hovered ? SelectionState.Highlighted
+                : s == hovered || s == focused ? SelectionState.Highlighted
                 : SelectionState.Normal;
             s.ApplyState(state);
         }

@@ -69,6 +69,15 @@ public sealed class GUIManager : Component
             StartGUI();
     }
 
+    protected override void Update() => ScopeFocus();
+
+    // The driving HUD keeps its keys: no menu focus while it is the current screen.
+    private void ScopeFocus()
+    {
+        if (Instance == this)
+            UiSystem.Install(Engine).Focus.Suspended = navPanel.Count > 0 && CURRENTSCREENNAME == ZTScreenName.Hud;
+    }
+
     /// <summary>Hides every screen and starts again from the scene's first screen.</summary>
     public void StartGUI()
     {
@@ -130,6 +139,7 @@ public sealed class GUIManager : Component
             navPanel.Peek().SetActive(true);
         else
             Log.Error("ZTERROR - nav panel is null or zero count in ShowCurrentPanel");
+        ScopeFocus();
     }
 
     public void hideCurrentPanel()

@@ -18,6 +18,9 @@ public sealed record SceneOptions
     /// <summary>The first rewarded video shows as soon as it has loaded.</summary>
     public bool ShowVideo { get; init; }
 
+    /// <summary>Developer aids on the screens (the add-coins button).</summary>
+    public bool Developer { get; init; }
+
     /// <summary>The renderer's quality level to start at.</summary>
     public int? Quality { get; init; }
 }

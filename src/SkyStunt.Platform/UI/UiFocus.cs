@@ -1,0 +1,288 @@
+using System.Numerics;
+
+namespace SkyStunt.Platform.UI;
+
+/// <summary>
+/// Keyboard and gamepad use of the UI: one focused widget, moved spatially by the menu directions (arrow keys,
+/// D-pad, left stick), in reading order by Tab and Shift-Tab (or the bumpers), and pressed by the confirm
+/// action. Only widgets a tap could reach count: shown, interactable, inside the window and not covered by
+/// anything drawn over them (a pop-up's dimmer covers the screen beneath it).
+/// </summary>
+public sealed class UiFocus : IUiVisitor
+{
+    private const float StickPress = 0.5f;
+    private const float StickRelease = 0.3f;
+    private const float RepeatDelay = 0.45f;
+    private const float RepeatInterval = 0.18f;
+
+    private readonly UiSystem _ui;
+    private readonly List<Candidate> _candidates = new();
+    private readonly List<Cover> _covers = new();
+    private int _order;
+    private Vector2 _lastPointer = new(float.NaN);
+    private Vector2 _stick;
+    private float _stickRepeat;
+
+    internal UiFocus(UiSystem ui) => _ui = ui;
+
+    /// <summary>The widget the keyboard and gamepad act on; null when none.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>The keyboard or gamepad was used last (not the mouse): the focus ring shows.</summary>
+    public bool KeyboardMode { get; private set; }
+
+    /// <summary>While set (a driving HUD keeps its keys), nothing is focused and no key moves the focus.</summary>
+    public bool Suspended { get; set; }
+
+    /// <summary>Puts the focus on <paramref name="widget"/> and shows it.</summary>
+    public void Focus(Selectable? widget)
+    {
+        Focused = widget;
+        KeyboardMode = widget != null;
+    }
+
+    internal void Reset()
+    {
+        Focused = null;
+        _candidates.Clear();
+        _covers.Clear();
+    }
+
+    internal void Update()
+    {
+        if (Suspended || Input.Blocked)
+        {
+            Focused = null;
+            return;
+        }
+        var pointer = Input.MousePosition;
+        if (!float.IsNaN(_lastPointer.X) && pointer != _lastPointer)
+            KeyboardMode = false;
+        _lastPointer = pointer;
+
+        var move = ReadDirection();
+        var next = Input.GetActionDown(InputAction.MenuNext);
+        var previous = Input.GetActionDown(InputAction.MenuPrevious);
+        if (next && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift)))
+        {
+            next = false;
+            previous = true;
+        }
+        var confirm = Input.GetActionDown(InputAction.MenuConfirm);
+        // B backs out of menus as on every console, unless the back action has it already.
+        if (Input.GetGamepadButtonDown(GamepadButton.FaceRight) && InputBindings.Of(_ui.Engine)[InputAction.Back].Button != GamepadButton.FaceRight)
+            _ui.RaiseBack();
+        var acted = move != Vector2.Zero || next || previous || confirm;
+        if (!acted && !KeyboardMode)
+            return;
+
+        Scan();
+        if (Focused != null && IndexOf(Focused) < 0)
+            Focused = null;
+        if (!acted)
+        {
+            // The focused widget went away (its screen closed): the keyboard user lands on the new screen's first widget.
+            Focused ??= DefaultCandidate();
+            return;
+        }
+        if (!KeyboardMode || Focused == null)
+        {
+            KeyboardMode = true;
+            Focused ??= DefaultCandidate();
+            return;
+        }
+        if (confirm)
+            Focused.Submit();
+        else if (next || previous)
+            Focused = InReadingOrder(Focused, next ? 1 : -1) ?? Focused;
+        else if (move.Y != 0 || !Focused.Step(move.X > 0 ? 1 : -1))
+            Focused = Nearest(Focused, move) ?? Focused;
+    }
+
+    /// <summary>The focused widget's rectangle in window pixels, when the ring should show.</summary>
+    public bool TryGetRing(out UiRect screenRect)
+    {
+        screenRect = default;
+        if (!KeyboardMode || Suspended || Focused == null || !Focused.IsActiveAndEnabled)
+            return false;
+        var rt = Focused.GetComponent<RectTransform>();
+        if (rt == null)
+            return false;
+        screenRect = rt.ScreenRect;
+        return true;
+    }
+
+    private Vector2 ReadDirection()
+    {
+        if (Input.GetActionDown(InputAction.MenuUp))
+            return new Vector2(0, -1);
+        if (Input.GetActionDown(InputAction.MenuDown))
+            return new Vector2(0, 1);
+        if (Input.GetActionDown(InputAction.MenuLeft))
+            return new Vector2(-1, 0);
+        if (Input.GetActionDown(InputAction.MenuRight))
+            return new Vector2(1, 0);
+
+        // The left stick: one step when pushed past half way, repeating while held.
+        var x = Input.GetGamepadAxis(GamepadAxis.LeftX);
+        var y = Input.GetGamepadAxis(GamepadAxis.LeftY);
+        var held = Vector2.Zero;
+        if (MathF.Abs(x) >= StickPress && MathF.Abs(x) >= MathF.Abs(y))
+            held = new Vector2(MathF.Sign(x), 0);
+        else if (MathF.Abs(y) >= StickPress)
+            held = new Vector2(0, MathF.Sign(y));
+        if (held == Vector2.Zero)
+        {
+            if (MathF.Abs(x) < StickRelease && MathF.Abs(y) < StickRelease)
+                _stick = Vector2.Zero;
+            return Vector2.Zero;
+        }
+        if (held != _stick)
+        {
+            _stick = held;
+            _stickRepeat = RepeatDelay;
+            return held;
+        }
+        _stickRepeat -= Time.UnscaledDeltaTime;
+        if (_stickRepeat > 0f)
+            return Vector2.Zero;
+        _stickRepeat = RepeatInterval;
+        return held;
+    }
+
+    private Selectable? DefaultCandidate()
+    {
+        Selectable? first = null;
+        var firstKey = (float.MaxValue, float.MaxValue);
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.Widget.PreferredFocus)
+                return c.Widget;
+            var key = ReadingKey(c.Center);
+            if (key.CompareTo(firstKey) < 0)
+            {
+                firstKey = key;
+                first = c.Widget;
+            }
+        }
+        return first;
+    }
+
+    private Selectable? InReadingOrder(Selectable from, int step)
+    {
+        if (_candidates.Count == 0)
+            return null;
+        // The neighbour in reading order: the nearest key after (or before) the current one, wrapping round.
+        var at = ReadingKey(_candidates[IndexOf(from)].Center);
+        Selectable? best = null;
+        Selectable? wrap = null;
+        (float, float) bestKey = default, wrapKey = default;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.Widget == from)
+                continue;
+            var key = ReadingKey(c.Center);
+            var cmp = key.CompareTo(at) * step;
+            if (cmp > 0 && (best == null || key.CompareTo(bestKey) * step < 0))
+            {
+                best = c.Widget;
+                bestKey = key;
+            }
+            if (wrap == null || key.CompareTo(wrapKey) * step < 0)
+            {
+                wrap = c.Widget;
+                wrapKey = key;
+            }
+        }
+        return best ?? wrap;
+    }
+
+    private Selectable? Nearest(Selectable from, Vector2 direction)
+    {
+        var origin = _candidates[IndexOf(from)].Center;
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var c = _candidates[i];
+            if (c.Widget == from)
+                continue;
+            var v = c.Center - origin;
+            var along = Vector2.Dot(v, direction);
+            if (along <= 1f)
+                continue;
+            var across = (v - along * direction).Length();
+            // Straight ahead beats diagonally near: a widget off to the side costs more than one further on.
+            var score = along + 2.5f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = c.Widget;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Rows of 40 pixels, then left to right.</summary>
+    private static (float, float) ReadingKey(Vector2 center) => (MathF.Floor(center.Y / 40f), center.X);
+
+    private int IndexOf(Selectable widget)
+    {
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            if (_candidates[i].Widget == widget)
+                return i;
+        }
+        return -1;
+    }
+
+    private void Scan()
+    {
+        _candidates.Clear();
+        _covers.Clear();
+        _order = 0;
+        _ui.Traverse(this);
+        var w = Math.Max(1, _ui.Engine.ScreenWidth);
+        var h = Math.Max(1, _ui.Engine.ScreenHeight);
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+        {
+            var c = _candidates[i];
+            var inside = c.Center.X >= 0 && c.Center.Y >= 0 && c.Center.X < w && c.Center.Y < h;
+            if (!inside || Covered(c))
+                _candidates.RemoveAt(i);
+        }
+    }
+
+    private bool Covered(in Candidate c)
+    {
+        for (var i = 0; i < _covers.Count; i++)
+        {
+            var cover = _covers[i];
+            if (cover.Order > c.Order && cover.Owner != c.Widget && cover.Rect.Contains(c.Center))
+                return true;
+        }
+        return false;
+    }
+
+    void IUiVisitor.Visit(in UiNode node)
+    {
+        _order++;
+        if (!node.BlocksRaycasts || node.Alpha <= 0f)
+            return;
+        var s = node.Surface.ScaleFactor;
+        var r = node.CanvasRect;
+        var rect = new UiRect(r.X * s, r.Y * s, r.Width * s, r.Height * s);
+        var widget = node.Object.GetComponent<Selectable>();
+        if (widget != null && node.Interactable && widget.Interactable && widget.Navigable && widget.Enabled)
+            _candidates.Add(new Candidate(widget, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), _order));
+        var g = node.Object.GetComponent<Graphic>();
+        if (g != null && g.RaycastTarget && g.Enabled)
+            _covers.Add(new Cover(rect, g.GetComponentInParent<Selectable>(), _order));
+    }
+
+    private readonly record struct Candidate(Selectable Widget, Vector2 Center, int Order);
+
+    private readonly record struct Cover(UiRect Rect, Selectable? Owner, int Order);
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using SkyStunt.Audio;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Menus;
+
+/// <summary>
+/// The garage: one display object per catalog vehicle, shown one at a time with its name, category and four
+/// stat bars measured against the last (largest) vehicle. Browsing wraps round; only SELECT changes the
+/// player's vehicle, and each show starts again from the selected one.
+/// </summary>
+public sealed class Screen_Garage : Component
+{
+    public Text? vehicleCategory;
+    public Text? vehicleName;
+    public Button? selectButton;
+    public Image? lockSprite;
+    public Image? speedFill;
+    public Image? accelerationFill;
+    public Image? handlingFill;
+    public Image? brakeFill;
+    public List<GameObject> vehicleObjects = new();
+
+    public GameObject? currentVehicleObject;
+    public Vehicle? currentVehicle;
+
+    protected override void OnEnable()
+    {
+        if (VehiclesManager.Instance is { } vehicles && vehicles.vehicleList.Count > 0)
+            CreateVehicle(vehicles.GetCurrentSelectedVehicle());
+        TopBar.Instance?.HideButtonBack();
+    }
+
+    protected override void OnDisable() => TopBar.Instance?.ShowButtonBack();
+
+    public void CreateVehicle(Vehicle vehicle)
+    {
+        var vehicles = VehiclesManager.Instance;
+        if (vehicles == null)
+            return;
+        ClearParent();
+        currentVehicleObject = vehicleObjects[vehicles.GetVehicleIndex(vehicle)];
+        currentVehicleObject.SetActive(true);
+        currentVehicle = vehicle;
+        SetVehicleOnUI();
+        SetVehicleInGarage();
+    }
+
+    public void ClearParent()
+    {
+        foreach (var display in vehicleObjects)
+            display.SetActive(false);
+    }
+
+    public void SetVehicleOnUI()
+    {
+        var vehicles = VehiclesManager.Instance;
+        if (currentVehicle == null || vehicles == null)
+            return;
+        var max = vehicles.GetMaxVehicle();
+        if (vehicleName != null)
+            vehicleName.Value = currentVehicle.vehicleName;
+        if (vehicleCategory != null)
+            vehicleCategory.Value = currentVehicle.vehicleCategoryName;
+        // The image clamps each fraction to 0..1.
+        if (speedFill != null)
+            speedFill.FillAmount = currentVehicle.engineSpeed / max.engineSpeed;
+        if (accelerationFill != null)
+            accelerationFill.FillAmount = currentVehicle.engineTorque / max.engineTorque;
+        if (handlingFill != null)
+            handlingFill.FillAmount = currentVehicle.steeringAngle / max.steeringAngle;
+        if (brakeFill != null)
+            brakeFill.FillAmount = currentVehicle.brake / max.brake;
+        selectButton?.GameObject.SetActive(true);
+        lockSprite?.GameObject.SetActive(false);
+    }
+
+    public void SetVehicleInGarage()
+    {
+        if (currentVehicleObject != null && currentVehicle != null)
+            currentVehicleObject.Transform.LocalPosition = new Vector3(0f, currentVehicle.garageVehicleHeight, 0f);
+    }
+
+    public void Button_LeftClicked()
+    {
+        if (currentVehicle == null || VehiclesManager.Instance is not { } vehicles)
+            return;
+        CreateVehicle(vehicles.GetPreviousVehicle(currentVehicle));
+        Feedback();
+    }
+
+    public void Button_RightClicked()
+    {
+        if (currentVehicle == null || VehiclesManager.Instance is not { } vehicles)
+            return;
+        CreateVehicle(vehicles.GetNextVehicle(currentVehicle));
+        Feedback();
+    }
+
+    public void Button_SelectClicked()
+    {
+        if (currentVehicle != null)
+            VehiclesManager.Instance?.SetCurrentSelectedVehicle(currentVehicle);
+        Feedback();
+    }
+
+    private static void Feedback()
+    {
+        ZTSoundManager.Instance?.Play(SoundType.BUTTON);
+        ZTVibrationsManager.Instance?.MediumImpact();
+    }
+}

@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Numerics;
+using SkyStunt.Audio;
+using SkyStunt.LevelRun;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Menus;
+
+/// <summary>
+/// The level screen: the mode's levels as numbered buttons on pages of <see cref="pageSize"/>, each with its best
+/// time, stars and a tick once won, the current level highlighted. Built afresh on every show and thrown away on
+/// hide, so it always shows the stored records.
+/// </summary>
+public sealed class Screen_LevelSelect : Component
+{
+    public const string HardTitle = "EXPERT MODE";
+    public const string EasyTitle = "LEVEL SELECTION";
+
+    public Prefab? levelPageItem;
+    public Prefab? levelItem;
+    public List<Level> levels = new();
+    public Prefab? pageControlTemplate;
+    public GameObject? contentRoot;
+    public GameObject? scrollSnapObject;
+    public Text? text_levelsCategory;
+    public Text? text_unlockedLevel;
+    public Image? image_bg;
+    public int pageSize = 10;
+    public float xStart;
+    public float yStart;
+    public float xInc;
+    public float yInc;
+
+    /// <summary>The page control of the grid being shown.</summary>
+    public ScrollSnap? PageControl => scrollSnapObject != null && scrollSnapObject.IsAlive ? scrollSnapObject.GetComponent<ScrollSnap>() : null;
+
+    protected override void OnEnable()
+    {
+        // The mode chosen on the mode screen stands: hard mode shows the hard list, and the win screen's next
+        // level follows it. Reached without a choice this run (opened directly), the stored choice counts.
+        if (AppDataManager.Instance is { currentGameMode: not (LevelType.EASY or LevelType.HARD) } data
+            && (LevelType)Prefs.GetInt(Screen_ModeSelect.KeyCurrentLevelType, (int)LevelType.EASY) is var stored and (LevelType.EASY or LevelType.HARD))
+            data.currentGameMode = stored;
+        BuildGrid();
+        var mode = AppDataManager.Instance?.currentGameMode;
+        if (text_levelsCategory != null && mode == LevelType.HARD)
+            text_levelsCategory.Value = HardTitle;
+        else if (text_levelsCategory != null && mode == LevelType.EASY)
+            text_levelsCategory.Value = EasyTitle;
+    }
+
+    protected override void OnDisable()
+    {
+        if (scrollSnapObject != null && scrollSnapObject.IsAlive)
+            scrollSnapObject.Destroy();
+        scrollSnapObject = null;
+    }
+
+    public void Button_RightClicked() => PageControl?.NextScreen();
+
+    public void Button_LeftClicked() => PageControl?.PreviousScreen();
+
+    public void Button_LetsGoClicked()
+    {
+        LoadGameScene();
+        ZTSoundManager.Instance?.Play(SoundType.LetsGo);
+        ZTVibrationsManager.Instance?.MediumImpact();
+    }
+
+    public void LoadGameScene() =>
+        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+
+    public static string FormatToTimeString(float timer) => GameManager.FormatToTimeString(timer);
+
+    private void BuildGrid()
+    {
+        var manager = LevelsManager.Instance;
+        if (manager == null || pageControlTemplate == null || levelPageItem == null || levelItem == null)
+            return;
+        if (scrollSnapObject != null && scrollSnapObject.IsAlive)
+            scrollSnapObject.Destroy();
+
+        var mode = AppDataManager.Instance?.currentGameMode;
+        if (mode == LevelType.EASY)
+            levels = manager.easyLevels;
+        else if (mode == LevelType.HARD)
+            levels = manager.hardLevels;
+        var current = manager.currentLevelNumber;
+        if (text_unlockedLevel != null)
+            text_unlockedLevel.Value = "( " + current.ToString(CultureInfo.InvariantCulture) + " / " + manager.easyLevels.Count.ToString(CultureInfo.InvariantCulture) + " )";
+
+        scrollSnapObject = pageControlTemplate.Instantiate(Transform);
+        contentRoot = scrollSnapObject.Transform.GetChild(0).GetChild(0).GameObject;
+        scrollSnapObject.Transform.SetSiblingIndex(0);
+        image_bg?.Transform.SetSiblingIndex(0);
+
+        var pages = (int)Math.Ceiling(levels.Count / (double)pageSize);
+        var i = 0;
+        for (var p = 1; p <= pages; p++)
+        {
+            var page = levelPageItem.Instantiate(contentRoot.Transform);
+            page.Name = "Page - " + p.ToString(CultureInfo.InvariantCulture);
+            var x = xStart;
+            var y = yStart;
+            for (var k = 0; k < pageSize && i < levels.Count; k++)
+            {
+                var item = levelItem.Instantiate(page.Transform);
+                item.Name = i.ToString(CultureInfo.InvariantCulture);
+                Place(item, x, y);
+                Fill(item, manager, levels[i], i);
+                i++;
+                if (i == current)
+                {
+                    item.Transform.GetChild(0).GameObject.SetActive(true);
+                    // A keyboard or gamepad player starts on the level the highlight points at.
+                    if (item.GetComponent<Button>() is { } highlighted)
+                        highlighted.PreferredFocus = true;
+                }
+                if (i % 5 == 0)
+                {
+                    y += yInc;
+                    x = xStart;
+                }
+                else
+                {
+                    x += xInc;
+                }
+            }
+        }
+        Log.Write("Current Level Number = " + current.ToString(CultureInfo.InvariantCulture));
+        if (PageControl is { } control)
+            control.StartingPage = (current - 1) / pageSize;
+    }
+
+    private static void Place(GameObject item, float x, float y)
+    {
+        item.Transform.LocalPosition = new Vector3(x, y, 0f);
+        // UI objects are placed by their rectangle.
+        if (item.GetComponent<RectTransform>() is { } rt)
+            rt.AnchoredPosition = new Vector2(x, y);
+    }
+
+    private void Fill(GameObject item, LevelsManager manager, Level level, int index)
+    {
+        var timeBg = item.Transform.Find("image_LevelTimeBg");
+        if (timeBg != null && timeBg.Children.Count > 0 && timeBg.GetChild(0).GameObject.GetComponent<Text>() is { } time)
+            time.Value = "Time: " + FormatToTimeString(manager.GetLevelTime(level));
+        var lockImage = item.Transform.Find("Image_Lock")?.GameObject;
+        var tick = item.Transform.Find("Image_Tick")?.GameObject;
+        lockImage?.SetActive(false);
+        tick?.SetActive(false);
+        var stars = manager.GetLevelStarsAchieved(level);
+        item.GetComponent<StarHandler>()?.SetStars(stars);
+        if (stars > 0)
+            tick?.SetActive(true);
+        timeBg?.GameObject.SetActive(true);
+        var button = item.GetComponent<Button>();
+        if (button != null)
+        {
+            button.Interactable = true;
+            button.OnClick.AddListener(() => SelectLevel(item));
+        }
+        if (item.Transform.Find("Text_LevelNumber")?.GameObject.GetComponent<Text>() is { } number)
+            number.Value = (index + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void SelectLevel(GameObject item)
+    {
+        if (LevelsManager.Instance is not { } manager
+            || !int.TryParse(item.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= levels.Count)
+            return;
+        manager.currentSelectedLevel = levels[index];
+        ZTSoundManager.Instance?.Play(SoundType.LetsGo);
+        ZTVibrationsManager.Instance?.MediumImpact();
+        LoadGameScene();
+    }
+}

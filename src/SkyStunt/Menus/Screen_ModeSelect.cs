@@ -1,0 +1,77 @@
+using SkyStunt.Audio;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Menus;
+
+/// <summary>
+/// The mode screen: free, easy or hard, remembered between runs with its highlighted button. Confirming opens
+/// the level screen, or for free mode drives a random free level at once.
+/// </summary>
+public sealed class Screen_ModeSelect : Component
+{
+    public const string KeyCurrentMode = "CurrentMode";
+    public const string KeyCurrentLevelType = "CURRENT_LEVELTYPE";
+
+    public Image[] hoverImage = [];
+
+    public LevelType CURRENT_LEVELTYPE
+    {
+        get => (LevelType)Prefs.GetInt(KeyCurrentLevelType, (int)LevelType.EASY);
+        set => Prefs.SetInt(KeyCurrentLevelType, (int)value);
+    }
+
+    protected override void OnEnable()
+    {
+        HoverSetter(Prefs.GetInt(KeyCurrentMode, 1));
+        if (AppDataManager.Instance is { } data)
+            data.currentGameMode = CURRENT_LEVELTYPE;
+    }
+
+    public void Button_FreeModeClicked(int currentHover) => Choose(LevelType.FREE, currentHover);
+
+    public void Button_EasyModeClicked(int currentHover) => Choose(LevelType.EASY, currentHover);
+
+    public void Button_HardModeClicked(int currentHover) => Choose(LevelType.HARD, currentHover);
+
+    public void ModeSelect()
+    {
+        var mode = CURRENT_LEVELTYPE;
+        if (AppDataManager.Instance is { } data)
+            data.currentGameMode = mode;
+        if (mode is LevelType.EASY or LevelType.HARD)
+        {
+            GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.LevelSelect);
+        }
+        else if (mode == LevelType.FREE && LevelsManager.Instance is { } levels)
+        {
+            levels.currentSelectedLevel = levels.GetRandomFreeLevel();
+            ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+        }
+        Feedback();
+    }
+
+    public void HoverSetter(int currentHover)
+    {
+        foreach (var image in hoverImage)
+            image.GameObject.SetActive(false);
+        Prefs.SetInt(KeyCurrentMode, currentHover);
+        if (currentHover >= 0 && currentHover < hoverImage.Length)
+            hoverImage[currentHover].GameObject.SetActive(true);
+    }
+
+    private void Choose(LevelType mode, int currentHover)
+    {
+        CURRENT_LEVELTYPE = mode;
+        HoverSetter(currentHover);
+        Feedback();
+    }
+
+    private static void Feedback()
+    {
+        ZTSoundManager.Instance?.Play(SoundType.BUTTON);
+        ZTVibrationsManager.Instance?.MediumImpact();
+    }
+}

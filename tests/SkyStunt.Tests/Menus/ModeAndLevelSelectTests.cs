@@ -1,0 +1,176 @@
+using SkyStunt.LevelRun;
+using SkyStunt.Menus;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Tests.Menus;
+
+public sealed class ModeAndLevelSelectTests
+{
+    private static Screen_ModeSelect Modes(MenuFixture menu) => menu.Screen<Screen_ModeSelect>(ZTScreenName.ModeSelect);
+
+    private static Screen_LevelSelect Levels(MenuFixture menu) => menu.Screen<Screen_LevelSelect>(ZTScreenName.LevelSelect);
+
+    /// <summary>The mode screen, a mode button, CONTINUE: as the player goes.</summary>
+    private static void ChooseMode(MenuFixture menu, string button)
+    {
+        menu.Open(ZTScreenName.ModeSelect);
+        menu.ButtonOn(ZTScreenName.ModeSelect, button).Click();
+        menu.ButtonOn(ZTScreenName.ModeSelect, "Button_Continue").Click();
+        menu.Host.Frame();
+    }
+
+    private static List<Transform> Pages(Screen_LevelSelect screen) => screen.contentRoot!.Transform.Children.ToList();
+
+    private static Transform Item(Screen_LevelSelect screen, int index) =>
+        Pages(screen).SelectMany(p => p.Children).Single(c => c.GameObject.Name == index.ToString());
+
+    [Fact]
+    public void OnAFreshInstall_TheEasyButtonIsHighlighted_AndTheModeIsEasy()
+    {
+        using var menu = new MenuFixture();
+        menu.Open(ZTScreenName.ModeSelect);
+        Assert.Equal([false, true, false], Modes(menu).hoverImage.Select(i => i.GameObject.ActiveSelf));
+        Assert.Equal(LevelType.EASY, AppDataManager.Instance!.currentGameMode);
+    }
+
+    [Theory]
+    [InlineData("Button_FreeMode", LevelType.FREE, 0)]
+    [InlineData("Button_EasyMode", LevelType.EASY, 1)]
+    [InlineData("Button_HardMode", LevelType.HARD, 2)]
+    public void AModeButton_IsRemembered_WithItsHighlight(string button, LevelType mode, int hover)
+    {
+        using var menu = new MenuFixture();
+        menu.Open(ZTScreenName.ModeSelect);
+        menu.ButtonOn(ZTScreenName.ModeSelect, button).Click();
+        Assert.Equal((int)mode, menu.Engine.Preferences.GetInt("CURRENT_LEVELTYPE", -1));
+        Assert.Equal(hover, menu.Engine.Preferences.GetInt("CurrentMode", -1));
+        Assert.Single(Modes(menu).hoverImage, i => i.GameObject.ActiveSelf);
+        Assert.True(Modes(menu).hoverImage[hover].GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void FreeMode_DrivesARandomFreeLevel_WithoutTheLevelScreen()
+    {
+        using var menu = new MenuFixture();
+        ChooseMode(menu, "Button_FreeMode");
+        Assert.Equal(ZTScreenName.ModeSelect, menu.Current);
+        Assert.Equal(LevelType.FREE, LevelsManager.Instance!.currentSelectedLevel!.type);
+        Assert.True(menu.Host.AdvanceUntil(() => menu.Engine.ActiveSceneName == GameSetup.SceneGamePlay, 2.5f));
+    }
+
+    [Fact]
+    public void TwentyThreeLevels_MakeThreePages_AndCurrentLevelFourteenOpensOnTheSecond()
+    {
+        using var menu = new MenuFixture(levels: 23, prefs: p => p.SetInt("NextEASYLevel", 13));
+        ChooseMode(menu, "Button_EasyMode");
+        var screen = Levels(menu);
+        Assert.Equal(ZTScreenName.LevelSelect, menu.Current);
+
+        Assert.Equal(["Page - 1", "Page - 2", "Page - 3"], Pages(screen).Select(p => p.GameObject.Name));
+        Assert.Equal([10, 10, 3], Pages(screen).Select(p => p.Children.Count));
+        Assert.Equal(Enumerable.Range(0, 23).Select(i => i.ToString()), Pages(screen).SelectMany(p => p.Children).Select(c => c.GameObject.Name));
+        Assert.Equal("14", Item(screen, 13).Find("Text_LevelNumber")!.GameObject.GetComponent<Text>()!.Value);
+
+        menu.Host.Frame();
+        Assert.Equal(1, screen.PageControl!.CurrentPage);
+        Assert.Equal("( 14 / 23 )", screen.text_unlockedLevel!.Value);
+        Assert.Equal("LEVEL SELECTION", screen.text_levelsCategory!.Value);
+        var highlighted = Pages(screen).SelectMany(p => p.Children).Where(c => c.GetChild(0).GameObject.ActiveSelf).Select(c => c.GameObject.Name);
+        Assert.Equal(["13"], highlighted);
+        Assert.Contains("Current Level Number = 14", menu.Host.Log.Lines);
+    }
+
+    [Fact]
+    public void ANewRow_StartsEveryFifthButton_CountedOverAllPages()
+    {
+        using var menu = new MenuFixture(levels: 13);
+        ChooseMode(menu, "Button_EasyMode");
+        var screen = Levels(menu);
+        float X(int i) => Item(screen, i).GameObject.GetComponent<RectTransform>()!.AnchoredPosition.X;
+        float Y(int i) => Item(screen, i).GameObject.GetComponent<RectTransform>()!.AnchoredPosition.Y;
+
+        Assert.Equal(screen.xStart, X(0));
+        Assert.Equal(screen.xStart + 4 * screen.xInc, X(4));
+        Assert.Equal((screen.xStart, screen.yStart + screen.yInc), (X(5), Y(5)));
+        // The second page goes on from the running index: its first button starts a row.
+        Assert.Equal((screen.xStart, screen.yStart), (X(10), Y(10)));
+        Assert.Equal((screen.xStart + 2 * screen.xInc, screen.yStart), (X(12), Y(12)));
+    }
+
+    [Theory]
+    [InlineData(0, 0f, false, "Time: 00:00:00")]
+    [InlineData(2, 75.4f, true, "Time: 00:01:15")]
+    [InlineData(3, 3725f, true, "Time: 01:02:05")]
+    public void EachButton_ShowsItsStarsTickAndBestTime(int stars, float seconds, bool tick, string time)
+    {
+        using var menu = new MenuFixture(prefs: p =>
+        {
+            if (stars > 0)
+            {
+                p.SetInt("EASYLevel4StarsAchieved", stars);
+                p.SetFloat("EASYLevel4TimeCompleted", seconds);
+            }
+        });
+        ChooseMode(menu, "Button_EasyMode");
+        var item = Item(Levels(menu), 4);
+
+        Assert.Equal(tick, item.Find("Image_Tick")!.GameObject.ActiveSelf);
+        Assert.False(item.Find("Image_Lock")!.GameObject.ActiveSelf);
+        var lit = item.GameObject.GetComponent<StarHandler>()!.image_showingStars.Count(s => s.ActiveSelf);
+        Assert.Equal(stars, lit);
+        Assert.Equal(time, item.Find("image_LevelTimeBg")!.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void HardMode_ShowsTheHardListUnderExpertMode_AndAButtonDrivesThatLevel()
+    {
+        using var menu = new MenuFixture(prefs: p => p.SetInt("HARDLevel0StarsAchieved", 1));
+        ChooseMode(menu, "Button_HardMode");
+        var screen = Levels(menu);
+        Assert.Equal("EXPERT MODE", screen.text_levelsCategory!.Value);
+        Assert.Same(LevelsManager.Instance!.hardLevels, screen.levels);
+        Assert.True(Item(screen, 0).Find("Image_Tick")!.GameObject.ActiveSelf);
+
+        Item(screen, 5).GameObject.GetComponent<Button>()!.Click();
+        Assert.Same(LevelsManager.Instance.hardLevels[5], LevelsManager.Instance.currentSelectedLevel);
+        Assert.Equal(6, LevelsManager.Instance.currentLevelNumber);
+        Assert.True(menu.Host.AdvanceUntil(() => menu.Engine.ActiveSceneName == GameSetup.SceneGamePlay, 2.5f));
+    }
+
+    [Fact]
+    public void AfterWinningAHardLevel_TheNextLevelIsTheNextHardOne()
+    {
+        using var menu = new MenuFixture();
+        ChooseMode(menu, "Button_HardMode");
+        Item(Levels(menu), 3).GameObject.GetComponent<Button>()!.Click();
+        Assert.True(menu.Host.AdvanceUntil(() => menu.Engine.ActiveSceneName == GameSetup.SceneGamePlay, 2.5f));
+        menu.Host.Frame();
+
+        var levels = LevelsManager.Instance!;
+        levels.LevelCompleted();
+        menu.Screen<Screen_LevelWin>(ZTScreenName.Win).Button_NextLevelClicked();
+        Assert.Same(levels.hardLevels[4], levels.currentSelectedLevel);
+        Assert.Equal(5, levels.currentLevelNumber);
+    }
+
+    [Fact]
+    public void TheGrid_IsBuiltOnEachShow_AndGoneOnHide()
+    {
+        using var menu = new MenuFixture();
+        ChooseMode(menu, "Button_EasyMode");
+        var first = Levels(menu).scrollSnapObject!;
+        Assert.Equal(1, first.Transform.GetSiblingIndex());   // just above the background
+        Assert.Equal(0, Levels(menu).image_bg!.Transform.GetSiblingIndex());
+
+        menu.Gui.Back();
+        menu.Host.Frame();
+        Assert.False(first.IsAlive);
+        LevelsManager.Instance!.SetLevelStarsAchieved(LevelsManager.Instance.easyLevels[1], 3);
+        menu.ButtonOn(ZTScreenName.ModeSelect, "Button_Continue").Click();
+        menu.Host.Frame();
+        Assert.True(Item(Levels(menu), 1).Find("Image_Tick")!.GameObject.ActiveSelf);
+    }
+}
