@@ -24,6 +24,9 @@ public static class Singleton
         return true;
     }
 
+    /// <summary>Makes <paramref name="instance"/> the shared instance of its engine, replacing any other (the latest wins).</summary>
+    public static void Replace<T>(T instance) where T : Component => instance.Engine.State.SetInstance(typeof(T), instance);
+
     /// <summary>The current engine's instance while it exists; null once it was destroyed or with no engine.</summary>
     public static T? Live<T>() where T : Component => Claimed<T>() is { IsAlive: true } instance ? instance : null;
 

@@ -14,11 +14,10 @@ public sealed class MoveCamera : Component
     /// <summary>Degrees per second at full deflection of the right stick.</summary>
     public const float StickDegreesPerSecond = 120f;
 
-    private static MoveCamera? _instance;
     private static readonly WaitForSeconds SettleWait = new(0.3f);
 
     /// <summary>The most recently started turntable.</summary>
-    public static MoveCamera? instance => Singleton.Live(_instance);
+    public static MoveCamera? instance => Singleton.Live<MoveCamera>();
 
     public Transform? target;
     public float xSpeed = 175f;
@@ -39,7 +38,7 @@ public sealed class MoveCamera : Component
         yield return SettleWait;
         if (!isGarage)
             x = newXValue;
-        _instance = this;
+        Singleton.Replace(this);
     }
 
     protected override void Update()
