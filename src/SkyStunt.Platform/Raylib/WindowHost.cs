@@ -69,12 +69,15 @@ public sealed class WindowHost
         var overlay = new DebugOverlay(engine);
         engine.AddDrawLayer(scene);
         engine.AddDrawLayer(overlay);
+        var display = DisplaySettings.Of(engine);
+        if (!_options.Uncapped)
+            display.Attach(new RaylibDisplayWindow());
         var frames = 0;
         try
         {
             while (!RL.WindowShouldClose() && !engine.QuitRequested && !_screenshotDone)
             {
-                RL.SetTargetFPS(_options.Uncapped ? 0 : engine.TargetFrameRate);
+                RL.SetTargetFPS(_options.Uncapped ? 0 : display.FrameRateFor(engine.TargetFrameRate));
                 engine.ScreenWidth = RL.GetScreenWidth();
                 engine.ScreenHeight = RL.GetScreenHeight();
                 HandleWindowKeys();
@@ -93,6 +96,7 @@ public sealed class WindowHost
         finally
         {
             engine.RenderHook = null;
+            display.Attach(null);
             engine.Dispose();
             engine.RemoveDrawLayer(overlay);
             engine.RemoveDrawLayer(scene);

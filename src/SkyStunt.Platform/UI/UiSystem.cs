@@ -45,7 +45,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     /// <summary>The topmost graphic under the pointer this frame.</summary>
     public Graphic? HoveredGraphic => _hit;
 
-    /// <summary>Esc, Backspace or the gamepad's Start was pressed: the back key of the current screen.</summary>
+    /// <summary>The back action was pressed (Esc, Backspace or the gamepad's Start unless rebound): the back key of the current screen.</summary>
     public event Action? BackPressed;
 
     public override void EarlyUpdate()
@@ -69,7 +69,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
         HandlePointer();
         UpdateStates();
         ConsumedPointer = _captured;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace) || Input.GetGamepadButtonDown(GamepadButton.Start))
+        if (Input.GetActionDown(InputAction.Back))
             BackPressed?.Invoke();
     }
 
