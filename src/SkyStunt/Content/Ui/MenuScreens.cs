@@ -21,7 +21,7 @@ public static class MenuScreens
         ScreenFactory.Placeholder(root, ZTScreenName.LevelSelect, true, "Choose a level",
             ("DRIVE", ButtonStyle.Primary, () => ZTSceneLoader.Instance?.LoadScene(ZTSceneLoader.SceneGamePlay)));
         ScreenFactory.Placeholder(root, ZTScreenName.Avatar, true, "Choose your driver");
-        ScreenFactory.Placeholder(root, ZTScreenName.Settings, false, "Sound, music and controls");
+        SettingsScreen.Build(root);
         ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?",
             ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
 
