@@ -120,22 +120,22 @@ public static class SettingsScreen
                 () => desktop.Button_FrameCapClicked(cap), 32);
         }
 
-        SmallLabel(page, "Label_VSync", "VSYNC", left + 420, 340);
-        var vsync = UiFactory.Create("Button_VSync", page, TopLeft, new Vector2(left + 620, 340), new Vector2(200, 84));
+        SmallLabel(page, "Label_VSync", "VSYNC", left, 350);
+        var vsync = UiFactory.Create("Button_VSync", page, TopLeft, new Vector2(left + 290, 350), new Vector2(200, 84));
         vsync.AddImage(Rgba.Clear);
         vsync.AddButton(desktop.Button_VSyncClicked);
         desktop.image_vsyncOn = SwitchImage(vsync.Transform, "Image_VSyncOn", on: true);
         desktop.image_vsyncOff = SwitchImage(vsync.Transform, "Image_VSyncOff", on: false);
 
-        SmallLabel(page, "Label_Quality", "GRAPHICS QUALITY", left, 420);
+        SmallLabel(page, "Label_Quality", "GRAPHICS QUALITY", left, 440);
         desktop.qualityHighlighters = new GameObject[QualitySettings.LevelCount + 1];
-        desktop.qualityHighlighters[0] = Choice(page, "Button_QualityAuto", "AUTO", new Vector2(left + 80, 490), new Vector2(160, 78),
+        desktop.qualityHighlighters[0] = Choice(page, "Button_QualityAuto", "AUTO", new Vector2(left + 80, 510), new Vector2(160, 78),
             () => desktop.Button_QualityClicked(GraphicsOptions.AutoQuality), 30);
         for (var level = 0; level < QualitySettings.LevelCount; level++)
         {
             var chosen = level;
             var text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            desktop.qualityHighlighters[level + 1] = Choice(page, "Button_Quality" + text, text, new Vector2(left + 215 + level * 100, 490),
+            desktop.qualityHighlighters[level + 1] = Choice(page, "Button_Quality" + text, text, new Vector2(left + 215 + level * 100, 510),
                 new Vector2(86, 78), () => desktop.Button_QualityClicked(chosen), 32);
         }
 
