@@ -8,7 +8,8 @@ namespace SkyStunt.Platform;
 /// Driving and menus are read at different moments, so they may share keys (the arrows steer and move the
 /// focus); within one of them a key or button does one thing. <see cref="InputAction.Back"/> belongs to both.
 /// A rebinding onto a key that another action of the same group holds swaps the two: that action takes the
-/// key the rebound slot had, so nothing is ever left without its binding by surprise.
+/// key the rebound slot had, so nothing is left without its binding by surprise. A swap that would make a new
+/// clash for the other action (possible only through Back) is refused instead.
 /// </remarks>
 public sealed class InputBindings : EngineSystem
 {
@@ -53,9 +54,10 @@ public sealed class InputBindings : EngineSystem
     }
 
     /// <summary>
-    /// Puts <paramref name="key"/> in a key slot of <paramref name="action"/>. Returns false, changing nothing,
-    /// for a reserved key or the <see cref="BindingSlot.Button"/> slot. When another action of the same group
-    /// holds the key, it takes the slot's old key instead and is named in <paramref name="swappedWith"/>.
+    /// Puts <paramref name="key"/> in a key slot of <paramref name="action"/>. When another action of the same
+    /// group holds the key, it takes the slot's old key instead and is named in <paramref name="swappedWith"/>.
+    /// Returns false, changing nothing, for a reserved key, for the <see cref="BindingSlot.Button"/> slot, and
+    /// when the old key would clash in the other action's group (only <see cref="InputAction.Back"/> spans two).
     /// </summary>
     public bool Rebind(InputAction action, BindingSlot slot, Key key, out InputAction? swappedWith)
     {
@@ -65,6 +67,12 @@ public sealed class InputBindings : EngineSystem
         var old = KeyIn(_bindings[(int)action], slot);
         if (old == key)
             return true;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var other = (InputAction)i;
+            if (other != action && SameGroup(action, other) && _bindings[i].Uses(key) && KeyClashes(old, other, action))
+                return false;
+        }
         for (var i = 0; i < _bindings.Length; i++)
         {
             var other = (InputAction)i;
@@ -88,7 +96,7 @@ public sealed class InputBindings : EngineSystem
         return true;
     }
 
-    /// <summary>Puts <paramref name="button"/> on <paramref name="action"/>, swapping with an action of the same group that holds it.</summary>
+    /// <summary>Puts <paramref name="button"/> on <paramref name="action"/>, swapping as <see cref="Rebind(InputAction, BindingSlot, Key, out InputAction?)"/> does.</summary>
     public bool Rebind(InputAction action, GamepadButton button, out InputAction? swappedWith)
     {
         swappedWith = null;
@@ -97,6 +105,12 @@ public sealed class InputBindings : EngineSystem
         var old = _bindings[(int)action].Button;
         if (old == button)
             return true;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var other = (InputAction)i;
+            if (other != action && SameGroup(action, other) && _bindings[i].Button == button && ButtonClashes(old, other, action))
+                return false;
+        }
         for (var i = 0; i < _bindings.Length; i++)
         {
             var other = (InputAction)i;
@@ -109,6 +123,33 @@ public sealed class InputBindings : EngineSystem
         _bindings[(int)action] = _bindings[(int)action] with { Button = button };
         Changed?.Invoke();
         return true;
+    }
+
+    // Would `receiver`, taking `key` from `giver`, share it with a third action read at the same moment?
+    private bool KeyClashes(Key key, InputAction receiver, InputAction giver)
+    {
+        if (key == Key.None)
+            return false;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var third = (InputAction)i;
+            if (third != receiver && third != giver && SameGroup(receiver, third) && _bindings[i].Uses(key))
+                return true;
+        }
+        return false;
+    }
+
+    private bool ButtonClashes(GamepadButton button, InputAction receiver, InputAction giver)
+    {
+        if (button == GamepadButton.None)
+            return false;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var third = (InputAction)i;
+            if (third != receiver && third != giver && SameGroup(receiver, third) && _bindings[i].Button == button)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
