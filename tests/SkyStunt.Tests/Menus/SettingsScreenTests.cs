@@ -169,6 +169,20 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void Showing_BringsTheBarsBackButton_AndRedrawsFromTheOwners()
+    {
+        _s.Screen.Button_CloseClicked();
+        var bar = new GameObject("TopBar").AddComponent<TopBar>();
+        bar.buttonBack = new GameObject("Back");
+        bar.buttonBack.SetActive(false);
+        ZTMusicManager.Instance.MUSIC_VOLUME = 0.3f;
+
+        _s.Open();
+        Assert.True(bar.buttonBack.ActiveSelf);
+        Assert.Equal(0.3f, _s.Screen.musicSlider!.Value);
+    }
+
+    [Fact]
     public void AScreenWithOnlyItsHighlighters_StillChangesEveryValue()
     {
         var bare = new GameObject("BareSettings").AddComponent<Screen_Settings>();
