@@ -6,6 +6,8 @@ using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
+using SkyStunt.Progress;
+using SkyStunt.SceneUtils;
 
 namespace SkyStunt;
 
@@ -23,6 +25,8 @@ public static class GameSetup
         UiSystem.Install(engine);
         VehicleInput.Install(engine);
         LevelLibrary.Register(engine);
+        ControlBindingsStore.Install(engine);
+        GraphicsOptions.Install(engine, applyStoredQuality: !options.Quality.HasValue);
         if (options.Screen != null)
             engine.AddSystem(new StartScreenOpener(options.Screen));
         return content;

@@ -42,8 +42,8 @@ public static class Input
     public static Touch GetTouch(int index) => TouchEmulation.Of(Engine.Current).GetTouch(index);
 
     /// <summary>
-    /// Named axes from −1 to 1: "Horizontal" (A/D, arrows, left stick; positive is right) and
-    /// "Vertical" (W/S, arrows, triggers; positive is forward); "Mouse X" is the sideways movement of a two-finger gesture.
+    /// Named axes from −1 to 1: "Horizontal" (the steering keys, left stick; positive is right),
+    /// "Vertical" (the accelerate and brake keys, triggers; positive is forward); "Mouse X" is the sideways movement of a two-finger gesture.
     /// </summary>
     public static float GetAxis(string name)
     {
@@ -51,13 +51,13 @@ public static class Input
         {
             case "Horizontal":
                 {
-                    var keys = (GetKey(Key.D) || GetKey(Key.Right) ? 1f : 0f) - (GetKey(Key.A) || GetKey(Key.Left) ? 1f : 0f);
+                    var keys = (GetAction(InputAction.SteerRight) ? 1f : 0f) - (GetAction(InputAction.SteerLeft) ? 1f : 0f);
                     var stick = GetGamepadAxis(GamepadAxis.LeftX);
                     return Math.Clamp(keys + (MathF.Abs(stick) > 0.15f ? stick : 0f), -1f, 1f);
                 }
             case "Vertical":
                 {
-                    var keys = (GetKey(Key.W) || GetKey(Key.Up) ? 1f : 0f) - (GetKey(Key.S) || GetKey(Key.Down) ? 1f : 0f);
+                    var keys = (GetAction(InputAction.Accelerate) ? 1f : 0f) - (GetAction(InputAction.Brake) ? 1f : 0f);
                     var triggers = GetGamepadAxis(GamepadAxis.RightTrigger) - GetGamepadAxis(GamepadAxis.LeftTrigger);
                     return Math.Clamp(keys + triggers, -1f, 1f);
                 }

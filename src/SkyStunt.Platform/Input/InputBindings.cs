@@ -4,6 +4,13 @@ namespace SkyStunt.Platform;
 /// The keys and gamepad buttons of every <see cref="InputAction"/> for one engine. Analog input (sticks,
 /// triggers) is not bound here: it always drives as it does on every gamepad.
 /// </summary>
+/// <remarks>
+/// Driving and menus are read at different moments, so they may share keys (the arrows steer and move the
+/// focus); within one of them a key or button does one thing. <see cref="InputAction.Back"/> belongs to both.
+/// A rebinding onto a key that another action of the same group holds swaps the two: that action takes the
+/// key the rebound slot had, so nothing is left without its binding by surprise. A swap that would make a new
+/// clash for the other action (possible only through Back) is refused instead.
+/// </remarks>
 public sealed class InputBindings : EngineSystem
 {
     private readonly InputBinding[] _bindings = new InputBinding[ActionCount];
@@ -45,6 +52,119 @@ public sealed class InputBindings : EngineSystem
         _bindings[(int)action] = binding;
         Changed?.Invoke();
     }
+
+    /// <summary>
+    /// Puts <paramref name="key"/> in a key slot of <paramref name="action"/>. When another action of the same
+    /// group holds the key, it takes the slot's old key instead and is named in <paramref name="swappedWith"/>.
+    /// Returns false, changing nothing, for a reserved key, for the <see cref="BindingSlot.Button"/> slot, and
+    /// when the old key would clash in the other action's group (only <see cref="InputAction.Back"/> spans two).
+    /// </summary>
+    public bool Rebind(InputAction action, BindingSlot slot, Key key, out InputAction? swappedWith)
+    {
+        swappedWith = null;
+        if (slot == BindingSlot.Button || IsReserved(key))
+            return false;
+        var old = KeyIn(_bindings[(int)action], slot);
+        if (old == key)
+            return true;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var other = (InputAction)i;
+            if (other != action && SameGroup(action, other) && _bindings[i].Uses(key) && KeyClashes(old, other, action))
+                return false;
+        }
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var other = (InputAction)i;
+            if (!SameGroup(action, other))
+                continue;
+            var b = _bindings[i];
+            if (b.Primary == key)
+                b = b with { Primary = old };
+            else if (b.Secondary == key)
+                b = b with { Secondary = old };
+            else
+                continue;
+            _bindings[i] = b;
+            if (other != action)
+                swappedWith = other;
+        }
+        _bindings[(int)action] = slot == BindingSlot.Primary
+            ? _bindings[(int)action] with { Primary = key }
+            : _bindings[(int)action] with { Secondary = key };
+        Changed?.Invoke();
+        return true;
+    }
+
+    /// <summary>Puts <paramref name="button"/> on <paramref name="action"/>, swapping as <see cref="Rebind(InputAction, BindingSlot, Key, out InputAction?)"/> does.</summary>
+    public bool Rebind(InputAction action, GamepadButton button, out InputAction? swappedWith)
+    {
+        swappedWith = null;
+        if (button == GamepadButton.None)
+            return false;
+        var old = _bindings[(int)action].Button;
+        if (old == button)
+            return true;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var other = (InputAction)i;
+            if (other != action && SameGroup(action, other) && _bindings[i].Button == button && ButtonClashes(old, other, action))
+                return false;
+        }
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var other = (InputAction)i;
+            if (other != action && SameGroup(action, other) && _bindings[i].Button == button)
+            {
+                _bindings[i] = _bindings[i] with { Button = old };
+                swappedWith = other;
+            }
+        }
+        _bindings[(int)action] = _bindings[(int)action] with { Button = button };
+        Changed?.Invoke();
+        return true;
+    }
+
+    // Would `receiver`, taking `key` from `giver`, share it with a third action read at the same moment?
+    private bool KeyClashes(Key key, InputAction receiver, InputAction giver)
+    {
+        if (key == Key.None)
+            return false;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var third = (InputAction)i;
+            if (third != receiver && third != giver && SameGroup(receiver, third) && _bindings[i].Uses(key))
+                return true;
+        }
+        return false;
+    }
+
+    private bool ButtonClashes(GamepadButton button, InputAction receiver, InputAction giver)
+    {
+        if (button == GamepadButton.None)
+            return false;
+        for (var i = 0; i < _bindings.Length; i++)
+        {
+            var third = (InputAction)i;
+            if (third != receiver && third != giver && SameGroup(receiver, third) && _bindings[i].Button == button)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Keys no action may take: Escape cancels a rebinding in progress, and the window keeps F11 (full screen)
+    /// and F12 (screenshot) for itself.
+    /// </summary>
+    public static bool IsReserved(Key key) => key is Key.None or Key.Escape or Key.F11 or Key.F12;
+
+    /// <summary>True when the two actions are read at the same moment and so must not share a key.</summary>
+    public static bool SameGroup(InputAction a, InputAction b) =>
+        a == InputAction.Back || b == InputAction.Back || IsDriving(a) == IsDriving(b);
+
+    public static bool IsDriving(InputAction action) => action < InputAction.Back;
+
+    private static Key KeyIn(InputBinding binding, BindingSlot slot) => slot == BindingSlot.Primary ? binding.Primary : binding.Secondary;
 
     public void RestoreDefaults()
     {

@@ -126,12 +126,15 @@ public sealed class WindowHost
     public void Run(Engine engine)
     {
         Attach(engine);
+        var display = DisplaySettings.Of(engine);
+        if (!_options.Uncapped)
+            display.Attach(new RaylibDisplayWindow());
         var frames = 0;
         try
         {
             while (!RL.WindowShouldClose() && !engine.QuitRequested && !_screenshotDone)
             {
-                RL.SetTargetFPS(_options.Uncapped ? 0 : engine.TargetFrameRate);
+                RL.SetTargetFPS(_options.Uncapped ? 0 : display.FrameRateFor(engine.TargetFrameRate));
                 engine.ScreenWidth = RL.GetScreenWidth();
                 engine.ScreenHeight = RL.GetScreenHeight();
                 HandleWindowKeys();
@@ -152,6 +155,7 @@ public sealed class WindowHost
             engine.RenderHook = null;
             engine.Canvas = null;
             SavePlacement();
+            display.Attach(null);
             engine.Dispose();
             engine.RemoveDrawLayer(_debug!);
             engine.RemoveDrawLayer(_ui!);
@@ -186,7 +190,12 @@ public sealed class WindowHost
         {
             if (!FullScreen)
                 _windowed = CurrentWindowed();
-            RL.ToggleBorderlessWindowed();
+            // Through the display settings, so the settings page and the player's data follow the key.
+            var display = DisplaySettings.Of(_engine);
+            if (display.Window != null)
+                display.Mode = FullScreen ? DisplayMode.Windowed : DisplayMode.BorderlessFullScreen;
+            else
+                RL.ToggleBorderlessWindowed();
         }
         if (_engine.Input.GetKeyDown(Key.F12))
             _pendingScreenshot = Path.Combine(_engine.DataDirectory, "Screenshots", $"SkyStunt-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");

@@ -50,7 +50,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     /// <summary>The topmost graphic under the pointer this frame.</summary>
     public Graphic? HoveredGraphic => _hit;
 
-    /// <summary>The back action (Esc, Backspace or the gamepad's Start; B in menus) was pressed: the back key of the current screen.</summary>
+    /// <summary>The back action was pressed (Esc, Backspace or the gamepad's Start unless rebound; B in menus): the back key of the current screen.</summary>
     public event Action? BackPressed;
 
     public override void EarlyUpdate()

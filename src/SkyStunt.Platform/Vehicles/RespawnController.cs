@@ -50,7 +50,7 @@ public sealed class RespawnController : Component
 
     protected internal override void Update()
     {
-        if (!_busy && (Input.GetKeyDown(Key.R) || Input.GetGamepadButtonDown(GamepadButton.FaceUp)))
+        if (!_busy && Input.GetActionDown(InputAction.Respawn))
             RespawnNow();
     }
 

@@ -54,12 +54,13 @@ public sealed class VehicleInput : EngineSystem
     /// <summary>The inputs of this moment, combined from the pedals, the on-screen steering, keys and gamepad.</summary>
     public void Read(out float throttle, out float brake, out float steering, out bool handbrake)
     {
-        var keysGas = Input.GetKey(Key.W) || Input.GetKey(Key.Up);
-        var keysBrake = Input.GetKey(Key.S) || Input.GetKey(Key.Down);
+        var keys = InputBindings.Of(Engine);
+        var keysGas = keys.IsDown(InputAction.Accelerate);
+        var keysBrake = keys.IsDown(InputAction.Brake);
         throttle = MathF.Max(Gas.IsPressed || keysGas ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
         brake = MathF.Max(Brake.IsPressed || keysBrake ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
 
-        var keysSteer = (Input.GetKey(Key.D) || Input.GetKey(Key.Right) ? 1f : 0f) - (Input.GetKey(Key.A) || Input.GetKey(Key.Left) ? 1f : 0f);
+        var keysSteer = (keys.IsDown(InputAction.SteerRight) ? 1f : 0f) - (keys.IsDown(InputAction.SteerLeft) ? 1f : 0f);
         var stick = Input.GetGamepadAxis(GamepadAxis.LeftX);
         if (MathF.Abs(stick) < StickDeadZone)
             stick = 0f;
@@ -67,7 +68,7 @@ public sealed class VehicleInput : EngineSystem
         if (ControlMode == GyroTilt)
             steering += Tilt();
         steering = Math.Clamp(steering, -1f, 1f);
-        handbrake = Input.GetKey(Key.Space) || Input.GetGamepadButton(GamepadButton.FaceRight);
+        handbrake = keys.IsDown(InputAction.Handbrake);
     }
 
     private float Tilt()

@@ -70,6 +70,12 @@ public sealed class QualityLevel : Component
             downCounter = 0;
         }
 
+        ShowLevel();
+    }
+
+    /// <summary>Writes the level in force into the label (also while switched off, after a fixed level was chosen).</summary>
+    public void ShowLevel()
+    {
         if (_label == null && Transform.ChildCount > 0 && Transform.GetChild(0).ChildCount > 0)
             _label = Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>();
         if (_label != null)

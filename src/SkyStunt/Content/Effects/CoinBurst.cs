@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyStunt.Platform;
+using SkyStunt.SceneUtils;
 
 namespace SkyStunt.Content.Effects;
 
@@ -17,6 +18,7 @@ public sealed class CoinBurst : Component
     {
         var root = GameObject.Create("PickUpEffect", parent, new Vector3(0f, 1.1f, 0f));
         var burst = root.AddComponent<CoinBurst>();
+        root.AddComponent<ObjectDestroyer>().timeToDestroy = Lifetime;
         burst._sparks = new Transform[Sparkles];
         burst._directions = new Vector3[Sparkles];
         for (var i = 0; i < Sparkles; i++)
@@ -37,12 +39,8 @@ public sealed class CoinBurst : Component
     protected override void Update()
     {
         _age += Time.DeltaTime;
-        var t = _age / Lifetime;
-        if (t >= 1f)
-        {
-            GameObject.Destroy();
-            return;
-        }
+        // Removal is the destroyer's; until it comes at the end of the frame the sparks stay at their last step.
+        var t = MathF.Min(_age / Lifetime, 1f);
         var reach = 2.6f * (1f - (1f - t) * (1f - t));
         var size = 0.28f * (1f - t) + 0.02f;
         for (var i = 0; i < _sparks.Length; i++)

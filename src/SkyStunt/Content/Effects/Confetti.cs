@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyStunt.Platform;
+using SkyStunt.SceneUtils;
 
 namespace SkyStunt.Content.Effects;
 
@@ -27,6 +28,7 @@ public sealed class Confetti : Component
     {
         var root = new GameObject("Confetti");
         var confetti = root.AddComponent<Confetti>();
+        root.AddComponent<ObjectDestroyer>().timeToDestroy = Lifetime;
         confetti._flakes = new Transform[Flakes];
         confetti._velocity = new Vector3[Flakes];
         confetti._spinAxis = new Vector3[Flakes];
@@ -49,11 +51,6 @@ public sealed class Confetti : Component
     {
         var dt = Time.DeltaTime;
         _age += dt;
-        if (_age >= Lifetime)
-        {
-            GameObject.Destroy();
-            return;
-        }
         for (var i = 0; i < _flakes.Length; i++)
         {
             ref var v = ref _velocity[i];

@@ -1,8 +1,8 @@
 using System.Numerics;
 using SkyStunt.Content.Effects;
-using SkyStunt.Content.Scenery;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform;
+using SkyStunt.SceneUtils;
 
 namespace SkyStunt.Content.Levels;
 
@@ -31,7 +31,7 @@ public static class CoinTemplate
 
         // Raised so the disc floats above the road at the marker.
         var spin = GameObject.Create("Model", root.Transform, new Vector3(0f, 1.1f, 0f));
-        spin.AddComponent<Spinner>().DegreesPerSecond = 180f;
+        spin.AddComponent<Rotate>().rotationVector = new Vector3(0f, 180f, 0f);
         var rim = GameObject.Create("Rim", spin.Transform);
         rim.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         rim.Transform.LocalScale = new Vector3(Diameter, 0.16f, Diameter);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyStunt.Platform;
+using SkyStunt.SceneUtils;
 
 namespace SkyStunt.Content.Scenery;
 
@@ -50,7 +51,7 @@ public static class RendererShowcase
             coin.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
             var r = MeshRenderer.Add(coin, Mesh.Cylinder, Rgba.White);
             r.Material.Texture = "coin";
-            coin.AddComponent<Spinner>();
+            coin.AddComponent<ObjectRotator>().direction = new Vector3(0f, 3f / 10f, 0f);
         }
 
         FinishArch(t, new Vector3(0, 0, 150f));
@@ -93,6 +94,7 @@ public static class RendererShowcase
         var r = MeshRenderer.Add(ramp, Mesh.Box, Rgba.FromHex(0xFFD23F));
         r.Material.Texture = "stripes";
         r.Material.TextureScale = new Vector2(2f, 3f);
+        ramp.AddComponent<MaterialTilesRotator>().offset_Y = -1f;
     }
 
     private static void Pillar(Transform parent, Vector3 top, uint color)
@@ -105,6 +107,7 @@ public static class RendererShowcase
     private static void FinishArch(Transform parent, Vector3 at)
     {
         var arch = GameObject.Create("Finish_Point", parent, at);
+        arch.AddComponent<Gizmose>();
         foreach (var side in (ReadOnlySpan<float>)[-4.5f, 4.5f])
         {
             var post = GameObject.Create("Post", arch.Transform, new Vector3(side, 3f, 0));
@@ -161,6 +164,11 @@ public static class RendererShowcase
         var spoiler = GameObject.Create("Spoiler", car.Transform, new Vector3(0, 1.0f, -2f));
         spoiler.Transform.LocalScale = new Vector3(2f, 0.1f, 0.5f);
         MeshRenderer.Add(spoiler, Mesh.Box, Rgba.FromHex(0x1B2A4A));
+        // The display car drops its spoiler and gets tinted glass for a cabin.
+        var trim = car.AddComponent<CarOptimiser>();
+        trim.objectToTurnOff.Add(spoiler);
+        trim.glass = cabin.GetComponent<MeshRenderer>();
+        trim.glassMaterial = new Material(Rgba.FromHex(0x9FD3F0)) { Lit = false };
         foreach (var side in (ReadOnlySpan<float>)[-0.55f, 0.55f])
         {
             var lamp = GameObject.Create("Lamp", car.Transform, new Vector3(side, 0.45f, 2.11f));

@@ -42,7 +42,7 @@ public static class MainMenuScene
     {
         Platform(null, Vector3.Zero, 7.5f);
         var stand = GameObject.Create("Stand", null, Vector3.Zero);
-        stand.AddComponent<Spinner>().DegreesPerSecond = 18f;
+        stand.AddComponent<Rotate>().rotationVector = new Vector3(0f, 18f, 0f);
 
         var eye = new Vector3(3.6f, 2.1f, 7.2f);
         var cameraObject = GameObject.Create("MenuCamera", null, eye);

@@ -19,7 +19,7 @@ public static class GamePlayScreens
 
         ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?",
             ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
-        ScreenFactory.Placeholder(root, ZTScreenName.Settings, false, "Sound, music and controls");
+        SettingsScreen.Build(root);
         ScreenFactory.Placeholder(root, ZTScreenName.Avatar, true, "Choose your driver");
 
         ScreenFactory.SceneLoader();

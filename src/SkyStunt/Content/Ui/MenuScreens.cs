@@ -21,7 +21,7 @@ public static class MenuScreens
         BuildModeSelect(root).SetActive(false);
         BuildLevelSelect(root).SetActive(false);
         ScreenFactory.Placeholder(root, ZTScreenName.Avatar, true, "Choose your driver");
-        ScreenFactory.Placeholder(root, ZTScreenName.Settings, false, "Sound, music and controls");
+        SettingsScreen.Build(root);
         ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?", ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
 
         ScreenFactory.SceneLoader();

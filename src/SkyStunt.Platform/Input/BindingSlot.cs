@@ -1,0 +1,9 @@
+namespace SkyStunt.Platform;
+
+/// <summary>One of the three places of an <see cref="InputBinding"/>.</summary>
+public enum BindingSlot
+{
+    Primary,
+    Secondary,
+    Button,
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using SkyStunt.Menus;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
+using SkyStunt.SceneUtils;
+
+namespace SkyStunt.Content.Ui;
+
+/// <summary>
+/// Builds the settings pop-up, the same in both scenes: a general page (volumes, vibration, control scheme,
+/// privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
+/// </summary>
+public static class SettingsScreen
+{
+    /// <summary>The step of each volume button.</summary>
+    public const float VolumeStep = 0.1f;
+
+    private static readonly Vector2 PanelSize = new(1640, 1000);
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+
+    public static Screen_Settings Build(Transform surface, StoreLinks? links = null)
+    {
+        var screen = ScreenFactory.Screen(surface, ZTScreenName.Settings, fullScreen: false);
+        var settings = screen.GameObject.AddComponent<Screen_Settings>();
+        settings.links = links;
+        UiTheme.Dimmer(screen.Transform);
+        var panel = UiTheme.Panel(screen.Transform, "Panel", PanelSize);
+        UiTheme.Title(panel.Transform, "Title", "SETTINGS", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 78));
+        UiTheme.IconButton(panel.Transform, "Button_Close", "\u2715", 96, ButtonStyle.Danger, settings.Button_CloseClicked,
+            new Vector2(1f, 0f), new Vector2(-28, 28));
+
+        var general = Page(panel.Transform, "Page_General");
+        var desktop = Page(panel.Transform, "Page_Desktop");
+        settings.pages = [general.GameObject, desktop.GameObject];
+        settings.pageHighlighters =
+        [
+            Choice(panel.Transform, "Tab_General", "GENERAL", new Vector2(600, 200), new Vector2(440, 84), () => settings.Button_PageClicked(0)),
+            Choice(panel.Transform, "Tab_Desktop", "DISPLAY & KEYS", new Vector2(1040, 200), new Vector2(440, 84), () => settings.Button_PageClicked(1)),
+        ];
+
+        BuildGeneral(general.Transform, settings);
+        settings.desktopPage = BuildDesktop(desktop.Transform, settings);
+        screen.GameObject.SetActive(false);
+        return settings;
+    }
+
+    private static RectTransform Page(Transform panel, string name) =>
+        UiFactory.CreateStretched(name, panel, 0, 260, 0, 0);
+
+    private static void BuildGeneral(Transform page, Screen_Settings settings)
+    {
+        var soundRow = 70f;
+        var musicRow = 200f;
+        RowLabel(page, "Label_Sound", "SOUND", soundRow);
+        var speaker = UiFactory.Create("Button_Sound", page, TopLeft, new Vector2(470, soundRow), new Vector2(80, 80));
+        settings.button_sound = speaker.AddImage(Rgba.White);
+        settings.button_sound.RaycastTarget = false;
+        settings.sprite_soundOn = SettingsIcons.SoundOn();
+        settings.sprite_soundOff = SettingsIcons.SoundOff();
+        (settings.soundSlider, settings.imageSoundProgress) = VolumeRow(page, "Sound", soundRow,
+            () => settings.Button_SoundClicked_Negtive(VolumeStep), () => settings.Button_SoundClicked_Plus(VolumeStep));
+        settings.soundSlider.OnValueChanged.AddListener(_ => settings.SetValueOfSound());
+
+        RowLabel(page, "Label_Music", "MUSIC", musicRow);
+        UiTheme.Label(page, "Icon_Music", "\u266B", 64, TopLeft, new Vector2(470, musicRow), new Vector2(80, 80));
+        (settings.musicSlider, settings.imageMusicProgress) = VolumeRow(page, "Music", musicRow,
+            () => settings.Button_MusicClicked_Negtive(VolumeStep), () => settings.Button_MusicClicked_Plus(VolumeStep));
+        settings.musicSlider.OnValueChanged.AddListener(_ => settings.SetValueOfMusic());
+
+        var vibrationRow = 330f;
+        RowLabel(page, "Label_Vibration", "VIBRATION", vibrationRow);
+        var toggle = UiFactory.Create("Button_Vibration", page, TopLeft, new Vector2(700, vibrationRow), new Vector2(200, 84));
+        toggle.AddImage(Rgba.Clear);
+        toggle.AddButton(settings.Button_VibrationOnClicked);
+        settings.image_vibrationOn = SwitchImage(toggle.Transform, "Image_VibrationOn", on: true);
+        settings.image_vibrationOff = SwitchImage(toggle.Transform, "Image_VibrationOff", on: false);
+
+        var controlsRow = 470f;
+        RowLabel(page, "Label_Controls", "CONTROLS", controlsRow);
+        settings.controlHighlighters =
+        [
+            Choice(page, "Button_Buttons", "\u25C0\u25B6 BUTTONS", new Vector2(720, controlsRow), new Vector2(330, 96),
+                () => settings.Button_VehicleControlsClicked((int)VehicleControlType.BUTTONS)),
+            Choice(page, "Button_Steering", "WHEEL", new Vector2(1080, controlsRow), new Vector2(330, 96),
+                () => settings.Button_VehicleControlsClicked((int)VehicleControlType.STEERING)),
+            Choice(page, "Button_Tilt", "\u21BB  TILT", new Vector2(1440, controlsRow), new Vector2(330, 96),
+                () => settings.Button_VehicleControlsClicked((int)VehicleControlType.TILT)),
+        ];
+
+        UiTheme.Button(page, "Button_Privacy", "PRIVACY POLICY", new Vector2(440, 96), ButtonStyle.Secondary, settings.Button_PrivacyClicked,
+            new Vector2(0.5f, 0f), new Vector2(-250, 620), 34);
+        UiTheme.Button(page, "Button_Done", "DONE", new Vector2(440, 96), ButtonStyle.Success, settings.Button_CloseClicked,
+            new Vector2(0.5f, 0f), new Vector2(250, 620));
+    }
+
+    private static DesktopSettingsPage BuildDesktop(Transform page, Screen_Settings settings)
+    {
+        var desktop = settings.GameObject.AddComponent<DesktopSettingsPage>();
+        const float left = 90f;
+
+        SmallLabel(page, "Label_Display", "DISPLAY", left, 40);
+        desktop.displayModeHighlighters =
+        [
+            Choice(page, "Button_Windowed", "WINDOWED", new Vector2(left + 150, 110), new Vector2(290, 78),
+                () => desktop.Button_DisplayModeClicked((int)DisplayMode.Windowed), 30),
+            Choice(page, "Button_FullScreen", "FULL SCREEN", new Vector2(left + 460, 110), new Vector2(290, 78),
+                () => desktop.Button_DisplayModeClicked((int)DisplayMode.BorderlessFullScreen), 30),
+        ];
+
+        SmallLabel(page, "Label_FrameCap", "FRAME-RATE CAP", left, 190);
+        var caps = GraphicsOptions.FrameCaps;
+        desktop.frameCapHighlighters = new GameObject[caps.Length];
+        for (var i = 0; i < caps.Length; i++)
+        {
+            var cap = caps[i];
+            var label = cap == 0 ? "OFF" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            desktop.frameCapHighlighters[i] = Choice(page, "Button_Cap" + label, label, new Vector2(left + 70 + i * 155, 260), new Vector2(140, 78),
+                () => desktop.Button_FrameCapClicked(cap), 32);
+        }
+
+        SmallLabel(page, "Label_VSync", "VSYNC", left, 350);
+        var vsync = UiFactory.Create("Button_VSync", page, TopLeft, new Vector2(left + 290, 350), new Vector2(200, 84));
+        vsync.AddImage(Rgba.Clear);
+        vsync.AddButton(desktop.Button_VSyncClicked);
+        desktop.image_vsyncOn = SwitchImage(vsync.Transform, "Image_VSyncOn", on: true);
+        desktop.image_vsyncOff = SwitchImage(vsync.Transform, "Image_VSyncOff", on: false);
+
+        SmallLabel(page, "Label_Quality", "GRAPHICS QUALITY", left, 440);
+        desktop.qualityHighlighters = new GameObject[QualitySettings.LevelCount + 1];
+        desktop.qualityHighlighters[0] = Choice(page, "Button_QualityAuto", "AUTO", new Vector2(left + 80, 510), new Vector2(160, 78),
+            () => desktop.Button_QualityClicked(GraphicsOptions.AutoQuality), 30);
+        for (var level = 0; level < QualitySettings.LevelCount; level++)
+        {
+            var chosen = level;
+            var text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            desktop.qualityHighlighters[level + 1] = Choice(page, "Button_Quality" + text, text, new Vector2(left + 215 + level * 100, 510),
+                new Vector2(86, 78), () => desktop.Button_QualityClicked(chosen), 32);
+        }
+
+        desktop.text_status = UiTheme.Label(page, "Status", "", UiTheme.SmallSize - 4, TopLeft, new Vector2(left + 330, 590), new Vector2(680, 80),
+            UiTheme.Gold);
+        UiTheme.Button(page, "Button_RestoreDefaults", "RESTORE DEFAULTS", new Vector2(440, 86), ButtonStyle.Primary,
+            desktop.Button_RestoreDefaultsClicked, TopLeft, new Vector2(left + 330, 680), 30);
+
+        BuildBindings(page, desktop);
+        return desktop;
+    }
+
+    private static void BuildBindings(Transform page, DesktopSettingsPage desktop)
+    {
+        const float x = 860f;
+        const float top = 30f;
+        const float rowHeight = 47f;
+        var header = UiTheme.TextSoft;
+        UiTheme.Label(page, "Header_Action", "ACTION", 24, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
+        UiTheme.Label(page, "Header_Key", "KEY", 24, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
+        UiTheme.Label(page, "Header_Alt", "ALT KEY", 24, TopLeft, new Vector2(x + 550, top), new Vector2(170, 36), header);
+        UiTheme.Label(page, "Header_Pad", "GAMEPAD", 24, TopLeft, new Vector2(x + 730, top), new Vector2(170, 36), header);
+        for (var i = 0; i < InputBindings.ActionCount; i++)
+        {
+            var action = (InputAction)i;
+            var y = top + 45 + i * rowHeight;
+            UiTheme.Label(page, "Action_" + action, DesktopSettingsPage.ActionName(action), 26, TopLeft, new Vector2(x + 130, y),
+                new Vector2(260, 40), null, TextAnchor.MiddleLeft);
+            desktop.rows.Add(new BindingRow
+            {
+                action = action,
+                primary = Cell(page, action, BindingSlot.Primary, new Vector2(x + 370, y), desktop),
+                secondary = Cell(page, action, BindingSlot.Secondary, new Vector2(x + 550, y), desktop),
+                button = Cell(page, action, BindingSlot.Button, new Vector2(x + 730, y), desktop),
+            });
+        }
+    }
+
+    private static Text? Cell(Transform page, InputAction action, BindingSlot slot, Vector2 position, DesktopSettingsPage desktop)
+    {
+        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(166, 42), ButtonStyle.Secondary,
+            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, 24);
+        return button.GetComponentInChildren<Text>();
+    }
+
+    private static void RowLabel(Transform page, string name, string text, float y) =>
+        UiTheme.Label(page, name, text, UiTheme.BodySize, TopLeft, new Vector2(250, y), new Vector2(300, 70), null, TextAnchor.MiddleLeft);
+
+    private static void SmallLabel(Transform page, string name, string text, float x, float y) =>
+        UiTheme.Label(page, name, text, UiTheme.SmallSize, TopLeft, new Vector2(x + 200, y), new Vector2(400, 50), UiTheme.TextSoft, TextAnchor.MiddleLeft);
+
+    /// <summary>Minus, a slider with its fill, plus.</summary>
+    private static (Slider Slider, Image Fill) VolumeRow(Transform page, string name, float y, Action minus, Action plus)
+    {
+        UiTheme.IconButton(page, "Button_" + name + "Minus", "-", 84, ButtonStyle.Secondary, minus, TopLeft, new Vector2(600, y));
+        var track = UiFactory.Create("Slider_" + name, page, TopLeft, new Vector2(1020, y), new Vector2(660, 44));
+        track.AddImage(UiTheme.Navy.WithAlpha(0.8f), ImageShape.RoundedRectangle, 22);
+        var fillRt = UiFactory.CreateStretched("Fill", track.Transform);
+        var fill = fillRt.AddImage(UiTheme.Orange, ImageShape.RoundedRectangle, 22);
+        fill.RaycastTarget = false;
+        var handle = UiFactory.Create("Handle", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60, 60));
+        var knob = handle.AddImage(Rgba.White, ImageShape.Ellipse);
+        knob.OutlineColor = UiTheme.OrangeDark;
+        knob.OutlineWidth = 5f;
+        knob.RaycastTarget = false;
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.FillImage = fill;
+        slider.Handle = handle;
+        UiTheme.IconButton(page, "Button_" + name + "Plus", "+", 84, ButtonStyle.Secondary, plus, TopLeft, new Vector2(1440, y));
+        return (slider, fill);
+    }
+
+    /// <summary>A button with a gold frame behind it; the frame is returned as the choice's highlighter.</summary>
+    private static GameObject Choice(Transform parent, string name, string label, Vector2 position, Vector2 size, Action onClick, float? fontSize = null)
+    {
+        var frame = UiFactory.Create(name + "_Highlight", parent, TopLeft, position + new Vector2(0, -2), size + new Vector2(20, 20));
+        var image = frame.AddImage(Rgba.Clear, ImageShape.RoundedRectangle, UiTheme.Corner + 6);
+        image.OutlineColor = UiTheme.Gold;
+        image.OutlineWidth = 7f;
+        image.RaycastTarget = false;
+        UiTheme.Button(parent, name, label, size, ButtonStyle.Secondary, onClick, TopLeft, position, fontSize);
+        return frame.GameObject;
+    }
+
+    private static GameObject SwitchImage(Transform parent, string name, bool on)
+    {
+        var rt = UiFactory.Create(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 84));
+        var image = rt.AddImage(Rgba.White);
+        image.Sprite = on ? SettingsIcons.SwitchOn() : SettingsIcons.SwitchOff();
+        image.RaycastTarget = false;
+        UiTheme.Label(rt.Transform, "Label", on ? "ON" : "OFF", 30, new Vector2(on ? 0.33f : 0.67f, 0.5f), Vector2.Zero, new Vector2(90, 60),
+            on ? UiTheme.TextLight : UiTheme.TextSoft);
+        return rt.GameObject;
+    }
+}

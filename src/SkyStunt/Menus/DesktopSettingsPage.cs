@@ -1,0 +1,279 @@
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.SceneUtils;
+
+namespace SkyStunt.Menus;
+
+/// <summary>
+/// The settings screen's page for the desktop: window or full screen, frame-rate cap, vertical sync, graphics
+/// quality, and every action's keys and gamepad button. A binding is changed by choosing its slot and then
+/// pressing the new key (or button); Esc cancels. Like the first page it reads every value back from its
+/// owner (<see cref="GraphicsOptions"/>, <see cref="InputBindings"/>) on each redraw.
+/// </summary>
+public sealed class DesktopSettingsPage : Component
+{
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    private static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
+
+    /// <summary>By <see cref="DisplayMode"/> value: windowed, borderless full screen.</summary>
+    public GameObject[] displayModeHighlighters = [];
+
+    /// <summary>In the order of <see cref="GraphicsOptions.FrameCaps"/>.</summary>
+    public GameObject[] frameCapHighlighters = [];
+
+    public GameObject? image_vsyncOn;
+    public GameObject? image_vsyncOff;
+
+    /// <summary>Auto first, then the fixed levels from 0.</summary>
+    public GameObject[] qualityHighlighters = [];
+
+    public List<BindingRow> rows = new();
+
+    /// <summary>What the page is waiting for or what the last rebinding did.</summary>
+    public Text? text_status;
+
+    private InputAction _captureAction;
+    private BindingSlot _captureSlot;
+    private bool _capturing;
+    private bool _captureArmed;
+
+    public bool IsCapturing => _capturing;
+
+    protected override void OnEnable() => UpdateUI();
+
+    protected override void OnDisable() => CancelCapture();
+
+    public void UpdateUI()
+    {
+        if (GraphicsOptions.Current is { } options)
+        {
+            ShowOne(displayModeHighlighters, (int)options.DisplayMode);
+            ShowOne(frameCapHighlighters, Array.IndexOf(GraphicsOptions.FrameCaps, options.FrameCap));
+            ShowOne(qualityHighlighters, options.Quality + 1);
+            image_vsyncOn?.SetActive(options.VSync);
+            image_vsyncOff?.SetActive(!options.VSync);
+        }
+        var bindings = InputBindings.Of(Engine);
+        foreach (var row in rows)
+        {
+            var b = bindings[row.action];
+            SetLabel(row.primary, row, BindingSlot.Primary, KeyName(b.Primary));
+            SetLabel(row.secondary, row, BindingSlot.Secondary, KeyName(b.Secondary));
+            SetLabel(row.button, row, BindingSlot.Button, ButtonName(b.Button));
+        }
+    }
+
+    public void Button_DisplayModeClicked(int mode)
+    {
+        if (GraphicsOptions.Current is { } options && Enum.IsDefined((DisplayMode)mode))
+            options.DisplayMode = (DisplayMode)mode;
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    public void Button_FrameCapClicked(int framesPerSecond)
+    {
+        if (GraphicsOptions.Current is { } options)
+            options.FrameCap = framesPerSecond;
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    public void Button_VSyncClicked()
+    {
+        if (GraphicsOptions.Current is { } options)
+            options.VSync = !options.VSync;
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    /// <summary><see cref="GraphicsOptions.AutoQuality"/> for the adaptive quality, else a fixed level.</summary>
+    public void Button_QualityClicked(int quality)
+    {
+        GraphicsOptions.Current?.SetQuality(quality);
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    /// <summary>Waits for the next key (or, for the button slot, gamepad button) to bind to <paramref name="action"/>.</summary>
+    public void Button_RebindClicked(InputAction action, BindingSlot slot)
+    {
+        _captureAction = action;
+        _captureSlot = slot;
+        _capturing = true;
+        _captureArmed = false;
+        SetStatus(slot == BindingSlot.Button
+            ? $"Press a gamepad button for {ActionName(action)} (Esc cancels)"
+            : $"Press a key for {ActionName(action)} (Esc cancels)");
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    public void Button_RestoreDefaultsClicked()
+    {
+        CancelCapture();
+        InputBindings.Of(Engine).RestoreDefaults();
+        SetStatus("Keys and buttons are back to their defaults");
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    /// <summary>Stops waiting for a key; false when the page was not waiting.</summary>
+    public bool CancelCapture()
+    {
+        if (!_capturing)
+            return false;
+        _capturing = false;
+        SetStatus("");
+        if (IsAlive)
+            UpdateUI();
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (!_capturing)
+            return;
+        // The key or click that started the wait must not become the new binding.
+        if (!_captureArmed)
+        {
+            _captureArmed = true;
+            return;
+        }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            CancelCapture();
+            return;
+        }
+        if (_captureSlot == BindingSlot.Button)
+        {
+            foreach (var button in AllButtons)
+            {
+                if (button != GamepadButton.None && Input.GetGamepadButtonDown(button))
+                {
+                    Bind(button);
+                    return;
+                }
+            }
+            return;
+        }
+        foreach (var key in AllKeys)
+        {
+            if (key != Key.None && Input.GetKeyDown(key))
+            {
+                Bind(key);
+                return;
+            }
+        }
+    }
+
+    private void Bind(Key key)
+    {
+        var bindings = InputBindings.Of(Engine);
+        if (!bindings.Rebind(_captureAction, _captureSlot, key, out var swapped))
+        {
+            SetStatus($"{KeyName(key)} is kept by the game; press another key");
+            return;
+        }
+        Finish(KeyName(key), swapped);
+    }
+
+    private void Bind(GamepadButton button)
+    {
+        InputBindings.Of(Engine).Rebind(_captureAction, button, out var swapped);
+        Finish(ButtonName(button), swapped);
+    }
+
+    private void Finish(string what, InputAction? swapped)
+    {
+        _capturing = false;
+        SetStatus(swapped is { } other
+            ? $"{what} is now {ActionName(_captureAction)}; {ActionName(other)} took the old one"
+            : $"{what} is now {ActionName(_captureAction)}");
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    private void SetLabel(Text? label, BindingRow row, BindingSlot slot, string name)
+    {
+        if (label == null)
+            return;
+        label.Value = _capturing && row.action == _captureAction && slot == _captureSlot ? "\u2026" : name;
+    }
+
+    private void SetStatus(string message)
+    {
+        if (text_status != null)
+            text_status.Value = message;
+    }
+
+    private static void ShowOne(GameObject[] highlighters, int index)
+    {
+        for (var i = 0; i < highlighters.Length; i++)
+            highlighters[i].SetActive(i == index);
+    }
+
+    public static string ActionName(InputAction action) => action switch
+    {
+        InputAction.Accelerate => "Accelerate",
+        InputAction.Brake => "Brake / reverse",
+        InputAction.SteerLeft => "Steer left",
+        InputAction.SteerRight => "Steer right",
+        InputAction.Handbrake => "Handbrake",
+        InputAction.Respawn => "Respawn",
+        InputAction.Back => "Back / pause",
+        InputAction.MenuUp => "Menu up",
+        InputAction.MenuDown => "Menu down",
+        InputAction.MenuLeft => "Menu left",
+        InputAction.MenuRight => "Menu right",
+        InputAction.MenuConfirm => "Confirm",
+        InputAction.MenuNext => "Next tab",
+        InputAction.MenuPrevious => "Previous tab",
+        _ => action.ToString(),
+    };
+
+    public static string KeyName(Key key) => key switch
+    {
+        Key.None => "-",
+        Key.Escape => "Esc",
+        Key.Backspace => "Backspace",
+        Key.Zero or Key.One or Key.Two or Key.Three or Key.Four or Key.Five or Key.Six or Key.Seven or Key.Eight or Key.Nine
+            => ((char)key).ToString(),
+        _ => SplitWords(key.ToString()),
+    };
+
+    public static string ButtonName(GamepadButton button) => button switch
+    {
+        GamepadButton.None => "-",
+        GamepadButton.FaceDown => "A",
+        GamepadButton.FaceRight => "B",
+        GamepadButton.FaceLeft => "X",
+        GamepadButton.FaceUp => "Y",
+        GamepadButton.DpadUp => "D-pad Up",
+        GamepadButton.DpadDown => "D-pad Down",
+        GamepadButton.DpadLeft => "D-pad Left",
+        GamepadButton.DpadRight => "D-pad Right",
+        GamepadButton.LeftBumper => "LB",
+        GamepadButton.RightBumper => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.Select => "Select",
+        GamepadButton.Guide => "Guide",
+        GamepadButton.Start => "Start",
+        _ => button.ToString(),
+    };
+
+    // "LeftShift" as "Left Shift".
+    private static string SplitWords(string name)
+    {
+        var sb = new System.Text.StringBuilder(name.Length + 2);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]))
+                sb.Append(' ');
+            sb.Append(name[i]);
+        }
+        return sb.ToString();
+    }
+}

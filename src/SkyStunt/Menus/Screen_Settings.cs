@@ -1,0 +1,197 @@
+using SkyStunt.Audio;
+using SkyStunt.LevelRun;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Os;
+using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
+
+namespace SkyStunt.Menus;
+
+/// <summary>
+/// The settings pop-up: sound and music volumes, vibration, the control scheme and the privacy policy on its
+/// first page, the desktop's display and key choices on the second. It keeps no values of its own: each lives
+/// with its owner and every redraw reads it back, so a change made anywhere shows the next time it draws.
+/// </summary>
+public sealed class Screen_Settings : Component, IBackKeyHandler
+{
+    public Slider? soundSlider;
+    public Slider? musicSlider;
+    public Image? imageSoundProgress;
+    public Image? imageMusicProgress;
+    public Image? button_sound;
+    public Sprite? sprite_soundOn;
+    public Sprite? sprite_soundOff;
+    public GameObject? image_vibrationOn;
+    public GameObject? image_vibrationOff;
+
+    /// <summary>One per control scheme, in the order of <see cref="VehicleControlType"/>.</summary>
+    public GameObject[] controlHighlighters = [];
+
+    /// <summary>The game's addresses; set by the builder.</summary>
+    public StoreLinks? links;
+
+    /// <summary>The pages of the screen, the first shown whenever the screen opens; absent pages are skipped.</summary>
+    public GameObject[] pages = [];
+
+    /// <summary>Marks the tab of the page in view, one per page.</summary>
+    public GameObject[] pageHighlighters = [];
+
+    /// <summary>The second page's behaviour, asked first when the back key is pressed.</summary>
+    public DesktopSettingsPage? desktopPage;
+
+    protected override void OnEnable()
+    {
+        ShowPage(0);
+        UpdateUI();
+        TopBar.Instance?.ShowButtonBack();
+    }
+
+    public void UpdateUI()
+    {
+        var sound = ZTSoundManager.Instance;
+        var music = ZTMusicManager.Instance;
+        var vibration = ZTVibrationsManager.Instance;
+
+        if (button_sound != null && sound != null)
+        {
+            button_sound.Sprite = sound.IsSoundEnabled() ? sprite_soundOn : sprite_soundOff;
+            button_sound.SetNativeSize();
+        }
+        if (soundSlider != null && sound != null)
+            soundSlider.SetValueWithoutNotify(sound.SOUND_VOLUME);
+        if (musicSlider != null && music != null)
+            musicSlider.SetValueWithoutNotify(music.MUSIC_VOLUME);
+        if (imageMusicProgress != null && musicSlider != null)
+            imageMusicProgress.FillAmount = musicSlider.Value;
+        if (imageSoundProgress != null && soundSlider != null)
+            imageSoundProgress.FillAmount = soundSlider.Value;
+
+        if (image_vibrationOn != null && image_vibrationOff != null && vibration != null)
+        {
+            var on = vibration.IsVibrationEnabled();
+            image_vibrationOn.SetActive(on);
+            image_vibrationOff.SetActive(!on);
+            image_vibrationOn.GetComponent<Image>()?.SetNativeSize();
+            image_vibrationOff.GetComponent<Image>()?.SetNativeSize();
+        }
+
+        foreach (var highlighter in controlHighlighters)
+            highlighter.SetActive(false);
+        var chosen = (int)(AppDataManager.Instance?.CURRENT_CONTROLS ?? VehicleControlType.STEERING) - 1;
+        if (chosen >= 0 && chosen < controlHighlighters.Length)
+            controlHighlighters[chosen].SetActive(true);
+    }
+
+    public void Button_SoundClicked_Plus(float volume) => StepSound(volume);
+
+    public void Button_SoundClicked_Negtive(float volume) => StepSound(-volume);
+
+    public void Button_MusicClicked_Plus(float volume) => StepMusic(volume);
+
+    public void Button_MusicClicked_Negtive(float volume) => StepMusic(-volume);
+
+    public void SetValueOfSound()
+    {
+        if (soundSlider != null && ZTSoundManager.Instance is { } sound)
+            sound.SOUND_VOLUME = soundSlider.Value;
+        UpdateUI();
+    }
+
+    public void SetValueOfMusic()
+    {
+        if (musicSlider != null && ZTMusicManager.Instance is { } music)
+            music.MUSIC_VOLUME = musicSlider.Value;
+        UpdateUI();
+    }
+
+    public void Slider_SoundValueChanged()
+    {
+        if (soundSlider != null && ZTSoundManager.Instance is { } sound)
+            sound.SOUND_VOLUME = soundSlider.Value;
+    }
+
+    public void Button_VibrationOnClicked()
+    {
+        if (ZTVibrationsManager.Instance is { } vibration)
+            vibration.SetVibration(!vibration.IsVibrationEnabled());
+        UpdateUI();
+        // After the change: the tap that switches vibration on is felt, the one that switches it off is not.
+        ClickFeedback.Play();
+    }
+
+    public void Button_VibrationOffClicked()
+    {
+        ZTVibrationsManager.Instance?.SetVibration(false);
+        image_vibrationOn?.SetActive(false);
+        image_vibrationOff?.SetActive(true);
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    public void Button_VehicleControlsClicked(int index)
+    {
+        var data = AppDataManager.Instance;
+        if (data != null)
+            data.CURRENT_CONTROLS = (VehicleControlType)index;
+        UpdateUI();
+        if (GameManager.Instance is { } run && data != null)
+            run.VehicleControls(data.CURRENT_CONTROLS);
+        ClickFeedback.Play();
+    }
+
+    public void Button_PrivacyClicked()
+    {
+        if (links != null)
+            UrlOpener.Open(links.PrivacyPolicyAddress);
+    }
+
+    public void Button_CloseClicked()
+    {
+        GUIManager.Instance?.Back();
+        ClickFeedback.Play();
+    }
+
+    public void Button_PageClicked(int page)
+    {
+        ShowPage(page);
+        ClickFeedback.Play();
+    }
+
+    /// <summary>Esc first cancels a key being rebound, then closes the screen.</summary>
+    public void OnBackKey()
+    {
+        if (desktopPage != null && desktopPage.CancelCapture())
+            return;
+        Button_CloseClicked();
+    }
+
+    private void ShowPage(int page)
+    {
+        if (page < 0 || page >= pages.Length)
+            return;
+        desktopPage?.CancelCapture();
+        for (var i = 0; i < pages.Length; i++)
+        {
+            pages[i].SetActive(i == page);
+            if (i < pageHighlighters.Length)
+                pageHighlighters[i].SetActive(i == page);
+        }
+    }
+
+    private void StepSound(float step)
+    {
+        if (ZTSoundManager.Instance is { } sound)
+            sound.SOUND_VOLUME += step;
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    private void StepMusic(float step)
+    {
+        if (ZTMusicManager.Instance is { } music)
+            music.MUSIC_VOLUME += step;
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using SkyStunt.Platform;
+
+namespace SkyStunt.Progress;
+
+/// <summary>
+/// Keeps the player's key and button choices in the player's data: three numbers per action (two key codes
+/// and a gamepad button), read once when the game starts and written again whenever a binding changes.
+/// </summary>
+public sealed class ControlBindingsStore : EngineSystem
+{
+    public const string KeyPrefix = "BINDING_";
+
+    private InputBindings _bindings = null!;
+    private bool _loading;
+
+    private ControlBindingsStore()
+    {
+    }
+
+    /// <summary>Loads the stored bindings of <paramref name="engine"/> and keeps them saved from now on; once per engine.</summary>
+    public static ControlBindingsStore Install(Engine engine)
+    {
+        if (engine.GetSystem<ControlBindingsStore>() is { } existing)
+            return existing;
+        var store = engine.AddSystem(new ControlBindingsStore());
+        store._bindings = InputBindings.Of(engine);
+        store.Load();
+        store._bindings.Changed += store.Save;
+        return store;
+    }
+
+    /// <summary>The player-data key of one slot, for example "BINDING_Respawn_PAD".</summary>
+    public static string SlotKey(InputAction action, BindingSlot slot) => KeyPrefix + action + slot switch
+    {
+        BindingSlot.Primary => "_KEY1",
+        BindingSlot.Secondary => "_KEY2",
+        _ => "_PAD",
+    };
+
+    private void Load()
+    {
+        var prefs = Engine.Preferences;
+        _loading = true;
+        for (var i = 0; i < InputBindings.ActionCount; i++)
+        {
+            var action = (InputAction)i;
+            var fallback = InputBindings.Default(action);
+            var primary = ReadKey(prefs, action, BindingSlot.Primary, fallback.Primary);
+            var secondary = ReadKey(prefs, action, BindingSlot.Secondary, fallback.Secondary);
+            var button = ReadButton(prefs, action, fallback.Button);
+            if (primary != fallback.Primary || secondary != fallback.Secondary || button != fallback.Button)
+                _bindings.Set(action, new InputBinding(primary, secondary, button));
+        }
+        _loading = false;
+    }
+
+    private void Save()
+    {
+        if (_loading)
+            return;
+        var prefs = Engine.Preferences;
+        for (var i = 0; i < InputBindings.ActionCount; i++)
+        {
+            var action = (InputAction)i;
+            var b = _bindings[action];
+            prefs.SetInt(SlotKey(action, BindingSlot.Primary), (int)b.Primary);
+            prefs.SetInt(SlotKey(action, BindingSlot.Secondary), (int)b.Secondary);
+            prefs.SetInt(SlotKey(action, BindingSlot.Button), (int)b.Button);
+        }
+    }
+
+    private Key ReadKey(PreferenceStore prefs, InputAction action, BindingSlot slot, Key fallback)
+    {
+        var name = SlotKey(action, slot);
+        if (!prefs.HasKey(name))
+            return fallback;
+        var stored = prefs.GetInt(name, int.MinValue);
+        if (Enum.IsDefined((Key)stored))
+            return (Key)stored;
+        Engine.Log.Write($"{name}: stored value {Describe(prefs, name, stored)} is not a key; using {fallback}");
+        return fallback;
+    }
+
+    private GamepadButton ReadButton(PreferenceStore prefs, InputAction action, GamepadButton fallback)
+    {
+        var name = SlotKey(action, BindingSlot.Button);
+        if (!prefs.HasKey(name))
+            return fallback;
+        var stored = prefs.GetInt(name, int.MinValue);
+        if (Enum.IsDefined((GamepadButton)stored))
+            return (GamepadButton)stored;
+        Engine.Log.Write($"{name}: stored value {Describe(prefs, name, stored)} is not a gamepad button; using {fallback}");
+        return fallback;
+    }
+
+    // A number stored as a float reads as no int at all; the line shows what is really there.
+    private static string Describe(PreferenceStore prefs, string name, int stored) =>
+        (stored == int.MinValue ? prefs.GetFloat(name) : stored).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,228 @@
+using SkyStunt.Platform;
+using SkyStunt.Progress;
+using SkyStunt.SceneUtils;
+
+namespace SkyStunt.Tests.Menus;
+
+public sealed class DesktopSettingsTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "skystunt-settings-" + Guid.NewGuid().ToString("N"));
+    private SettingsScreenFixture? _s;
+
+    public void Dispose()
+    {
+        _s?.Dispose();
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, true);
+    }
+
+    private SettingsScreenFixture Start(string[]? args = null)
+    {
+        _s?.Dispose();
+        _s = new SettingsScreenFixture(_dir, args);
+        _s.Click("Tab_Desktop");
+        return _s;
+    }
+
+    private sealed class RecordingWindow : IDisplayWindow
+    {
+        public List<string> Calls { get; } = new();
+
+        public void SetDisplayMode(DisplayMode mode) => Calls.Add(mode.ToString());
+
+        public void SetVSync(bool enabled) => Calls.Add("vsync " + enabled);
+    }
+
+    [Fact]
+    public void PressingANewKey_RebindsTheAction_AndTheDrivingReadsIt()
+    {
+        var s = Start();
+        s.Click("Bind_Accelerate_Primary");
+        Assert.Equal("\u2026", s.Label("Bind_Accelerate_Primary"));
+        s.TapKey(Key.T);
+
+        Assert.Equal(Key.T, InputBindings.Of(s.Host.Engine)[InputAction.Accelerate].Primary);
+        Assert.Equal("T", s.Label("Bind_Accelerate_Primary"));
+        s.Host.Input.SetKey(Key.T, true);
+        Assert.True(Input.GetAction(InputAction.Accelerate));
+    }
+
+    [Fact]
+    public void AKeyHeldByAnotherDrivingAction_IsSwapped_AndThePageSaysWhichTookTheOldOne()
+    {
+        var s = Start();
+        s.Click("Bind_Accelerate_Primary");
+        s.TapKey(Key.Space);
+
+        var bindings = InputBindings.Of(s.Host.Engine);
+        Assert.Equal((Key.Space, Key.W), (bindings[InputAction.Accelerate].Primary, bindings[InputAction.Handbrake].Primary));
+        Assert.Equal(("Space", "W"), (s.Label("Bind_Accelerate_Primary"), s.Label("Bind_Handbrake_Primary")));
+        Assert.Contains("Handbrake", s.Desktop.text_status!.Value);
+    }
+
+    [Fact]
+    public void TheButtonSlot_WaitsForAGamepadButton_AndIgnoresKeys()
+    {
+        var s = Start();
+        s.Click("Bind_Respawn_Button");
+        s.TapKey(Key.T);
+        Assert.True(s.Desktop.IsCapturing);
+        s.TapButton(GamepadButton.FaceLeft);
+
+        Assert.False(s.Desktop.IsCapturing);
+        Assert.Equal(GamepadButton.FaceLeft, InputBindings.Of(s.Host.Engine)[InputAction.Respawn].Button);
+        Assert.Equal("X", s.Label("Bind_Respawn_Button"));
+    }
+
+    [Fact]
+    public void EscWhileWaiting_CancelsTheRebinding_AndOnlyTheNextEscClosesTheScreen()
+    {
+        var s = Start();
+        s.Click("Bind_Brake_Primary");
+        s.TapKey(Key.Escape);
+        Assert.False(s.Desktop.IsCapturing);
+        Assert.True(s.Panel.ActiveSelf);
+        Assert.Equal(Key.S, InputBindings.Of(s.Host.Engine)[InputAction.Brake].Primary);
+
+        s.TapKey(Key.Escape);
+        Assert.False(s.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARebinding_SurvivesARestart_AndRestoreDefaultsUndoesItForGood()
+    {
+        var s = Start();
+        s.Click("Bind_Respawn_Primary");
+        s.TapKey(Key.G);
+        s.Click("Bind_SteerLeft_Button");
+        s.TapButton(GamepadButton.LeftBumper);
+
+        s = Start();
+        var bindings = InputBindings.Of(s.Host.Engine);
+        Assert.Equal(new InputBinding(Key.G, Key.None, GamepadButton.FaceUp), bindings[InputAction.Respawn]);
+        Assert.Equal(GamepadButton.LeftBumper, bindings[InputAction.SteerLeft].Button);
+        Assert.Equal("G", s.Label("Bind_Respawn_Primary"));
+
+        s.Click("Button_RestoreDefaults");
+        Assert.Equal("R", s.Label("Bind_Respawn_Primary"));
+        s = Start();
+        Assert.Equal(InputBindings.Default(InputAction.Respawn), InputBindings.Of(s.Host.Engine)[InputAction.Respawn]);
+        Assert.Equal(InputBindings.Default(InputAction.SteerLeft), InputBindings.Of(s.Host.Engine)[InputAction.SteerLeft]);
+    }
+
+    [Fact]
+    public void DisplayChoices_ReachTheWindowAtOnce_AndAreThereAgainAfterARestart()
+    {
+        var s = Start();
+        var window = new RecordingWindow();
+        DisplaySettings.Of(s.Host.Engine).Attach(window);
+        window.Calls.Clear();
+
+        s.Click("Button_FullScreen");
+        s.Click("Button_Cap120");
+        s.Click("Button_VSync");
+        Assert.Equal(["BorderlessFullScreen", "vsync False"], window.Calls);
+        Assert.Equal(120, DisplaySettings.Of(s.Host.Engine).FrameRateFor(60));
+        Assert.Equal((false, true, false, false), (s.Desktop.frameCapHighlighters[0].ActiveSelf, s.Desktop.frameCapHighlighters[2].ActiveSelf,
+            s.Desktop.displayModeHighlighters[0].ActiveSelf, s.Desktop.image_vsyncOn!.ActiveSelf));
+
+        s = Start();
+        var display = DisplaySettings.Of(s.Host.Engine);
+        Assert.Equal((DisplayMode.BorderlessFullScreen, 120, false), (display.Mode, display.FrameRateFor(60), display.VSync));
+        s.Click("Button_CapOFF");
+        Assert.Equal(0, display.FrameRateFor(60));
+    }
+
+    [Fact]
+    public void FullScreenByTheWindowsKey_IsKeptLikeTheSettingsChoice_AndShownOnThePage()
+    {
+        var s = Start();
+        // The window's full-screen key sets the engine's display mode, not the page.
+        DisplaySettings.Of(s.Host.Engine).Mode = DisplayMode.BorderlessFullScreen;
+        s.Host.Frame();
+
+        s = Start();
+        Assert.Equal(DisplayMode.BorderlessFullScreen, DisplaySettings.Of(s.Host.Engine).Mode);
+    }
+
+    [Fact]
+    public void AFixedQuality_SwitchesTheAdaptiveQualityOff_UntilAutoIsChosen()
+    {
+        var s = Start();
+        var adaptive = QualityLevel.Instance!;
+        adaptive.switchThreshold = 1;
+        s.Click("Button_Quality1");
+        s.Host.Advance(2f);
+        Assert.Equal((1, false), (QualitySettings.Level, adaptive.Enabled));
+        Assert.True(s.Desktop.qualityHighlighters[2].ActiveSelf);
+
+        s = Start();
+        Assert.Equal((1, false), (QualitySettings.Level, QualityLevel.Instance!.Enabled));
+
+        s.Click("Button_QualityAuto");
+        Assert.True(QualityLevel.Instance!.Enabled);
+        Assert.True(s.Desktop.qualityHighlighters[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void AQualityGivenOnTheCommandLine_WinsOverTheStoredOne()
+    {
+        Start().Click("Button_Quality1");
+        var s = Start(["--quality", "4"]);
+        // The start-up sets the level from the command line; scene loads must leave it be.
+        QualitySettings.Level = 4;
+        s.Host.LoadScene(GameSetup.SceneGamePlay);
+        s.Host.Frame();
+        Assert.Equal(4, QualitySettings.Level);
+    }
+
+    public static TheoryData<string, float, bool, string> UnknownStored => new()
+    {
+        { "BINDING_Accelerate_KEY1", 9999, false, "Accelerate=W,Up,None" },
+        { "BINDING_Respawn_PAD", 77, false, "Respawn=R,None,FaceUp" },
+        { "BINDING_Brake_KEY2", 264.5f, true, "Brake=S,Down,None" },
+        { "DISPLAY_MODE", 7, false, "mode Windowed" },
+        { "FRAME_CAP", 45, false, "cap 60" },
+        { "VSYNC", 3, false, "vsync True" },
+        { "GRAPHICS_QUALITY", 9, false, "quality -1" },
+        { "GRAPHICS_QUALITY", 2.5f, true, "quality -1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownStored))]
+    public void AStoredValueTheGameDoesNotKnow_FallsBackToTheDefault_WithOneLogLine(string key, float stored, bool asFloat, string expected)
+    {
+        Directory.CreateDirectory(_dir);
+        using (var host = new HeadlessHost(_dir))
+        {
+            if (asFloat)
+                host.Engine.Preferences.SetFloat(key, stored);
+            else
+                host.Engine.Preferences.SetInt(key, (int)stored);
+            host.Engine.Preferences.Flush();
+        }
+
+        using var game = new TestGame(_dir);
+        Assert.Single(game.Host.Log.Lines, line => line.Contains(key));
+        Assert.Equal(expected, Describe(game.Engine, expected));
+    }
+
+    private static string Describe(Engine engine, string like)
+    {
+        var display = DisplaySettings.Of(engine);
+        return like.Split(' ')[0] switch
+        {
+            "mode" => $"mode {display.Mode}",
+            "cap" => $"cap {display.FrameRateFor(30)}",
+            "vsync" => $"vsync {display.VSync}",
+            "quality" => $"quality {GraphicsOptions.Current!.Quality}",
+            var entry => Binding(engine, Enum.Parse<InputAction>(entry[..entry.IndexOf('=')])),
+        };
+    }
+
+    private static string Binding(Engine engine, InputAction action)
+    {
+        var b = InputBindings.Of(engine)[action];
+        return $"{action}={b.Primary},{b.Secondary},{b.Button}";
+    }
+}
