@@ -4,6 +4,7 @@ using SkyStunt.Content.Levels;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Os;
 using SkyStunt.Platform.RaylibBinding;
 using SkyStunt.Platform.UI;
 
@@ -34,6 +35,7 @@ public static class Program
             catalog = Catalog.LoadBuiltIn();
             LevelLibrary.ValidateAll();
             _ = SkyStunt.Content.AdsConfig.LoadBuiltIn();
+            _ = StoreLinksFile.LoadBuiltIn();
         }
         catch (ContentException e)
         {
@@ -117,6 +119,7 @@ public static class Program
         });
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
+        UrlOpener.Of(engine).Launcher = new DesktopUrlLauncher();
         AdsManagers.AddWindowOverlay(engine);
         // The window closes with the run; its textures go with the graphics context.
         var uiLayer = new RaylibUiLayer(engine);

@@ -14,6 +14,8 @@ public static class MainMenuScene
     {
         LongLivedManagers.Build(content);
         BuildShowroom();
+        // Before the screens, so the first screen's visibility calls find the bars.
+        Bars.Build(content.Links);
         MenuScreens.Build();
     }
 
