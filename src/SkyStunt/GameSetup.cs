@@ -1,4 +1,5 @@
 using SkyStunt.Content;
+using SkyStunt.Content.Avatars;
 using SkyStunt.Content.Levels;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenes;
@@ -23,6 +24,7 @@ public static class GameSetup
         UiSystem.Install(engine);
         VehicleInput.Install(engine);
         LevelLibrary.Register(engine);
+        AvatarPortraits.Register(engine);
         if (options.Screen != null)
             engine.AddSystem(new StartScreenOpener(options.Screen));
         return content;

@@ -20,7 +20,7 @@ public static class GamePlayScreens
         ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?",
             ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
         ScreenFactory.Placeholder(root, ZTScreenName.Settings, false, "Sound, music and controls");
-        ScreenFactory.Placeholder(root, ZTScreenName.Avatar, true, "Choose your driver");
+        AvatarScreen.Build(root);
 
         ScreenFactory.SceneLoader();
         ScreenFactory.ScreenStack();

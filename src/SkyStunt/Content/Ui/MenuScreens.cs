@@ -20,7 +20,7 @@ public static class MenuScreens
             ("EASY", ButtonStyle.Success, () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.LevelSelect)));
         ScreenFactory.Placeholder(root, ZTScreenName.LevelSelect, true, "Choose a level",
             ("DRIVE", ButtonStyle.Primary, () => ZTSceneLoader.Instance?.LoadScene(ZTSceneLoader.SceneGamePlay)));
-        ScreenFactory.Placeholder(root, ZTScreenName.Avatar, true, "Choose your driver");
+        AvatarScreen.Build(root);
         ScreenFactory.Placeholder(root, ZTScreenName.Settings, false, "Sound, music and controls");
         ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?",
             ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
