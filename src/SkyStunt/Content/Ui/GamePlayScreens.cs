@@ -17,8 +17,7 @@ public static class GamePlayScreens
         HudScreens.Build(root, manager);
         RunResultScreens.Build(root, manager);
 
-        ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?",
-            ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
+        RatingPopUpScreen.Build(root);
         ScreenFactory.Placeholder(root, ZTScreenName.Settings, false, "Sound, music and controls");
         AvatarScreen.Build(root);
 

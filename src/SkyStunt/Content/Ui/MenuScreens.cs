@@ -22,8 +22,7 @@ public static class MenuScreens
             ("DRIVE", ButtonStyle.Primary, () => ZTSceneLoader.Instance?.LoadScene(ZTSceneLoader.SceneGamePlay)));
         AvatarScreen.Build(root);
         ScreenFactory.Placeholder(root, ZTScreenName.Settings, false, "Sound, music and controls");
-        ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?",
-            ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
+        RatingPopUpScreen.Build(root);
 
         ScreenFactory.SceneLoader();
         ScreenFactory.ScreenStack();
