@@ -194,11 +194,12 @@ public sealed class Screen_LevelWin : Component
         AppDataManager.Instance?.AddCoins(coinsGained);
         for (var i = 0; i < PulseCount; i++)
         {
-            if (targetCoinObject is { IsAlive: true } coin)
+            if (targetCoinObject is { IsAlive: true } && targetCoinObject.GetComponent<RectTransform>() is { } coin)
             {
-                // Two tweens of the one scale start together; the later one decides where each pulse ends.
-                Tween.Scale(coin.Transform, new Vector3(3f), PulseSeconds).SetRealTime();
-                Tween.Scale(coin.Transform, new Vector3(1.2f), PulseSeconds).SetRealTime();
+                // Both tweens of the one scale start together; with the tween layer's handling of the pair each
+                // pulse swells the icon at once and lets it settle at 1.2.
+                Tween.Scale(coin, new Vector3(3f), PulseSeconds).SetRealTime();
+                Tween.Scale(coin, new Vector3(1.2f), PulseSeconds).SetRealTime();
             }
             ZTSoundManager.Instance?.PlayCoinsCollect();
             yield return new WaitForSecondsRealtime(PulseSeconds);
