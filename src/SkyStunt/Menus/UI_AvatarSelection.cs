@@ -185,11 +185,12 @@ public sealed class UI_AvatarSelection : Component
             return Vector3.Lerp(from, to, t);
         var a = from / fromLength;
         var b = to / toLength;
-        var cos = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
-        var angle = MathF.Acos(cos);
-        if (angle < 1e-6f)
-            return a * length;
+        // The angle from its sine and cosine together: an arc cosine alone loses the small angles of the last
+        // steps, and the marker would stop short of its cell.
+        var angle = MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b));
         var sin = MathF.Sin(angle);
+        if (sin < 1e-6f)
+            return Vector3.Normalize(Vector3.Lerp(a, b, t)) * length;
         var direction = a * (MathF.Sin((1f - t) * angle) / sin) + b * (MathF.Sin(t * angle) / sin);
         return direction * length;
     }
