@@ -55,36 +55,57 @@ public static class RatingPopUpScreen
     /// <summary>A five-pointed star; the empty one is a dark star with a gold edge, the full one solid gold.</summary>
     private static Sprite DrawStar(string name, bool filled)
     {
+        var corners = StarCorners(0.95f, 0.42f);
         var gold = UiTheme.Gold;
         var edge = UiTheme.GoldDark;
         var hollow = UiTheme.Navy;
         return Sprite.Generate(name, StarPixels, StarPixels, (x, y) =>
         {
             var p = new Vector2((x + 0.5f) / StarPixels * 2f - 1f, (y + 0.5f) / StarPixels * 2f - 1f);
-            var outer = StarDistance(p, 0.95f);
-            if (outer > 0f)
+            if (!Inside(corners, p))
                 return Rgba.Clear;
-            if (StarDistance(p, 0.78f) > 0f)
+            if (EdgeDistance(corners, p) < 0.1f)
                 return filled ? edge : gold;
             return filled ? Rgba.Lerp(gold, Rgba.White, MathF.Max(0f, -p.Y) * 0.35f) : hollow;
         });
     }
 
-    /// <summary>Negative inside a star of outer radius <paramref name="radius"/> pointing up, positive outside.</summary>
-    private static float StarDistance(Vector2 p, float radius)
+    /// <summary>The ten corners of a star pointing up, outer and inner in turn, in a square from -1 to 1.</summary>
+    private static Vector2[] StarCorners(float outer, float inner)
     {
-        var inner = radius * 0.45f;
-        var angle = MathF.Atan2(p.X, -p.Y);
-        var sector = MathF.Tau / 5f;
-        var a = MathF.Abs(((angle % sector) + sector) % sector - sector / 2f);
-        // The edge between an outer point (angle 0 of its sector) and the neighbouring inner corner (half a sector).
-        var tip = new Vector2(0f, radius);
-        var corner = new Vector2(MathF.Sin(sector / 2f) * inner, MathF.Cos(sector / 2f) * inner);
-        var local = new Vector2(MathF.Sin(sector / 2f - a), MathF.Cos(sector / 2f - a)) * p.Length();
-        var edgeDir = Vector2.Normalize(corner - tip);
-        var normal = new Vector2(edgeDir.Y, -edgeDir.X);
-        if (Vector2.Dot(normal, -tip) > 0f)
-            normal = -normal;
-        return Vector2.Dot(local - tip, -normal);
+        var corners = new Vector2[10];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var angle = i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? outer : inner;
+            corners[i] = new Vector2(MathF.Sin(angle) * r, -MathF.Cos(angle) * r + 0.05f);
+        }
+        return corners;
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[i];
+            var b = polygon[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside;
+    }
+
+    private static float EdgeDistance(Vector2[] polygon, Vector2 p)
+    {
+        var best = float.MaxValue;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[j];
+            var ab = polygon[i] - a;
+            var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
     }
 }
