@@ -58,6 +58,11 @@ public sealed class CommandLine
     /// <summary>Renderer quality level to start at.</summary>
     public int? Quality { get; private set; }
 
+    /// <summary>The name of a button to press once it shows, after <see cref="PressAfter"/> (to reach a state for a screenshot).</summary>
+    public string? Press { get; private set; }
+
+    public float PressAfter { get; private set; }
+
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => SceneName ?? GameSetup.StartScene(this);
 
@@ -79,11 +84,13 @@ public sealed class CommandLine
         var scene = new Option<string>("--scene") { Hidden = true };
         var benchStartup = new Option<bool>("--bench-startup") { Hidden = true };
         var quality = new Option<int?>("--quality") { Hidden = true, CustomParser = LevelFromZero };
+        var press = new Option<string>("--press") { Hidden = true };
+        var pressAfter = new Option<float>("--press-after") { Hidden = true, CustomParser = Seconds };
 
         var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
             dataDir, level, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, verbose,
-            showVideo, scene, benchStartup, quality,
+            showVideo, scene, benchStartup, quality, press, pressAfter,
         };
         foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
             option.Validators.Add(r => NotAnOption(r, root));
@@ -118,6 +125,8 @@ public sealed class CommandLine
             SceneName = parsed.GetValue(scene),
             BenchStartup = parsed.GetValue(benchStartup),
             Quality = parsed.GetValue(quality),
+            Press = parsed.GetValue(press),
+            PressAfter = parsed.GetValue(pressAfter),
         };
     }
 

@@ -27,6 +27,8 @@ public static class GameSetup
         AvatarPortraits.Register(engine);
         if (options.Screen != null)
             engine.AddSystem(new StartScreenOpener(options.Screen));
+        if (options.Press != null)
+            engine.AddSystem(new ScheduledPress(options.Press, options.PressAfter));
         return content;
     }
 
