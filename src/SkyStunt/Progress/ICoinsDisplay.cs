@@ -26,6 +26,4 @@ public sealed class CoinsDisplaySlot : EngineSystem
         get => _display is { IsAlive: true } ? _display : null;
         set => _display = value;
     }
-
-    public override void SceneUnloading() => _display = null;
 }

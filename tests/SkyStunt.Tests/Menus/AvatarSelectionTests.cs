@@ -77,8 +77,8 @@ public sealed class AvatarSelectionTests : IDisposable
     [InlineData(1, new[] { "", "", "40 gems", "watch", "", "300 coins" })]
     public void Badges_ByKindAndOwnership_AndNoneOnTheCurrentAvatar(int current, string[] badges)
     {
+        // Read as soon as the grid is built, before the marker's move hides the current cell's badges as well.
         var screen = Open(current: current);
-        _game!.Host.Advance(0.2f);
         Assert.Equal(badges, Badges(screen));
         Assert.True(Cell(screen, 0).GetComponent<Image>()!.Sprite is { Name: "Avatars-assets/0" });
     }

@@ -19,7 +19,7 @@ public sealed class BarsTests
     }
 
     [Fact]
-    public void DrivingScene_HidesTheBarsForTheCountdownAndTheHud_AndTheLostScreenShowsThemWithoutBack()
+    public void DrivingScene_TheHudHidesTheBars_AndTheLostScreenShowsThemWithoutBack()
     {
         using var run = new RunFixture(level: 2);
         // The fixture waits for the HUD; the countdown before it hid the bars as well.
@@ -29,6 +29,10 @@ public sealed class BarsTests
 
         Assert.Equal((true, true), (TopBar.Instance.GameObject.ActiveSelf, BottomBar.Instance.GameObject.ActiveSelf));
         Assert.False(TopBar.Instance.buttonBack!.ActiveSelf);
+
+        // Back to the HUD: the bars go again.
+        GUIManager.Instance.Back();
+        Assert.Equal((false, false), (TopBar.Instance.GameObject.ActiveSelf, BottomBar.Instance.GameObject.ActiveSelf));
     }
 
     [Fact]
