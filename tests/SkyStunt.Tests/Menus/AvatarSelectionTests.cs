@@ -187,6 +187,17 @@ public sealed class AvatarSelectionTests : IDisposable
         Assert.Same(Cell(screen, 5).Transform, marker.Transform.Parent);
     }
 
+    [Fact]
+    public void Escape_StepsBackToTheScreenItWasOpenedFrom()
+    {
+        Open();
+        _game!.Host.Input.SetKey(Key.Escape, true);
+        _game.Host.Frame();
+        _game.Host.Input.ReleaseAll();
+        _game.Host.Frame();
+        Assert.Equal(ZTScreenName.Main, GUIManager.Instance!.CURRENTSCREENNAME);
+    }
+
     [Theory]
     // Along one line from the origin: 15 % of the way in length.
     [InlineData(100f, 0f, 200f, 0f, 115f, 0f)]
