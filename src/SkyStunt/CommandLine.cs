@@ -60,6 +60,10 @@ public sealed class CommandLine
 
     /// <summary>Developer aids on the screens, such as the button that adds coins.</summary>
     public bool Developer { get; private set; }
+    /// <summary>The name of a button to press once it shows, after <see cref="PressAfter"/> (to reach a state for a screenshot).</summary>
+    public string? Press { get; private set; }
+
+    public float PressAfter { get; private set; }
 
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => SceneName ?? GameSetup.StartScene(this);
@@ -83,11 +87,13 @@ public sealed class CommandLine
         var benchStartup = new Option<bool>("--bench-startup") { Hidden = true };
         var quality = new Option<int?>("--quality") { Hidden = true, CustomParser = LevelFromZero };
         var dev = new Option<bool>("--dev") { Hidden = true };
+        var press = new Option<string>("--press") { Hidden = true };
+        var pressAfter = new Option<float>("--press-after") { Hidden = true, CustomParser = Seconds };
 
         var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
             dataDir, level, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, verbose,
-            showVideo, scene, benchStartup, quality, dev,
+            showVideo, scene, benchStartup, quality, dev, press, pressAfter,
         };
         foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
             option.Validators.Add(r => NotAnOption(r, root));
@@ -123,6 +129,8 @@ public sealed class CommandLine
             BenchStartup = parsed.GetValue(benchStartup),
             Quality = parsed.GetValue(quality),
             Developer = parsed.GetValue(dev),
+            Press = parsed.GetValue(press),
+            PressAfter = parsed.GetValue(pressAfter),
         };
     }
 

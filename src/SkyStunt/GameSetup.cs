@@ -1,4 +1,5 @@
 using SkyStunt.Content;
+using SkyStunt.Content.Avatars;
 using SkyStunt.Content.Levels;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenes;
@@ -27,8 +28,11 @@ public static class GameSetup
         LevelLibrary.Register(engine);
         ControlBindingsStore.Install(engine);
         GraphicsOptions.Install(engine, applyStoredQuality: !options.Quality.HasValue);
+        AvatarPortraits.Register(engine);
         if (options.Screen != null)
             engine.AddSystem(new StartScreenOpener(options.Screen));
+        if (options.Press != null)
+            engine.AddSystem(new ScheduledPress(options.Press, options.PressAfter));
         return content;
     }
 

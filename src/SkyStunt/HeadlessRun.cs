@@ -30,15 +30,18 @@ public static class HeadlessRun
         LevelWinResult? result = null;
         if (reached)
         {
-            // The win screen opens 2.5 s after the finish and credits the coins; give its counter time to settle.
+            // The win screen opens 2.5 s after the finish and credits the coins 1.55 s after it shows; the balance
+            // below is the one it credited, once the top bar's count has settled.
             host.AdvanceUntil(() => WinScreen()?.LastResult != null, 5f);
             result = WinScreen()?.LastResult;
-            host.Advance(1.5f);
+            host.Advance(WinScreenCreditSeconds);
         }
         var outcome = Describe(manager, reached, result);
         Console.WriteLine(outcome);
         return 0;
     }
+
+    private const float WinScreenCreditSeconds = 3f;
 
     private static Screen_LevelWin? WinScreen() => Engine.Current.FindObjectOfType<Screen_LevelWin>(includeInactive: true);
 

@@ -4,6 +4,7 @@ using SkyStunt.Content.Levels;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Os;
 using SkyStunt.Platform.RaylibBinding;
 
 namespace SkyStunt;
@@ -36,6 +37,7 @@ public static class Program
             catalog = Catalog.LoadBuiltIn();
             LevelLibrary.ValidateAll();
             _ = SkyStunt.Content.AdsConfig.LoadBuiltIn();
+            _ = StoreLinksFile.LoadBuiltIn();
         }
         catch (ContentException e)
         {
@@ -128,6 +130,7 @@ public static class Program
         host.Attach(engine);
         GameAudio.Install(engine, useDevices: true);
         GameSetup.Configure(engine, catalog, options);
+        UrlOpener.Of(engine).Launcher = new DesktopUrlLauncher();
         AdsManagers.AddWindowOverlay(engine);
         if (options.SceneName == RendererShowcase.SceneName)
             RendererShowcase.Register(engine);

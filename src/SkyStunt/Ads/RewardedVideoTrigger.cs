@@ -4,8 +4,8 @@ using SkyStunt.Progress;
 namespace SkyStunt.Ads;
 
 /// <summary>
-/// Until the screens that offer rewards exist: V asks for a rewarded video in any scene. With
-/// <see cref="showWhenLoaded"/> set, the first loaded video is shown without a key press.
+/// With <see cref="showWhenLoaded"/> set (a start-up option), the first loaded video is shown without a tap, so
+/// the video overlay can be looked at directly. The screens offer every other video.
 /// </summary>
 public sealed class RewardedVideoTrigger : Component
 {
@@ -22,10 +22,6 @@ public sealed class RewardedVideoTrigger : Component
         if (showWhenLoaded && ads.IsVideoAdAvailable())
         {
             showWhenLoaded = false;
-            ads.ShowVideoAd(_onReward, _onNotAvailable);
-        }
-        else if (Input.GetKeyDown(Key.V))
-        {
             ads.ShowVideoAd(_onReward, _onNotAvailable);
         }
     }

@@ -18,6 +18,7 @@ public sealed class Screen_LevelFailed : Component
 
     protected override void OnEnable()
     {
+        TopBar.Instance?.HideButtonBack();
         var levels = LevelsManager.Instance;
         var number = (levels?.currentLevelNumber ?? 1).ToString(CultureInfo.InvariantCulture);
         var level = levels?.currentSelectedLevel;

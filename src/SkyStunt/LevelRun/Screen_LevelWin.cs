@@ -1,7 +1,11 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using SkyStunt.Ads;
 using SkyStunt.Audio;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Tweening;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 
@@ -11,22 +15,67 @@ namespace SkyStunt.LevelRun;
 public readonly record struct LevelWinResult(Level Level, float LevelTime, int CoinGained, int AchievedStars);
 
 /// <summary>
-/// The win screen: shows the run's result, keeps the best time and the stars, credits the coins and leads to the
-/// next level, a restart or home.
+/// The win screen: keeps the best time and the stars, shows the run's result, lights the stars one by one,
+/// credits the coins with a coin burst and pulses of the coin icon, offers a video that doubles them once, and
+/// leads to the next level, a restart or home.
 /// </summary>
 public sealed class Screen_LevelWin : Component
 {
+    public const float StarInterval = 0.35f;
+    public const float StarSoundDelay = 0.05f;
+    public const float BurstDelay = 0.35f;
+    public const float CreditDelay = 1.2f;
+    public const int PulseCount = 6;
+    public const float PulseSeconds = 0.1f;
+
     public Text? text_currentLevel;
     public Text? text_bestTime;
     public Text? text_currentTime;
     public Text? text_coinsGained;
-    public Text? text_stars;
     public GameObject? buttonNewRecord;
+    public GameObject? buttonDoubleCoins;
+
+    /// <summary>The filled stars, in order; at least three.</summary>
+    public GameObject[] image_starFill = [];
+
+    /// <summary>A vehicle panel kept hidden: every vehicle is available from the start.</summary>
+    public GameObject? nextVehicleContainer;
+
+    public GameObject? hand;
+
+    /// <summary>The coin burst; each copy is made under <see cref="coinsCollectUIParent"/> and activated.</summary>
+    public Prefab? coinsCollectUIParticle;
+    public Transform? coinsCollectUIParent;
+
+    /// <summary>The coin icon that pulses while the coins are added.</summary>
+    public GameObject? targetCoinObject;
+
+    /// <summary>Where the star and coin sequences run; the screen itself when none is set.</summary>
+    public SequenceHost? sequenceHost;
 
     public int coinsGained;
 
     /// <summary>The values of the latest <see cref="Show"/>, if any.</summary>
     public LevelWinResult? LastResult { get; private set; }
+
+    /// <summary>Copies of the coin burst made so far on this screen.</summary>
+    public int BurstsMade { get; private set; }
+
+    private readonly ZTAdsManager.RewardedVideoAction _onDoubleCoins;
+
+    public Screen_LevelWin() => _onDoubleCoins = DoubleCoinsRewarded;
+
+    private static int CurrentLevelNumber => LevelsManager.Instance?.currentLevelNumber ?? 1;
+
+    protected override void OnEnable()
+    {
+        if (CurrentLevelNumber == 1)
+            hand?.SetActive(true);
+        TopBar.Instance?.HideButtonBack();
+        BottomBar.Instance?.Hide();
+        nextVehicleContainer?.SetActive(false);
+        ZTAnalyticsManager.Instance?.LogEvent("Level" + CurrentLevelNumber.ToString(CultureInfo.InvariantCulture) + "Completed");
+    }
 
     public void Show(Level level, float levelTime, int coinGained, int achievedStars)
     {
@@ -39,27 +88,33 @@ public sealed class Screen_LevelWin : Component
         var best = levelTime;
         if (levels != null)
         {
-            best = levels.GetLevelTime(level);
-            if (best == 0f || levelTime < best)
+            var stored = levels.GetLevelTime(level);
+            best = stored;
+            if (stored == 0f || levelTime < stored)
             {
                 levels.SetLevelTime(level, levelTime);
                 best = levelTime;
                 buttonNewRecord?.SetActive(true);
             }
-            levels.SetLevelStarsAchieved(level, achievedStars);
+            // A slower win keeps the stars of the better run, as the best time does.
+            levels.SetLevelStarsAchieved(level, Math.Max(levels.GetLevelStarsAchieved(level), achievedStars));
         }
 
-        SetText(text_stars, Stars(achievedStars));
+        Run(StarSequence(achievedStars));
+        Run(CoinSequence());
+
         SetText(text_currentTime, GameManager.FormatToTimeString(levelTime));
         SetText(text_bestTime, GameManager.FormatToTimeString(best));
-        SetText(text_currentLevel, (levels?.currentLevelNumber ?? 1).ToString(CultureInfo.InvariantCulture));
+        SetText(text_currentLevel, CurrentLevelNumber.ToString(CultureInfo.InvariantCulture));
 
         if (AppDataManager.Instance is { } data)
-        {
             data.LEVEL_SESSIONS += 1;
-            data.AddCoins(coinGained);
-        }
+        if (CurrentLevelNumber == 2)
+            ZTRateManager.Instance?.RateGame();
     }
+
+    /// <summary>Offers the video that doubles the coins; the tap itself gives no feedback.</summary>
+    public void Button_DoubleCoinsClicked() => ZTAdsManager.Instance?.ShowVideoAd(_onDoubleCoins);
 
     public void Button_NextLevelClicked()
     {
@@ -67,7 +122,8 @@ public sealed class Screen_LevelWin : Component
         if (LevelsManager.Instance is { } levels)
         {
             var mode = AppDataManager.Instance?.currentGameMode ?? LevelType.FREE;
-            var next = mode == LevelType.FREE && levels.freeLevels.Count > 0 ? levels.GetRandomFreeLevel() : levels.GetNextLevel(mode);
+            var next = mode == LevelType.FREE ? AnotherFreeLevel(levels) : levels.GetNextLevel(mode);
+            // Free mode with no free levels has nothing to move to: the current level plays again.
             if (next != null)
                 levels.currentSelectedLevel = next;
         }
@@ -88,11 +144,83 @@ public sealed class Screen_LevelWin : Component
         ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
     }
 
-    /// <summary>Earned stars filled, the rest hollow: "★★☆".</summary>
-    public static string Stars(int achieved)
+    /// <summary>A free level other than the one just won, where the list has another.</summary>
+    private static Level? AnotherFreeLevel(LevelsManager levels)
     {
-        var n = Math.Clamp(achieved, 0, 3);
-        return new string('\u2605', n) + new string('\u2606', 3 - n);
+        var count = levels.freeLevels.Count;
+        if (count == 0)
+            return null;
+        var current = levels.currentSelectedLevel;
+        var drawn = levels.GetRandomFreeLevel();
+        if (count == 1 || !ReferenceEquals(drawn, current))
+            return drawn;
+        // Drawing again until it differs could take any number of draws; the next one in the list is as good.
+        var index = levels.freeLevels.IndexOf(drawn);
+        return levels.freeLevels[(index + 1 + GameRandom.Range(0, count - 1)) % count];
+    }
+
+    private void DoubleCoinsRewarded()
+    {
+        if (!IsAlive)
+            return;
+        SetText(text_coinsGained, (2 * coinsGained).ToString(CultureInfo.InvariantCulture));
+        Run(CoinAdding());
+        MakeBurst();
+        nextVehicleContainer?.SetActive(false);
+        buttonDoubleCoins?.SetActive(false);
+        Click();
+    }
+
+    private IEnumerator StarSequence(int achievedStars)
+    {
+        for (var i = 0; i < achievedStars && i < image_starFill.Length; i++)
+        {
+            image_starFill[i].SetActive(true);
+            ZTSoundManager.Instance?.PlayWithDelay(SoundType.Star, StarSoundDelay);
+            yield return new WaitForSecondsRealtime(StarInterval);
+        }
+    }
+
+    private IEnumerator CoinSequence()
+    {
+        yield return new WaitForSecondsRealtime(BurstDelay);
+        MakeBurst();
+        Run(CoinAdding());
+    }
+
+    private IEnumerator CoinAdding()
+    {
+        yield return new WaitForSecondsRealtime(CreditDelay);
+        AppDataManager.Instance?.AddCoins(coinsGained);
+        for (var i = 0; i < PulseCount; i++)
+        {
+            if (targetCoinObject is { IsAlive: true } && targetCoinObject.GetComponent<RectTransform>() is { } coin)
+            {
+                // Both tweens of the one scale start together; with the tween layer's handling of the pair each
+                // pulse swells the icon at once and lets it settle at 1.2.
+                Tween.Scale(coin, new Vector3(3f), PulseSeconds).SetRealTime();
+                Tween.Scale(coin, new Vector3(1.2f), PulseSeconds).SetRealTime();
+            }
+            ZTSoundManager.Instance?.PlayCoinsCollect();
+            yield return new WaitForSecondsRealtime(PulseSeconds);
+        }
+    }
+
+    private void MakeBurst()
+    {
+        if (coinsCollectUIParticle == null)
+            return;
+        var burst = coinsCollectUIParticle.Instantiate(coinsCollectUIParent);
+        burst.SetActive(true);
+        BurstsMade++;
+    }
+
+    private void Run(IEnumerator routine)
+    {
+        if (sequenceHost is { IsAlive: true } host)
+            host.Run(routine);
+        else
+            StartCoroutine(routine);
     }
 
     private static void Click()

@@ -30,6 +30,11 @@ public sealed class TopBar : Component, ICoinsDisplay
     public Text? text_coins;
     public GameObject? buttonBack;
 
+    /// <summary>The free-coins button; while it shows, V presses it.</summary>
+    public GameObject? buttonFreeCoins;
+
+    private readonly ZTAdsManager.RewardedVideoAction _payFreeCoins = PayFreeCoins;
+
     public void UpdateUI(int previousCoinsValue)
     {
         var data = AppDataManager.Instance;
@@ -99,15 +104,26 @@ public sealed class TopBar : Component, ICoinsDisplay
     /// <summary>Pays the free-coins reward for a watched video; with no video to show nothing happens.</summary>
     public void Button_AddFreeCoinsClicked()
     {
-        ZTAdsManager.Instance?.ShowVideoAd(() =>
-        {
-            var data = AppDataManager.Instance;
-            if (data != null)
-                data.COINS += data.freeCurrencyReward;
-        });
+        ZTAdsManager.Instance?.ShowVideoAd(_payFreeCoins);
     }
 
-    protected override void Awake() => Singleton.Claim(this);
+    private static void PayFreeCoins()
+    {
+        if (AppDataManager.Instance is { } data)
+            data.AddCoins(data.freeCurrencyReward);
+    }
+
+    protected override void Update()
+    {
+        if (buttonFreeCoins is { ActiveInHierarchy: true } && Input.GetKeyDown(Key.V))
+            Button_AddFreeCoinsClicked();
+    }
+
+    protected override void Awake()
+    {
+        if (Singleton.Claim(this))
+            CoinsDisplaySlot.Of(Engine).Display = this;
+    }
 
     protected override void Start()
     {

@@ -40,7 +40,7 @@ public sealed class AppDataManager : Component
         {
             var previousCoinsValue = COINS;
             Prefs.SetInt(KeyCoins, value);
-            Engine.FindObjectOfType<ICoinsDisplay>()?.UpdateUI(previousCoinsValue);
+            CoinsDisplaySlot.Of(Engine).Display?.UpdateUI(previousCoinsValue);
         }
     }
 

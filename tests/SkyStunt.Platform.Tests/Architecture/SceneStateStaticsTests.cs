@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Platform.Tests.Architecture;
 
@@ -12,11 +11,12 @@ public class SceneStateStaticsTests
 {
     private static readonly Type[] SceneTypes =
     [
-        typeof(GameObject), typeof(Component), typeof(Transform), typeof(Engine), typeof(Material), typeof(Sprite),
+        typeof(GameObject), typeof(Component), typeof(Transform), typeof(Engine), typeof(Material),
     ];
 
-    // The running engine itself is the one way in to scene state. The built-in primitive meshes are geometry
-    // that every scene shares and none changes; they hold no object of a scene.
+    // The running engine itself is the one way in to scene state. Meshes and sprites are plain geometry and
+    // pixels that scenes may share (the built-in primitives, the drawn avatar portraits); they hold no object
+    // of a scene.
     private static readonly string[] Allowed = ["Engine._current"];
 
     [Fact]

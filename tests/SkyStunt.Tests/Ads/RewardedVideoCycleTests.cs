@@ -75,19 +75,27 @@ public sealed class RewardedVideoCycleTests : IDisposable
     }
 
     [Fact]
-    public void The_v_key_asks_for_a_video_and_the_reward_adds_the_free_coins()
+    public void The_v_key_presses_the_free_coins_button_only_while_the_bar_shows_it()
     {
-        var coinsBefore = SkyStunt.Progress.AppDataManager.Instance!.COINS;
-        _host.Input.SetKey(Key.V, true);
-        _host.Frame();
-        _host.Input.ReleaseAll();
-        Assert.True(_host.Log.Contains("No rewarded video is ready yet"));
-
+        var data = SkyStunt.Progress.AppDataManager.Instance!;
+        var coinsBefore = data.COINS;
         Assert.True(_host.AdvanceUntil(() => ZTAdsManager.Instance!.IsVideoAdAvailable(), 3f));
+
+        SkyStunt.Navigation.TopBar.Instance!.Hide();
+        PressV();
+        Assert.False(_host.Log.Contains("Mediation Video Show"));
+
+        SkyStunt.Navigation.TopBar.Instance.Show();
+        PressV();
+        Assert.True(_host.Log.Contains("Mediation Video Show"));
+        Assert.True(_host.AdvanceUntil(() => data.COINS == coinsBefore + 1000, 4f));
+    }
+
+    private void PressV()
+    {
         _host.Input.SetKey(Key.V, true);
         _host.Frame();
         _host.Input.ReleaseAll();
-        Assert.True(_host.AdvanceUntil(() => _host.Log.Contains("Reward granted"), 3f));
-        Assert.Equal(coinsBefore + 1000, SkyStunt.Progress.AppDataManager.Instance!.COINS);
+        _host.Frame();
     }
 }

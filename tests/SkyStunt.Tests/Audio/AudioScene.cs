@@ -15,6 +15,8 @@ internal sealed class AudioScene : IDisposable
         storedBefore?.Invoke(Host.Engine.Preferences);
         GameSetup.Configure(Host.Engine, Catalog.LoadBuiltIn(), CommandLine.Parse([], out _)!);
         Host.LoadScene(GameSetup.SceneMain);
+        // The home screen's first show taps the top bar's back button away, which is felt; the cases start after it.
+        HapticsSystem.For(Host.Engine).ClearHistory();
     }
 
     public HeadlessHost Host { get; }

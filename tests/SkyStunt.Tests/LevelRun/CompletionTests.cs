@@ -90,11 +90,13 @@ public sealed class CompletionTests
         Assert.Equal(clock, run.Manager.timer);
         Assert.Same(run.Manager.currentLevel, shown.Level);
         Assert.Equal(run.Manager.AchievedStars, shown.AchievedStars);
-        Assert.Equal(coinsBefore + shown.CoinGained, AppDataManager.Instance.COINS);
         Assert.Equal(levels.GetLevelIndex(shown.Level) + 1, Prefs.GetInt(LevelsManager.NextLevelKey(LevelType.EASY), 0));
         Assert.Equal(shown.AchievedStars, levels.GetLevelStarsAchieved(shown.Level));
         Assert.Equal(clock, levels.GetLevelTime(shown.Level));
         Assert.False(run.Manager.Car.EngineRunning);
+        // The win screen credits the coins a moment after it shows (its own tests cover when).
+        run.Host.Advance(1.6f);
+        Assert.Equal(coinsBefore + shown.CoinGained, AppDataManager.Instance.COINS);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class FullRunTests
         var perStar = shown.CoinGained - collected - LevelsManager.Instance!.currentLevelNumber * perLevel;
         Assert.Equal(0, perStar % shown.AchievedStars);
         Assert.InRange(perStar / shown.AchievedStars, 10, 49);
+        run.Host.Advance(1.6f);
         Assert.Equal(coinsBefore + shown.CoinGained, AppDataManager.Instance.COINS);
     }
 }

@@ -103,7 +103,9 @@ public sealed class MainScreenTests
         var launcher = new RecordingLauncher();
         UrlOpener.Of(menu.Engine).Launcher = launcher;
         var main = HomeOf(menu);
+        Assert.NotNull(main.links);                  // the builder hands the shipped settings over
 
+        main.links = null;
         main.Button_CrossPromoClicked();
         Assert.Empty(launcher.Opened);
 

@@ -50,6 +50,8 @@ public sealed class MenuDriveTests
         menu.Host.Frame();
 
         Assert.Equal("Button_Select", menu.Focused);
+        move(up);                                    // straight right of SELECT lies the bottom bar's button
+        Assert.Equal("Button_Left", menu.Focused);
         move(right);
         Assert.Equal("Button_Right", menu.Focused);
         confirm();
@@ -67,6 +69,7 @@ public sealed class MenuDriveTests
         move(right);
         Assert.Equal("Button_HardMode", menu.Focused);
         confirm();
+        move(left);
         move(down);
         Assert.Equal("Button_Continue", menu.Focused);
         confirm();

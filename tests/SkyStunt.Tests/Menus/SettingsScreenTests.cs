@@ -172,9 +172,8 @@ public sealed class SettingsScreenTests : IDisposable
     public void Showing_BringsTheBarsBackButton_AndRedrawsFromTheOwners()
     {
         _s.Screen.Button_CloseClicked();
-        var bar = new GameObject("TopBar").AddComponent<TopBar>();
-        bar.buttonBack = new GameObject("Back");
-        bar.buttonBack.SetActive(false);
+        var bar = TopBar.Instance!;
+        bar.buttonBack!.SetActive(false);
         ZTMusicManager.Instance.MUSIC_VOLUME = 0.3f;
 
         _s.Open();

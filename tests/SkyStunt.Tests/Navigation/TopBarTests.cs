@@ -28,12 +28,7 @@ public sealed class TopBarTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, VideoProviderSettings.FileName), ads.ToJson());
         _game = new TestGame(_dir).Start();
         AppDataManager.Instance!.COINS = coins;
-        var root = new GameObject("TopBar");
-        _bar = root.AddComponent<TopBar>();
-        _bar.text_coins = GameObject.Create("Coins", root.Transform).AddComponent<Text>();
-        _bar.text_freeCurrencyReward = GameObject.Create("Reward", root.Transform).AddComponent<Text>();
-        _bar.buttonBack = GameObject.Create("Back", root.Transform);
-        _game.Host.Frame();
+        _bar = TopBar.Instance!;
         _game.Host.Advance(1.1f);
         AppDataManager.Instance.onCoinsUpdated += v => _events.Add($"updated {v}");
         return _game;

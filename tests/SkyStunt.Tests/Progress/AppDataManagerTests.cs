@@ -36,6 +36,8 @@ public sealed class AppDataManagerTests : IDisposable
     [Fact]
     public void OutOfRangeValuesAreStoredUnchanged()
     {
+        // The scene's counter reads the balance back, which would already replace it with the default.
+        CoinsDisplaySlot.Of(_game.Engine).Display = null;
         Data.COINS = -40;
         Data.LIVES = 7;
         Data.CURRENT_CONTROLS = (VehicleControlType)9;
@@ -50,7 +52,8 @@ public sealed class AppDataManagerTests : IDisposable
     [Fact]
     public void CoinsWrite_AsksTheCounterToCountFromThePreviousBalance_EvenForTheSameValue()
     {
-        var display = new GameObject("TopBar").AddComponent<FakeCoinsDisplay>();
+        var display = new GameObject("FakeCounter").AddComponent<FakeCoinsDisplay>();
+        CoinsDisplaySlot.Of(_game.Engine).Display = display;
 
         Data.COINS = 700;
         Data.COINS = 700;
@@ -101,6 +104,7 @@ public sealed class AppDataManagerTests : IDisposable
     [Fact]
     public void CoinsWrite_WithoutACounter_StillStoresTheBalance()
     {
+        CoinsDisplaySlot.Of(_game.Engine).Display = null;
         Data.COINS = 123;
         Assert.Equal(123, Prefs.GetInt("COINS"));
     }

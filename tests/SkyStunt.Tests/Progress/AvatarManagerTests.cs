@@ -11,7 +11,8 @@ public sealed class AvatarManagerTests : IDisposable
 
     public AvatarManagerTests()
     {
-        _avatars = new GameObject("Avatars").AddComponent<AvatarManager>();
+        // The scene's own manager, with a small catalog of every kind in place of the shipped one.
+        _avatars = AvatarManager.Instance!;
         _avatars.avatars =
         [
             new UserAvatar(0, SOFT, 0),

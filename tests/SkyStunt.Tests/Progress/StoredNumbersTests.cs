@@ -23,6 +23,7 @@ public sealed class StoredNumbersTests
 
         Assert.Equal(0f, levels.GetLevelTime(level));
         run.Win.Show(level, 42f, 30, 2);
+        run.Host.Advance(1.6f);
 
         Assert.Equal(coinsBefore + 30, AppDataManager.Instance.COINS);
         Assert.Equal(42f, Prefs.GetFloat("EASYLevel0TimeCompleted"));
@@ -46,6 +47,7 @@ public sealed class StoredNumbersTests
         AppDataManager.Instance!.COINS = int.MaxValue - 5;
 
         run.Win.Show(LevelsManager.Instance!.easyLevels[0], 42f, 30, 2);
+        run.Host.Advance(1.6f);
 
         Assert.Equal(int.MaxValue, AppDataManager.Instance.COINS);
     }

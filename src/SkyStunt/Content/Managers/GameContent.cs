@@ -1,3 +1,4 @@
+using SkyStunt.Navigation;
 
 namespace SkyStunt.Content.Managers;
 
@@ -7,4 +8,5 @@ public sealed class GameContent
     public required Catalog Catalog { get; init; }
     public SceneOptions Options { get; init; } = new();
     public AdsConfig Ads { get; init; } = AdsConfig.LoadBuiltIn();
+    public StoreLinks Links { get; init; } = StoreLinksFile.LoadBuiltIn();
 }

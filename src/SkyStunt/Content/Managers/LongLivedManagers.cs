@@ -13,5 +13,6 @@ public static class LongLivedManagers
         AudioManagers.Build(content);
         AdsManagers.Build(content);
         SceneUtilsManagers.Build(content);
+        RatingManagers.Build(content);
     }
 }

@@ -41,6 +41,8 @@ public static class GamePlayScene
         manager.confettiObject = Confetti.Prefab;
         manager.brakeContoller = new GameObject("BrakePedal").AddComponent<BrakeController>();
 
+        // Before the screens, so the first screen's visibility calls find the bars.
+        Bars.Build(content.Links);
         GamePlayScreens.Build(manager);
     }
 }

@@ -25,7 +25,9 @@ public static class MainMenuScene
         SkyScenery.Build(cloudHeight: -140f);
         var (home, homeCamera) = BuildHome();
         var (vehicles, orbit, drag) = BuildGarage();
-        MenuScreens.Build(new MenuSceneParts { HomeStand = home, GarageVehicles = vehicles, OrbitCamera = orbit, Drag = drag, HomeCamera = homeCamera },
+        // Before the screens, so the first screen's visibility calls find the bars.
+        Bars.Build(content.Links);
+        MenuScreens.Build(new MenuSceneParts { HomeStand = home, GarageVehicles = vehicles, OrbitCamera = orbit, Drag = drag, HomeCamera = homeCamera, Links = content.Links },
             content.Options.Developer);
     }
 

@@ -17,10 +17,9 @@ public static class GamePlayScreens
         HudScreens.Build(root, manager);
         RunResultScreens.Build(root, manager);
 
-        ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?",
-            ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
+        RatingPopUpScreen.Build(root);
         SettingsScreen.Build(root);
-        ScreenFactory.Placeholder(root, ZTScreenName.Avatar, true, "Choose your driver");
+        AvatarScreen.Build(root);
 
         ScreenFactory.SceneLoader();
         ScreenFactory.ScreenStack();

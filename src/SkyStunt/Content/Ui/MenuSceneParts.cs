@@ -1,3 +1,4 @@
+using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.SceneUtils;
 
@@ -16,6 +17,9 @@ public sealed class MenuSceneParts
     public required GameObject OrbitCamera { get; init; }
 
     public required DragCamera Drag { get; init; }
+
+    /// <summary>The game's store addresses (the cross-promotion page).</summary>
+    public StoreLinks? Links { get; init; }
 
     /// <summary>The home stand's camera, which gives way to the orbit camera in the garage.</summary>
     public required GameObject HomeCamera { get; init; }

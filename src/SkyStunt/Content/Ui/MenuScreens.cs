@@ -20,9 +20,9 @@ public static class MenuScreens
         BuildGarage(root, parts).SetActive(false);
         BuildModeSelect(root).SetActive(false);
         BuildLevelSelect(root).SetActive(false);
-        ScreenFactory.Placeholder(root, ZTScreenName.Avatar, true, "Choose your driver");
+        AvatarScreen.Build(root);
         SettingsScreen.Build(root);
-        ScreenFactory.Placeholder(root, ZTScreenName.RatingPopUp, false, "Enjoying the ride?", ("RATE \u2605\u2605\u2605\u2605\u2605", ButtonStyle.Gold, () => GUIManager.Instance?.Back()));
+        RatingPopUpScreen.Build(root);
 
         ScreenFactory.SceneLoader();
         ScreenFactory.ScreenStack();
@@ -50,28 +50,23 @@ public static class MenuScreens
         var t = screen.Transform;
         var main = screen.GameObject.AddComponent<Screen_Main>();
         main.vehicleParent = parts.HomeStand;
-        // The store addresses come with the game's settings; until then the cross-promotion button stays quiet.
-        main.links = null;
+        main.links = parts.Links;
 
-        UiTheme.Title(t, "Title", "SKY STUNT", UiTheme.TitleSize, new Vector2(0.5f, 0f), new Vector2(0, 170));
-        var tagline = UiTheme.Label(t, "Tagline", "STUNT RACING ABOVE THE CLOUDS", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0, 285),
+        UiTheme.Title(t, "Title", "SKY STUNT", UiTheme.TitleSize, new Vector2(0.5f, 0f), new Vector2(0, 235));
+        var tagline = UiTheme.Label(t, "Tagline", "STUNT RACING ABOVE THE CLOUDS", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0, 350),
             new Vector2(1200, 60));
         tagline.LetterSpacing = 0.12f;
-        UiTheme.Label(t, "Text_Version", "v" + Versioning.GameVersion.Number, UiTheme.SmallSize, new Vector2(1f, 1f), new Vector2(-130, -36), new Vector2(220, 44), alignment: TextAnchor.MiddleRight);
+        UiTheme.Label(t, "Text_Version", "v" + Versioning.GameVersion.Number, UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(220, 44));
 
-        UiTheme.IconButton(t, "Button_Avatar", "\u263A", 130, ButtonStyle.Secondary,
-            () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Avatar), new Vector2(0f, 0f), new Vector2(110, 110));
-        UiTheme.IconButton(t, "Button_Settings", "\u2699", 130, ButtonStyle.Secondary,
-            () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Settings), new Vector2(1f, 0f), new Vector2(-110, 110));
-
+        // The avatar and settings buttons are the top bar's, over every menu screen.
         UiTheme.Button(t, "Button_Play", "PLAY", new Vector2(560, 180), ButtonStyle.Primary, main.Button_PlayClicked,
             new Vector2(0.5f, 1f), new Vector2(0, -170), 96).PreferredFocus = true;
-        UiTheme.Button(t, "Button_CrossPromo", "MORE GAMES", new Vector2(380, 120), ButtonStyle.Secondary, main.Button_CrossPromoClicked,
+        UiTheme.Button(t, "Button_CrossPromo", "FEATURED", new Vector2(380, 120), ButtonStyle.Secondary, main.Button_CrossPromoClicked,
             new Vector2(0f, 1f), new Vector2(290, -140));
         UiTheme.Button(t, "Button_Rate", "RATE US", new Vector2(380, 120), ButtonStyle.Gold,
-            () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.RatingPopUp), new Vector2(1f, 1f), new Vector2(-290, -300));
+            () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.RatingPopUp), new Vector2(1f, 1f), new Vector2(-290, -340));
         UiTheme.Button(t, "Button_Exit", "EXIT", new Vector2(380, 120), ButtonStyle.Danger, main.ExitButtonClick,
-            new Vector2(1f, 1f), new Vector2(-290, -140));
+            new Vector2(1f, 1f), new Vector2(-290, -190));
         if (developer)
         {
             var add = UiTheme.Button(t, "Button_DummyAddCoins", "+100000", new Vector2(300, 90), ButtonStyle.Success, main.Button_DummyAddCoins,
@@ -126,8 +121,8 @@ public static class MenuScreens
             parts.HomeCamera.SetActive(true);
         });
 
-        UiTheme.Title(t, "Title", "GARAGE", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 90));
-        UiTheme.Label(t, "Hint", "DRAG TO TURN", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 165), new Vector2(600, 44), UiTheme.TextSoft);
+        UiTheme.Title(t, "Title", "GARAGE", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 175));
+        UiTheme.Label(t, "Hint", "DRAG TO TURN", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 245), new Vector2(600, 44), UiTheme.TextSoft);
 
         var card = UiTheme.Panel(t, "StatsPanel", new Vector2(480, 560), null);
         card.Anchor = new Vector2(0f, 0.5f);
@@ -200,7 +195,7 @@ public static class MenuScreens
         var screen = ScreenFactory.Screen(surface, ZTScreenName.ModeSelect, fullScreen: true);
         var t = screen.Transform;
         var mode = screen.GameObject.AddComponent<Screen_ModeSelect>();
-        UiTheme.Title(t, "Title", "SELECT MODE", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 130));
+        UiTheme.Title(t, "Title", "SELECT MODE", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 175));
 
         (string Label, string Line, ButtonStyle Style, Action<int> Click)[] modes =
         [
@@ -237,8 +232,8 @@ public static class MenuScreens
         select.image_bg = UiFactory.CreateStretched("Image_Bg", t).AddImage(UiTheme.Navy.WithAlpha(0.55f));
         select.image_bg.RaycastTarget = false;
         select.text_levelsCategory = UiTheme.Title(t, "Text_LevelsCategory", "LEVEL SELECTION", UiTheme.HeadingSize, new Vector2(0.5f, 0f),
-            new Vector2(0, 110));
-        select.text_unlockedLevel = UiTheme.Label(t, "Text_UnlockedLevel", "", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0, 200),
+            new Vector2(0, 165));
+        select.text_unlockedLevel = UiTheme.Label(t, "Text_UnlockedLevel", "", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0, 240),
             new Vector2(600, 56), UiTheme.TextSoft);
         select.pageSize = 10;
         select.xInc = 270f;

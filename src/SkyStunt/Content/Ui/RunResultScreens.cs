@@ -79,13 +79,32 @@ public static class RunResultScreens
         var screen = ScreenFactory.Screen(root, ZTScreenName.Win, fullScreen: true);
         UiTheme.Dimmer(screen.Transform);
         var win = screen.GameObject.AddComponent<Screen_LevelWin>();
-        var panel = UiTheme.Panel(screen.Transform, "Panel", new Vector2(1100, 900));
+        // Outside the screen, so covering the screen with another (the avatar screen from the top bar) ends no sequence.
+        win.sequenceHost = GameObject.Create("WinSequences", root).AddComponent<SequenceHost>();
+        var panel = UiTheme.Panel(screen.Transform, "Panel", new Vector2(1100, 880), new Vector2(0, 60));
         var p = panel.Transform;
         UiTheme.Title(p, "Title", "LEVEL COMPLETE!", UiTheme.HeadingSize, Top, new Vector2(0, 78));
-        var stars = UiTheme.Title(p, "Stars", Screen_LevelWin.Stars(0), 130, Top, new Vector2(0, 235), UiTheme.Gold);
-        win.text_stars = stars;
 
-        var record = UiFactory.Create("NewRecord", p, Top, new Vector2(360, 235), new Vector2(230, 64));
+        var stars = new GameObject[3];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var x = (i - 1) * 150f;
+            var y = i == 1 ? 205f : 225f;
+            var size = i == 1 ? 140f : 116f;
+            var hollow = UiFactory.Create("Star" + (i + 1), p, Top, new Vector2(x, y), new Vector2(size, size));
+            var back = hollow.AddImage(Rgba.White);
+            back.Sprite = RatingPopUpScreen.EmptyStar.Value;
+            back.RaycastTarget = false;
+            var fill = UiFactory.CreateStretched("Image_StarFill", hollow.Transform);
+            var filled = fill.AddImage(Rgba.White);
+            filled.Sprite = RatingPopUpScreen.FullStar.Value;
+            filled.RaycastTarget = false;
+            fill.GameObject.SetActive(false);
+            stars[i] = fill.GameObject;
+        }
+        win.image_starFill = stars;
+
+        var record = UiFactory.Create("NewRecord", p, Top, new Vector2(380, 215), new Vector2(230, 64));
         var badge = record.AddImage(UiTheme.Red, ImageShape.RoundedRectangle, 32);
         badge.RaycastTarget = false;
         UiTheme.Label(record.Transform, "Label", "NEW RECORD", UiTheme.SmallSize * 0.8f, Centre, Vector2.Zero, new Vector2(220, 60));
@@ -93,17 +112,38 @@ public static class RunResultScreens
         record.GameObject.SetActive(false);
         win.buttonNewRecord = record.GameObject;
 
-        win.text_currentLevel = Row(p, "Level", "LEVEL", 350);
-        win.text_currentTime = Row(p, "CurrentTime", "TIME", 445);
-        win.text_bestTime = Row(p, "BestTime", "BEST TIME", 540);
-        win.text_coinsGained = Row(p, "CoinsGained", "COINS EARNED", 635, UiTheme.Gold);
+        win.text_currentLevel = Row(p, "Level", "LEVEL", 335);
+        win.text_currentTime = Row(p, "CurrentTime", "TIME", 425);
+        win.text_bestTime = Row(p, "BestTime", "BEST TIME", 515);
+        win.text_coinsGained = Row(p, "CoinsGained", "COINS EARNED", 605, UiTheme.Gold);
+        var coinIcon = Bars.Coin(win.text_coinsGained.Transform.Parent!, "CoinIcon", 64);
+        coinIcon.Anchor = new Vector2(0.5f, 0.5f);
+        coinIcon.AnchoredPosition = new Vector2(95, 0);
+        win.targetCoinObject = coinIcon.GameObject;
+        win.coinsCollectUIParticle = UiCoinBurst.Template(coinIcon.Transform.Parent!);
+        win.coinsCollectUIParent = coinIcon.Transform.Parent;
 
-        UiTheme.Button(p, "Button_Next", "NEXT  \u25B6", new Vector2(330, 116), ButtonStyle.Success, win.Button_NextLevelClicked,
-            Top, new Vector2(350, 790));
-        UiTheme.Button(p, "Button_Restart", "\u21BB  RESTART", new Vector2(330, 116), ButtonStyle.Primary, win.Button_RestartClicked,
-            Top, new Vector2(0, 790));
-        UiTheme.Button(p, "Button_Home", "HOME", new Vector2(330, 116), ButtonStyle.Danger, win.Button_HomeClicked,
-            Top, new Vector2(-350, 790));
+        var doubleCoins = UiTheme.Button(p, "Button_DoubleCoins", "\u25B6  DOUBLE COINS", new Vector2(440, 100), ButtonStyle.Success,
+            win.Button_DoubleCoinsClicked, Top, new Vector2(0, 705), UiTheme.BodySize);
+        win.buttonDoubleCoins = doubleCoins.GameObject;
+
+        UiTheme.Button(p, "Button_Next", "NEXT  \u25B6", new Vector2(330, 110), ButtonStyle.Primary, win.Button_NextLevelClicked,
+            Top, new Vector2(350, 815));
+        UiTheme.Button(p, "Button_Restart", "\u21BB  RESTART", new Vector2(330, 110), ButtonStyle.Secondary, win.Button_RestartClicked,
+            Top, new Vector2(0, 815));
+        UiTheme.Button(p, "Button_Home", "HOME", new Vector2(330, 110), ButtonStyle.Danger, win.Button_HomeClicked,
+            Top, new Vector2(-350, 815));
+
+        var hand = UiFactory.Create("hand", p, Top, new Vector2(350, 712), new Vector2(240, 70));
+        UiTheme.Label(hand.Transform, "Arrow", "\u25BC  NEXT LEVEL", UiTheme.SmallSize, Centre, Vector2.Zero, new Vector2(240, 70), UiTheme.Gold)
+            .RaycastTarget = false;
+        hand.GameObject.SetActive(false);
+        win.hand = hand.GameObject;
+
+        var vehicles = UiFactory.Create("NextVehicleContainer", p, Top, new Vector2(0, 705), new Vector2(10, 10));
+        vehicles.GameObject.SetActive(false);
+        win.nextVehicleContainer = vehicles.GameObject;
+
         screen.GameObject.AddComponent<BackKeyAction>().action = win.Button_HomeClicked;
         HideUntilOpened(screen);
     }

@@ -26,6 +26,8 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
 
     protected override void OnEnable()
     {
+        TopBar.Instance?.Hide();
+        BottomBar.Instance?.Hide();
         heartsCanvas?.SetActive(true);
         mobileDrag?.SetActive(true);
         Time.TimeScale = 1f;
@@ -42,6 +44,8 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
 
     protected override void OnDisable()
     {
+        TopBar.Instance?.Show();
+        BottomBar.Instance?.Show();
         if (heartsCanvas is { IsAlive: true })
             heartsCanvas.SetActive(false);
         if (mobileDrag is { IsAlive: true })

@@ -25,6 +25,12 @@ public sealed class Screen_HudStart : Component
     private bool _carHeld;
     private bool _released;
 
+    protected override void OnEnable()
+    {
+        TopBar.Instance?.Hide();
+        BottomBar.Instance?.Hide();
+    }
+
     protected override void Start()
     {
         if (GameManager.Instance is { } manager)

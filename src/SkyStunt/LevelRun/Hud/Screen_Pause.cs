@@ -7,6 +7,8 @@ namespace SkyStunt.LevelRun;
 /// <summary>The pause pop-up over the HUD. The car stands frozen and silent until resumed; the back key resumes.</summary>
 public sealed class Screen_Pause : Component, IBackKeyHandler
 {
+    protected override void OnEnable() => TopBar.Instance?.HideButtonBack();
+
     public void Button_ResumeClicked()
     {
         GUIManager.Instance?.Back();

@@ -1,0 +1,11 @@
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+
+namespace SkyStunt.Content.Managers;
+
+/// <summary>The rating prompt's manager, with the game's store settings.</summary>
+public static class RatingManagers
+{
+    public static void Build(GameContent content) =>
+        GameObject.Create("ZTRateManager").AddComponent<ZTRateManager>().links = content.Links;
+}

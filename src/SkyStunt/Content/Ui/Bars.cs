@@ -1,0 +1,89 @@
+using System.Numerics;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.Content.Ui;
+
+/// <summary>
+/// The top bar (back, avatar, free coins, the coin balance, settings) and the bottom bar (settings, the
+/// publisher's games) of a scene. They sit on their own surface over the screens, under the scene loader's cover.
+/// </summary>
+public static class Bars
+{
+    public const int SortOrder = 500;
+
+    private static readonly Rgba Chip = Rgba.FromHex(0x0F1C4D, 0.78f);
+
+    public static (TopBar Top, BottomBar Bottom) Build(StoreLinks links)
+    {
+        var surface = UiFactory.CreateSurface("Canvas_Bars", SortOrder);
+        return (BuildTop(surface.Transform), BuildBottom(surface.Transform, links));
+    }
+
+    private static TopBar BuildTop(Transform surface)
+    {
+        var root = UiFactory.CreateStretched("TopBar", surface);
+        var bar = root.GameObject.AddComponent<TopBar>();
+        var t = root.Transform;
+        var topLeft = new Vector2(0f, 0f);
+        var topRight = new Vector2(1f, 0f);
+
+        var back = UiTheme.IconButton(t, "Button_Back", "\u25C0", 104, ButtonStyle.Secondary, bar.Button_BackClicked, topLeft, new Vector2(84, 84));
+        bar.buttonBack = back.GameObject;
+
+        var avatar = UiTheme.IconButton(t, "Button_Avatar", "", 116, ButtonStyle.Gold, bar.Button_AvatarClicked, topLeft, new Vector2(224, 84));
+        var picture = UiFactory.CreateStretched("Image_Avatar", avatar.Transform.Find("Face")!, 8, 8, 8, 8);
+        var image = picture.AddImage(Rgba.White, ImageShape.Ellipse);
+        image.RaycastTarget = false;
+        bar.Image_AvatarButton = image;
+
+        var coins = UiFactory.Create("CoinsPanel", t, topRight, new Vector2(-330, 84), new Vector2(330, 96));
+        var chip = coins.AddImage(Chip, ImageShape.RoundedRectangle, 48);
+        chip.OutlineColor = UiTheme.Gold.WithAlpha(0.7f);
+        chip.OutlineWidth = 4f;
+        chip.RaycastTarget = false;
+        var icon = Coin(coins.Transform, "CoinIcon", 80);
+        icon.Anchor = new Vector2(0f, 0.5f);
+        icon.AnchoredPosition = new Vector2(48, 0);
+        bar.text_coins = UiTheme.Label(coins.Transform, "Text_Coins", "0", 50, new Vector2(0.5f, 0.5f), new Vector2(36, 0),
+            new Vector2(230, 84), UiTheme.Gold);
+
+        var free = UiTheme.Button(t, "Button_FreeCoins", "", new Vector2(270, 96), ButtonStyle.Success, bar.Button_AddFreeCoinsClicked,
+            topRight, new Vector2(-650, 84));
+        var face = free.Transform.Find("Face")!;
+        UiTheme.Label(face, "Video", "\u25B6", 40, new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(60, 60));
+        bar.text_freeCurrencyReward = UiTheme.Label(face, "Text_FreeCurrencyReward", "", 44, new Vector2(0.5f, 0.5f), new Vector2(22, 0),
+            new Vector2(190, 70));
+        bar.buttonFreeCoins = free.GameObject;
+
+        UiTheme.IconButton(t, "Button_Settings", "\u2699", 104, ButtonStyle.Secondary, bar.Button_SettingsClicked, topRight, new Vector2(-84, 84));
+        return bar;
+    }
+
+    private static BottomBar BuildBottom(Transform surface, StoreLinks links)
+    {
+        var root = UiFactory.CreateStretched("BottomBar", surface);
+        var bar = root.GameObject.AddComponent<BottomBar>();
+        bar.links = links;
+        var t = root.Transform;
+        UiTheme.IconButton(t, "Button_Settings", "\u2699", 96, ButtonStyle.Secondary, bar.Button_SettingsClicked, new Vector2(0f, 1f), new Vector2(64, -64));
+        UiTheme.Button(t, "Button_MoreGames", "MORE GAMES", new Vector2(250, 84), ButtonStyle.Gold, bar.Button_MoreGameClicked,
+            new Vector2(1f, 1f), new Vector2(-145, -60), UiTheme.SmallSize);
+        return bar;
+    }
+
+    /// <summary>A gold coin with a star; the bars, the win screen and the avatar prices share it.</summary>
+    internal static RectTransform Coin(Transform parent, string name, float size)
+    {
+        var rt = UiFactory.Create(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        rt.AddImage(UiTheme.GoldDark, ImageShape.Ellipse).RaycastTarget = false;
+        var face = UiFactory.CreateStretched("Face", rt.Transform, size * 0.1f, size * 0.1f, size * 0.1f, size * 0.1f);
+        var faceImage = face.AddImage(UiTheme.Gold, ImageShape.Ellipse);
+        faceImage.OutlineColor = Rgba.FromHex(0xFFF1A8);
+        faceImage.OutlineWidth = MathF.Max(2f, size * 0.04f);
+        faceImage.RaycastTarget = false;
+        UiFactory.CreateStretched("Mark", face.Transform).AddText("\u2605", size * 0.5f, UiTheme.GoldDark).RaycastTarget = false;
+        return rt;
+    }
+}
