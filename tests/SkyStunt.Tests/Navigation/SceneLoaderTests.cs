@@ -71,6 +71,19 @@ public sealed class SceneLoaderTests : IDisposable
         _host.Advance(3f);
         Assert.Equal("Two", _host.Engine.ActiveSceneName);
     }
+
+    [Fact]
+    public void TwoRequestsInTheSameFrame_TheEarlierLoads()
+    {
+        var loader = ZTSceneLoader.Instance!;
+        loader.LoadScene("Two");
+        loader.LoadScene("Three");
+
+        _host.Advance(2.1f);
+        Assert.Equal("Two", _host.Engine.ActiveSceneName);
+        _host.Advance(3f);
+        Assert.Equal("Two", _host.Engine.ActiveSceneName);
+    }
 }
 
 public sealed class GameScenesTests : IDisposable
