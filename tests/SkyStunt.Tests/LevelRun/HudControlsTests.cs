@@ -80,25 +80,57 @@ public sealed class HudControlsTests
             Assert.Equal(name == widget, controls.Find(name)!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Tutorial_lifts_the_gas_pedal_hides_the_wheel_and_ends_with_the_pedal_press()
+    public enum GasPress { Pedal, KeyW, KeyUp, RightTrigger }
+
+    [Theory]
+    [InlineData(GasPress.Pedal)]
+    [InlineData(GasPress.KeyW)]
+    [InlineData(GasPress.KeyUp)]
+    [InlineData(GasPress.RightTrigger)]
+    public void Tutorial_lifts_the_gas_pedal_and_any_gas_press_ends_it_and_brings_the_wheel_back(GasPress press)
     {
         using var run = new HudRun(1);
         run.RunToHud();
         var tutorial = run.Manager.raceTutorial!;
         var lifted = tutorial.GetComponent<TutorialRace>()!;
         var gas = run.Hud.gasPedal!;
+        Assert.Equal(VehicleInput.SteeringWheel, PlayerVehicle.ControlMode);
         Assert.True(tutorial.ActiveInHierarchy);
         Assert.Same(lifted.newParent, gas.Transform.Parent);
         Assert.False(lifted.steeringWheelParent!.ActiveSelf);
 
-        run.Press(HudRun.CentreOf(gas.GameObject));
+        // Nothing but gas ends it.
+        run.TapKey(Key.D);
+        run.TapKey(Key.S);
+        Assert.True(tutorial.ActiveSelf);
+
+        switch (press)
+        {
+            case GasPress.Pedal: run.Press(HudRun.CentreOf(gas.GameObject)); break;
+            case GasPress.KeyW: run.Host.Input.SetKey(Key.W, true); break;
+            case GasPress.KeyUp: run.Host.Input.SetKey(Key.Up, true); break;
+            case GasPress.RightTrigger: run.Host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f); break;
+        }
+        run.Host.Frame();
         Assert.False(tutorial.ActiveSelf);
         Assert.Same(lifted.originalParent, gas.Transform.Parent);
-        Assert.True(PlayerVehicle.Gas.IsPressed);
-        Assert.False(lifted.steeringWheelParent.ActiveSelf);
-        run.Release();
-        Assert.False(PlayerVehicle.Gas.IsPressed);
+        Assert.True(lifted.steeringWheelParent.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tutorial_leaves_the_wheel_hidden_when_the_scheme_has_none()
+    {
+        using var run = new HudRun(1);
+        run.Manager.VehicleControls(VehicleControlType.BUTTONS);
+        run.RunToHud();
+        var tutorial = run.Manager.raceTutorial!;
+        var lifted = tutorial.GetComponent<TutorialRace>()!;
+        Assert.True(tutorial.ActiveInHierarchy);
+
+        run.TapKey(Key.W);
+        Assert.False(tutorial.ActiveSelf);
+        Assert.False(lifted.steeringWheelParent!.ActiveSelf);
+        Assert.True(run.Host.Find("Button_Left")!.ActiveInHierarchy);
     }
 
     [Fact]
