@@ -25,7 +25,7 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
         var w = RL.GetScreenWidth();
         var h = RL.GetScreenHeight();
         var t = (float)RL.GetTime();
-        var unit = MathF.Min(w, h / 0.5625f) / 1280f;
+        var unit = SponsorCardLayout.Unit(w, h);
 
         RL.DrawRectangleGradientV(0, 0, w, h, ToColor(card.SkyTop), ToColor(card.SkyBottom));
         DrawStars(w, h, t);
@@ -60,7 +60,7 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
     private void DrawHills(int w, int h, float unit)
     {
         var ground = new Color(12, 10, 32, 255);
-        var groundY = h * 0.86f;
+        var groundY = SponsorCardLayout.GroundY(h);
         RL.DrawRectangle(0, (int)groundY, w, h - (int)groundY, ground);
         for (var i = 0; i < 5; i++)
         {
@@ -77,41 +77,10 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
 
     private void DrawCar(int w, int h, float unit, float t)
     {
-        const float period = 3.2f;
-        var phase = (t % period) / period;
-        var groundY = h * 0.86f;
-        var rampTop = new Vector2(w * 0.18f + 150f * unit, groundY - 70f * unit);
-        var startX = -160f * unit;
-        var landX = w * 0.8f;
-        float x, y, angle;
-        if (phase < 0.25f)
-        {
-            // Run-up along the ground and up the ramp.
-            var k = phase / 0.25f;
-            x = startX + (rampTop.X - startX) * k;
-            var rampStart = w * 0.18f - 60f * unit;
-            var up = Math.Clamp((x - rampStart) / (rampTop.X - rampStart), 0f, 1f);
-            y = groundY - 70f * unit * up;
-            angle = -18f * up;
-        }
-        else if (phase < 0.8f)
-        {
-            // Airborne: a parabola with one full backflip.
-            var k = (phase - 0.25f) / 0.55f;
-            x = rampTop.X + (landX - rampTop.X) * k;
-            var apex = h * 0.64f;
-            y = rampTop.Y + (groundY - rampTop.Y) * k - 4f * (groundY - apex) * k * (1f - k);
-            angle = -18f - 342f * SmoothStep(k);
-        }
-        else
-        {
-            var k = (phase - 0.8f) / 0.2f;
-            x = landX + (w + 200f * unit - landX) * k;
-            y = groundY;
-            angle = 0f;
-        }
+        var phase = (t % SponsorCardLayout.CyclePeriod) / SponsorCardLayout.CyclePeriod;
+        var (x, y, angle) = SponsorCardLayout.CarPose(phase, w, h, unit);
 
-        var s = unit * 1.1f;
+        var s = SponsorCardLayout.CarScaleFor(unit);
         var rad = angle * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(rad);
         Vector2 P(float lx, float ly) => new(x + (lx * cos - ly * sin) * s, y + (lx * sin + ly * cos) * s);
@@ -140,16 +109,16 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
     private void DrawLogo(int w, int h, float unit, float t)
     {
         var font = RL.GetFontDefault();
-        var size = 118f * unit;
+        var size = SponsorCardLayout.LogoSize * unit;
         var spacing = size / 9f;
-        var bob = MathF.Sin(t * 2.2f) * 6f * unit;
+        var bob = MathF.Sin(t * 2.2f) * SponsorCardLayout.LogoBob * unit;
         var first = card.Title;
         var second = card.TitleHighlight;
         var gap = second.Length > 0 ? size * 0.35f : 0f;
         var w1 = RL.MeasureTextEx(font, first, size, spacing).X;
         var w2 = second.Length > 0 ? RL.MeasureTextEx(font, second, size, spacing).X : 0f;
         var x = (w - (w1 + gap + w2)) * 0.5f;
-        var y = h * 0.2f + bob;
+        var y = SponsorCardLayout.LogoTop(h) + bob;
 
         var glow = card.Accent.WithAlpha(0.18f + 0.08f * MathF.Sin(t * 3f));
         RL.DrawRectangleRounded(new Rectangle(x - 40f * unit, y - 26f * unit, w1 + gap + w2 + 80f * unit, size + 52f * unit), 0.4f, 12, ToColor(new Rgba(0, 0, 0, 0.28f)));
@@ -164,18 +133,18 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
             RL.DrawTextEx(font, second, new Vector2(x2, y), size, spacing, ToColor(card.Accent));
         }
 
-        var msgSize = 40f * unit;
+        var msgSize = SponsorCardLayout.MessageSize * unit;
         var msgSpacing = msgSize / 10f;
         var message = provider.Phase == LocalVideoPhase.Finished ? "Reward earned!" : card.Message;
         var mw = RL.MeasureTextEx(font, message, msgSize, msgSpacing).X;
-        var my = y + size + 60f * unit;
+        var my = SponsorCardLayout.MessageTop(h, unit) + bob;
         RL.DrawTextEx(font, message, new Vector2((w - mw) * 0.5f + 3f * unit, my + 3f * unit), msgSize, msgSpacing, new Color(0, 0, 0, 140));
         RL.DrawTextEx(font, message, new Vector2((w - mw) * 0.5f, my), msgSize, msgSpacing, Color.White);
 
         var hint = provider.Phase == LocalVideoPhase.Finished ? "Back to the game in a moment" : "Watch to the end to earn your reward";
-        var hs = 24f * unit;
+        var hs = SponsorCardLayout.HintSize * unit;
         var hw = RL.MeasureTextEx(font, hint, hs, hs / 10f).X;
-        RL.DrawTextEx(font, hint, new Vector2((w - hw) * 0.5f, my + msgSize + 26f * unit), hs, hs / 10f, new Color(255, 255, 255, 170));
+        RL.DrawTextEx(font, hint, new Vector2((w - hw) * 0.5f, SponsorCardLayout.HintTop(h, unit) + bob), hs, hs / 10f, new Color(255, 255, 255, 170));
     }
 
     private void DrawCountdown(float unit)
@@ -235,8 +204,6 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
         x ^= x >> 13;
         return (x & 0xFFFFFF) / (float)0x1000000;
     }
-
-    private static float SmoothStep(float k) => k * k * (3f - 2f * k);
 
     private static Color ToColor(Rgba c) =>
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));
