@@ -10,6 +10,8 @@ namespace SkyStunt.Content.Scenes;
 /// <summary>Builds the menu scene "MainMenu".</summary>
 public static class MainMenuScene
 {
+    private const float ShowroomShadowHalfExtent = 6f;
+
     public static void Build(Engine engine, GameContent content)
     {
         LongLivedManagers.Build(content);
@@ -35,6 +37,10 @@ public static class MainMenuScene
         var eye = new Vector3(3.6f, 2.1f, 7.2f);
         var cameraObject = GameObject.Create("MenuCamera", null, eye);
         cameraObject.Transform.Rotation = MenuShowroom.LookAlong(new Vector3(0f, 1.1f, 0f) - eye);
-        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        // The showpiece fills the view from a few metres: the whole shadow map goes to the platform, whose
+        // rim is the widest thing that casts or takes a shadow here, rather than to 100 m of sky.
+        camera.ShadowArea = new ShadowArea(new Vector3(0f, 0.5f, 0f), ShowroomShadowHalfExtent);
     }
 }
