@@ -105,6 +105,57 @@ public sealed class CountdownCameraTests
         Assert.InRange(frames, 200, 300);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void The_driving_camera_passes_the_start_gate_without_entering_it(int level)
+    {
+        using var run = new HudRun(level, autoplay: true);
+        run.RunToHud();
+        var gate = run.Host.Find("StartGate")!.Transform;
+        var parts = new List<MeshRenderer>();
+        gate.GameObject.GetComponentsInChildren(parts);
+        var camera = run.Manager.driveCamera!.Transform;
+        var car = run.Manager.vehicle!.Transform;
+        var passed = false;
+        for (var t = 0f; t < 8f && !passed; t += run.Host.FrameLength)
+        {
+            run.Host.Frame();
+            foreach (var part in parts)
+            {
+                Assert.False(Inside(part, camera.Position, 0.35f),
+                    $"level {level}: the driving camera is inside the gate's {part.GameObject.Name} at {camera.Position}");
+            }
+            // Done once the camera, not just the car, is well past the gate.
+            passed = gate.InverseTransformPoint(camera.Position).Z > 5f;
+        }
+        Assert.True(passed, $"level {level}: the car never took the camera through the start gate (car at {car.Position})");
+    }
+
+    /// <summary>Whether a point lies in the box round a renderer's mesh, grown by <paramref name="margin"/> metres.</summary>
+    private static bool Inside(MeshRenderer part, Vector3 point, float margin)
+    {
+        var min = new Vector3(-0.5f);
+        var max = new Vector3(0.5f);
+        if (part.Mesh.Vertices is { Length: > 0 } vertices)
+        {
+            min = new Vector3(float.MaxValue);
+            max = new Vector3(float.MinValue);
+            foreach (var v in vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+        }
+        var scale = part.Transform.LossyScale;
+        var local = part.Transform.InverseTransformPoint(point) * scale;
+        var grownMin = min * scale - new Vector3(margin);
+        var grownMax = max * scale + new Vector3(margin);
+        return local.X > grownMin.X && local.Y > grownMin.Y && local.Z > grownMin.Z
+            && local.X < grownMax.X && local.Y < grownMax.Y && local.Z < grownMax.Z;
+    }
+
     /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> meets the box of a post grown by <paramref name="margin"/>.</summary>
     private static bool Blocks(Transform post, Vector3 from, Vector3 to, float margin)
     {
