@@ -25,7 +25,7 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
         var w = RL.GetScreenWidth();
         var h = RL.GetScreenHeight();
         var t = (float)RL.GetTime();
-        var unit = SponsorCardLayout.Unit(w, h);
+        var unit = MathF.Min(w, h / 0.5625f) / 1280f;
 
         RL.DrawRectangleGradientV(0, 0, w, h, ToColor(card.SkyTop), ToColor(card.SkyBottom));
         DrawStars(w, h, t);
@@ -60,7 +60,7 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
     private void DrawHills(int w, int h, float unit)
     {
         var ground = new Color(12, 10, 32, 255);
-        var groundY = SponsorCardLayout.GroundY(h);
+        var groundY = h * 0.86f;
         RL.DrawRectangle(0, (int)groundY, w, h - (int)groundY, ground);
         for (var i = 0; i < 5; i++)
         {
@@ -109,9 +109,9 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
     private void DrawLogo(int w, int h, float unit, float t)
     {
         var font = RL.GetFontDefault();
-        var size = SponsorCardLayout.LogoSize * unit;
+        var size = 118f * unit;
         var spacing = size / 9f;
-        var bob = MathF.Sin(t * 2.2f) * SponsorCardLayout.LogoBob * unit;
+        var bob = MathF.Sin(t * 2.2f) * 6f * unit;
         var first = card.Title;
         var second = card.TitleHighlight;
         var gap = second.Length > 0 ? size * 0.35f : 0f;
@@ -133,18 +133,18 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
             RL.DrawTextEx(font, second, new Vector2(x2, y), size, spacing, ToColor(card.Accent));
         }
 
-        var msgSize = SponsorCardLayout.MessageSize * unit;
+        var msgSize = 40f * unit;
         var msgSpacing = msgSize / 10f;
         var message = provider.Phase == LocalVideoPhase.Finished ? "Reward earned!" : card.Message;
         var mw = RL.MeasureTextEx(font, message, msgSize, msgSpacing).X;
-        var my = SponsorCardLayout.MessageTop(h, unit) + bob;
+        var my = y + size + 60f * unit;
         RL.DrawTextEx(font, message, new Vector2((w - mw) * 0.5f + 3f * unit, my + 3f * unit), msgSize, msgSpacing, new Color(0, 0, 0, 140));
         RL.DrawTextEx(font, message, new Vector2((w - mw) * 0.5f, my), msgSize, msgSpacing, Color.White);
 
         var hint = provider.Phase == LocalVideoPhase.Finished ? "Back to the game in a moment" : "Watch to the end to earn your reward";
-        var hs = SponsorCardLayout.HintSize * unit;
+        var hs = 24f * unit;
         var hw = RL.MeasureTextEx(font, hint, hs, hs / 10f).X;
-        RL.DrawTextEx(font, hint, new Vector2((w - hw) * 0.5f, SponsorCardLayout.HintTop(h, unit) + bob), hs, hs / 10f, new Color(255, 255, 255, 170));
+        RL.DrawTextEx(font, hint, new Vector2((w - hw) * 0.5f, my + msgSize + 26f * unit), hs, hs / 10f, new Color(255, 255, 255, 170));
     }
 
     private void DrawCountdown(float unit)
@@ -204,6 +204,8 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
         x ^= x >> 13;
         return (x & 0xFFFFFF) / (float)0x1000000;
     }
+
+    private static float SmoothStep(float k) => k * k * (3f - 2f * k);
 
     private static Color ToColor(Rgba c) =>
         new((byte)(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)(Math.Clamp(c.G, 0f, 1f) * 255f), (byte)(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)(Math.Clamp(c.A, 0f, 1f) * 255f));

@@ -1,8 +1,9 @@
 namespace SkyStunt.Platform.Ads;
 
 /// <summary>
-/// Where the sponsor card puts its logo, its lines and its jumping car, in window pixels, so that the drawing
-/// and the checks on it agree.
+/// Where the sponsor card puts its logo, its lines and its jumping car, in window pixels. The car's path and
+/// the logo's top are drawn from here; the offsets of the lines below the logo mirror the overlay's own, and
+/// the car's path is fitted under them.
 /// </summary>
 internal static class SponsorCardLayout
 {
@@ -28,9 +29,9 @@ internal static class SponsorCardLayout
 
     public static float LogoTop(int h) => h * 0.17f;
 
-    public static float MessageTop(int h, float unit) => LogoTop(h) + LogoSize * unit + 40f * unit;
+    public static float MessageTop(int h, float unit) => LogoTop(h) + LogoSize * unit + 60f * unit;
 
-    public static float HintTop(int h, float unit) => MessageTop(h, unit) + MessageSize * unit + 16f * unit;
+    public static float HintTop(int h, float unit) => MessageTop(h, unit) + MessageSize * unit + 26f * unit;
 
     /// <summary>The lowest pixel any line of text reaches, the logo's bob included.</summary>
     public static float TextBottom(int h, float unit) => HintTop(h, unit) + HintSize * unit + LogoBob * unit;

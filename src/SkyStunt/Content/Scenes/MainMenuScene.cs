@@ -10,8 +10,6 @@ namespace SkyStunt.Content.Scenes;
 /// <summary>Builds the menu scene "MainMenu".</summary>
 public static class MainMenuScene
 {
-    private const float ShowroomShadowHalfExtent = 6f;
-
     public static void Build(Engine engine, GameContent content)
     {
         LongLivedManagers.Build(content);
@@ -41,6 +39,6 @@ public static class MainMenuScene
         camera.FieldOfView = 50f;
         // The showpiece fills the view from a few metres: the whole shadow map goes to the platform, whose
         // rim is the widest thing that casts or takes a shadow here, rather than to 100 m of sky.
-        camera.ShadowArea = new ShadowArea(new Vector3(0f, 0.5f, 0f), ShowroomShadowHalfExtent);
+        camera.ShadowArea = new ShadowArea(new Vector3(0f, 0.5f, 0f), 6f);
     }
 }
