@@ -76,41 +76,10 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
 
     private void DrawCar(IScreenCanvas canvas, int w, int h, float unit, float t)
     {
-        const float period = 3.2f;
-        var phase = (t % period) / period;
-        var groundY = h * 0.86f;
-        var rampTop = new Vector2(w * 0.18f + 150f * unit, groundY - 70f * unit);
-        var startX = -160f * unit;
-        var landX = w * 0.8f;
-        float x, y, angle;
-        if (phase < 0.25f)
-        {
-            // Run-up along the ground and up the ramp.
-            var k = phase / 0.25f;
-            x = startX + (rampTop.X - startX) * k;
-            var rampStart = w * 0.18f - 60f * unit;
-            var up = Math.Clamp((x - rampStart) / (rampTop.X - rampStart), 0f, 1f);
-            y = groundY - 70f * unit * up;
-            angle = -18f * up;
-        }
-        else if (phase < 0.8f)
-        {
-            // Airborne: a parabola with one full backflip.
-            var k = (phase - 0.25f) / 0.55f;
-            x = rampTop.X + (landX - rampTop.X) * k;
-            var apex = h * 0.64f;
-            y = rampTop.Y + (groundY - rampTop.Y) * k - 4f * (groundY - apex) * k * (1f - k);
-            angle = -18f - 342f * SmoothStep(k);
-        }
-        else
-        {
-            var k = (phase - 0.8f) / 0.2f;
-            x = landX + (w + 200f * unit - landX) * k;
-            y = groundY;
-            angle = 0f;
-        }
+        var phase = (t % SponsorCardLayout.CyclePeriod) / SponsorCardLayout.CyclePeriod;
+        var (x, y, angle) = SponsorCardLayout.CarPose(phase, w, h, unit);
 
-        var s = unit * 1.1f;
+        var s = SponsorCardLayout.CarScaleFor(unit);
         var rad = angle * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(rad);
         Vector2 P(float lx, float ly) => new(x + (lx * cos - ly * sin) * s, y + (lx * sin + ly * cos) * s);
@@ -147,7 +116,7 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
         var w1 = canvas.MeasureText(first, size, spacing).X;
         var w2 = second.Length > 0 ? canvas.MeasureText(second, size, spacing).X : 0f;
         var x = (w - (w1 + gap + w2)) * 0.5f;
-        var y = h * 0.2f + bob;
+        var y = SponsorCardLayout.LogoTop(h) + bob;
 
         var glow = card.Accent.WithAlpha(0.18f + 0.08f * MathF.Sin(t * 3f));
         canvas.FillRoundedRectangle(x - 40f * unit, y - 26f * unit, w1 + gap + w2 + 80f * unit, size + 52f * unit, 0.4f, 12, new Rgba(0, 0, 0, 0.28f));
@@ -233,7 +202,6 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
         return (x & 0xFFFFFF) / (float)0x1000000;
     }
 
-    private static float SmoothStep(float k) => k * k * (3f - 2f * k);
 
     private static Rgba Rgb(int r, int g, int b, int a) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 }

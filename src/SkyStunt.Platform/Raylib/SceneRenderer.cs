@@ -104,7 +104,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         var shadows = quality.Shadows && _shadowMap != null;
         if (shadows)
         {
-            _shadowMap!.Aim(eye + camera.Transform.Forward * (quality.ShadowDistance * 0.6f), look.SunDirection, quality.ShadowDistance);
+            var area = camera.ShadowAreaFor(quality.ShadowDistance);
+            _shadowMap!.Aim(area.Center, look.SunDirection, area.HalfExtent);
             _shadowCuller.Set(_shadowMap.ViewProjection, eye, float.PositiveInfinity);
         }
         var culled = Gather(shadows);

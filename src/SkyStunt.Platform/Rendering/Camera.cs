@@ -9,6 +9,13 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
 
+    /// <summary>Where the sun's shadows fall when drawn from this camera; none: the area ahead of the camera.</summary>
+    public ShadowArea? ShadowArea { get; set; }
+
+    /// <summary>The area that receives shadows this frame, for a quality whose shadows reach <paramref name="shadowDistance"/>.</summary>
+    public ShadowArea ShadowAreaFor(float shadowDistance) =>
+        ShadowArea ?? new ShadowArea(Transform.Position + Transform.Forward * (shadowDistance * 0.6f), shadowDistance);
+
     /// <summary>The camera the scene is drawn from; the first active main camera wins.</summary>
     public bool IsMain { get; set; } = true;
 

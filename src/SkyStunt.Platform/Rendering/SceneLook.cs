@@ -6,7 +6,7 @@ namespace SkyStunt.Platform;
 /// Sun, ambient light, sky and fog colours of the scene. Scene builders may tune <see cref="Current"/>;
 /// the renderer reads it every frame.
 /// </summary>
-internal sealed class SceneLook
+public sealed class SceneLook
 {
     private Vector3 _sunDirection = Vector3.Normalize(new Vector3(-0.45f, -0.78f, 0.42f));
 

@@ -191,8 +191,11 @@ public sealed class Engine : IDisposable
 
     // ---- Scenes ----
 
-    /// <summary>Requests a scene load; it takes effect at the end of the current frame.</summary>
-    public void LoadScene(string name) => _pendingScene = name;
+    /// <summary>
+    /// Requests a scene load; it takes effect at the end of the current frame. Of several requests in one frame
+    /// the first wins, as it does when they come in different frames.
+    /// </summary>
+    public void LoadScene(string name) => _pendingScene ??= name;
 
     /// <summary>
     /// Replaces the scene at once: every object that does not survive scene loads is destroyed, the new scene

@@ -49,6 +49,7 @@ public sealed partial class GameManager
         if (confettiObject != null && finishPoint != null)
             confettiObject.Instantiate(finishPoint.Transform.Position, finishPoint.Transform.Rotation);
         isLevelComplete = true;
+        CloseReviveOffer();
         StartCoroutine(OpenLevelWinScreen());
         vehicle?.GetComponent<VehicleController>()?.audioGroup?.SetActive(false);
         StartCoroutine(PlayClapping());
@@ -76,6 +77,13 @@ public sealed partial class GameManager
         LevelsManager.Instance?.LevelCompleted();
         ZTVibrationsManager.Instance?.Success();
         Car?.StopEngine();
+    }
+
+    private static void CloseReviveOffer()
+    {
+        var screens = GUIManager.Instance;
+        if (screens != null && screens.navPanel.Count > 0 && screens.CURRENTSCREENNAME == ZTScreenName.Revive)
+            screens.Back();
     }
 
     /// <summary>Shows the finish from the level's own camera marker instead of the chase camera.</summary>

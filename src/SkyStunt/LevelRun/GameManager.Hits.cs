@@ -113,6 +113,9 @@ public sealed partial class GameManager
     public IEnumerator FailDelay()
     {
         yield return new WaitForSecondsRealtime(FailDelaySeconds);
+        // The car can roll into the finish after its last heart; a won level has nothing to revive.
+        if (isLevelComplete)
+            yield break;
         GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Revive);
         ZTVibrationsManager.Instance?.Failure();
     }

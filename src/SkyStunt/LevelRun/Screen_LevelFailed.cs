@@ -11,6 +11,9 @@ namespace SkyStunt.LevelRun;
 /// <summary>The lost screen: the level, its best time and this run's clock, and the way home or back to the start.</summary>
 public sealed class Screen_LevelFailed : Component
 {
+    /// <summary>Shown for the best time of a level never completed, where a time of nought would read as a record.</summary>
+    public const string NoBestTime = "NOT YET";
+
     public Text? text_levelNumber;
     public Text? text_bestTime;
     public Text? text_currentTime;
@@ -24,7 +27,7 @@ public sealed class Screen_LevelFailed : Component
         var level = levels?.currentSelectedLevel;
         var best = levels != null && level != null ? levels.GetLevelTime(level) : 0f;
         SetText(text_levelNumber, number);
-        SetText(text_bestTime, GameManager.FormatToTimeString(best));
+        SetText(text_bestTime, best > 0f ? GameManager.FormatToTimeString(best) : NoBestTime);
         SetText(text_coinsGained, "0");
         SetText(text_currentTime, GameManager.FormatToTimeString(GameManager.Instance?.timer ?? 0f));
         ZTSoundManager.Instance?.Play(SoundType.Fail);

@@ -43,7 +43,7 @@ public sealed class Screen_Revive : Component
     public void ReviveExpired()
     {
         var manager = GameManager.Instance;
-        if ((manager != null && manager.reviving) || revived)
+        if ((manager != null && (manager.reviving || manager.isLevelComplete)) || revived)
             return;
         Log.Write("ZT LOG - Revive Expired, Showing Lose");
         GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Lose);
@@ -78,6 +78,9 @@ public sealed class Screen_Revive : Component
     {
         Log.Write("ZT LOG - Video Completed, Reviving Now");
         revived = true;
+        // The outcome is known: a later offer in this run must be able to run out again.
+        if (GameManager.Instance != null)
+            GameManager.Instance.reviving = false;
         GUIManager.Instance?.Back();
         GameManager.Instance?.ReviveGame();
     }

@@ -149,14 +149,65 @@ public sealed class HitsAndReviveTests
     }
 
     [Fact]
-    public void LostScreen_ShowsTheLevel_TheTimes_AndNoCoins()
+    public void ASecondOfferAfterAWatchedRevive_RunsOutIntoTheLostScreen()
+    {
+        var ads = new VideoProviderSettings { Fill = VideoFill.Always, SkipVideos = true, LoadDelaySeconds = 0.1f };
+        using var run = new RunFixture(lives: 1, ads: ads);
+        run.Hit();
+        run.Host.Advance(1.6f);
+        run.Revive.Button_ReviveClicked();
+        run.Host.Advance(1f);
+        Assert.True(run.Host.Log.Contains("ZT LOG - Revived"));
+        // Three more hits, each after the lock has lifted, empty the refilled hearts.
+        for (var i = 0; i < 3; i++)
+        {
+            run.Host.Advance(2.1f);
+            run.Hit();
+        }
+        run.Host.Advance(1.6f);
+        Assert.Equal(ZTScreenName.Revive, run.CurrentScreen);
+        run.Host.Advance(5.2f);
+        Assert.Equal(ZTScreenName.Lose, run.CurrentScreen);
+    }
+
+    [Theory]
+    [InlineData(0.5f)] // the finish reached while the offer is still on its way
+    [InlineData(2f)] // the finish reached while the offer is shown
+    public void NoReviveOffer_OnceTheLevelIsComplete(float finishAfter)
+    {
+        using var run = new RunFixture(lives: 1);
+        var finishes = new List<GameObject>();
+        run.Engine.FindAllWithTag("Finish", finishes);
+        run.Hit();
+        run.Host.Advance(finishAfter);
+        run.Engine.SendTriggerEnter(run.Vehicle, finishes[0]);
+
+        var seen = new HashSet<ZTScreenName>();
+        for (var t = 0f; t < 6f; t += 0.1f)
+        {
+            run.Host.Advance(0.1f);
+            seen.Add(run.CurrentScreen);
+        }
+        Assert.DoesNotContain(ZTScreenName.Revive, seen);
+        Assert.DoesNotContain(ZTScreenName.Lose, seen);
+        Assert.Equal(ZTScreenName.Win, run.CurrentScreen);
+    }
+
+    [Theory]
+    [InlineData(-1f, "NOT YET")] // never completed
+    [InlineData(float.NaN, "NOT YET")] // a damaged stored time counts as never completed
+    [InlineData(83.4f, "00:01:23")]
+    public void LostScreen_ShowsTheLevel_TheTimes_AndNoCoins(float storedBest, string bestShown)
     {
         using var run = new RunFixture(level: 7);
+        var levels = LevelsManager.Instance!;
+        if (storedBest != -1f)
+            levels.SetLevelTime(levels.currentSelectedLevel!, storedBest);
         run.Host.Advance(3f);
         GUIManager.Instance!.OpenScreenExplicitly(ZTScreenName.Lose);
         var failed = GUIManager.Instance.CURRENTPANEL.GetComponent<SkyStunt.LevelRun.Screen_LevelFailed>()!;
         Assert.Equal("7", failed.text_levelNumber!.Value);
-        Assert.Equal("00:00:00", failed.text_bestTime!.Value);
+        Assert.Equal(bestShown, failed.text_bestTime!.Value);
         Assert.Equal("0", failed.text_coinsGained!.Value);
         Assert.Equal(SkyStunt.LevelRun.GameManager.FormatToTimeString(run.Manager.timer), failed.text_currentTime!.Value);
     }

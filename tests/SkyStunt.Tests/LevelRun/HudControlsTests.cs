@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
@@ -52,6 +53,105 @@ public sealed class HudControlsTests
     }
 
     [Theory]
+    [InlineData(VehicleControlType.STEERING)]
+    [InlineData(VehicleControlType.BUTTONS)]
+    [InlineData(VehicleControlType.TILT)]
+    public void Hint_hand_covers_neither_the_road_ahead_nor_the_steering_widgets(VehicleControlType scheme)
+    {
+        using var run = new HudRun(3);
+        run.Manager.VehicleControls(scheme);
+        run.RunToHud();
+        var hand = run.Hud.hand!;
+        Assert.True(hand.ActiveInHierarchy);
+        var rect = hand.GetComponent<RectTransform>()!.ScreenRect;
+
+        var controls = run.Screen(ZTScreenName.Hud).Transform.Find("MobileControls")!;
+        var widgets = new List<Image>();
+        controls.GameObject.GetComponentsInChildren(widgets);
+        foreach (var widget in widgets)
+        {
+            if (widget.RaycastTarget)
+                Assert.False(Overlap(rect, widget.GetComponent<RectTransform>()!.ScreenRect), widget.GameObject.Name + " lies under the hint");
+        }
+
+        // The road from the car to 120 m ahead, standing still and after a few seconds of driving.
+        AssertRoadClear(run, rect);
+        run.Host.Input.SetKey(Key.W, true);
+        run.Host.Advance(3f);
+        run.Host.Input.SetKey(Key.W, false);
+        AssertRoadClear(run, rect);
+    }
+
+    private static void AssertRoadClear(HudRun run, UiRect hint)
+    {
+        var camera = Camera.Main!;
+        var path = run.Manager.currentLevelObject!.GetComponent<CourseInfo>()!.Path;
+        var from = path.Points[path.NearestIndex(run.Manager.vehicle!.Transform.Position)].Distance;
+        var width = run.Host.Engine.ScreenWidth;
+        var height = run.Host.Engine.ScreenHeight;
+        var seen = 0;
+        foreach (var point in path.Points)
+        {
+            if (point.IsGap || point.Distance < from || point.Distance > from + 120f)
+                continue;
+            var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, point.Forward));
+            for (var across = -0.5f; across <= 0.5f; across += 0.25f)
+            {
+                var v = camera.WorldToViewportPoint(point.Position + side * (point.Width * across));
+                if (v.Z <= 0f)
+                    continue;
+                var onScreen = new Vector2(v.X * width, (1f - v.Y) * height);
+                Assert.False(hint.Contains(onScreen), $"the hint covers the road {point.Distance - from:F0} m ahead at {onScreen}");
+                seen++;
+            }
+        }
+        Assert.True(seen > 100, "the road ahead was not in view");
+    }
+
+    private static bool Overlap(UiRect a, UiRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    public enum LookInput { KeyQ, KeyE, RightStick }
+
+    [Theory]
+    [InlineData(LookInput.KeyQ)]
+    [InlineData(LookInput.KeyE)]
+    [InlineData(LookInput.RightStick)]
+    public void Camera_look_from_keys_or_stick_turns_the_camera_and_counts_as_the_first_drag(LookInput input)
+    {
+        using var run = new HudRun(3);
+        run.RunToHud();
+        var hand = run.Hud.hand!;
+        var camera = run.Manager.driveCamera!.Transform;
+        var car = run.Manager.vehicle!.Transform;
+        Assert.True(hand.ActiveSelf);
+
+        // A resting stick's drift is no look.
+        run.Host.Input.SetGamepadAxis(GamepadAxis.RightX, 0.05f);
+        run.Host.Advance(0.3f);
+        Assert.True(hand.ActiveSelf);
+        run.Host.Input.SetGamepadAxis(GamepadAxis.RightX, 0f);
+        var before = Bearing(camera.Position - car.Position);
+
+        switch (input)
+        {
+            case LookInput.KeyQ: run.Host.Input.SetKey(Key.Q, true); break;
+            case LookInput.KeyE: run.Host.Input.SetKey(Key.E, true); break;
+            case LookInput.RightStick: run.Host.Input.SetGamepadAxis(GamepadAxis.RightX, 1f); break;
+        }
+        run.Host.Advance(0.5f);
+
+        Assert.False(hand.ActiveSelf);
+        Assert.True(AppDataManager.Instance!.firstSessionPlayed);
+        var turned = MathF.Abs(WrapDegrees(Bearing(camera.Position - car.Position) - before));
+        Assert.True(turned > 20f, $"the camera turned only {turned:F1} degrees");
+    }
+
+    private static float Bearing(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+
+    private static float WrapDegrees(float a) => a - 360f * MathF.Round(a / 360f);
+
+    [Theory]
     [InlineData("Button_Buttons", VehicleControlType.BUTTONS, VehicleInput.TouchPedals, "SteerButtons")]
     [InlineData("Button_Tilt", VehicleControlType.TILT, VehicleInput.GyroTilt, "TiltIndicator")]
     [InlineData("Button_Steering", VehicleControlType.STEERING, VehicleInput.SteeringWheel, "SteeringWheel")]
@@ -80,25 +180,57 @@ public sealed class HudControlsTests
             Assert.Equal(name == widget, controls.Find(name)!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void Tutorial_lifts_the_gas_pedal_hides_the_wheel_and_ends_with_the_pedal_press()
+    public enum GasPress { Pedal, KeyW, KeyUp, RightTrigger }
+
+    [Theory]
+    [InlineData(GasPress.Pedal)]
+    [InlineData(GasPress.KeyW)]
+    [InlineData(GasPress.KeyUp)]
+    [InlineData(GasPress.RightTrigger)]
+    public void Tutorial_lifts_the_gas_pedal_and_any_gas_press_ends_it_and_brings_the_wheel_back(GasPress press)
     {
         using var run = new HudRun(1);
         run.RunToHud();
         var tutorial = run.Manager.raceTutorial!;
         var lifted = tutorial.GetComponent<TutorialRace>()!;
         var gas = run.Hud.gasPedal!;
+        Assert.Equal(VehicleInput.SteeringWheel, PlayerVehicle.ControlMode);
         Assert.True(tutorial.ActiveInHierarchy);
         Assert.Same(lifted.newParent, gas.Transform.Parent);
         Assert.False(lifted.steeringWheelParent!.ActiveSelf);
 
-        run.Press(HudRun.CentreOf(gas.GameObject));
+        // Nothing but gas ends it.
+        run.TapKey(Key.D);
+        run.TapKey(Key.S);
+        Assert.True(tutorial.ActiveSelf);
+
+        switch (press)
+        {
+            case GasPress.Pedal: run.Press(HudRun.CentreOf(gas.GameObject)); break;
+            case GasPress.KeyW: run.Host.Input.SetKey(Key.W, true); break;
+            case GasPress.KeyUp: run.Host.Input.SetKey(Key.Up, true); break;
+            case GasPress.RightTrigger: run.Host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f); break;
+        }
+        run.Host.Frame();
         Assert.False(tutorial.ActiveSelf);
         Assert.Same(lifted.originalParent, gas.Transform.Parent);
-        Assert.True(PlayerVehicle.Gas.IsPressed);
-        Assert.False(lifted.steeringWheelParent.ActiveSelf);
-        run.Release();
-        Assert.False(PlayerVehicle.Gas.IsPressed);
+        Assert.True(lifted.steeringWheelParent.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tutorial_leaves_the_wheel_hidden_when_the_scheme_has_none()
+    {
+        using var run = new HudRun(1);
+        run.Manager.VehicleControls(VehicleControlType.BUTTONS);
+        run.RunToHud();
+        var tutorial = run.Manager.raceTutorial!;
+        var lifted = tutorial.GetComponent<TutorialRace>()!;
+        Assert.True(tutorial.ActiveInHierarchy);
+
+        run.TapKey(Key.W);
+        Assert.False(tutorial.ActiveSelf);
+        Assert.False(lifted.steeringWheelParent!.ActiveSelf);
+        Assert.True(run.Host.Find("Button_Left")!.ActiveInHierarchy);
     }
 
     [Fact]

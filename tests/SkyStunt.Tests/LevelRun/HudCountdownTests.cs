@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
@@ -71,5 +72,115 @@ public sealed class HudCountdownTests
         Assert.True(run.Hud.text_goRace.GameObject.ActiveSelf);
         run.Host.Advance(0.2f);
         Assert.False(run.Hud.text_goRace.GameObject.ActiveSelf);
+    }
+}
+
+public sealed class CountdownCameraTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(12)]
+    public void The_countdown_camera_keeps_the_start_gates_posts_out_of_its_way_to_the_car(int level)
+    {
+        using var run = new HudRun(level);
+        var start = run.ScreenComponent<Screen_HudStart>(ZTScreenName.HudStart);
+        var view = start.cinematicCamera!.Transform.GetChild(0);
+        var gate = run.Host.Find("StartGate")!.Transform;
+        var posts = new[] { gate.Find("PostLeft")!, gate.Find("PostRight")! };
+        var car = run.Manager.vehicle!.Transform;
+        var frames = 0;
+        while (start.cinematicCamera.ActiveInHierarchy)
+        {
+            run.Host.Frame();
+            frames++;
+            foreach (var post in posts)
+            {
+                // A post a hand's breadth wider than it is must neither hold the camera nor stand between it and the car.
+                Assert.False(Blocks(post, view.Position, car.Position + Vector3.UnitY, 0.3f),
+                    $"level {level}: {post.GameObject.Name} in the way at {run.RealTime:F2} s, camera at {view.Position}");
+            }
+        }
+        Assert.InRange(frames, 200, 300);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(12)]
+    public void The_driving_camera_passes_the_start_gate_without_entering_it(int level)
+    {
+        using var run = new HudRun(level, autoplay: true);
+        run.RunToHud();
+        var gate = run.Host.Find("StartGate")!.Transform;
+        var parts = new List<MeshRenderer>();
+        gate.GameObject.GetComponentsInChildren(parts);
+        var camera = run.Manager.driveCamera!.Transform;
+        var car = run.Manager.vehicle!.Transform;
+        var passed = false;
+        for (var t = 0f; t < 8f && !passed; t += run.Host.FrameLength)
+        {
+            run.Host.Frame();
+            foreach (var part in parts)
+            {
+                Assert.False(Inside(part, camera.Position, 0.35f),
+                    $"level {level}: the driving camera is inside the gate's {part.GameObject.Name} at {camera.Position}");
+            }
+            // Done once the camera, not just the car, is well past the gate.
+            passed = gate.InverseTransformPoint(camera.Position).Z > 5f;
+        }
+        Assert.True(passed, $"level {level}: the car never took the camera through the start gate (car at {car.Position})");
+    }
+
+    /// <summary>Whether a point lies in the box round a renderer's mesh, grown by <paramref name="margin"/> metres.</summary>
+    private static bool Inside(MeshRenderer part, Vector3 point, float margin)
+    {
+        var min = new Vector3(-0.5f);
+        var max = new Vector3(0.5f);
+        if (part.Mesh.Vertices is { Length: > 0 } vertices)
+        {
+            min = new Vector3(float.MaxValue);
+            max = new Vector3(float.MinValue);
+            foreach (var v in vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+        }
+        var scale = part.Transform.LossyScale;
+        var local = part.Transform.InverseTransformPoint(point) * scale;
+        var grownMin = min * scale - new Vector3(margin);
+        var grownMax = max * scale + new Vector3(margin);
+        return local.X > grownMin.X && local.Y > grownMin.Y && local.Z > grownMin.Z
+            && local.X < grownMax.X && local.Y < grownMax.Y && local.Z < grownMax.Z;
+    }
+
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> meets the box of a post grown by <paramref name="margin"/>.</summary>
+    private static bool Blocks(Transform post, Vector3 from, Vector3 to, float margin)
+    {
+        var scale = post.LossyScale;
+        var a = post.InverseTransformPoint(from) * scale;
+        var b = post.InverseTransformPoint(to) * scale;
+        var half = scale / 2 + new Vector3(margin);
+        float enter = 0f, leave = 1f;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var start = a[axis];
+            var d = b[axis] - start;
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (MathF.Abs(start) > half[axis])
+                    return false;
+                continue;
+            }
+            var t1 = (-half[axis] - start) / d;
+            var t2 = (half[axis] - start) / d;
+            enter = MathF.Max(enter, MathF.Min(t1, t2));
+            leave = MathF.Min(leave, MathF.Max(t1, t2));
+            if (enter > leave)
+                return false;
+        }
+        return true;
     }
 }

@@ -1,3 +1,4 @@
+using SkyStunt.Platform.UI;
 using SkyStunt.Content;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
@@ -71,6 +72,19 @@ public sealed class SceneLoaderTests : IDisposable
         _host.Advance(3f);
         Assert.Equal("Two", _host.Engine.ActiveSceneName);
     }
+
+    [Fact]
+    public void TwoRequestsInTheSameFrame_TheEarlierLoads()
+    {
+        var loader = ZTSceneLoader.Instance!;
+        loader.LoadScene("Two");
+        loader.LoadScene("Three");
+
+        _host.Advance(2.1f);
+        Assert.Equal("Two", _host.Engine.ActiveSceneName);
+        _host.Advance(3f);
+        Assert.Equal("Two", _host.Engine.ActiveSceneName);
+    }
 }
 
 public sealed class GameScenesTests : IDisposable
@@ -108,5 +122,62 @@ public sealed class GameScenesTests : IDisposable
 
         Assert.True(_host.AdvanceUntil(() => _host.Engine.ActiveSceneName == GameSetup.SceneMain, 3f));
         Assert.Equal(ZTScreenName.Main, GUIManager.Instance!.CURRENTSCREENNAME);
+    }
+}
+
+public sealed class LoadingCardTests
+{
+    private sealed class Alphas : IUiVisitor
+    {
+        public float Cover, Logo, Label;
+
+        public void Visit(in UiNode node)
+        {
+            switch (node.Object.Name)
+            {
+                case "Cover": Cover = node.Alpha; break;
+                case "Logo": Logo = node.Alpha; break;
+                case "Loading": Label = node.Alpha; break;
+            }
+        }
+    }
+
+    private static Alphas Drawn(HeadlessHost host)
+    {
+        var alphas = new Alphas();
+        UiSystem.Install(host.Engine).Traverse(alphas);
+        return alphas;
+    }
+
+    [Theory]
+    [InlineData(GameSetup.SceneGamePlay)]
+    [InlineData(GameSetup.SceneMain)]
+    public void The_loading_card_shows_only_on_a_full_cover_so_no_screen_shows_through_it(string scene)
+    {
+        using var game = new TestGame(args: ["--level", "3"]).Start(scene);
+        game.Host.Advance(1f);
+        var loader = ZTSceneLoader.Instance!;
+        loader.LoadScene(GameSetup.SceneGamePlay);
+        var cardSeen = 0f;
+        for (var t = 0f; t < 1.95f; t += game.Host.FrameLength)
+        {
+            game.Host.Frame();
+            var a = Drawn(game.Host);
+            if (a.Logo > 0.01f || a.Label > 0.01f)
+                Assert.True(a.Cover > 0.99f, $"the card shows at {a.Logo:F2} over a cover of {a.Cover:F2}");
+            cardSeen = MathF.Max(cardSeen, MathF.Min(a.Logo, a.Label));
+        }
+        Assert.True(cardSeen > 0.99f, "the card never came up");
+
+        // The new scene: the card goes before the cover thins.
+        Assert.True(game.Host.AdvanceUntil(() => ZTSceneLoader.Instance is { } next && next != loader, 0.5f));
+        for (var t = 0f; t < 1f; t += game.Host.FrameLength)
+        {
+            var a = Drawn(game.Host);
+            if (a.Logo > 0.01f || a.Label > 0.01f)
+                Assert.True(a.Cover > 0.99f, $"the card shows at {a.Logo:F2} over a cover of {a.Cover:F2} as the new scene comes in");
+            game.Host.Frame();
+        }
+        Assert.True(Drawn(game.Host).Cover < 0.01f);
     }
 }

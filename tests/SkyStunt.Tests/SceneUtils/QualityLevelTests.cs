@@ -90,3 +90,21 @@ public sealed class QualityLevelTests : IDisposable
         Assert.Equal(11, FramesUntilLevel(2));
     }
 }
+
+public sealed class QualityLabelInTheGameTests
+{
+    [Theory]
+    [InlineData(GameSetup.SceneMain)]
+    [InlineData(GameSetup.SceneGamePlay)]
+    public void No_screen_of_the_player_shows_the_quality_number_while_the_level_keeps_adapting(string scene)
+    {
+        using var game = new TestGame().Start(scene);
+        game.Host.Advance(1f);
+        var label = QualityLevel.Instance!.Transform.GetChild(0).GetChild(0).GameObject.GetComponent<Text>()!;
+        Assert.False(label.GameObject.ActiveInHierarchy);
+
+        QualitySettings.SetQualityLevel(1);
+        game.Host.Frame();
+        Assert.Equal("1", label.Value);
+    }
+}

@@ -7,7 +7,9 @@ namespace SkyStunt.Content.Levels;
 /// <summary>Shapes that dress a course: gates, flags and the hurdles' bodies. None of them collide except the hurdles.</summary>
 internal static class CourseDecor
 {
-    private const float ArchHeight = 6f;
+    // Clear of the chase camera, which rides some 8 m over the road: a lower banner fills the view as the car
+    // drives under it.
+    private const float ArchHeight = 9f;
 
     private static readonly Rgba Pole = Rgba.FromHex(0xF1FAEE);
     private static readonly Rgba Dark = Rgba.FromHex(0x1D1D24);

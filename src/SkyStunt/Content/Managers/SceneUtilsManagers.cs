@@ -6,7 +6,7 @@ using SkyStunt.SceneUtils;
 
 namespace SkyStunt.Content.Managers;
 
-/// <summary>The adaptive quality, with its small level label in the bottom-left corner.</summary>
+/// <summary>The adaptive quality, with its level label kept hidden (the F3 debug overlay shows the level).</summary>
 public static class SceneUtilsManagers
 {
     public static void Build(GameContent content)
@@ -19,6 +19,8 @@ public static class SceneUtilsManagers
         chip.AddImage(UiTheme.Navy.WithAlpha(0.35f), ImageShape.RoundedRectangle, 12f).RaycastTarget = false;
         UiFactory.Create("QualityText", chip.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 36))
             .AddText(QualityLevel.StartLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), 24f, Rgba.White.WithAlpha(0.6f));
+        // A developer's figure, not the player's: the label stays current but is never drawn.
+        chip.GameObject.SetActive(false);
         surface.GameObject.AddComponent<QualityLevel>();
     }
 }

@@ -49,7 +49,11 @@ public static class MainMenuScene
         var eye = new Vector3(3.6f, 2.1f, 7.2f);
         var cameraObject = GameObject.Create("MenuCamera", null, eye);
         cameraObject.Transform.Rotation = LookAlong(new Vector3(0f, 1.1f, 0f) - eye);
-        cameraObject.AddComponent<Camera>().FieldOfView = 50f;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        // The showpiece fills the view from a few metres: the whole shadow map goes to the platform, whose
+        // rim is the widest thing that casts or takes a shadow here, rather than to 100 m of sky.
+        camera.ShadowArea = new ShadowArea(new Vector3(0f, 0.5f, 0f), 6f);
         return (stand.Transform, cameraObject);
     }
 
@@ -87,7 +91,10 @@ public static class MainMenuScene
         var eye = look - new Vector3(MathF.Sin(yaw), -0.22f, MathF.Cos(yaw)) * 9.6f;
         var orbit = GameObject.Create(DragCamera.OrbitCameraName, null, eye);
         orbit.Transform.Rotation = LookAlong(look - eye);
-        orbit.AddComponent<Camera>().FieldOfView = 46f;
+        var orbitCamera = orbit.AddComponent<Camera>();
+        orbitCamera.FieldOfView = 46f;
+        // Likewise the garage's stand and its lamp posts.
+        orbitCamera.ShadowArea = new ShadowArea(GarageCentre + new Vector3(0f, 0.5f, 0f), 7f);
         var move = orbit.AddComponent<MoveCamera>();
         move.target = turntable.Transform;
         move.isGarage = true;

@@ -183,19 +183,24 @@ public static partial class HudScreens
 
     private static GameObject BuildHintHand(Transform hud)
     {
-        var hint = UiFactory.Create("hand", hud, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(560, 220));
-        var track = UiFactory.Create("Track", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(420, 16));
-        track.AddImage(Rgba.White.WithAlpha(0.35f), ImageShape.RoundedRectangle, 8).RaycastTarget = false;
-        UiTheme.Label(hint.Transform, "ArrowLeft", "\u25C0", 50, new Vector2(0.5f, 0f), new Vector2(-250, 60), new Vector2(60, 60), Rgba.White.WithAlpha(0.8f));
-        UiTheme.Label(hint.Transform, "ArrowRight", "\u25B6", 50, new Vector2(0.5f, 0f), new Vector2(250, 60), new Vector2(60, 60), Rgba.White.WithAlpha(0.8f));
-        var finger = UiFactory.Create("Finger", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0, 60), new Vector2(92, 92));
+        // On the left, between the level chips and the steering widgets: the road ahead runs up the middle.
+        var hint = UiFactory.Create("hand", hud, new Vector2(0f, 0.5f), new Vector2(270, -90), new Vector2(480, 190));
+        // A backing of its own, since the clouds behind the left side are as white as the hint.
+        hint.AddImage(Chip, ImageShape.RoundedRectangle, 40).RaycastTarget = false;
+        var track = UiFactory.Create("Track", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(320, 14));
+        track.AddImage(Rgba.White.WithAlpha(0.35f), ImageShape.RoundedRectangle, 7).RaycastTarget = false;
+        UiTheme.Label(hint.Transform, "ArrowLeft", "\u25C0", 44, new Vector2(0.5f, 0f), new Vector2(-200, 56), new Vector2(54, 54), Rgba.White.WithAlpha(0.8f));
+        UiTheme.Label(hint.Transform, "ArrowRight", "\u25B6", 44, new Vector2(0.5f, 0f), new Vector2(200, 56), new Vector2(54, 54), Rgba.White.WithAlpha(0.8f));
+        var finger = UiFactory.Create("Finger", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(80, 80));
         var tip = finger.AddImage(Rgba.White.WithAlpha(0.9f), ImageShape.Ellipse);
         tip.OutlineColor = UiTheme.Orange;
-        tip.OutlineWidth = 8f;
+        tip.OutlineWidth = 7f;
         tip.RaycastTarget = false;
-        UiTheme.Label(hint.Transform, "Text_Hint", "DRAG TO LOOK AROUND", UiTheme.BodySize, new Vector2(0.5f, 1f), new Vector2(0, -40),
-            new Vector2(560, 60));
-        hint.GameObject.AddComponent<HintHandMotion>().finger = finger;
+        UiTheme.Label(hint.Transform, "Text_Hint", "DRAG TO LOOK AROUND", UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -36),
+            new Vector2(480, 54));
+        var motion = hint.GameObject.AddComponent<HintHandMotion>();
+        motion.finger = finger;
+        motion.travel = 120f;
         return hint.GameObject;
     }
 

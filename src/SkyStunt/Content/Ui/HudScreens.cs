@@ -47,10 +47,12 @@ public static partial class HudScreens
         cameraObject.AddComponent<Animator>();
         var poses = cameraObject.AddComponent<BoolPoseBehaviour>();
         poses.Duration = 0.95f;
-        var second = new Vector3(-12f, 7f, 5f);
-        var third = new Vector3(-4f, 4.5f, -11f);
+        // The start gate stands a few metres ahead of the car: every pose looks back at the car through the
+        // gate's opening, so no glide sweeps a post between the camera and the car or into the camera.
+        var second = new Vector3(-8f, 4.5f, 11f);
+        var third = new Vector3(-3f, 2.2f, 7.5f);
         poses.AddPose("Anim2", second, Facing(second, look));
-        poses.AddPose("Anim1", third, Facing(third, look + new Vector3(0f, 0f, 6f)));
+        poses.AddPose("Anim1", third, Facing(third, look + new Vector3(0f, 0.3f, 0f)));
         return rig;
     }
 

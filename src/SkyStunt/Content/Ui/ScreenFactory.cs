@@ -80,12 +80,17 @@ public static class ScreenFactory
         cover.BlocksRaycasts = false;
         var back = UiFactory.CreateStretched("Cover", go.Transform);
         back.AddImage(UiTheme.Transition);
-        UiTheme.Title(go.Transform, "Logo", "SKY STUNT", 140, new Vector2(0.5f, 0.5f), new Vector2(0, -40));
-        UiTheme.Label(go.Transform, "Loading", "LOADING\u2026", UiTheme.BodySize, new Vector2(0.5f, 0.5f), new Vector2(0, 90),
+        var card = UiFactory.CreateStretched("Card", go.Transform);
+        var cardGroup = card.GameObject.AddComponent<CanvasGroup>();
+        cardGroup.Alpha = 0f;
+        cardGroup.BlocksRaycasts = false;
+        UiTheme.Title(card.Transform, "Logo", "SKY STUNT", 140, new Vector2(0.5f, 0.5f), new Vector2(0, -40));
+        UiTheme.Label(card.Transform, "Loading", "LOADING\u2026", UiTheme.BodySize, new Vector2(0.5f, 0.5f), new Vector2(0, 90),
             new Vector2(600, 60), UiTheme.TextSoft);
         go.AddComponent<Platform.Animation.Animator>();
         var fade = go.AddComponent<SceneTransitionFade>();
         fade.cover = cover;
+        fade.card = cardGroup;
         return go.AddComponent<ZTSceneLoader>();
     }
 

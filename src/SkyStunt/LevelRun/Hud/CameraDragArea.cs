@@ -6,8 +6,8 @@ using SkyStunt.Progress;
 namespace SkyStunt.LevelRun;
 
 /// <summary>
-/// The open part of the HUD: dragging over it turns the driving camera round the car. The first drag that
-/// finds the hint hand shown hides it for good.
+/// The open part of the HUD: dragging over it, or the look keys (Q, E) and the right stick, turn the driving
+/// camera round the car. The first drag or look that finds the hint hand shown hides it for good.
 /// </summary>
 public sealed class CameraDragArea : Component
 {
@@ -17,11 +17,20 @@ public sealed class CameraDragArea : Component
     /// <summary>Radians of orbit per canvas pixel of drag.</summary>
     public float orbitPerPixel = 0.006f;
 
+    /// <summary>Canvas pixels of drag that a full key press or stick push stands for, per second.</summary>
+    public float lookPixelsPerSecond = 320f;
+
+    private const float StickDeadZone = 0.2f;
+
     private bool _held;
     private Vector2 _last;
 
     protected override void Update()
     {
+        var look = LookInput();
+        if (look != 0f)
+            Drag(look * lookPixelsPerSecond * Time.UnscaledDeltaTime);
+
         if (!_held)
         {
             if (HudPointer.PressedOn(this))
@@ -44,6 +53,16 @@ public sealed class CameraDragArea : Component
     }
 
     protected override void OnDisable() => _held = false;
+
+    /// <summary>The keyboard's and gamepad's camera look, −1 to 1, signed as a drag to the right.</summary>
+    private static float LookInput()
+    {
+        var keys = (Input.GetKey(Key.E) ? 1f : 0f) - (Input.GetKey(Key.Q) ? 1f : 0f);
+        var stick = Input.GetGamepadAxis(GamepadAxis.RightX);
+        if (MathF.Abs(stick) < StickDeadZone)
+            stick = 0f;
+        return Math.Clamp(keys + stick, -1f, 1f);
+    }
 
     public void Drag(float dx)
     {
