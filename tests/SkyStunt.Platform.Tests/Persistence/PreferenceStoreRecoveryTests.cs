@@ -128,15 +128,19 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
             expectedCoins = withBackup ? 1 : -1;
         }
 
-        // What was recovered is saved again, and the next start is quiet.
-        store.SetInt("extra", 7);
+        // What was recovered is saved again before anything changes: the main file alone then holds it, and
+        // the next start is quiet.
         store.Flush();
+        File.Delete(_folder.File(Backup));
         _log.Clear();
         PreferenceStore reopened = Open();
         Assert.Empty(_log);
         Assert.Equal(PreferenceTrouble.None, reopened.Trouble);
         Assert.Equal(expectedCoins, reopened.GetInt("coins", -1));
-        Assert.Equal(7, reopened.GetInt("extra"));
+
+        store.SetInt("extra", 7);
+        store.Flush();
+        Assert.Equal(7, Open().GetInt("extra"));
     }
 
     [Fact]
@@ -172,6 +176,33 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
         store.Flush();
         Assert.True(File.Exists(_folder.File(Main)));
+    }
+
+    [Fact]
+    public void A_main_file_the_store_never_read_as_good_is_not_copied_over_the_backup()
+    {
+        PreferenceStore writer = Open();
+        writer.SetInt("coins", 1);
+        writer.Flush();
+        writer.SetInt("coins", 2);
+        writer.Flush();
+        File.Delete(_folder.File(Main));
+        byte[] goodBackup = File.ReadAllBytes(_folder.File(Backup));
+        PreferenceStore store = Open();
+
+        // A damaged file turns up where the main file was missing (a half-synced copy, say) before the first save.
+        File.WriteAllText(_folder.File(Main), "{\"version\":1,\"ints\":{\"coi");
+        store.SetInt("coins", 3);
+        store.Flush();
+
+        Assert.Equal(goodBackup, File.ReadAllBytes(_folder.File(Backup)));
+        Assert.Equal(3, Open().GetInt("coins"));
+
+        // Once the store has written the main file itself, it is the one the next save keeps as the backup.
+        store.SetInt("coins", 5);
+        store.Flush();
+        File.Delete(_folder.File(Main));
+        Assert.Equal(3, Open().GetInt("coins"));
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class PreferenceStoreTests : IDisposable
             }
             """;
         Assert.Equal(expected.ReplaceLineEndings("\n"), File.ReadAllText(store.FilePath).ReplaceLineEndings("\n"));
-        Assert.Equal(_folder.File(PreferenceStore.FileName), store.FilePath);
+        Assert.Equal(_folder.File("prefs.json"), store.FilePath);
     }
 
     [Fact]
@@ -226,20 +226,18 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("x", 1);
         store.Flush();
 
-        Assert.True(File.Exists(Path.Combine(nested, PreferenceStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(nested, "prefs.json")));
         Assert.Empty(_log);
     }
 
     [Theory]
-    [InlineData("/data/xdg", true)]
-    [InlineData(null, false)]
-    [InlineData("", false)]
-    [InlineData("relative/dir", false)]
-    public void Unix_data_folder_follows_xdg_rules(string? xdgDataHome, bool usesXdg)
+    [InlineData("/data/xdg", "/data/xdg/SkyStunt")]
+    [InlineData("/data/xdg/", "/data/xdg/SkyStunt")]
+    [InlineData(null, "/home/u/.local/share/SkyStunt")]
+    [InlineData("", "/home/u/.local/share/SkyStunt")]
+    [InlineData("relative/dir", "/home/u/.local/share/SkyStunt")]
+    public void Unix_data_folder_follows_xdg_rules(string? xdgDataHome, string expected)
     {
-        string home = "/home/u";
-        string expected = Path.Combine(usesXdg ? xdgDataHome! : Path.Combine(home, ".local", "share"), "SkyStunt");
-
-        Assert.Equal(expected, PreferenceStore.UnixDataDirectory(xdgDataHome, home));
+        Assert.Equal(expected, PreferenceStore.UnixDataDirectory(xdgDataHome, "/home/u"));
     }
 }
