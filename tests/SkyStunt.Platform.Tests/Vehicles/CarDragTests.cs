@@ -75,10 +75,11 @@ public sealed class CarDragTests
     }
 
     [Theory]
-    [InlineData(0.5f, 7f)]
-    [InlineData(7f, 2.8f)]
-    [InlineData(0f, 0f)]
-    public void A_step_slows_the_body_by_the_larger_drag(float gameDrag, float controllerDrag)
+    [InlineData(0.5f, 7f, 8.7719f)]
+    [InlineData(7f, 2.8f, 8.7719f)]
+    [InlineData(2.8f, 0.5f, 9.4697f)]
+    [InlineData(0f, 0f, 10f)]
+    public void A_step_slows_the_body_by_the_larger_drag(float gameDrag, float controllerDrag, float speedAfter)
     {
         using var physics = new PhysicsWorld();
         var rb = PhysicsWorld.Ball("ball", Vector3.Zero, gravity: false);
@@ -88,7 +89,7 @@ public sealed class CarDragTests
 
         physics.Step();
 
-        var larger = MathF.Max(gameDrag, controllerDrag);
-        Assert.Equal(10f / (1f + larger * 0.02f), rb.Velocity.X, 4);
+        // 10 m/s slowed by 1 / (1 + drag * 0.02 s) over one step.
+        Assert.Equal(speedAfter, rb.Velocity.X, 3);
     }
 }

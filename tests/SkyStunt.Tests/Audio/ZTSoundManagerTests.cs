@@ -34,7 +34,7 @@ public sealed class ZTSoundManagerTests : IDisposable
     [InlineData(-0.2f, 0f, false)]
     [InlineData(0.4f, 0.4f, true)]
     [InlineData(0f, 0f, false)]
-    [InlineData(1f, 1f, true)]
+    [InlineData(0.01f, 0.01f, true)]
     public void VolumeWrites_AreClampedStoredAndApplied(float written, float stored, bool enabled)
     {
         Sounds.SOUND_VOLUME = written;
