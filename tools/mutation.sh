@@ -17,18 +17,23 @@ cores="${MUTATION_CORES:-6}"
 engine_tests="tests/SkyStunt.Platform.Tests/SkyStunt.Platform.Tests.csproj"
 game_tests="tests/SkyStunt.Tests/SkyStunt.Tests.csproj"
 
-# area -> "test project|project under test|mutate globs (space separated, relative to that project)"
+# area -> "test project|project under test|mutate globs (space separated, relative to that project)".
+# The engine's Raylib/ folder (and the two drawing layers outside it) needs a window and is left out; so is the
+# game's Content/ (scene builders and data), which the level and catalogue tests check as a whole.
 declare -A areas=(
   [persistence]="$engine_tests|SkyStunt.Platform.csproj|Persistence/**/*.cs"
   [runtime]="$engine_tests|SkyStunt.Platform.csproj|Runtime/**/*.cs Tweening/**/*.cs !Runtime/DebugLog.cs"
   [vehicles]="$engine_tests|SkyStunt.Platform.csproj|Vehicles/**/*.cs"
+  [physics]="$engine_tests|SkyStunt.Platform.csproj|Physics/**/*.cs Rendering/**/*.cs"
+  [ui]="$engine_tests|SkyStunt.Platform.csproj|UI/**/*.cs Input/**/*.cs Animation/**/*.cs !UI/RaylibUiLayer.cs"
+  [media]="$engine_tests|SkyStunt.Platform.csproj|Audio/**/*.cs Haptics/**/*.cs Ads/**/*.cs !Ads/LocalVideoOverlay.cs"
   [progress]="$game_tests|SkyStunt.csproj|Progress/**/*.cs"
   [navigation]="$game_tests|SkyStunt.csproj|Navigation/**/*.cs"
   [levelrun]="$game_tests|SkyStunt.csproj|LevelRun/**/*.cs"
   [ads]="$game_tests|SkyStunt.csproj|Ads/ZTAdsManager.cs Ads/ZTAnalyticsManager.cs Ads/ZTMediationImplementation.cs Ads/AdsConfig.cs"
   [audio]="$game_tests|SkyStunt.csproj|Audio/ZTSoundManager.cs Audio/ZTMusicManager.cs Audio/ZTVibrationsManager.cs Audio/GameAudio.cs"
 )
-order=(persistence runtime vehicles progress navigation levelrun ads audio)
+order=(persistence runtime vehicles physics ui media progress navigation levelrun ads audio)
 
 if [[ "${1:-}" == "--list" ]]; then
   for a in "${order[@]}"; do IFS='|' read -r t p m <<<"${areas[$a]}"; printf '%-12s %s: %s\n' "$a" "$p" "$m"; done

@@ -48,6 +48,24 @@ public sealed class CarDragTests
         Assert.Equal(feltAfter, body.EffectiveDrag, 5);
     }
 
+    [Theory]
+    [InlineData(Key.S)]
+    [InlineData(Key.Space)]
+    public void BrakingInTheAir_DoesNotSlowTheJump(Key held)
+    {
+        using var world = new CarWorld();
+        CarWorld.Ground(Vector3.Zero, new Vector3(40, 1, 400));
+        var car = world.PlayerCar(new Vector3(0, 30f, 0));
+        var body = car.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(0, 0, 20f);
+
+        world.Hold(held, true);
+        world.Run(0.5f);
+
+        Assert.True(body.Position.Y > 20f, "the car should still be in the air");
+        Assert.Equal(0.02f, body.EffectiveDrag, 5);
+    }
+
     [Fact]
     public void DragTheGameReadsWhileTheCarBrakes_PutBackLater_LeavesNoBrakingBehind()
     {
