@@ -27,6 +27,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         "ints not an object" => (Utf8("""{"version":1,"ints":[1,2]}"""), Outcome.MovedAside, null),
         "no version" => (Utf8("""{"ints":{"coins":5}}"""), Outcome.MovedAside, null),
         "future version" => (Utf8("""{"version":2,"ints":{"coins":5}}"""), Outcome.KeptAsNewer, null),
+        "version zero" => (Utf8("""{"version":0,"ints":{"coins":5}}"""), Outcome.MovedAside, null),
         "string for int" => (Utf8("""{"version":1,"ints":{"coins":"lots","lives":2},"floats":{"volume":0.5}}"""), Outcome.EntryDropped, "coins"),
         "int out of range" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":2147483648}}"""), Outcome.EntryDropped, "coins"),
         "fraction for int" => (Utf8("""{"version":1,"ints":{"coins":1.5,"lives":2}}"""), Outcome.EntryDropped, "coins"),
@@ -57,7 +58,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         {
             "garbage", "empty", "truncated", "top-level array", "string for int", "int out of range",
             "fraction for int", "float out of range", "unknown float text", "ints not an object",
-            "key in both kinds", "no version", "future version",
+            "key in both kinds", "no version", "future version", "version zero",
         })
         {
             data.Add(kind, true);

@@ -175,6 +175,40 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_first_save_of_a_later_run_keeps_the_file_that_run_started_from_as_the_backup()
+    {
+        PreferenceStore first = Open();
+        first.SetInt("coins", 1);
+        first.Flush();
+
+        PreferenceStore next = Open();
+        next.SetInt("coins", 2);
+        next.Flush();
+        File.Delete(next.FilePath);
+
+        Assert.Equal(1, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_take_a_save_is_reported_at_open_before_anything_changes()
+    {
+        // Stands in for a read-only folder, which does not stop a test run as root: the save's temp file
+        // cannot be created.
+        Directory.CreateDirectory(_folder.File("prefs.json.tmp"));
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(PreferenceTrouble.CannotSave, store.Trouble);
+        Assert.Single(_log);
+
+        Directory.Delete(_folder.File("prefs.json.tmp"));
+        store.SetInt("coins", 4);
+        store.Flush();
+        Assert.Equal(PreferenceTrouble.None, store.Trouble);
+        Assert.Equal(4, Open().GetInt("coins"));
+    }
+
+    [Fact]
     public void DeleteAll_empties_the_store_on_disk_too()
     {
         PreferenceStore store = Open();
