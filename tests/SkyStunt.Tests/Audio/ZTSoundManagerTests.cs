@@ -49,14 +49,24 @@ public sealed class ZTSoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void SetSound_SwitchesBetweenSilenceAndFullVolume()
+    public void SoundAndMusicSwitches_GoBetweenSilenceAndFullVolume()
     {
+        var music = ZTMusicManager.Instance;
         Sounds.SOUND_VOLUME = 0.3f;
+        music.MUSIC_VOLUME = 0.3f;
+
         Sounds.SetSound(false);
+        music.SetMusic(false);
         Assert.Equal(0f, Effects.Volume);
+        Assert.Equal(0f, Prefs.GetFloat("MUSIC_VOLUME", -1f));
+        Assert.Equal(0f, music.audioSource.Volume);
+
         Sounds.SetSound(true);
+        music.SetMusic(true);
         Assert.Equal(1f, Prefs.GetFloat("SOUND_VOLUME"));
         Assert.Equal(1f, Effects.Volume);
+        Assert.Equal(1f, Prefs.GetFloat("MUSIC_VOLUME"));
+        Assert.Equal(1f, music.audioSource.Volume);
     }
 
     [Fact]
