@@ -10,6 +10,7 @@
 # Each area writes artifacts/mutation/<area>/reports/mutation-report.html (and .json); the last line of each
 # run gives its mutation score. MUTATION_CORES (default 6) caps the parallel test runs: others build here too.
 set -euo pipefail
+set -f # the mutate globs are for Stryker, not the shell
 
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 cores="${MUTATION_CORES:-6}"
@@ -58,8 +59,12 @@ for a in "${selected[@]}"; do
   rm -rf "$out"; mkdir -p "$out"
   echo "== $a ($project: $globs)"
   # Run from the test project's folder: at the root Stryker would take the whole solution.
-  (cd "$(dirname "$tests")" && dotnet stryker --skip-version-check --project "$project" "${args[@]}" \
-    --concurrency "$cores" --reporter Html --reporter Json --reporter Progress --output "$out") \
-    | tee "$out.log" | grep -E 'final mutation score|Killed:|Survived:|Timeout:|NoCoverage' || true
+  if ! (cd "$(dirname "$tests")" && dotnet stryker --skip-version-check --project "$project" "${args[@]}" \
+    --concurrency "$cores" --reporter Html --reporter Json --reporter Progress --output "$out") >"$out.log" 2>&1; then
+    tail -n 20 "$out.log" >&2
+    echo "Stryker failed on $a; the whole log is artifacts/mutation/$a.log" >&2
+    exit 1
+  fi
+  grep -E 'Killed:|Survived:|Timeout:|NoCoverage|final mutation score' "$out.log" || true
   echo "   report: artifacts/mutation/$a/reports/mutation-report.html"
 done
