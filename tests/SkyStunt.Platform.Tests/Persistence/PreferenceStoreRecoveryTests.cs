@@ -144,18 +144,22 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Equal(7, Open().GetInt("extra"));
     }
 
-    [Fact]
-    public void Bad_main_and_bad_backup_are_both_kept_aside_and_defaults_used()
+    [Theory]
+    [InlineData(true, new[] { "prefs.json.bak.corrupt-", "prefs.json.corrupt-" })]
+    [InlineData(false, new[] { "prefs.json.bak.corrupt-" })]
+    public void Bad_backup_with_a_bad_or_missing_main_is_kept_aside_and_defaults_used(bool badMain, string[] setAside)
     {
-        File.WriteAllText(_folder.File(Main), "{\"version\":1,");
+        if (badMain)
+            File.WriteAllText(_folder.File(Main), "{\"version\":1,");
         File.WriteAllText(_folder.File(Backup), "nope");
 
         PreferenceStore store = Open();
 
         Assert.Single(_log);
+        Assert.Equal(PreferenceTrouble.Recovered, store.Trouble);
         Assert.False(store.HasKey("coins"));
         Assert.Equal(
-            [Backup + ".corrupt-", Main + ".corrupt-"],
+            setAside,
             _folder.FileNames().Select(n => n[..(n.IndexOf(".corrupt-", StringComparison.Ordinal) + ".corrupt-".Length)]));
     }
 
@@ -173,6 +177,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
         Assert.Equal(1, store.GetInt("coins"));
         Assert.Single(_log);
+        Assert.Equal(PreferenceTrouble.Recovered, store.Trouble);
         Assert.DoesNotContain(_folder.FileNames(), n => n.Contains("corrupt", StringComparison.Ordinal));
 
         store.Flush();

@@ -119,13 +119,14 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(-1, store.GetInt("volume", -1));
         Assert.Equal(-1f, store.GetFloat("coins", -1f));
 
-        store.SetInt("volume", 3);
-        store.SetFloat("coins", 1.25f);
+        // Zero of the other kind too: it must not pass for the value already held.
+        store.SetInt("volume", 0);
+        store.SetFloat("coins", 0f);
         PreferenceStore reopened = Reopen(store);
 
-        Assert.Equal(3, reopened.GetInt("volume", -1));
+        Assert.Equal(0, reopened.GetInt("volume", -1));
         Assert.Equal(-1f, reopened.GetFloat("volume", -1f));
-        Assert.Equal(1.25f, reopened.GetFloat("coins", -1f));
+        Assert.Equal(0f, reopened.GetFloat("coins", -1f));
         Assert.Equal(-1, reopened.GetInt("coins", -1));
     }
 
