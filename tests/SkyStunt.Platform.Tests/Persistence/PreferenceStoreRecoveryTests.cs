@@ -27,6 +27,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         "ints not an object" => (Utf8("""{"version":1,"ints":[1,2]}"""), Outcome.MovedAside, null),
         "no version" => (Utf8("""{"ints":{"coins":5}}"""), Outcome.MovedAside, null),
         "future version" => (Utf8("""{"version":2,"ints":{"coins":5}}"""), Outcome.KeptAsNewer, null),
+        "version zero" => (Utf8("""{"version":0,"ints":{"coins":5}}"""), Outcome.MovedAside, null),
         "string for int" => (Utf8("""{"version":1,"ints":{"coins":"lots","lives":2},"floats":{"volume":0.5}}"""), Outcome.EntryDropped, "coins"),
         "int out of range" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":2147483648}}"""), Outcome.EntryDropped, "coins"),
         "fraction for int" => (Utf8("""{"version":1,"ints":{"coins":1.5,"lives":2}}"""), Outcome.EntryDropped, "coins"),
@@ -57,7 +58,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         {
             "garbage", "empty", "truncated", "top-level array", "string for int", "int out of range",
             "fraction for int", "float out of range", "unknown float text", "ints not an object",
-            "key in both kinds", "no version", "future version",
+            "key in both kinds", "no version", "future version", "version zero",
         })
         {
             data.Add(kind, true);
@@ -128,29 +129,37 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
             expectedCoins = withBackup ? 1 : -1;
         }
 
-        // What was recovered is saved again, and the next start is quiet.
-        store.SetInt("extra", 7);
+        // What was recovered is saved again before anything changes: the main file alone then holds it, and
+        // the next start is quiet.
         store.Flush();
+        File.Delete(_folder.File(Backup));
         _log.Clear();
         PreferenceStore reopened = Open();
         Assert.Empty(_log);
         Assert.Equal(PreferenceTrouble.None, reopened.Trouble);
         Assert.Equal(expectedCoins, reopened.GetInt("coins", -1));
-        Assert.Equal(7, reopened.GetInt("extra"));
+
+        store.SetInt("extra", 7);
+        store.Flush();
+        Assert.Equal(7, Open().GetInt("extra"));
     }
 
-    [Fact]
-    public void Bad_main_and_bad_backup_are_both_kept_aside_and_defaults_used()
+    [Theory]
+    [InlineData(true, new[] { "prefs.json.bak.corrupt-", "prefs.json.corrupt-" })]
+    [InlineData(false, new[] { "prefs.json.bak.corrupt-" })]
+    public void Bad_backup_with_a_bad_or_missing_main_is_kept_aside_and_defaults_used(bool badMain, string[] setAside)
     {
-        File.WriteAllText(_folder.File(Main), "{\"version\":1,");
+        if (badMain)
+            File.WriteAllText(_folder.File(Main), "{\"version\":1,");
         File.WriteAllText(_folder.File(Backup), "nope");
 
         PreferenceStore store = Open();
 
         Assert.Single(_log);
+        Assert.Equal(PreferenceTrouble.Recovered, store.Trouble);
         Assert.False(store.HasKey("coins"));
         Assert.Equal(
-            [Backup + ".corrupt-", Main + ".corrupt-"],
+            setAside,
             _folder.FileNames().Select(n => n[..(n.IndexOf(".corrupt-", StringComparison.Ordinal) + ".corrupt-".Length)]));
     }
 
@@ -168,10 +177,38 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
         Assert.Equal(1, store.GetInt("coins"));
         Assert.Single(_log);
+        Assert.Equal(PreferenceTrouble.Recovered, store.Trouble);
         Assert.DoesNotContain(_folder.FileNames(), n => n.Contains("corrupt", StringComparison.Ordinal));
 
         store.Flush();
         Assert.True(File.Exists(_folder.File(Main)));
+    }
+
+    [Fact]
+    public void A_main_file_the_store_never_read_as_good_is_not_copied_over_the_backup()
+    {
+        PreferenceStore writer = Open();
+        writer.SetInt("coins", 1);
+        writer.Flush();
+        writer.SetInt("coins", 2);
+        writer.Flush();
+        File.Delete(_folder.File(Main));
+        byte[] goodBackup = File.ReadAllBytes(_folder.File(Backup));
+        PreferenceStore store = Open();
+
+        // A damaged file turns up where the main file was missing (a half-synced copy, say) before the first save.
+        File.WriteAllText(_folder.File(Main), "{\"version\":1,\"ints\":{\"coi");
+        store.SetInt("coins", 3);
+        store.Flush();
+
+        Assert.Equal(goodBackup, File.ReadAllBytes(_folder.File(Backup)));
+        Assert.Equal(3, Open().GetInt("coins"));
+
+        // Once the store has written the main file itself, it is the one the next save keeps as the backup.
+        store.SetInt("coins", 5);
+        store.Flush();
+        File.Delete(_folder.File(Main));
+        Assert.Equal(3, Open().GetInt("coins"));
     }
 
     [Fact]

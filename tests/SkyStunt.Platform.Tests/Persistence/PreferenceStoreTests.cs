@@ -93,7 +93,7 @@ public sealed class PreferenceStoreTests : IDisposable
             }
             """;
         Assert.Equal(expected.ReplaceLineEndings("\n"), File.ReadAllText(store.FilePath).ReplaceLineEndings("\n"));
-        Assert.Equal(_folder.File(PreferenceStore.FileName), store.FilePath);
+        Assert.Equal(_folder.File("prefs.json"), store.FilePath);
     }
 
     [Fact]
@@ -119,13 +119,14 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(-1, store.GetInt("volume", -1));
         Assert.Equal(-1f, store.GetFloat("coins", -1f));
 
-        store.SetInt("volume", 3);
-        store.SetFloat("coins", 1.25f);
+        // Zero of the other kind too: it must not pass for the value already held.
+        store.SetInt("volume", 0);
+        store.SetFloat("coins", 0f);
         PreferenceStore reopened = Reopen(store);
 
-        Assert.Equal(3, reopened.GetInt("volume", -1));
+        Assert.Equal(0, reopened.GetInt("volume", -1));
         Assert.Equal(-1f, reopened.GetFloat("volume", -1f));
-        Assert.Equal(1.25f, reopened.GetFloat("coins", -1f));
+        Assert.Equal(0f, reopened.GetFloat("coins", -1f));
         Assert.Equal(-1, reopened.GetInt("coins", -1));
     }
 
@@ -172,6 +173,40 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, older.GetInt("coins"));
         Assert.False(older.HasKey("volume"));
         Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void The_first_save_of_a_later_run_keeps_the_file_that_run_started_from_as_the_backup()
+    {
+        PreferenceStore first = Open();
+        first.SetInt("coins", 1);
+        first.Flush();
+
+        PreferenceStore next = Open();
+        next.SetInt("coins", 2);
+        next.Flush();
+        File.Delete(next.FilePath);
+
+        Assert.Equal(1, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_take_a_save_is_reported_at_open_before_anything_changes()
+    {
+        // Stands in for a read-only folder, which does not stop a test run as root: the save's temp file
+        // cannot be created.
+        Directory.CreateDirectory(_folder.File("prefs.json.tmp"));
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(PreferenceTrouble.CannotSave, store.Trouble);
+        Assert.Single(_log);
+
+        Directory.Delete(_folder.File("prefs.json.tmp"));
+        store.SetInt("coins", 4);
+        store.Flush();
+        Assert.Equal(PreferenceTrouble.None, store.Trouble);
+        Assert.Equal(4, Open().GetInt("coins"));
     }
 
     [Fact]
@@ -226,20 +261,18 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("x", 1);
         store.Flush();
 
-        Assert.True(File.Exists(Path.Combine(nested, PreferenceStore.FileName)));
+        Assert.True(File.Exists(Path.Combine(nested, "prefs.json")));
         Assert.Empty(_log);
     }
 
     [Theory]
-    [InlineData("/data/xdg", true)]
-    [InlineData(null, false)]
-    [InlineData("", false)]
-    [InlineData("relative/dir", false)]
-    public void Unix_data_folder_follows_xdg_rules(string? xdgDataHome, bool usesXdg)
+    [InlineData("/data/xdg", "/data/xdg/SkyStunt")]
+    [InlineData("/data/xdg/", "/data/xdg/SkyStunt")]
+    [InlineData(null, "/home/u/.local/share/SkyStunt")]
+    [InlineData("", "/home/u/.local/share/SkyStunt")]
+    [InlineData("relative/dir", "/home/u/.local/share/SkyStunt")]
+    public void Unix_data_folder_follows_xdg_rules(string? xdgDataHome, string expected)
     {
-        string home = "/home/u";
-        string expected = Path.Combine(usesXdg ? xdgDataHome! : Path.Combine(home, ".local", "share"), "SkyStunt");
-
-        Assert.Equal(expected, PreferenceStore.UnixDataDirectory(xdgDataHome, home));
+        Assert.Equal(expected, PreferenceStore.UnixDataDirectory(xdgDataHome, "/home/u"));
     }
 }

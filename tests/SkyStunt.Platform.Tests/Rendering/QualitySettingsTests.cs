@@ -48,10 +48,16 @@ public sealed class QualitySettingsTests : IDisposable
         Assert.Equal(QualitySettings.Levels[expected], QualitySettings.Current);
     }
 
-    [Fact]
-    public void Only_a_multisampled_full_resolution_level_draws_straight_to_the_window()
+    [Theory]
+    [InlineData(true, 1f, false)]
+    [InlineData(true, 0.99f, true)]
+    [InlineData(true, 0.5f, true)]
+    [InlineData(false, 1f, true)]
+    [InlineData(false, 0.75f, true)]
+    public void Only_a_multisampled_full_resolution_level_draws_straight_to_the_window(bool msaa, float scale, bool offscreen)
     {
-        foreach (var level in QualitySettings.Levels)
-            Assert.Equal(!(level.Msaa && level.ResolutionScale >= 1f), level.UsesOffscreenTarget);
+        var preset = new QualityPreset("Test", msaa, scale, ShadowMapSize: 1024, ShadowDistance: 45f, DrawDistance: 600f);
+
+        Assert.Equal(offscreen, preset.UsesOffscreenTarget);
     }
 }

@@ -32,23 +32,23 @@ public sealed class TimeTests : IDisposable
         Assert.Equal(expectedSteps, _runner.Steps);
     }
 
-    [Fact]
-    public void AWaitEndsOnTheFirstFrameAtOrAfterItsLength()
+    /// <summary>
+    /// Fifty frames of 0.02 s add up to a little less than one second in floats; the wait must still end on the
+    /// fiftieth frame, not one frame late.
+    /// </summary>
+    [Theory]
+    [InlineData(0.25f, false, 4)]
+    [InlineData(0.3f, false, 4)]
+    [InlineData(0.02f, false, 50)]
+    [InlineData(0.02f, true, 50)]
+    [InlineData(1f / 60f, true, 60)]
+    public void AOneSecondWaitEndsOnTheFirstFrameAtOrAfterOneSecond(float frameLength, bool realTime, int endingFrame)
     {
-        _host.FrameLength = 0.25f;
-        _runner.StartCoroutine(_runner.WaitThenStep(new WaitForSeconds(1f)));
+        _host.FrameLength = frameLength;
+        object wait = realTime ? new WaitForSecondsRealtime(1f) : new WaitForSeconds(1f);
+        _runner.StartCoroutine(_runner.WaitThenStep(wait));
 
-        _host.Advance(0.75f);
-        Assert.Equal(0, _runner.Steps);
-        _host.Frame();
-        Assert.Equal(1, _runner.Steps);
-    }
-
-    [Fact]
-    public void SixtyFrameSteps_StillEndAOneSecondWaitOnTheSixtiethFrame()
-    {
-        _runner.StartCoroutine(_runner.WaitThenStep(new WaitForSecondsRealtime(1f)));
-        for (var i = 0; i < 59; i++)
+        for (var i = 1; i < endingFrame; i++)
             _host.Frame();
         Assert.Equal(0, _runner.Steps);
         _host.Frame();

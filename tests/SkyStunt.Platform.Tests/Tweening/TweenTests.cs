@@ -54,6 +54,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void ACounterShowsTheNearestWholeNumber_NotTheOneBelow()
+    {
+        _host.FrameLength = 0.2f;
+        var steps = new List<int>();
+        Tween.Count(0, 4, 1f, steps.Add).SetEase(Ease.Linear);
+
+        _host.Advance(1f);
+
+        // 0.8, 1.6, 2.4, 3.2 on the way, then the target itself.
+        Assert.Equal([1, 2, 2, 3, 4], steps);
+    }
+
+    [Fact]
     public void DelayHoldsTheStart_AndTheStartValueIsReadWhenTheDelayEnds()
     {
         var label = Label();

@@ -48,6 +48,24 @@ public sealed class CarDragTests
         Assert.Equal(feltAfter, body.EffectiveDrag, 5);
     }
 
+    [Theory]
+    [InlineData(Key.S)]
+    [InlineData(Key.Space)]
+    public void BrakingInTheAir_DoesNotSlowTheJump(Key held)
+    {
+        using var world = new CarWorld();
+        CarWorld.Ground(Vector3.Zero, new Vector3(40, 1, 400));
+        var car = world.PlayerCar(new Vector3(0, 30f, 0));
+        var body = car.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(0, 0, 20f);
+
+        world.Hold(held, true);
+        world.Run(0.5f);
+
+        Assert.True(body.Position.Y > 20f, "the car should still be in the air");
+        Assert.Equal(0.02f, body.EffectiveDrag, 5);
+    }
+
     [Fact]
     public void DragTheGameReadsWhileTheCarBrakes_PutBackLater_LeavesNoBrakingBehind()
     {
@@ -75,10 +93,11 @@ public sealed class CarDragTests
     }
 
     [Theory]
-    [InlineData(0.5f, 7f)]
-    [InlineData(7f, 2.8f)]
-    [InlineData(0f, 0f)]
-    public void A_step_slows_the_body_by_the_larger_drag(float gameDrag, float controllerDrag)
+    [InlineData(0.5f, 7f, 8.7719f)]
+    [InlineData(7f, 2.8f, 8.7719f)]
+    [InlineData(2.8f, 0.5f, 9.4697f)]
+    [InlineData(0f, 0f, 10f)]
+    public void A_step_slows_the_body_by_the_larger_drag(float gameDrag, float controllerDrag, float speedAfter)
     {
         using var physics = new PhysicsWorld();
         var rb = PhysicsWorld.Ball("ball", Vector3.Zero, gravity: false);
@@ -88,7 +107,7 @@ public sealed class CarDragTests
 
         physics.Step();
 
-        var larger = MathF.Max(gameDrag, controllerDrag);
-        Assert.Equal(10f / (1f + larger * 0.02f), rb.Velocity.X, 4);
+        // 10 m/s slowed by 1 / (1 + drag * 0.02 s) over one step.
+        Assert.Equal(speedAfter, rb.Velocity.X, 3);
     }
 }

@@ -34,7 +34,7 @@ public sealed class ZTSoundManagerTests : IDisposable
     [InlineData(-0.2f, 0f, false)]
     [InlineData(0.4f, 0.4f, true)]
     [InlineData(0f, 0f, false)]
-    [InlineData(1f, 1f, true)]
+    [InlineData(0.01f, 0.01f, true)]
     public void VolumeWrites_AreClampedStoredAndApplied(float written, float stored, bool enabled)
     {
         Sounds.SOUND_VOLUME = written;
@@ -49,14 +49,24 @@ public sealed class ZTSoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void SetSound_SwitchesBetweenSilenceAndFullVolume()
+    public void SoundAndMusicSwitches_GoBetweenSilenceAndFullVolume()
     {
+        var music = ZTMusicManager.Instance;
         Sounds.SOUND_VOLUME = 0.3f;
+        music.MUSIC_VOLUME = 0.3f;
+
         Sounds.SetSound(false);
+        music.SetMusic(false);
         Assert.Equal(0f, Effects.Volume);
+        Assert.Equal(0f, Prefs.GetFloat("MUSIC_VOLUME", -1f));
+        Assert.Equal(0f, music.audioSource.Volume);
+
         Sounds.SetSound(true);
+        music.SetMusic(true);
         Assert.Equal(1f, Prefs.GetFloat("SOUND_VOLUME"));
         Assert.Equal(1f, Effects.Volume);
+        Assert.Equal(1f, Prefs.GetFloat("MUSIC_VOLUME"));
+        Assert.Equal(1f, music.audioSource.Volume);
     }
 
     [Fact]
