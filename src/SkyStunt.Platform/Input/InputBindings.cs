@@ -34,6 +34,7 @@ public sealed class InputBindings : EngineSystem
         InputAction.MenuConfirm => new(Key.Enter, Key.Space, GamepadButton.FaceDown),
         InputAction.MenuNext => new(Key.Tab, Key.None, GamepadButton.RightBumper),
         InputAction.MenuPrevious => new(Key.None, Key.None, GamepadButton.LeftBumper),
+        InputAction.Restart => new(Key.T, Key.None, GamepadButton.Select),
         _ => default,
     };
 

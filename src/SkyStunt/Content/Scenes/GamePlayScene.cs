@@ -42,5 +42,6 @@ public static class GamePlayScene
         manager.brakeContoller = new GameObject("BrakePedal").AddComponent<BrakeController>();
 
         GamePlayScreens.Build(manager);
+        TimeAttackObjects.Build(content);
     }
 }

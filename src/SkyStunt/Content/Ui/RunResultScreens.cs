@@ -84,6 +84,7 @@ public static class RunResultScreens
         UiTheme.Title(p, "Title", "LEVEL COMPLETE!", UiTheme.HeadingSize, Top, new Vector2(0, 78));
         var stars = UiTheme.Title(p, "Stars", Screen_LevelWin.Stars(0), 130, Top, new Vector2(0, 235), UiTheme.Gold);
         win.text_stars = stars;
+        TimeAttackUi.AddToWin(p);
 
         var record = UiFactory.Create("NewRecord", p, Top, new Vector2(360, 235), new Vector2(230, 64));
         var badge = record.AddImage(UiTheme.Red, ImageShape.RoundedRectangle, 32);
