@@ -20,6 +20,7 @@ public static class TimeAttackUi
         var split = UiTheme.Title(holder.Transform, "Text_Split", "+0.00", 72, new Vector2(0.5f, 0.5f), Vector2.Zero);
         split.OutlineColor = UiTheme.Navy;
         split.OutlineWidth = 8f;
+        split.GameObject.SetActive(false);
         var shows = holder.GameObject.AddComponent<SplitLabel>();
         shows.label = split;
         shows.ahead = UiTheme.Green;

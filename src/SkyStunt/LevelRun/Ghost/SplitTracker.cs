@@ -43,6 +43,18 @@ public sealed class SplitTracker
         return passed;
     }
 
+    /// <summary>The run reached the finish at <paramref name="time"/>: every checkpoint not yet passed counts as passed now. Returns the last one, or −1.</summary>
+    public int Finish(float time)
+    {
+        var passed = -1;
+        while (Passed < _checkpoints.Length)
+        {
+            Times[Passed] = time;
+            passed = Passed++;
+        }
+        return passed;
+    }
+
     /// <summary>How far behind (+) or ahead (−) of <paramref name="ghostSplits"/> the run was at checkpoint <paramref name="index"/>; null when the ghost has no time there.</summary>
     public float? Difference(int index, float[]? ghostSplits)
     {

@@ -72,7 +72,8 @@ public sealed class TimeAttack : Component
 
     protected override void Awake() => Singleton.Claim(this);
 
-    protected override void Update()
+    // After the physics has placed the car where this frame draws it, so a sample is the pose the player saw.
+    protected override void LateUpdate()
     {
         var manager = GameManager.Instance;
         if (manager == null || (!_ready && !Prepare(manager)))
@@ -146,11 +147,16 @@ public sealed class TimeAttack : Component
         if (_splits == null)
             return;
         var passed = _splits.Update(_car!.Position, time);
-        if (passed >= 0 && _splits.Difference(passed, _ghost?.Splits) is { } difference)
-        {
-            LastSplit = difference;
-            SplitCount++;
-        }
+        if (passed >= 0)
+            ShowSplit(passed);
+    }
+
+    private void ShowSplit(int checkpoint)
+    {
+        if (_splits?.Difference(checkpoint, _ghost?.Splits) is not { } difference)
+            return;
+        LastSplit = difference;
+        SplitCount++;
     }
 
     private void Replay()
@@ -169,6 +175,9 @@ public sealed class TimeAttack : Component
     {
         Finished = true;
         var time = RunTime;
+        // The finish trigger lies just past the line, so the car's middle may not have crossed it yet.
+        if (_splits?.Finish(time) is >= 0 and var last)
+            ShowSplit(last);
         IsNewBest = RunRecords.Beats(time, BestRunTime);
         if (IsNewBest)
         {
