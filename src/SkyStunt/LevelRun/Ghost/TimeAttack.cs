@@ -84,7 +84,10 @@ public sealed class TimeAttack : Component
             // "Go" is the moment the countdown opens the HUD; the countdown keeps the run paused until then.
             if (manager.hud is not { GameObject.ActiveInHierarchy: true })
                 return;
+            // The time runs from the next frame: this one had passed before "Go".
             Go();
+            Replay();
+            return;
         }
 
         if (!manager.isPaused)
