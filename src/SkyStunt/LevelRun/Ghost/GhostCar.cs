@@ -17,10 +17,10 @@ public sealed class GhostCar : Component
     public float opacity = 0.45f;
 
     /// <summary>Closer to the camera than this the ghost is invisible.</summary>
-    public float fadeNear = 3f;
+    public float fadeNear = 4f;
 
     /// <summary>From this distance on the ghost shows at full <see cref="opacity"/>.</summary>
-    public float fadeFar = 9f;
+    public float fadeFar = 10f;
 
     private Rgba[] _colours = [];
 

@@ -11,6 +11,16 @@ public readonly record struct GhostPose(Vector3 Position, Quaternion Rotation, f
         a.Steer + (b.Steer - a.Steer) * t,
         LerpAngle(a.Spin, b.Spin, t));
 
+    /// <summary>A front wheel's steering angle and roll from its rotation and the car's (the wheel steers about the car's up axis, then rolls about its axle).</summary>
+    public static (float Steer, float Spin) WheelTurn(Quaternion car, Quaternion wheel)
+    {
+        var local = Quaternion.Inverse(car) * wheel;
+        var axle = Vector3.Transform(Vector3.UnitX, local);
+        var steer = MathF.Atan2(-axle.Z, axle.X);
+        var roll = Quaternion.Inverse(Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer)) * local;
+        return (steer, 2f * MathF.Atan2(roll.X, roll.W));
+    }
+
     // The roll wraps at a full turn; going the short way round keeps a wrap from spinning the wheel backwards.
     private static float LerpAngle(float a, float b, float t)
     {

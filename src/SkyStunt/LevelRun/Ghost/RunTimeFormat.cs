@@ -2,11 +2,11 @@ using System.Globalization;
 
 namespace SkyStunt.LevelRun;
 
-/// <summary>How precise run times and split differences read: 0:42.17, 1:02:03.50, −0.42, +1.10.</summary>
+/// <summary>How precise run times and split differences read: 0:42.17, 1:02:03.50, -0.42, +1.10.</summary>
 public static class RunTimeFormat
 {
-    // The typographic minus, which lines up with the plus in the game's font.
-    public const char Minus = '\u2212';
+    // The plain hyphen-minus: the game's font has no typographic minus.
+    public const char Minus = '-';
 
     public static string Time(float seconds)
     {

@@ -3,7 +3,7 @@ using SkyStunt.Platform.UI;
 
 namespace SkyStunt.LevelRun;
 
-/// <summary>Shows each split (the label is built hidden) against the ghost for two seconds: green when ahead (−0.42), red when behind (+1.10).</summary>
+/// <summary>Shows each split (the label is built hidden) against the ghost for two seconds: green when ahead (-0.42), red when behind (+1.10).</summary>
 public sealed class SplitLabel : Component
 {
     public Text? label;

@@ -215,19 +215,14 @@ public sealed class TimeAttack : Component
         }
     }
 
+    // The wheel models are placed in the car's own late update, which may come after this one: the wheel's
+    // turn is then a frame old, which nobody sees on a spinning wheel.
     private GhostPose CarPose()
     {
         var car = _car!;
         float steer = 0f, spin = 0f;
         if (_frontWheel is { } wheel)
-        {
-            // The wheel turns about the car's up axis to steer and about its own axle to roll.
-            var local = Quaternion.Inverse(car.Rotation) * wheel.Rotation;
-            var axle = Vector3.Transform(Vector3.UnitX, local);
-            steer = MathF.Atan2(-axle.Z, axle.X);
-            var roll = Quaternion.Inverse(Quaternion.CreateFromAxisAngle(Vector3.UnitY, steer)) * local;
-            spin = 2f * MathF.Atan2(roll.X, roll.W);
-        }
+            (steer, spin) = GhostPose.WheelTurn(car.Rotation, wheel.Rotation);
         return new GhostPose(car.Position, car.Rotation, steer, spin);
     }
 

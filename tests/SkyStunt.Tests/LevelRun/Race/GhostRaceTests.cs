@@ -130,7 +130,7 @@ public sealed class GhostRaceTests
             wasShown = shown;
         });
 
-        string[] texts = ["+0.25", "\u22120.42", "+1.10"];
+        string[] texts = ["+0.25", "-0.42", "+1.10"];
         Rgba red = Rgba.FromHex(0xEF4B55), green = Rgba.FromHex(0x2EC46E);
         Assert.Equal(recorded.Splits.Length, seen.Count);
         for (var i = 0; i < seen.Count; i++)

@@ -14,9 +14,9 @@ public sealed class RunTimeTests
     public void RunTimes_ReadInHundredths(float seconds, string expected) => Assert.Equal(expected, RunTimeFormat.Time(seconds));
 
     [Theory]
-    [InlineData(-0.42f, "\u22120.42", true)]
+    [InlineData(-0.42f, "-0.42", true)]
     [InlineData(1.10f, "+1.10", false)]
-    [InlineData(-12.5f, "\u221212.50", true)]
+    [InlineData(-12.5f, "-12.50", true)]
     [InlineData(0f, "+0.00", false)]
     [InlineData(-0.004f, "+0.00", false)]
     public void Splits_ReadWithTheirSign_AndOnlyATimeAheadCountsAsAhead(float difference, string expected, bool ahead)

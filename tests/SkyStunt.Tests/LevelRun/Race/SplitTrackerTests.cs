@@ -32,7 +32,7 @@ public sealed class SplitTrackerTests
         float?[] expected = [-0.42f, 1.10f, 0.00f];
         for (var i = 0; i < 3; i++)
             Assert.Equal(expected[i]!.Value, tracker.Difference(i, ghost)!.Value, 3);
-        Assert.Equal(["\u22120.42", "+1.10", "+0.00"], [.. Enumerable.Range(0, 3).Select(i => RunTimeFormat.Split(tracker.Difference(i, ghost)!.Value))]);
+        Assert.Equal(["-0.42", "+1.10", "+0.00"], [.. Enumerable.Range(0, 3).Select(i => RunTimeFormat.Split(tracker.Difference(i, ghost)!.Value))]);
     }
 
     [Fact]
