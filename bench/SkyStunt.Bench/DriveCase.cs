@@ -8,7 +8,9 @@ namespace SkyStunt.Bench;
 /// <summary>
 /// The autopilot drives a level on the headless host: simulated seconds per wall second from the third second to the finish, and
 /// bytes allocated per frame over ten seconds of steady driving, with the coins and without them (a pick-up
-/// creates and destroys objects by design; without coins what is left is the frame itself).
+/// creates and destroys objects by design; without coins what is left is the frame itself). The second run
+/// races the ghost the first one saved, so its frames record and replay; the same stretch of road is then measured
+/// again with the HUD's running time and split stopped: racing, recording alone, and neither, to show what each adds.
 /// </summary>
 internal static class DriveCase
 {
@@ -18,7 +20,8 @@ internal static class DriveCase
     {
         double simulated, wall;
         bool finished;
-        using (var host = Start(level))
+        var data = Path.Combine(Path.GetTempPath(), "skystunt-bench-drive-" + Environment.ProcessId);
+        using (var host = Start(level, data))
         {
             // The first seconds include compiling the game's code; time what follows.
             host.Advance(3f);
@@ -34,30 +37,65 @@ internal static class DriveCase
         }
 
         double withCoins, withoutCoins;
-        using (var host = Start(level))
+        bool replaying;
+        using (var host = Start(level, data))
         {
             host.Advance(6f);
             withCoins = AllocatedPerFrame(host);
-            var coins = new List<GameObject>();
-            host.Engine.FindAllWithTag("Coins", coins);
-            foreach (var coin in coins)
-                coin.Destroy();
-            host.Frame();
+            RemoveCoins(host);
             withoutCoins = AllocatedPerFrame(host);
+            replaying = TimeAttack.Instance?.Ghost is { GameObject.ActiveInHierarchy: true } && TimeAttack.Instance.Recording.Count > 0;
         }
+
+        // The same stretch of road in each (the runs are the same): the race's parts are taken away one by one.
+        var racing = SteadyWithoutCoins(level, data, labels: false, race: true);
+        var recordingOnly = SteadyWithoutCoins(level, Path.Combine(data, "no-ghost"), labels: false, race: true);
+        var neither = SteadyWithoutCoins(level, data, labels: false, race: false);
+        Directory.Delete(data, recursive: true);
 
         Console.WriteLine(
             $"{{\"case\":\"drive\",\"level\":{level},\"finished\":{(finished ? "true" : "false")}," +
             $"\"simulated_s\":{Program.Json(simulated)},\"wall_s\":{Program.Json(wall)}," +
             $"\"realtime_factor\":{Program.Json(simulated / wall)},\"bytes_per_frame\":{Program.Json(withCoins)}," +
-            $"\"bytes_per_frame_without_coins\":{Program.Json(withoutCoins)}}}");
+            $"\"bytes_per_frame_without_coins\":{Program.Json(withoutCoins)},\"ghost_replaying\":{(replaying ? "true" : "false")}," +
+            $"\"steady_bytes_per_frame_recording_and_replaying\":{Program.Json(racing)}," +
+            $"\"steady_bytes_per_frame_recording_only\":{Program.Json(recordingOnly)}," +
+            $"\"steady_bytes_per_frame_no_recording_no_replay\":{Program.Json(neither)}}}");
         return 0;
     }
 
-    private static HeadlessHost Start(int level)
+    private static void RemoveCoins(HeadlessHost host)
+    {
+        var coins = new List<GameObject>();
+        host.Engine.FindAllWithTag("Coins", coins);
+        foreach (var coin in coins)
+            coin.Destroy();
+        host.Frame();
+    }
+
+    /// <summary>Bytes per frame from the sixth second without coins; the HUD's running time and split and the race against the ghost as asked.</summary>
+    private static double SteadyWithoutCoins(int level, string dataDirectory, bool labels, bool race)
+    {
+        using var host = Start(level, dataDirectory);
+        host.Advance(6f);
+        RemoveCoins(host);
+        var found = new List<RunTimeLabel>();
+        host.Engine.FindObjectsOfType(found, includeInactive: true);
+        foreach (var label in found)
+            label.Enabled = labels;
+        var splits = new List<SplitLabel>();
+        host.Engine.FindObjectsOfType(splits, includeInactive: true);
+        foreach (var split in splits)
+            split.Enabled = labels;
+        TimeAttack.Instance!.Enabled = race;
+        host.Advance(0.5f);
+        return AllocatedPerFrame(host);
+    }
+
+    private static HeadlessHost Start(int level, string dataDirectory)
     {
         var options = CommandLine.Parse(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"], out _)!;
-        var host = new HeadlessHost(seed: 1, rethrowExceptions: false);
+        var host = new HeadlessHost(dataDirectory, seed: 1, rethrowExceptions: false);
         GameSetup.Configure(host.Engine, Catalog.LoadBuiltIn(), options);
         host.LoadScene(GameSetup.SceneGamePlay);
         return host;

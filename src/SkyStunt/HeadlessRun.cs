@@ -52,6 +52,7 @@ public static class HeadlessRun
         json.Append(CultureInfo.InvariantCulture, $"{{\"level\":{LevelsManager.Instance?.currentLevelNumber ?? 0}");
         json.Append(CultureInfo.InvariantCulture, $",\"reachedFinish\":{(reachedFinish ? "true" : "false")}");
         json.Append(CultureInfo.InvariantCulture, $",\"clock\":{manager?.timer ?? 0f}");
+        json.Append(CultureInfo.InvariantCulture, $",\"runTime\":{TimeAttack.Instance?.RunTime ?? 0f:F2},\"ghostSaved\":{(TimeAttack.Instance?.GhostSaved == true ? "true" : "false")}");
         json.Append(CultureInfo.InvariantCulture, $",\"respawns\":{respawns}");
         json.Append(CultureInfo.InvariantCulture, $",\"stars\":{result?.AchievedStars ?? 0}");
         json.Append(CultureInfo.InvariantCulture, $",\"coinsPickedUp\":{manager?.coinsCollectedInLevel ?? 0}");

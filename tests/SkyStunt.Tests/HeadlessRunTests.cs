@@ -42,6 +42,12 @@ public sealed class HeadlessRunTests
             Assert.True(earned1 >= first.GetProperty("coinsPickedUp").GetInt32() + 50 + 10);
             Assert.Equal(500 + earned1, first.GetProperty("coinBalance").GetInt32());
             Assert.Equal(500 + earned1 + second.GetProperty("coinsEarned").GetInt32(), second.GetProperty("coinBalance").GetInt32());
+            // The first run is the level's first best, so it becomes the ghost; the second drives the same line in the same time.
+            var runTime = first.GetProperty("runTime").GetDouble();
+            Assert.InRange(runTime, first.GetProperty("clock").GetDouble() - 2, first.GetProperty("clock").GetDouble() + 1);
+            Assert.True(first.GetProperty("ghostSaved").GetBoolean());
+            Assert.Equal(runTime, second.GetProperty("runTime").GetDouble());
+            Assert.False(second.GetProperty("ghostSaved").GetBoolean());
         }
         finally
         {

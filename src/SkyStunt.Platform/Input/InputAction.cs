@@ -19,4 +19,7 @@ public enum InputAction
     MenuConfirm,
     MenuNext,
     MenuPrevious,
+
+    /// <summary>Start the level again at once, from the HUD or the pause screen.</summary>
+    Restart,
 }

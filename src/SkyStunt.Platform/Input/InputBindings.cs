@@ -41,6 +41,7 @@ public sealed class InputBindings : EngineSystem
         InputAction.MenuConfirm => new(Key.Enter, Key.Space, GamepadButton.FaceDown),
         InputAction.MenuNext => new(Key.Tab, Key.None, GamepadButton.RightBumper),
         InputAction.MenuPrevious => new(Key.None, Key.None, GamepadButton.LeftBumper),
+        InputAction.Restart => new(Key.T, Key.None, GamepadButton.Select),
         _ => default,
     };
 
@@ -162,7 +163,7 @@ public sealed class InputBindings : EngineSystem
     public static bool SameGroup(InputAction a, InputAction b) =>
         a == InputAction.Back || b == InputAction.Back || IsDriving(a) == IsDriving(b);
 
-    public static bool IsDriving(InputAction action) => action < InputAction.Back;
+    public static bool IsDriving(InputAction action) => action < InputAction.Back || action == InputAction.Restart;
 
     private static Key KeyIn(InputBinding binding, BindingSlot slot) => slot == BindingSlot.Primary ? binding.Primary : binding.Secondary;
 

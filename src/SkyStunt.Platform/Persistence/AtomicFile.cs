@@ -8,7 +8,7 @@ namespace SkyStunt.Platform;
 /// content or the complete new content: a temp file beside it is written and forced to disk, renamed over the
 /// target, and then the folder itself is forced to disk so that the rename is not lost either.
 /// </summary>
-internal static partial class AtomicFile
+public static partial class AtomicFile
 {
     // Both Linux and macOS use 22 for EINVAL, which fsync returns on file systems that cannot sync a folder.
     private const int InvalidArgument = 22;

@@ -12,5 +12,8 @@ public sealed class CourseInfo : Component
     /// <summary>Distance along <see cref="Path"/> of the finish line.</summary>
     public float FinishDistance;
 
+    /// <summary>Distances along <see cref="Path"/> where each piece after the first begins, before the finish; the run's checkpoints.</summary>
+    public float[] PieceStarts = [];
+
     public int LevelNumber;
 }

@@ -230,6 +230,7 @@ public sealed class DesktopSettingsPage : Component
         InputAction.MenuConfirm => "Confirm",
         InputAction.MenuNext => "Next tab",
         InputAction.MenuPrevious => "Previous tab",
+        InputAction.Restart => "Restart level",
         _ => action.ToString(),
     };
 

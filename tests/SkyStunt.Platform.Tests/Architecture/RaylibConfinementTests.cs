@@ -128,8 +128,13 @@ public class RaylibConfinementTests
                         return n;
                     break;
                 case OperandType.InlineSwitch:
-                    il.Offset += 4 * il.ReadInt32();
-                    break;
+                    {
+                        // The count is read before the offset moves past the targets: `Offset += 4 * ReadInt32()`
+                        // would take the offset from before the count.
+                        var targets = il.ReadInt32();
+                        il.Offset += 4 * targets;
+                        break;
+                    }
                 default:
                     il.Offset += OperandSize(op.OperandType);
                     break;

@@ -32,6 +32,7 @@ public static class LevelBuilder
         info.Path = asset.Path;
         info.FinishDistance = layout.FinishLine.Distance;
         info.LevelNumber = asset.Number;
+        info.PieceStarts = CourseCheckpoints.PieceStarts(layout);
 
         var start = layout.Start;
         var markers = root.AddComponent<LevelMarkers>();

@@ -44,5 +44,6 @@ public static class GamePlayScene
         // Before the screens, so the first screen's visibility calls find the bars.
         Bars.Build(content.Links);
         GamePlayScreens.Build(manager);
+        TimeAttackObjects.Build(content);
     }
 }

@@ -30,6 +30,7 @@ public static partial class HudScreens
         var clockChip = ChipBox(t, "ClockChip", new Vector2(0f, 0f), new Vector2(220, 172), new Vector2(360, 88));
         UiTheme.Label(clockChip, "ClockIcon", "\u21BB", 46, new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(60, 80), UiTheme.Gold);
         var clock = UiTheme.Label(clockChip, "Text_LevelTimer", "00:00:00", 48, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(280, 80));
+        TimeAttackUi.AddToHud(t);
 
         var hearts = BuildHearts(t, manager);
         var coinIcon = BuildCoinCounter(root, t, manager);

@@ -112,10 +112,12 @@ public static class RunResultScreens
         record.GameObject.SetActive(false);
         win.buttonNewRecord = record.GameObject;
 
-        win.text_currentLevel = Row(p, "Level", "LEVEL", 335);
-        win.text_currentTime = Row(p, "CurrentTime", "TIME", 425);
-        win.text_bestTime = Row(p, "BestTime", "BEST TIME", 515);
-        win.text_coinsGained = Row(p, "CoinsGained", "COINS EARNED", 605, UiTheme.Gold);
+        win.text_currentLevel = Row(p, "Level", "LEVEL", 320);
+        win.text_currentTime = Row(p, "CurrentTime", "TIME", 405);
+        win.text_bestTime = Row(p, "BestTime", "BEST TIME", 490);
+        win.text_coinsGained = Row(p, "CoinsGained", "COINS EARNED", 575, UiTheme.Gold);
+        // The run to the hundredth and the best of it, under the whole-second rows.
+        TimeAttackUi.AddToWin(p, 638);
         var coinIcon = Bars.Coin(win.text_coinsGained.Transform.Parent!, "CoinIcon", 64);
         coinIcon.Anchor = new Vector2(0.5f, 0.5f);
         coinIcon.AnchoredPosition = new Vector2(95, 0);

@@ -1,0 +1,42 @@
+using SkyStunt.LevelRun;
+using SkyStunt.Platform;
+
+namespace SkyStunt.Content.Vehicles;
+
+/// <summary>The ghost's look: the vehicle's own model, pale and see-through, with nothing that collides or casts a shadow.</summary>
+public static class GhostLook
+{
+    private static readonly Rgba Tint = Rgba.FromHex(0xCFE8FF);
+
+    public static GhostCar? Build(IReadOnlyList<VehicleEntry> vehicles, string vehicleName)
+    {
+        VehicleEntry? entry = null;
+        foreach (var vehicle in vehicles)
+        {
+            if (vehicle.Name == vehicleName)
+                entry = vehicle;
+        }
+        if (entry == null)
+        {
+            Log.Warning($"The ghost's vehicle '{vehicleName}' is not in the catalog; no ghost this run.");
+            return null;
+        }
+
+        var root = new GameObject("Ghost_" + entry.Name);
+        var model = VehicleModelBuilder.Build(entry.Look, root.Transform);
+        // The run finds the player's body by its tag; the ghost's must not answer.
+        model.Body.GameObject.Tag = "Untagged";
+        var found = new List<MeshRenderer>();
+        root.GetComponentsInChildren(found, includeInactive: true);
+        foreach (var renderer in found)
+        {
+            renderer.CastShadows = false;
+            var c = renderer.Material.MainColor;
+            renderer.Material.MainColor = new Rgba(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A);
+        }
+        var ghost = root.AddComponent<GhostCar>();
+        ghost.wheels = [.. model.Wheels];
+        ghost.renderers = [.. found];
+        return ghost;
+    }
+}

@@ -1,0 +1,36 @@
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.LevelRun;
+
+/// <summary>Shows each split (the label is built hidden) against the ghost for two seconds: green when ahead (-0.42), red when behind (+1.10).</summary>
+public sealed class SplitLabel : Component
+{
+    public Text? label;
+    public Rgba ahead = Rgba.FromHex(0x2EC46E);
+    public Rgba behind = Rgba.FromHex(0xEF4B55);
+    public float showSeconds = 2f;
+
+    private int _seen;
+    private float _left;
+
+    protected override void Update()
+    {
+        if (label == null)
+            return;
+        if (TimeAttack.Instance is { } run && run.SplitCount != _seen)
+        {
+            _seen = run.SplitCount;
+            label.Value = RunTimeFormat.Split(run.LastSplit);
+            label.Color = RunTimeFormat.IsAhead(run.LastSplit) ? ahead : behind;
+            label.GameObject.SetActive(true);
+            _left = showSeconds;
+            return;
+        }
+        if (_left <= 0f)
+            return;
+        _left -= Time.UnscaledDeltaTime;
+        if (_left <= 0f)
+            label.GameObject.SetActive(false);
+    }
+}
