@@ -18,6 +18,7 @@ public static class SettingsScreen
     public const float VolumeStep = 0.1f;
 
     private static readonly Vector2 PanelSize = new(1640, 1000);
+    private const float PanelScale = 0.78f;
     private static readonly Vector2 TopLeft = new(0f, 0f);
 
     public static Screen_Settings Build(Transform surface, StoreLinks? links = null)
@@ -26,7 +27,12 @@ public static class SettingsScreen
         var settings = screen.GameObject.AddComponent<Screen_Settings>();
         settings.links = links;
         UiTheme.Dimmer(screen.Transform);
-        var panel = UiTheme.Panel(screen.Transform, "Panel", PanelSize);
+        var panel = UiTheme.Panel(screen.Transform, "Panel", PanelSize, new Vector2(0, 25));
+        // Drawn a little smaller than it is laid out, so the panel sits between the top and bottom bars, which
+        // stay over it with their back button.
+        var fit = new Vector3(PanelScale, PanelScale, 1f);
+        panel.Transform.LocalScale = fit;
+        screen.Transform.Find("PanelShadow")!.LocalScale = fit;
         UiTheme.Title(panel.Transform, "Title", "SETTINGS", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 78));
         UiTheme.IconButton(panel.Transform, "Button_Close", "\u2715", 96, ButtonStyle.Danger, settings.Button_CloseClicked,
             new Vector2(1f, 0f), new Vector2(-28, 28));
@@ -150,9 +156,10 @@ public static class SettingsScreen
 
     private static void BuildBindings(Transform page, DesktopSettingsPage desktop)
     {
-        const float x = 860f;
-        const float top = 30f;
-        const float rowHeight = 47f;
+        // Every action on one page, inside the panel: the rows are as tight as their buttons allow.
+        const float x = 790f;
+        const float top = 20f;
+        const float rowHeight = 44f;
         var header = UiTheme.TextSoft;
         UiTheme.Label(page, "Header_Action", "ACTION", 24, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
         UiTheme.Label(page, "Header_Key", "KEY", 24, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
