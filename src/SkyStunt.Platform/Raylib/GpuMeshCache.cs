@@ -19,12 +19,11 @@ internal sealed class GpuMesh
 
 /// <summary>
 /// Uploads each mesh once: the unit primitives at start, a custom mesh the first time it is drawn and again
-/// when its <see cref="Platform.Mesh.Version"/> moves. Custom meshes not drawn for a while are released.
+/// when its <see cref="Platform.Mesh.Version"/> moves. Custom meshes no renderer holds any more are released
+/// (see <see cref="ReleaseUnused"/>). Only the GPU keeps the vertices: raylib's CPU copy is freed on upload.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private const long ReleaseAfterFrames = 600;
-
     private readonly Dictionary<Platform.Mesh, GpuMesh> _custom = new();
     private readonly List<Platform.Mesh> _stale = new();
     private readonly GpuMesh _box;
@@ -39,11 +38,7 @@ internal sealed class GpuMeshCache : IDisposable
         _cylinder = Primitive(CenteredCylinder(), MeshShape.Cylinder);
         _plane = Primitive(RL.GenMeshPlane(1f, 1f, 1, 1), MeshShape.Plane);
         _plane.DoubleSided = true;
-        SkyDome = RL.GenMeshSphere(0.5f, 16, 24);
     }
-
-    /// <summary>A unit sphere for the sky, seen from inside.</summary>
-    public Raylib_cs.Mesh SkyDome { get; }
 
     public int CustomCount => _custom.Count;
 
@@ -75,12 +70,19 @@ internal sealed class GpuMeshCache : IDisposable
         return entry;
     }
 
-    /// <summary>Frees custom meshes no renderer has drawn for a while (scene changes leave them behind).</summary>
+    /// <summary>Marks a custom mesh as still held by a renderer in <paramref name="frame"/>, drawn or not.</summary>
+    public void Keep(Platform.Mesh mesh, long frame)
+    {
+        if (mesh.Shape == MeshShape.Custom && _custom.TryGetValue(mesh, out var entry))
+            entry.LastUsedFrame = frame;
+    }
+
+    /// <summary>Frees the custom meshes neither drawn nor kept in <paramref name="frame"/>.</summary>
     public void ReleaseUnused(long frame)
     {
         foreach (var pair in _custom)
         {
-            if (frame - pair.Value.LastUsedFrame > ReleaseAfterFrames)
+            if (pair.Value.LastUsedFrame != frame)
                 _stale.Add(pair.Key);
         }
         for (var i = 0; i < _stale.Count; i++)
@@ -100,7 +102,6 @@ internal sealed class GpuMeshCache : IDisposable
         RL.UnloadMesh(_sphere.Mesh);
         RL.UnloadMesh(_cylinder.Mesh);
         RL.UnloadMesh(_plane.Mesh);
-        RL.UnloadMesh(SkyDome);
     }
 
     private static GpuMesh Primitive(Raylib_cs.Mesh mesh, MeshShape shape) =>
@@ -137,9 +138,25 @@ internal sealed class GpuMeshCache : IDisposable
         else
             uv.Clear();
         if (geometry.VertexCount > 0)
+        {
             RL.UploadMesh(ref gpu, false);
+            FreeCpuCopy(ref gpu);
+        }
         entry.Mesh = gpu;
         entry.BoundsCenter = geometry.BoundsCenter;
         entry.BoundsRadius = geometry.BoundsRadius;
+    }
+
+    private static unsafe void FreeCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        // The buffers were allocated by raylib and are unloaded by it too; a null pointer it skips.
+        RL.MemFree(mesh.Vertices);
+        RL.MemFree(mesh.Normals);
+        RL.MemFree(mesh.TexCoords);
+        RL.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 }

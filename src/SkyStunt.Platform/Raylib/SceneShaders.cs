@@ -1,10 +1,25 @@
+using System.Globalization;
+
 namespace SkyStunt.Platform.RaylibBinding;
 
-/// <summary>The GLSL of the scene: lit and unlit surfaces with fog and sun shadows, the sky dome, and the shadow depth pass.</summary>
+/// <summary>
+/// The GLSL of the scene: lit and unlit surfaces with fog and sun shadows, and the shadow depth pass. The surface
+/// shader comes in variants (shadow taps, fog per pixel or per vertex), one per quality level's needs.
+/// </summary>
 internal static class SceneShaders
 {
-    public const string SurfaceVertex = """
-        #version 330
+    /// <summary>The surface shader's vertex and fragment source for one variant.</summary>
+    public static (string Vertex, string Fragment) Surface(int shadowTaps, bool pixelFog)
+    {
+        var defines = string.Create(CultureInfo.InvariantCulture,
+            $"#version 330\n#define SHADOW_TAPS {shadowTaps}\n#define PIXEL_FOG {(pixelFog ? 1 : 0)}\n");
+        return (defines + SurfaceVertexBody, defines + SurfaceFragmentBody);
+    }
+
+    // Faces are flat (each triangle carries its own normal), so light worked out per vertex is exact for the
+    // course; only the shadow lookup needs the pixel. Both sides are lit here because double-sided meshes show
+    // whichever side faces the camera, and only the fragment stage knows which that is.
+    private const string SurfaceVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -14,111 +29,119 @@ internal static class SceneShaders
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform vec4 uvTransform;
-        out vec3 fragPosition;
+        uniform vec3 sunDirection;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        uniform vec2 fogRange;
+        uniform float lit;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
+        out vec4 frontLight;
+        out vec4 backLight;
+        #if PIXEL_FOG
+        out vec3 fragPosition;
+        #else
+        out float fragFog;
+        #endif
+        #if SHADOW_TAPS > 0
         out vec4 fragLightPos;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragNormal = mat3(matNormal) * vertexNormal;
+            if (lit > 0.5)
+            {
+                vec3 n = normalize(mat3(matNormal) * vertexNormal);
+                float facing = dot(n, -sunDirection);
+                frontLight = vec4(mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5), max(facing, 0.0));
+                backLight = vec4(mix(groundAmbient, skyAmbient, -n.y * 0.5 + 0.5), max(-facing, 0.0));
+            }
+            else
+            {
+                frontLight = vec4(1.0, 1.0, 1.0, 0.0);
+                backLight = frontLight;
+            }
+            #if PIXEL_FOG
+            fragPosition = world.xyz;
+            #else
+            fragFog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, viewPos));
+            #endif
+            #if SHADOW_TAPS > 0
             fragLightPos = lightVP * world;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string SurfaceFragment = """
-        #version 330
-        in vec3 fragPosition;
+    private const string SurfaceFragmentBody = """
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in vec4 fragLightPos;
-        uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
+        in vec4 frontLight;
+        in vec4 backLight;
+        #if PIXEL_FOG
+        in vec3 fragPosition;
         uniform vec3 viewPos;
-        uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform float lit;
-        uniform float shadowsOn;
+        #else
+        in float fragFog;
+        #endif
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunColor;
+        uniform vec3 fogColor;
+        uniform float textured;
+        #if SHADOW_TAPS > 0
+        in vec4 fragLightPos;
+        uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        out vec4 finalColor;
 
         float sunVisibility(float facing)
         {
             vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
-            float bias = mix(0.0025, 0.0006, facing);
-            float seen = 0.0;
-            for (int x = -1; x <= 1; x += 2)
-                for (int y = -1; y <= 1; y += 2)
-                    seen += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * 0.75 * shadowTexel).r ? 0.0 : 1.0;
+            float z = p.z - mix(0.0025, 0.0006, facing);
+            float d = 0.75 * shadowTexel;
+        #if SHADOW_TAPS >= 4
+            float seen = step(z, texture(shadowMap, p.xy + vec2(-d, -d)).r)
+                + step(z, texture(shadowMap, p.xy + vec2(d, -d)).r)
+                + step(z, texture(shadowMap, p.xy + vec2(-d, d)).r)
+                + step(z, texture(shadowMap, p.xy + vec2(d, d)).r);
             return seen * 0.25;
+        #elif SHADOW_TAPS >= 2
+            // Two taps across the diagonal still soften the edge by half a step.
+            float seen = step(z, texture(shadowMap, p.xy + vec2(-d, -d)).r)
+                + step(z, texture(shadowMap, p.xy + vec2(d, d)).r);
+            return seen * 0.5;
+        #else
+            return step(z, texture(shadowMap, p.xy).r);
+        #endif
         }
-
-        void main()
-        {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (lit > 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                // Double-sided custom meshes: light the side that faces the camera.
-                if (!gl_FrontFacing) n = -n;
-                float facing = max(dot(n, -sunDirection), 0.0);
-                float sun = facing;
-                if (shadowsOn > 0.5 && facing > 0.0)
-                    sun *= sunVisibility(facing);
-                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                color = base.rgb * (ambient + sunColor * sun);
-            }
-            float d = distance(fragPosition, viewPos);
-            float fog = smoothstep(fogRange.x, fogRange.y, d);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
-        }
-        """;
-
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        out vec3 direction;
-        void main()
-        {
-            direction = vertexPosition;
-            // On the far plane: drawn after the scene, the sky only shades the pixels nothing else covered.
-            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
-        }
-        """;
-
-    public const string SkyFragment = """
-        #version 330
-        in vec3 direction;
-        uniform vec3 zenithColor;
-        uniform vec3 horizonColor;
-        uniform vec3 belowColor;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
+        #endif
         out vec4 finalColor;
+
         void main()
         {
-            vec3 d = normalize(direction);
-            vec3 color = d.y >= 0.0
-                ? mix(horizonColor, zenithColor, pow(d.y, 0.55))
-                : mix(horizonColor, belowColor, pow(-d.y, 0.6));
-            float s = max(dot(d, -sunDirection), 0.0);
-            color += sunColor * (pow(s, 600.0) * 1.2 + pow(s, 12.0) * 0.18);
-            finalColor = vec4(color, 1.0);
+            vec4 base = colDiffuse * fragColor;
+            // Most surfaces are plain colour; a texture read is the priciest step of a software rasteriser.
+            if (textured > 0.5)
+                base *= texture(texture0, fragTexCoord);
+            vec4 light = gl_FrontFacing ? frontLight : backLight;
+            float sun = light.a;
+        #if SHADOW_TAPS > 0
+            if (sun > 0.0)
+                sun *= sunVisibility(sun);
+        #endif
+            vec3 color = base.rgb * (light.rgb + sunColor * sun);
+        #if PIXEL_FOG
+            float fog = smoothstep(fogRange.x, fogRange.y, distance(fragPosition, viewPos));
+        #else
+            float fog = fragFog;
+        #endif
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
