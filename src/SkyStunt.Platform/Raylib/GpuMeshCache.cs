@@ -12,6 +12,9 @@ internal sealed class GpuMesh
     public Vector3 BoundsCenter;
     public float BoundsRadius;
 
+    /// <summary>Longest triangle edge in mesh space: how coarse the mesh is, for fog worked out per vertex.</summary>
+    public float MaxEdge;
+
     /// <summary>The game's own meshes have no promised winding, so they are drawn from both sides.</summary>
     public bool DoubleSided;
     public long LastUsedFrame;
@@ -33,10 +36,10 @@ internal sealed class GpuMeshCache : IDisposable
 
     public GpuMeshCache()
     {
-        _box = Primitive(RL.GenMeshCube(1f, 1f, 1f), MeshShape.Box);
-        _sphere = Primitive(RL.GenMeshSphere(0.5f, 10, 14), MeshShape.Sphere);
-        _cylinder = Primitive(CenteredCylinder(), MeshShape.Cylinder);
-        _plane = Primitive(RL.GenMeshPlane(1f, 1f, 1, 1), MeshShape.Plane);
+        _box = Primitive(RL.GenMeshCube(1f, 1f, 1f), MeshShape.Box, maxEdge: 1.415f);
+        _sphere = Primitive(RL.GenMeshSphere(0.5f, 10, 14), MeshShape.Sphere, maxEdge: 0.32f);
+        _cylinder = Primitive(CenteredCylinder(), MeshShape.Cylinder, maxEdge: 1.05f);
+        _plane = Primitive(RL.GenMeshPlane(1f, 1f, 1, 1), MeshShape.Plane, maxEdge: 1.415f);
         _plane.DoubleSided = true;
     }
 
@@ -104,8 +107,8 @@ internal sealed class GpuMeshCache : IDisposable
         RL.UnloadMesh(_plane.Mesh);
     }
 
-    private static GpuMesh Primitive(Raylib_cs.Mesh mesh, MeshShape shape) =>
-        new() { Mesh = mesh, BoundsRadius = MeshBounds.PrimitiveRadius(shape) };
+    private static GpuMesh Primitive(Raylib_cs.Mesh mesh, MeshShape shape, float maxEdge) =>
+        new() { Mesh = mesh, BoundsRadius = MeshBounds.PrimitiveRadius(shape), MaxEdge = maxEdge };
 
     /// <summary>raylib's cylinder stands on y = 0; ours is centred on the origin like the other primitives.</summary>
     private static unsafe Raylib_cs.Mesh CenteredCylinder()
@@ -145,6 +148,20 @@ internal sealed class GpuMeshCache : IDisposable
         entry.Mesh = gpu;
         entry.BoundsCenter = geometry.BoundsCenter;
         entry.BoundsRadius = geometry.BoundsRadius;
+        entry.MaxEdge = MaxEdge(geometry.Positions);
+    }
+
+    private static float MaxEdge(float[] positions)
+    {
+        var longest = 0f;
+        for (var t = 0; t + 8 < positions.Length; t += 9)
+        {
+            var a = new Vector3(positions[t], positions[t + 1], positions[t + 2]);
+            var b = new Vector3(positions[t + 3], positions[t + 4], positions[t + 5]);
+            var c = new Vector3(positions[t + 6], positions[t + 7], positions[t + 8]);
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     private static unsafe void FreeCpuCopy(ref Raylib_cs.Mesh mesh)

@@ -36,10 +36,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     private long _frame;
     private int _sweptStructure = -1;
     private bool _cullingBackFaces = true;
-    private SurfaceProgram _program = null!;
-    private float _lastLit = -1f;
-    private float _lastTextured = -1f;
-    private Vector4 _lastUv = new(float.NaN);
+    private FrameUniforms _frameUniforms;
     private int _drawCalls;
     private bool _disposed;
 
@@ -103,7 +100,6 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             FinishStats(started, 0, 0);
             return;
         }
-        _program = Program(quality.Shadows && _shadowMap != null ? quality.ShadowTaps : 0, quality.PixelFog);
 
         var eye = camera.Transform.Position;
         var view = camera.ViewMatrix;
@@ -117,7 +113,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             _shadowMap!.Aim(eye + camera.Transform.Forward * (quality.ShadowDistance * 0.6f), look.SunDirection, quality.ShadowDistance);
             _shadowCuller.Set(_shadowMap.ViewProjection, eye, float.PositiveInfinity);
         }
-        var culled = Gather(shadows);
+        var culled = Gather(shadows, quality, drawDistance);
 
         if (shadows)
         {
@@ -133,7 +129,13 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        SetFrameUniforms(look, eye, drawDistance, shadows);
+        _frameUniforms = new FrameUniforms(look, eye, drawDistance);
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_shadowMap!.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
         DrawSurfaces(opaque: true);
         DrawSurfaces(opaque: false);
         SetCulling(true);
@@ -178,8 +180,10 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 
     // ---- Frame steps ----
 
-    private int Gather(bool shadows)
+    private int Gather(bool shadows, QualityPreset quality, float drawDistance)
     {
+        // Per-vertex fog is exact enough while a face spans a small part of the fog's ramp.
+        var coarseFace = drawDistance * 0.7f * 0.08f;
         _itemCount = 0;
         var visible = 0;
         var culled = 0;
@@ -200,7 +204,8 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                 var world = o.Transform.LocalToWorldMatrix;
                 var (center, radius) = MeshBounds.ToWorld(world, gpu.BoundsCenter, gpu.BoundsRadius);
                 var inView = _viewCuller.IsVisible(center, radius);
-                var casts = shadows && r.CastShadows && _shadowCuller.IsVisible(center, radius);
+                var inSunBox = shadows && _shadowCuller.IsVisible(center, radius);
+                var casts = inSunBox && r.CastShadows;
                 if (!inView)
                     culled++;
                 if (!inView && !casts)
@@ -209,7 +214,10 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                     visible++;
                 if (_itemCount == _items.Length)
                     Array.Resize(ref _items, _items.Length * 2);
-                _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts);
+                // Only what stands in the sun's box can be shadowed; the rest skips the shadow map reads.
+                var taps = inSunBox ? quality.ShadowTaps : 0;
+                var pixelFog = quality.PixelFog || gpu.MaxEdge * (radius / MathF.Max(gpu.BoundsRadius, 1e-6f)) > coarseFace;
+                _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts, Program(taps, pixelFog));
             }
         }
         LastVisibleCount = visible;
@@ -309,28 +317,30 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         _drawCalls += 2;
     }
 
-    private void SetFrameUniforms(SceneLook look, Vector3 eye, float drawDistance, bool shadows)
+    /// <summary>Gives a program this frame's sun, fog and shadow settings the first time the frame draws with it.</summary>
+    private void Use(SurfaceProgram p)
     {
-        var p = _program;
+        if (p.UniformFrame == _frame)
+            return;
+        p.UniformFrame = _frame;
+        var f = _frameUniforms;
+        var look = f.Look;
         var s = p.Shader;
         RL.SetShaderValue(s, p.SunDirection, look.SunDirection, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(s, p.SunColor, ToVector(look.SunColor), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(s, p.SkyAmbient, ToVector(look.SkyAmbient), ShaderUniformDataType.Vec3);
         RL.SetShaderValue(s, p.GroundAmbient, ToVector(look.GroundAmbient), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, p.ViewPos, eye, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(s, p.ViewPos, f.Eye, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(s, p.FogColor, ToVector(look.HorizonColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, p.FogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
-        if (shadows)
+        RL.SetShaderValue(s, p.FogRange, new Vector2(f.DrawDistance * 0.3f, f.DrawDistance), ShaderUniformDataType.Vec2);
+        if (p.ShadowTaps > 0 && _shadowMap != null)
         {
-            RL.SetShaderValueMatrix(s, p.LightVP, Matrix4x4.Transpose(_shadowMap!.ViewProjection));
+            RL.SetShaderValueMatrix(s, p.LightVP, Matrix4x4.Transpose(_shadowMap.ViewProjection));
             RL.SetShaderValue(s, p.ShadowTexel, 1f / _shadowMap.Size, ShaderUniformDataType.Float);
-            Rlgl.ActiveTextureSlot(ShadowSlot);
-            Rlgl.EnableTexture(_shadowMap.DepthTexture);
-            Rlgl.ActiveTextureSlot(0);
         }
-        _lastLit = -1f;
-        _lastTextured = -1f;
-        _lastUv = new Vector4(float.NaN);
+        p.LastLit = -1f;
+        p.LastTextured = -1f;
+        p.LastUv = new Vector4(float.NaN);
     }
 
     private void DrawSurfaces(bool opaque)
@@ -346,7 +356,8 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             var color = material.MainColor;
             if (color.A >= 0.999f != opaque)
                 continue;
-            var p = _program;
+            var p = item.Program;
+            Use(p);
             var texture = _white;
             var textured = 0f;
             if (material.Texture != null && TextureRegistry.Resolve(material.Texture, out var named))
@@ -357,23 +368,23 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             p.Material.Maps[0].Texture = texture;
             p.Material.Maps[0].Color = ToColor(color);
             var lit = material.Lit ? 1f : 0f;
-            if (lit != _lastLit)
+            if (lit != p.LastLit)
             {
                 RL.SetShaderValue(p.Shader, p.Lit, lit, ShaderUniformDataType.Float);
-                _lastLit = lit;
+                p.LastLit = lit;
             }
-            if (textured != _lastTextured)
+            if (textured != p.LastTextured)
             {
                 RL.SetShaderValue(p.Shader, p.Textured, textured, ShaderUniformDataType.Float);
-                _lastTextured = textured;
+                p.LastTextured = textured;
             }
             if (textured > 0f)
             {
                 var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-                if (uv != _lastUv)
+                if (uv != p.LastUv)
                 {
                     RL.SetShaderValue(p.Shader, p.UvTransform, uv, ShaderUniformDataType.Vec4);
-                    _lastUv = uv;
+                    p.LastUv = uv;
                 }
             }
             SetCulling(!item.Gpu.DoubleSided);
@@ -444,7 +455,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         {
             var (vertex, fragment) = SceneShaders.Surface(shadowTaps, pixelFog);
             var shader = LoadShader(vertex, fragment, "surface");
-            program = new SurfaceProgram(shader, MaterialWith(shader));
+            program = new SurfaceProgram(shader, MaterialWith(shader), shadowTaps);
             var slot = ShadowSlot;
             RL.SetShaderValue(shader, program.ShadowMap, slot, ShaderUniformDataType.Int);
             _programs[index] = program;
@@ -517,12 +528,20 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 
     private static Vector3 ToVector(Rgba c) => new(c.R, c.G, c.B);
 
-    internal readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 Model, bool InView, bool CastsShadow);
+    internal readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 Model, bool InView, bool CastsShadow,
+        SurfaceProgram Program);
 
-    private sealed class SurfaceProgram(Shader s, Raylib_cs.Material material)
+    private readonly record struct FrameUniforms(SceneLook Look, Vector3 Eye, float DrawDistance);
+
+    internal sealed class SurfaceProgram(Shader s, Raylib_cs.Material material, int shadowTaps)
     {
         public readonly Shader Shader = s;
         public readonly Raylib_cs.Material Material = material;
+        public readonly int ShadowTaps = shadowTaps;
+        public long UniformFrame = -1;
+        public float LastLit;
+        public float LastTextured;
+        public Vector4 LastUv;
         public readonly int SunDirection = RL.GetShaderLocation(s, "sunDirection");
         public readonly int SunColor = RL.GetShaderLocation(s, "sunColor");
         public readonly int SkyAmbient = RL.GetShaderLocation(s, "skyAmbient");

@@ -4,7 +4,8 @@ namespace SkyStunt.Platform.RaylibBinding;
 
 /// <summary>
 /// The GLSL of the scene: lit and unlit surfaces with fog and sun shadows, and the shadow depth pass. The surface
-/// shader comes in variants (shadow taps, fog per pixel or per vertex), one per quality level's needs.
+/// shader comes in variants (shadow taps, fog per pixel or per vertex): a software rasteriser pays for every
+/// instruction of every pixel, so each draw gets the cheapest variant that looks the same on it.
 /// </summary>
 internal static class SceneShaders
 {
@@ -45,7 +46,7 @@ internal static class SceneShaders
         out float fragFog;
         #endif
         #if SHADOW_TAPS > 0
-        out vec4 fragLightPos;
+        out vec3 fragShadow;
         #endif
         void main()
         {
@@ -70,7 +71,8 @@ internal static class SceneShaders
             fragFog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, viewPos));
             #endif
             #if SHADOW_TAPS > 0
-            fragLightPos = lightVP * world;
+            // The sun's projection is orthographic, so its texture coordinates interpolate exactly from here.
+            fragShadow = (lightVP * world).xyz * 0.5 + 0.5;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -94,13 +96,13 @@ internal static class SceneShaders
         uniform vec3 fogColor;
         uniform float textured;
         #if SHADOW_TAPS > 0
-        in vec4 fragLightPos;
+        in vec3 fragShadow;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
 
         float sunVisibility(float facing)
         {
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float z = p.z - mix(0.0025, 0.0006, facing);
