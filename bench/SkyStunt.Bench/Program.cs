@@ -8,7 +8,7 @@ namespace SkyStunt.Bench;
 /// <summary>Benchmarks, one JSON line per case: <c>dotnet run -c Release --project bench/SkyStunt.Bench -- CASE...</c>.</summary>
 public static class Program
 {
-    private const string Usage = "Usage: SkyStunt.Bench [--quality=N] render|startup|drive [more cases]";
+    private const string Usage = "Usage: SkyStunt.Bench [--quality=N] render|startup|drive|memory|reload [more cases]";
 
     private static int? _quality;
 
@@ -33,6 +33,8 @@ public static class Program
                 "render" => RenderCase.Run(_quality),
                 "startup" => StartupCase.Run(),
                 "drive" => DriveCase.Run(5),
+                "memory" => MemoryCase.Run(reload: false),
+                "reload" => MemoryCase.Run(reload: true),
                 _ => Unknown(name),
             };
             if (code != 0)
