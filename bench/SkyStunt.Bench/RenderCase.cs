@@ -116,8 +116,7 @@ internal static class RenderCase
         engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
         var commandLine = CommandLine.Parse(["--level", "1", "--autoplay", "--quality", quality.ToString(CultureInfo.InvariantCulture)], out _)!;
         GameSetup.Configure(engine, Catalog.LoadBuiltIn(), commandLine);
-        if (!(Environment.GetEnvironmentVariable("PERF_EXP") ?? "").Contains('H'))
-            engine.AddDrawLayer(new RaylibUiLayer(engine));
+        engine.AddDrawLayer(new RaylibUiLayer(engine));
         engine.LoadSceneNow(GameSetup.SceneGamePlay);
         var renderers = new List<MeshRenderer>();
         engine.FindObjectsOfType(renderers);

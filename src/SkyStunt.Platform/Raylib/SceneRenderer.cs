@@ -340,6 +340,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         }
         p.LastLit = -1f;
         p.LastTextured = -1f;
+        p.LastDoubleSided = -1f;
         p.LastUv = new Vector4(float.NaN);
     }
 
@@ -386,6 +387,12 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                     RL.SetShaderValue(p.Shader, p.UvTransform, uv, ShaderUniformDataType.Vec4);
                     p.LastUv = uv;
                 }
+            }
+            var doubleSided = item.Gpu.DoubleSided ? 1f : 0f;
+            if (doubleSided != p.LastDoubleSided)
+            {
+                RL.SetShaderValue(p.Shader, p.DoubleSided, doubleSided, ShaderUniformDataType.Float);
+                p.LastDoubleSided = doubleSided;
             }
             SetCulling(!item.Gpu.DoubleSided);
             RL.DrawMesh(item.Gpu.Mesh, p.Material, item.Model);
@@ -541,6 +548,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         public long UniformFrame = -1;
         public float LastLit;
         public float LastTextured;
+        public float LastDoubleSided;
         public Vector4 LastUv;
         public readonly int SunDirection = RL.GetShaderLocation(s, "sunDirection");
         public readonly int SunColor = RL.GetShaderLocation(s, "sunColor");
@@ -551,6 +559,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         public readonly int FogRange = RL.GetShaderLocation(s, "fogRange");
         public readonly int Lit = RL.GetShaderLocation(s, "lit");
         public readonly int Textured = RL.GetShaderLocation(s, "textured");
+        public readonly int DoubleSided = RL.GetShaderLocation(s, "doubleSided");
         public readonly int UvTransform = RL.GetShaderLocation(s, "uvTransform");
         public readonly int ShadowMap = RL.GetShaderLocation(s, "shadowMap");
         public readonly int ShadowTexel = RL.GetShaderLocation(s, "shadowTexel");

@@ -17,9 +17,11 @@ internal static class SceneShaders
         return (defines + SurfaceVertexBody, defines + SurfaceFragmentBody);
     }
 
-    // Faces are flat (each triangle carries its own normal), so light worked out per vertex is exact for the
-    // course; only the shadow lookup needs the pixel. Both sides are lit here because double-sided meshes show
-    // whichever side faces the camera, and only the fragment stage knows which that is.
+    // Faces are flat (each triangle carries its own normal), so light and fog worked out per vertex are exact for
+    // the course; only the texture and the shadow lookup need the pixel. The vertex stage hands over the colour
+    // already lit and fogged: final = texel × base + fog (+ texel × sun × visibility with shadows). A flat face lies
+    // in one plane, so all three of its vertices agree on which side the camera sees: double-sided meshes are lit
+    // on that side without asking the fragment stage.
     private const string SurfaceVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -30,72 +32,82 @@ internal static class SceneShaders
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform vec4 uvTransform;
+        uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
+        uniform vec3 sunColor;
         uniform vec3 skyAmbient;
         uniform vec3 groundAmbient;
         uniform vec3 viewPos;
+        uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float lit;
+        uniform float doubleSided;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec4 frontLight;
-        out vec4 backLight;
+        out vec4 fragBase;
         #if PIXEL_FOG
         out vec3 fragPosition;
         #else
-        out float fragFog;
+        out vec3 fragFog;
         #endif
         #if SHADOW_TAPS > 0
+        out vec4 fragSun;
         out vec3 fragShadow;
         #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
+            vec4 c = colDiffuse * vertexColor;
+            vec3 ambient = vec3(1.0);
+            float facing = 0.0;
             if (lit > 0.5)
             {
                 vec3 n = normalize(mat3(matNormal) * vertexNormal);
-                float facing = dot(n, -sunDirection);
-                frontLight = vec4(mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5), max(facing, 0.0));
-                backLight = vec4(mix(groundAmbient, skyAmbient, -n.y * 0.5 + 0.5), max(-facing, 0.0));
+                if (doubleSided > 0.5 && dot(n, viewPos - world.xyz) < 0.0) n = -n;
+                facing = max(dot(n, -sunDirection), 0.0);
+                ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             }
-            else
-            {
-                frontLight = vec4(1.0, 1.0, 1.0, 0.0);
-                backLight = frontLight;
-            }
+            #if SHADOW_TAPS > 0
+            vec3 base = c.rgb * ambient;
+            vec3 sun = c.rgb * sunColor * facing;
+            // The sun's projection is orthographic, so its texture coordinates interpolate exactly from here.
+            fragShadow = (lightVP * world).xyz * 0.5 + 0.5;
+            #else
+            vec3 base = c.rgb * (ambient + sunColor * facing);
+            #endif
             #if PIXEL_FOG
             fragPosition = world.xyz;
             #else
-            fragFog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, viewPos));
+            float fog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, viewPos));
+            base *= 1.0 - fog;
+            fragFog = fogColor * fog;
+            #if SHADOW_TAPS > 0
+            sun *= 1.0 - fog;
+            #endif
             #endif
             #if SHADOW_TAPS > 0
-            // The sun's projection is orthographic, so its texture coordinates interpolate exactly from here.
-            fragShadow = (lightVP * world).xyz * 0.5 + 0.5;
+            fragSun = vec4(sun, facing);
             #endif
+            fragBase = vec4(base, c.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string SurfaceFragmentBody = """
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec4 frontLight;
-        in vec4 backLight;
+        in vec4 fragBase;
         #if PIXEL_FOG
         in vec3 fragPosition;
         uniform vec3 viewPos;
         uniform vec2 fogRange;
+        uniform vec3 fogColor;
         #else
-        in float fragFog;
+        in vec3 fragFog;
         #endif
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunColor;
-        uniform vec3 fogColor;
         uniform float textured;
         #if SHADOW_TAPS > 0
+        in vec4 fragSun;
         in vec3 fragShadow;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
@@ -127,23 +139,22 @@ internal static class SceneShaders
 
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 texel = vec4(1.0);
             // Most surfaces are plain colour; a texture read is the priciest step of a software rasteriser.
             if (textured > 0.5)
-                base *= texture(texture0, fragTexCoord);
-            vec4 light = gl_FrontFacing ? frontLight : backLight;
-            float sun = light.a;
+                texel = texture(texture0, fragTexCoord);
+            vec3 light = fragBase.rgb;
         #if SHADOW_TAPS > 0
-            if (sun > 0.0)
-                sun *= sunVisibility(sun);
+            if (fragSun.w > 0.0)
+                light += fragSun.rgb * sunVisibility(fragSun.w);
         #endif
-            vec3 color = base.rgb * (light.rgb + sunColor * sun);
+            vec3 color = texel.rgb * light;
         #if PIXEL_FOG
-            float fog = smoothstep(fogRange.x, fogRange.y, distance(fragPosition, viewPos));
+            color = mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, distance(fragPosition, viewPos)));
         #else
-            float fog = fragFog;
+            color += fragFog;
         #endif
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            finalColor = vec4(color, texel.a * fragBase.a);
         }
         """;
 
