@@ -23,7 +23,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     private readonly Shader _depthShader;
     private readonly Raylib_cs.Material _depth;
     private readonly Texture2D _white;
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[2 * (MaxShadowTaps + 1)];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[4 * (MaxShadowTaps + 1)];
     private readonly float[] _bandRows = new float[SkyBands + 2];
     private readonly Camera3D _passThroughCamera = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
@@ -456,11 +456,12 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     private SurfaceProgram Program(int shadowTaps, bool pixelFog)
     {
         shadowTaps = Math.Clamp(shadowTaps, 0, MaxShadowTaps);
-        var index = shadowTaps * 2 + (pixelFog ? 1 : 0);
+        var compare = shadowTaps > 0 && _shadowMap != null && _shadowMap.HardwareCompare;
+        var index = shadowTaps * 4 + (pixelFog ? 1 : 0) + (compare ? 2 : 0);
         var program = _programs[index];
         if (program == null)
         {
-            var (vertex, fragment) = SceneShaders.Surface(shadowTaps, pixelFog);
+            var (vertex, fragment) = SceneShaders.Surface(shadowTaps, pixelFog, compare);
             var shader = LoadShader(vertex, fragment, "surface");
             program = new SurfaceProgram(shader, MaterialWith(shader), shadowTaps);
             var slot = ShadowSlot;

@@ -10,10 +10,10 @@ namespace SkyStunt.Platform.RaylibBinding;
 internal static class SceneShaders
 {
     /// <summary>The surface shader's vertex and fragment source for one variant.</summary>
-    public static (string Vertex, string Fragment) Surface(int shadowTaps, bool pixelFog)
+    public static (string Vertex, string Fragment) Surface(int shadowTaps, bool pixelFog, bool hardwareCompare)
     {
         var defines = string.Create(CultureInfo.InvariantCulture,
-            $"#version 330\n#define SHADOW_TAPS {shadowTaps}\n#define PIXEL_FOG {(pixelFog ? 1 : 0)}\n");
+            $"#version 330\n#define SHADOW_TAPS {shadowTaps}\n#define PIXEL_FOG {(pixelFog ? 1 : 0)}\n#define HARDWARE_COMPARE {(hardwareCompare ? 1 : 0)}\n");
         return (defines + SurfaceVertexBody, defines + SurfaceFragmentBody);
     }
 
@@ -109,8 +109,12 @@ internal static class SceneShaders
         #if SHADOW_TAPS > 0
         in vec4 fragSun;
         in vec3 fragShadow;
-        uniform sampler2D shadowMap;
         uniform float shadowTexel;
+        #if HARDWARE_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
+        uniform sampler2D shadowMap;
+        #endif
 
         float sunVisibility(float facing)
         {
@@ -119,7 +123,17 @@ internal static class SceneShaders
                 return 1.0;
             float z = p.z - mix(0.0025, 0.0006, facing);
             float d = 0.75 * shadowTexel;
+        #if HARDWARE_COMPARE
+            // Each read already blends four texels' comparisons.
         #if SHADOW_TAPS >= 4
+            return 0.25 * (texture(shadowMap, vec3(p.xy + vec2(-d, -d), z)) + texture(shadowMap, vec3(p.xy + vec2(d, -d), z))
+                + texture(shadowMap, vec3(p.xy + vec2(-d, d), z)) + texture(shadowMap, vec3(p.xy + vec2(d, d), z)));
+        #elif SHADOW_TAPS >= 2
+            return 0.5 * (texture(shadowMap, vec3(p.xy + vec2(-d, -d), z)) + texture(shadowMap, vec3(p.xy + vec2(d, d), z)));
+        #else
+            return texture(shadowMap, vec3(p.xy, z));
+        #endif
+        #elif SHADOW_TAPS >= 4
             float seen = step(z, texture(shadowMap, p.xy + vec2(-d, -d)).r)
                 + step(z, texture(shadowMap, p.xy + vec2(d, -d)).r)
                 + step(z, texture(shadowMap, p.xy + vec2(-d, d)).r)

@@ -8,7 +8,7 @@ namespace SkyStunt.Platform;
 /// <param name="ShadowMapSize">Texels per side of the sun's shadow map; 0 draws no shadows.</param>
 /// <param name="ShadowDistance">Half the width of the area around the camera that receives shadows, in metres.</param>
 /// <param name="DrawDistance">Objects farther than this are skipped; fog reaches the sky colour here.</param>
-/// <param name="ShadowTaps">Shadow map reads per pixel, 1, 2 or 4: more soften the shadow's edge.</param>
+/// <param name="ShadowTaps">Shadow map reads per pixel, 1, 2 or 4 (each blends four texels where the GPU compares depth): more soften the shadow's edge.</param>
 /// <param name="PixelFog">Fog worked out per pixel rather than per vertex (smoother on large faces).</param>
 public readonly record struct QualityPreset(
     string Name,
