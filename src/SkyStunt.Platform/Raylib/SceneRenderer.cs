@@ -23,7 +23,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     private readonly Shader _depthShader;
     private readonly Raylib_cs.Material _depth;
     private readonly Texture2D _white;
-    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[4 * (MaxShadowTaps + 1)];
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[8 * (MaxShadowTaps + 1)];
     private readonly float[] _bandRows = new float[SkyBands + 2];
     private readonly Camera3D _passThroughCamera = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
@@ -37,6 +37,9 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     private int _sweptStructure = -1;
     private bool _cullingBackFaces = true;
     private FrameUniforms _frameUniforms;
+    private readonly Dictionary<uint, bool> _smoothTextures = new();
+    private bool _smooth = true;
+    private int _filteredRegistryCount = -1;
     private int _drawCalls;
     private bool _disposed;
 
@@ -130,6 +133,13 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         _frameUniforms = new FrameUniforms(look, eye, drawDistance);
+        _smooth = quality.SmoothTextures;
+        if (TextureRegistry.Count != _filteredRegistryCount)
+        {
+            // Textures came or went: an id may now name another texture.
+            _smoothTextures.Clear();
+            _filteredRegistryCount = TextureRegistry.Count;
+        }
         if (shadows)
         {
             Rlgl.ActiveTextureSlot(ShadowSlot);
@@ -214,10 +224,12 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                     visible++;
                 if (_itemCount == _items.Length)
                     Array.Resize(ref _items, _items.Length * 2);
-                // Only what stands in the sun's box can be shadowed; the rest skips the shadow map reads.
-                var taps = inSunBox ? quality.ShadowTaps : 0;
+                // Only what stands in the sun's box can be shadowed; the rest skips the shadow map reads. What casts
+                // no shadow (the cloud sea, effects) takes none either: it lies far from the course.
+                var taps = casts ? quality.ShadowTaps : 0;
                 var pixelFog = quality.PixelFog || gpu.MaxEdge * (radius / MathF.Max(gpu.BoundsRadius, 1e-6f)) > coarseFace;
-                _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts, Program(taps, pixelFog));
+                var textured = r.Material.Texture != null && TextureRegistry.TryGet(r.Material.Texture, out _);
+                _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts, Program(taps, pixelFog, textured));
             }
         }
         LastVisibleCount = visible;
@@ -317,6 +329,15 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         _drawCalls += 2;
     }
 
+    /// <summary>Trilinear or bilinear reads as the level asks, changed on a texture only when it differs from what it has.</summary>
+    private void SetFilter(Texture2D texture)
+    {
+        if (_smoothTextures.TryGetValue(texture.Id, out var smooth) && smooth == _smooth)
+            return;
+        RL.SetTextureFilter(texture, _smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        _smoothTextures[texture.Id] = _smooth;
+    }
+
     /// <summary>Gives a program this frame's sun, fog and shadow settings the first time the frame draws with it.</summary>
     private void Use(SurfaceProgram p)
     {
@@ -339,7 +360,6 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             RL.SetShaderValue(s, p.ShadowTexel, 1f / _shadowMap.Size, ShaderUniformDataType.Float);
         }
         p.LastLit = -1f;
-        p.LastTextured = -1f;
         p.LastDoubleSided = -1f;
         p.LastUv = new Vector4(float.NaN);
     }
@@ -365,6 +385,7 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             {
                 texture = named;
                 textured = 1f;
+                SetFilter(named);
             }
             p.Material.Maps[0].Texture = texture;
             p.Material.Maps[0].Color = ToColor(color);
@@ -373,11 +394,6 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             {
                 RL.SetShaderValue(p.Shader, p.Lit, lit, ShaderUniformDataType.Float);
                 p.LastLit = lit;
-            }
-            if (textured != p.LastTextured)
-            {
-                RL.SetShaderValue(p.Shader, p.Textured, textured, ShaderUniformDataType.Float);
-                p.LastTextured = textured;
             }
             if (textured > 0f)
             {
@@ -453,15 +469,15 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     }
 
     /// <summary>The surface shader for this many shadow taps and this kind of fog, compiled the first time a level asks for it.</summary>
-    private SurfaceProgram Program(int shadowTaps, bool pixelFog)
+    private SurfaceProgram Program(int shadowTaps, bool pixelFog, bool textured)
     {
         shadowTaps = Math.Clamp(shadowTaps, 0, MaxShadowTaps);
         var compare = shadowTaps > 0 && _shadowMap != null && _shadowMap.HardwareCompare;
-        var index = shadowTaps * 4 + (pixelFog ? 1 : 0) + (compare ? 2 : 0);
+        var index = shadowTaps * 8 + (pixelFog ? 1 : 0) + (compare ? 2 : 0) + (textured ? 4 : 0);
         var program = _programs[index];
         if (program == null)
         {
-            var (vertex, fragment) = SceneShaders.Surface(shadowTaps, pixelFog, compare);
+            var (vertex, fragment) = SceneShaders.Surface(shadowTaps, pixelFog, compare, textured);
             var shader = LoadShader(vertex, fragment, "surface");
             program = new SurfaceProgram(shader, MaterialWith(shader), shadowTaps);
             var slot = ShadowSlot;
@@ -548,7 +564,6 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         public readonly int ShadowTaps = shadowTaps;
         public long UniformFrame = -1;
         public float LastLit;
-        public float LastTextured;
         public float LastDoubleSided;
         public Vector4 LastUv;
         public readonly int SunDirection = RL.GetShaderLocation(s, "sunDirection");
@@ -559,7 +574,6 @@ public sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         public readonly int FogColor = RL.GetShaderLocation(s, "fogColor");
         public readonly int FogRange = RL.GetShaderLocation(s, "fogRange");
         public readonly int Lit = RL.GetShaderLocation(s, "lit");
-        public readonly int Textured = RL.GetShaderLocation(s, "textured");
         public readonly int DoubleSided = RL.GetShaderLocation(s, "doubleSided");
         public readonly int UvTransform = RL.GetShaderLocation(s, "uvTransform");
         public readonly int ShadowMap = RL.GetShaderLocation(s, "shadowMap");

@@ -10,10 +10,10 @@ namespace SkyStunt.Platform.RaylibBinding;
 internal static class SceneShaders
 {
     /// <summary>The surface shader's vertex and fragment source for one variant.</summary>
-    public static (string Vertex, string Fragment) Surface(int shadowTaps, bool pixelFog, bool hardwareCompare)
+    public static (string Vertex, string Fragment) Surface(int shadowTaps, bool pixelFog, bool hardwareCompare, bool textured)
     {
         var defines = string.Create(CultureInfo.InvariantCulture,
-            $"#version 330\n#define SHADOW_TAPS {shadowTaps}\n#define PIXEL_FOG {(pixelFog ? 1 : 0)}\n#define HARDWARE_COMPARE {(hardwareCompare ? 1 : 0)}\n");
+            $"#version 330\n#define SHADOW_TAPS {shadowTaps}\n#define PIXEL_FOG {(pixelFog ? 1 : 0)}\n#define HARDWARE_COMPARE {(hardwareCompare ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n");
         return (defines + SurfaceVertexBody, defines + SurfaceFragmentBody);
     }
 
@@ -21,7 +21,8 @@ internal static class SceneShaders
     // the course; only the texture and the shadow lookup need the pixel. The vertex stage hands over the colour
     // already lit and fogged: final = texel × base + fog (+ texel × sun × visibility with shadows). A flat face lies
     // in one plane, so all three of its vertices agree on which side the camera sees: double-sided meshes are lit
-    // on that side without asking the fragment stage.
+    // on that side without asking the fragment stage. Every value handed to the pixel stage is set up per triangle
+    // on the CPU by a software rasteriser, so each variant passes only what it reads.
     private const string SurfaceVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -42,12 +43,14 @@ internal static class SceneShaders
         uniform vec2 fogRange;
         uniform float lit;
         uniform float doubleSided;
+        #if TEXTURED
         out vec2 fragTexCoord;
+        #endif
         out vec4 fragBase;
         #if PIXEL_FOG
         out vec3 fragPosition;
         #else
-        out vec3 fragFog;
+        out float fragFog;
         #endif
         #if SHADOW_TAPS > 0
         out vec4 fragSun;
@@ -56,7 +59,9 @@ internal static class SceneShaders
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
+            #if TEXTURED
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            #endif
             vec4 c = colDiffuse * vertexColor;
             vec3 ambient = vec3(1.0);
             float facing = 0.0;
@@ -80,7 +85,7 @@ internal static class SceneShaders
             #else
             float fog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, viewPos));
             base *= 1.0 - fog;
-            fragFog = fogColor * fog;
+            fragFog = fog;
             #if SHADOW_TAPS > 0
             sun *= 1.0 - fog;
             #endif
@@ -94,18 +99,19 @@ internal static class SceneShaders
         """;
 
     private const string SurfaceFragmentBody = """
+        #if TEXTURED
         in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        #endif
         in vec4 fragBase;
+        uniform vec3 fogColor;
         #if PIXEL_FOG
         in vec3 fragPosition;
         uniform vec3 viewPos;
         uniform vec2 fogRange;
-        uniform vec3 fogColor;
         #else
-        in vec3 fragFog;
+        in float fragFog;
         #endif
-        uniform sampler2D texture0;
-        uniform float textured;
         #if SHADOW_TAPS > 0
         in vec4 fragSun;
         in vec3 fragShadow;
@@ -153,10 +159,11 @@ internal static class SceneShaders
 
         void main()
         {
+        #if TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+        #else
             vec4 texel = vec4(1.0);
-            // Most surfaces are plain colour; a texture read is the priciest step of a software rasteriser.
-            if (textured > 0.5)
-                texel = texture(texture0, fragTexCoord);
+        #endif
             vec3 light = fragBase.rgb;
         #if SHADOW_TAPS > 0
             if (fragSun.w > 0.0)
@@ -166,7 +173,7 @@ internal static class SceneShaders
         #if PIXEL_FOG
             color = mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, distance(fragPosition, viewPos)));
         #else
-            color += fragFog;
+            color += fogColor * fragFog;
         #endif
             finalColor = vec4(color, texel.a * fragBase.a);
         }

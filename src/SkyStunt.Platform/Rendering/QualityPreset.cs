@@ -10,6 +10,7 @@ namespace SkyStunt.Platform;
 /// <param name="DrawDistance">Objects farther than this are skipped; fog reaches the sky colour here.</param>
 /// <param name="ShadowTaps">Shadow map reads per pixel, 1, 2 or 4 (each blends four texels where the GPU compares depth): more soften the shadow's edge.</param>
 /// <param name="PixelFog">Fog worked out per pixel rather than per vertex (smoother on large faces).</param>
+/// <param name="SmoothTextures">Blend between texture detail levels too (trilinear), at twice the texture reads.</param>
 public readonly record struct QualityPreset(
     string Name,
     bool Msaa,
@@ -18,7 +19,8 @@ public readonly record struct QualityPreset(
     float ShadowDistance,
     float DrawDistance,
     int ShadowTaps = 4,
-    bool PixelFog = true)
+    bool PixelFog = true,
+    bool SmoothTextures = true)
 {
     public bool Shadows => ShadowMapSize > 0;
 

@@ -27,6 +27,7 @@ public sealed class QualitySettingsTests : IDisposable
             Assert.True(higher.Msaa || !lower.Msaa, $"multisampling is lost at level {i}");
             Assert.True(higher.ShadowTaps >= lower.ShadowTaps || !lower.Shadows, $"shadow taps drop at level {i}");
             Assert.True(higher.PixelFog || !lower.PixelFog, $"per-pixel fog is lost at level {i}");
+            Assert.True(higher.SmoothTextures || !lower.SmoothTextures, $"trilinear textures are lost at level {i}");
             Assert.True(higher != lower with { Name = higher.Name }, $"level {i} changes nothing");
         }
         Assert.False(levels[0].Shadows);
