@@ -18,7 +18,9 @@ internal static class RenderCase
 {
     public const string OneLevelCase = "render-level";
 
-    private const int WarmupFrames = 180;
+    // Measuring starts after this much of the game's own time, so every run sees the car on the same stretch of
+    // the course however fast the frames come (the countdown is over and the autopilot is driving by then).
+    private const double WarmupGameSeconds = 6.0;
     private const int MeasuredFrames = 300;
 
     /// <summary>Every level (or only <paramref name="quality"/>), one JSON line each.</summary>
@@ -60,6 +62,7 @@ internal static class RenderCase
         var game = new double[MeasuredFrames];
         var bare = new double[MeasuredFrames];
         var frame = 0;
+        var firstMeasured = -1;
         long allocated = 0;
         long lastTimestamp = 0;
         long lastBytes = 0;
@@ -73,7 +76,9 @@ internal static class RenderCase
         void AfterFrame()
         {
             var gameMs = Stopwatch.GetElapsedTime(lastTimestamp).TotalMilliseconds;
-            var index = frame - WarmupFrames;
+            if (firstMeasured < 0 && engine!.Clock.RealTime >= WarmupGameSeconds)
+                firstMeasured = frame;
+            var index = firstMeasured < 0 ? -1 : frame - firstMeasured;
             if (scene == null)
             {
                 foreach (var layer in engine!.DrawLayers)
@@ -97,13 +102,16 @@ internal static class RenderCase
             }
             frame++;
             // The window closes right after the last frame, and the GPU resources with it.
-            if (frame == WarmupFrames + MeasuredFrames)
+            if (firstMeasured >= 0 && frame == firstMeasured + MeasuredFrames)
+            {
                 baseline.Dispose();
+                engine!.RequestQuit();
+            }
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastTimestamp = Stopwatch.GetTimestamp();
         }
 
-        var options = new WindowHostOptions { Uncapped = true, MaxFrames = WarmupFrames + MeasuredFrames, AfterFrame = AfterFrame };
+        var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame };
         try
         {
             WindowHost.OpenWindow(options);
@@ -124,7 +132,7 @@ internal static class RenderCase
         lastTimestamp = Stopwatch.GetTimestamp();
         new WindowHost(options).Run(engine);
 
-        var measured = Math.Min(MeasuredFrames, Math.Max(0, frame - WarmupFrames));
+        var measured = firstMeasured < 0 ? 0 : Math.Min(MeasuredFrames, frame - firstMeasured);
         if (measured == 0)
         {
             Console.Error.WriteLine("render: the window closed before any frame was measured");
