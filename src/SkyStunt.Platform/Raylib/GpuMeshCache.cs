@@ -12,6 +12,9 @@ internal sealed class GpuMesh
     public Vector3 BoundsCenter;
     public float BoundsRadius;
 
+    /// <summary>Longest triangle edge in mesh space: how coarse the mesh is, for fog worked out per vertex.</summary>
+    public float MaxEdge;
+
     /// <summary>The game's own meshes have no promised winding, so they are drawn from both sides.</summary>
     public bool DoubleSided;
     public long LastUsedFrame;
@@ -19,12 +22,11 @@ internal sealed class GpuMesh
 
 /// <summary>
 /// Uploads each mesh once: the unit primitives at start, a custom mesh the first time it is drawn and again
-/// when its <see cref="Platform.Mesh.Version"/> moves. Custom meshes not drawn for a while are released.
+/// when its <see cref="Platform.Mesh.Version"/> moves. Custom meshes no renderer holds any more are released
+/// (see <see cref="ReleaseUnused"/>). Only the GPU keeps the vertices: raylib's CPU copy is freed on upload.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private const long ReleaseAfterFrames = 600;
-
     private readonly Dictionary<Platform.Mesh, GpuMesh> _custom = new();
     private readonly List<Platform.Mesh> _stale = new();
     private readonly GpuMesh _box;
@@ -34,16 +36,12 @@ internal sealed class GpuMeshCache : IDisposable
 
     public GpuMeshCache()
     {
-        _box = Primitive(RL.GenMeshCube(1f, 1f, 1f), MeshShape.Box);
-        _sphere = Primitive(RL.GenMeshSphere(0.5f, 10, 14), MeshShape.Sphere);
-        _cylinder = Primitive(CenteredCylinder(), MeshShape.Cylinder);
-        _plane = Primitive(RL.GenMeshPlane(1f, 1f, 1, 1), MeshShape.Plane);
+        _box = Primitive(RL.GenMeshCube(1f, 1f, 1f), MeshShape.Box, maxEdge: 1.415f);
+        _sphere = Primitive(RL.GenMeshSphere(0.5f, 10, 14), MeshShape.Sphere, maxEdge: 0.32f);
+        _cylinder = Primitive(CenteredCylinder(), MeshShape.Cylinder, maxEdge: 1.05f);
+        _plane = Primitive(RL.GenMeshPlane(1f, 1f, 1, 1), MeshShape.Plane, maxEdge: 1.415f);
         _plane.DoubleSided = true;
-        SkyDome = RL.GenMeshSphere(0.5f, 16, 24);
     }
-
-    /// <summary>A unit sphere for the sky, seen from inside.</summary>
-    public Raylib_cs.Mesh SkyDome { get; }
 
     public int CustomCount => _custom.Count;
 
@@ -75,12 +73,19 @@ internal sealed class GpuMeshCache : IDisposable
         return entry;
     }
 
-    /// <summary>Frees custom meshes no renderer has drawn for a while (scene changes leave them behind).</summary>
+    /// <summary>Marks a custom mesh as still held by a renderer in <paramref name="frame"/>, drawn or not.</summary>
+    public void Keep(Platform.Mesh mesh, long frame)
+    {
+        if (mesh.Shape == MeshShape.Custom && _custom.TryGetValue(mesh, out var entry))
+            entry.LastUsedFrame = frame;
+    }
+
+    /// <summary>Frees the custom meshes neither drawn nor kept in <paramref name="frame"/>.</summary>
     public void ReleaseUnused(long frame)
     {
         foreach (var pair in _custom)
         {
-            if (frame - pair.Value.LastUsedFrame > ReleaseAfterFrames)
+            if (pair.Value.LastUsedFrame != frame)
                 _stale.Add(pair.Key);
         }
         for (var i = 0; i < _stale.Count; i++)
@@ -100,11 +105,10 @@ internal sealed class GpuMeshCache : IDisposable
         RL.UnloadMesh(_sphere.Mesh);
         RL.UnloadMesh(_cylinder.Mesh);
         RL.UnloadMesh(_plane.Mesh);
-        RL.UnloadMesh(SkyDome);
     }
 
-    private static GpuMesh Primitive(Raylib_cs.Mesh mesh, MeshShape shape) =>
-        new() { Mesh = mesh, BoundsRadius = MeshBounds.PrimitiveRadius(shape) };
+    private static GpuMesh Primitive(Raylib_cs.Mesh mesh, MeshShape shape, float maxEdge) =>
+        new() { Mesh = mesh, BoundsRadius = MeshBounds.PrimitiveRadius(shape), MaxEdge = maxEdge };
 
     /// <summary>raylib's cylinder stands on y = 0; ours is centred on the origin like the other primitives.</summary>
     private static unsafe Raylib_cs.Mesh CenteredCylinder()
@@ -137,9 +141,39 @@ internal sealed class GpuMeshCache : IDisposable
         else
             uv.Clear();
         if (geometry.VertexCount > 0)
+        {
             RL.UploadMesh(ref gpu, false);
+            FreeCpuCopy(ref gpu);
+        }
         entry.Mesh = gpu;
         entry.BoundsCenter = geometry.BoundsCenter;
         entry.BoundsRadius = geometry.BoundsRadius;
+        entry.MaxEdge = MaxEdge(geometry.Positions);
+    }
+
+    private static float MaxEdge(float[] positions)
+    {
+        var longest = 0f;
+        for (var t = 0; t + 8 < positions.Length; t += 9)
+        {
+            var a = new Vector3(positions[t], positions[t + 1], positions[t + 2]);
+            var b = new Vector3(positions[t + 3], positions[t + 4], positions[t + 5]);
+            var c = new Vector3(positions[t + 6], positions[t + 7], positions[t + 8]);
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
+    }
+
+    private static unsafe void FreeCpuCopy(ref Raylib_cs.Mesh mesh)
+    {
+        // The buffers were allocated by raylib and are unloaded by it too; a null pointer it skips.
+        RL.MemFree(mesh.Vertices);
+        RL.MemFree(mesh.Normals);
+        RL.MemFree(mesh.TexCoords);
+        RL.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 }

@@ -6,28 +6,25 @@ using RL = Raylib_cs.Raylib;
 namespace SkyStunt.Platform.RaylibBinding;
 
 /// <summary>
-/// Draws the 3D scene: the sky dome, then every enabled <see cref="MeshRenderer"/> of the running engine
+/// Draws the 3D scene: the sky gradient, then every enabled <see cref="MeshRenderer"/> of the running engine
 /// seen from <see cref="Camera.Main"/>, lit by the sun of <see cref="SceneLook.Current"/>, fogged to the
-/// horizon colour, with sun shadows and the resolution of the current <see cref="QualitySettings"/> level.
+/// horizon colour, with sun shadows, the resolution and the surface shader of the current
+/// <see cref="QualitySettings"/> level.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 {
     private const int ShadowSlot = 10;
-    private const long SweepEveryFrames = 300;
+    private const int SkyBands = 20;
 
     private readonly Engine _engine;
     private readonly GpuMeshCache _meshes;
     private readonly FrustumCuller _viewCuller = new();
     private readonly FrustumCuller _shadowCuller = new();
-    private readonly Shader _surfaceShader;
-    private readonly Shader _skyShader;
     private readonly Shader _depthShader;
-    private readonly Raylib_cs.Material _surface;
-    private readonly Raylib_cs.Material _sky;
     private readonly Raylib_cs.Material _depth;
     private readonly Texture2D _white;
-    private readonly SurfaceLocations _loc;
-    private readonly SkyLocations _skyLoc;
+    private readonly SurfaceProgram?[] _programs = new SurfaceProgram?[8 * (MaxShadowTaps + 1)];
+    private readonly float[] _bandRows = new float[SkyBands + 2];
     private readonly TextureRegistry _textures;
     private readonly Camera3D _passThroughCamera = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
@@ -38,9 +35,12 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     private ShadowMap? _shadowMap;
     private bool _shadowMapFailed;
     private long _frame;
+    private int _sweptStructure = -1;
     private bool _cullingBackFaces = true;
-    private float _lastLit = -1f;
-    private Vector4 _lastUv = new(float.NaN);
+    private FrameUniforms _frameUniforms;
+    private readonly Dictionary<uint, bool> _smoothTextures = new();
+    private bool _smooth = true;
+    private int _filteredRegistryCount = -1;
     private int _drawCalls;
     private bool _disposed;
 
@@ -51,23 +51,32 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         _textures = new TextureRegistry(engine.Log);
         _textures.LoadGenerated();
 
-        _surfaceShader = LoadShader(SceneShaders.SurfaceVertex, SceneShaders.SurfaceFragment, "surface");
-        _skyShader = LoadShader(SceneShaders.SkyVertex, SceneShaders.SkyFragment, "sky");
         _depthShader = LoadShader(SceneShaders.DepthVertex, SceneShaders.DepthFragment, "shadow depth");
-        _surface = MaterialWith(_surfaceShader);
-        _sky = MaterialWith(_skyShader);
         _depth = MaterialWith(_depthShader);
-        _white = _surface.Maps[0].Texture;
-        _loc = new SurfaceLocations(_surfaceShader);
-        _skyLoc = new SkyLocations(_skyShader);
-        var slot = ShadowSlot;
-        RL.SetShaderValue(_surfaceShader, _loc.ShadowMap, slot, ShaderUniformDataType.Int);
+        _white = _depth.Maps[0].Texture;
+        // Whether the window itself is multisampled is fixed when it opens.
+        WindowMultisampled = RL.IsWindowState(ConfigFlags.Msaa4xHint);
     }
+
+    private const int MaxShadowTaps = 4;
 
     public int Order => 0;
 
     /// <summary>Renderers drawn in the last frame (after culling).</summary>
     public int LastVisibleCount { get; private set; }
+
+    /// <summary>Whether the window's own buffer is multisampled (then levels without multisampling draw off-screen).</summary>
+    internal bool WindowMultisampled { get; }
+
+    // What the last frame drew, for the benchmark's bare copy of it.
+    internal ReadOnlySpan<DrawItem> LastItems => _items.AsSpan(0, _itemCount);
+    internal Matrix4x4 LastView { get; private set; }
+    internal Matrix4x4 LastProjection { get; private set; }
+    internal ShadowMap? LastShadowMap { get; private set; }
+    internal bool LastOffscreen { get; private set; }
+    internal int LastWidth { get; private set; }
+    internal int LastHeight { get; private set; }
+    internal int LastSkyDraws { get; private set; }
 
     public void Draw()
     {
@@ -82,7 +91,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         var screenHeight = Math.Max(1, RL.GetScreenHeight());
         var camera = Camera.Main;
 
-        var offscreen = quality.UsesOffscreenTarget;
+        var offscreen = quality.UsesOffscreenTarget(WindowMultisampled);
         var width = offscreen ? Math.Max(1, (int)(screenWidth * quality.ResolutionScale)) : screenWidth;
         var height = offscreen ? Math.Max(1, (int)(screenHeight * quality.ResolutionScale)) : screenHeight;
         PrepareTarget(offscreen, width, height);
@@ -91,6 +100,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         if (camera == null)
         {
             DrawFlatSky(look, screenWidth, screenHeight);
+            _itemCount = 0;
+            LastShadowMap = null;
             FinishStats(started, 0, 0);
             return;
         }
@@ -108,7 +119,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             _shadowMap!.Aim(area.Center, look.SunDirection, area.HalfExtent);
             _shadowCuller.Set(_shadowMap.ViewProjection, eye, float.PositiveInfinity);
         }
-        var culled = Gather(shadows);
+        var culled = Gather(shadows, quality, drawDistance);
 
         if (shadows)
         {
@@ -119,13 +130,26 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         if (offscreen)
             RL.BeginTextureMode(_target);
         RL.ClearBackground(ToColor(look.HorizonColor));
+        DrawSky(look, view, projection, width, height);
         RL.BeginMode3D(_passThroughCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        SetFrameUniforms(look, eye, drawDistance, shadows);
+        _frameUniforms = new FrameUniforms(look, eye, drawDistance);
+        _smooth = quality.SmoothTextures;
+        if (_textures.Count != _filteredRegistryCount)
+        {
+            // Textures came or went: an id may now name another texture.
+            _smoothTextures.Clear();
+            _filteredRegistryCount = _textures.Count;
+        }
+        if (shadows)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(_shadowMap!.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+        }
         DrawSurfaces(opaque: true);
-        DrawSky(look, eye);
         DrawSurfaces(opaque: false);
         SetCulling(true);
 
@@ -138,8 +162,14 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             _drawCalls++;
         }
 
-        if (_frame % SweepEveryFrames == 0)
-            _meshes.ReleaseUnused(_frame);
+        LastView = view;
+        LastProjection = projection;
+        LastShadowMap = shadows ? _shadowMap : null;
+        LastOffscreen = offscreen;
+        LastWidth = width;
+        LastHeight = height;
+        if (_engine.StructureVersion != _sweptStructure)
+            SweepMeshes();
         FinishStats(started, LastVisibleCount, culled);
     }
 
@@ -152,16 +182,21 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         _shadowMap?.Dispose();
         if (_hasTarget)
             RL.UnloadRenderTexture(_target);
-        UnloadMaterial(_surface);
-        UnloadMaterial(_sky);
+        foreach (var program in _programs)
+        {
+            if (program != null)
+                UnloadMaterial(program.Material);
+        }
         UnloadMaterial(_depth);
         _textures.UnloadAll();
     }
 
     // ---- Frame steps ----
 
-    private int Gather(bool shadows)
+    private int Gather(bool shadows, QualityPreset quality, float drawDistance)
     {
+        // Per-vertex fog is exact enough while a face spans a small part of the fog's ramp.
+        var coarseFace = drawDistance * 0.7f * 0.08f;
         _itemCount = 0;
         var visible = 0;
         var culled = 0;
@@ -182,7 +217,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                 var world = o.Transform.LocalToWorldMatrix;
                 var (center, radius) = MeshBounds.ToWorld(world, gpu.BoundsCenter, gpu.BoundsRadius);
                 var inView = _viewCuller.IsVisible(center, radius);
-                var casts = shadows && r.CastShadows && _shadowCuller.IsVisible(center, radius);
+                var inSunBox = shadows && _shadowCuller.IsVisible(center, radius);
+                var casts = inSunBox && r.CastShadows;
                 if (!inView)
                     culled++;
                 if (!inView && !casts)
@@ -191,7 +227,12 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                     visible++;
                 if (_itemCount == _items.Length)
                     Array.Resize(ref _items, _items.Length * 2);
-                _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts);
+                // Only what stands in the sun's box can be shadowed; the rest skips the shadow map reads. What casts
+                // no shadow (the cloud sea, effects) takes none either: it lies far from the course.
+                var taps = casts ? quality.ShadowTaps : 0;
+                var pixelFog = quality.PixelFog || gpu.MaxEdge * (radius / MathF.Max(gpu.BoundsRadius, 1e-6f)) > coarseFace;
+                var textured = r.Material.Texture != null && _textures.TryGet(r.Material.Texture, out _);
+                _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts, Program(taps, pixelFog, textured));
             }
         }
         LastVisibleCount = visible;
@@ -224,42 +265,106 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
     }
 
-    private void DrawSky(SceneLook look, Vector3 eye)
+    /// <summary>
+    /// The sky as screen-space bands of vertex colour: the zenith-to-horizon gradient (and the paler colour
+    /// under the horizon) costs one flat fill instead of a shaded dome. The bands follow the view ray's height
+    /// at the screen's centre column, with an edge on the horizon line, where the gradient bends sharpest.
+    /// </summary>
+    private void DrawSky(SceneLook look, Matrix4x4 view, Matrix4x4 projection, int width, int height)
     {
-        RL.SetShaderValue(_skyShader, _skyLoc.Zenith, ToVector(look.ZenithColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_skyShader, _skyLoc.Horizon, ToVector(look.HorizonColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_skyShader, _skyLoc.Below, ToVector(look.BelowColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_skyShader, _skyLoc.SunDirection, look.SunDirection, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_skyShader, _skyLoc.SunColor, ToVector(look.SunColor), ShaderUniformDataType.Vec3);
-        var dome = Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(eye);
-        Rlgl.DisableDepthMask();
-        SetCulling(false);
-        RL.DrawMesh(_meshes.SkyDome, _sky, Matrix4x4.Transpose(dome));
-        _drawCalls++;
-        Rlgl.EnableDepthMask();
+        Matrix4x4.Invert(view, out var cameraToWorld);
+        // Rows in 0..1 (top to bottom) at even steps, plus the horizon.
+        var rows = _bandRows;
+        var count = 0;
+        for (var i = 0; i <= SkyBands; i++)
+            rows[count++] = i / (float)SkyBands;
+        var tanHalf = 1f / projection.M22;
+        if (MathF.Abs(cameraToWorld.M22) > 1e-5f)
+        {
+            var horizon = 0.5f * (1f - cameraToWorld.M32 / cameraToWorld.M22 / tanHalf);
+            if (horizon > 0f && horizon < 1f)
+                rows[count++] = horizon;
+        }
+        Array.Sort(rows, 0, count);
+        var previous = SkyColor(look, cameraToWorld, tanHalf, rows[0]);
+        for (var i = 1; i < count; i++)
+        {
+            var top = (int)MathF.Round(rows[i - 1] * height);
+            var bottom = (int)MathF.Round(rows[i] * height);
+            var next = SkyColor(look, cameraToWorld, tanHalf, rows[i]);
+            if (bottom > top)
+            {
+                RL.DrawRectangleGradientV(0, top, width, bottom - top, previous, next);
+                _drawCalls++;
+            }
+            previous = next;
+        }
+        DrawSun(look, view * projection, width, height, tanHalf);
+        LastSkyDraws = _drawCalls;
     }
 
-    private void SetFrameUniforms(SceneLook look, Vector3 eye, float drawDistance, bool shadows)
+    private static Color SkyColor(SceneLook look, Matrix4x4 cameraToWorld, float tanHalf, float row)
     {
-        var s = _surfaceShader;
-        RL.SetShaderValue(s, _loc.SunDirection, look.SunDirection, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, _loc.SunColor, ToVector(look.SunColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, _loc.SkyAmbient, ToVector(look.SkyAmbient), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, _loc.GroundAmbient, ToVector(look.GroundAmbient), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, _loc.ViewPos, eye, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, _loc.FogColor, ToVector(look.HorizonColor), ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(s, _loc.FogRange, new Vector2(drawDistance * 0.3f, drawDistance), ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(s, _loc.ShadowsOn, shadows ? 1f : 0f, ShaderUniformDataType.Float);
-        if (shadows)
+        var ray = Vector3.Normalize(Vector3.TransformNormal(new Vector3(0f, (1f - 2f * row) * tanHalf, -1f), cameraToWorld));
+        var c = ray.Y >= 0f
+            ? Rgba.Lerp(look.HorizonColor, look.ZenithColor, MathF.Pow(ray.Y, 0.55f))
+            : Rgba.Lerp(look.HorizonColor, look.BelowColor, MathF.Pow(-ray.Y, 0.6f));
+        return ToColor(c);
+    }
+
+    /// <summary>A soft glow and a small bright disc where the sun stands, added onto the sky.</summary>
+    private void DrawSun(SceneLook look, Matrix4x4 viewProjection, int width, int height, float tanHalf)
+    {
+        var clip = Vector4.Transform(new Vector4(-look.SunDirection * 1000f, 0f), viewProjection);
+        if (clip.W <= 0f)
+            return;
+        var x = (clip.X / clip.W * 0.5f + 0.5f) * width;
+        var y = (0.5f - clip.Y / clip.W * 0.5f) * height;
+        var pixelsPerRadian = height * 0.5f / tanHalf;
+        var glow = 0.35f * pixelsPerRadian;
+        if (x < -glow || x > width + glow || y < -glow || y > height + glow)
+            return;
+        var sun = look.SunColor;
+        RL.BeginBlendMode(BlendMode.Additive);
+        RL.DrawCircleGradient((int)x, (int)y, glow, ToColor(new Rgba(sun.R, sun.G, sun.B, 0.2f)), new Color(0, 0, 0, 0));
+        RL.DrawCircleGradient((int)x, (int)y, 0.05f * pixelsPerRadian, ToColor(new Rgba(sun.R, sun.G, sun.B, 1f)), new Color(0, 0, 0, 0));
+        RL.EndBlendMode();
+        _drawCalls += 2;
+    }
+
+    /// <summary>Trilinear or bilinear reads as the level asks, changed on a texture only when it differs from what it has.</summary>
+    private void SetFilter(Texture2D texture)
+    {
+        if (_smoothTextures.TryGetValue(texture.Id, out var smooth) && smooth == _smooth)
+            return;
+        RL.SetTextureFilter(texture, _smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        _smoothTextures[texture.Id] = _smooth;
+    }
+
+    /// <summary>Gives a program this frame's sun, fog and shadow settings the first time the frame draws with it.</summary>
+    private void Use(SurfaceProgram p)
+    {
+        if (p.UniformFrame == _frame)
+            return;
+        p.UniformFrame = _frame;
+        var f = _frameUniforms;
+        var look = f.Look;
+        var s = p.Shader;
+        RL.SetShaderValue(s, p.SunDirection, look.SunDirection, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(s, p.SunColor, ToVector(look.SunColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(s, p.SkyAmbient, ToVector(look.SkyAmbient), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(s, p.GroundAmbient, ToVector(look.GroundAmbient), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(s, p.ViewPos, f.Eye, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(s, p.FogColor, ToVector(look.HorizonColor), ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(s, p.FogRange, new Vector2(f.DrawDistance * 0.3f, f.DrawDistance), ShaderUniformDataType.Vec2);
+        if (p.ShadowTaps > 0 && _shadowMap != null)
         {
-            RL.SetShaderValueMatrix(s, _loc.LightVP, Matrix4x4.Transpose(_shadowMap!.ViewProjection));
-            RL.SetShaderValue(s, _loc.ShadowTexel, 1f / _shadowMap.Size, ShaderUniformDataType.Float);
-            Rlgl.ActiveTextureSlot(ShadowSlot);
-            Rlgl.EnableTexture(_shadowMap.DepthTexture);
-            Rlgl.ActiveTextureSlot(0);
+            RL.SetShaderValueMatrix(s, p.LightVP, Matrix4x4.Transpose(_shadowMap.ViewProjection));
+            RL.SetShaderValue(s, p.ShadowTexel, 1f / _shadowMap.Size, ShaderUniformDataType.Float);
         }
-        _lastLit = -1f;
-        _lastUv = new Vector4(float.NaN);
+        p.LastLit = -1f;
+        p.LastDoubleSided = -1f;
+        p.LastUv = new Vector4(float.NaN);
     }
 
     private void DrawSurfaces(bool opaque)
@@ -275,25 +380,41 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             var color = material.MainColor;
             if (color.A >= 0.999f != opaque)
                 continue;
+            var p = item.Program;
+            Use(p);
             var texture = _white;
+            var textured = 0f;
             if (material.Texture != null && _textures.Resolve(material.Texture, out var named))
+            {
                 texture = named;
-            _surface.Maps[0].Texture = texture;
-            _surface.Maps[0].Color = ToColor(color);
-            var lit = material.Lit ? 1f : 0f;
-            if (lit != _lastLit)
-            {
-                RL.SetShaderValue(_surfaceShader, _loc.Lit, lit, ShaderUniformDataType.Float);
-                _lastLit = lit;
+                textured = 1f;
+                SetFilter(named);
             }
-            var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
-            if (uv != _lastUv)
+            p.Material.Maps[0].Texture = texture;
+            p.Material.Maps[0].Color = ToColor(color);
+            var lit = material.Lit ? 1f : 0f;
+            if (lit != p.LastLit)
             {
-                RL.SetShaderValue(_surfaceShader, _loc.UvTransform, uv, ShaderUniformDataType.Vec4);
-                _lastUv = uv;
+                RL.SetShaderValue(p.Shader, p.Lit, lit, ShaderUniformDataType.Float);
+                p.LastLit = lit;
+            }
+            if (textured > 0f)
+            {
+                var uv = new Vector4(material.TextureScale, material.TextureOffset.X, material.TextureOffset.Y);
+                if (uv != p.LastUv)
+                {
+                    RL.SetShaderValue(p.Shader, p.UvTransform, uv, ShaderUniformDataType.Vec4);
+                    p.LastUv = uv;
+                }
+            }
+            var doubleSided = item.Gpu.DoubleSided ? 1f : 0f;
+            if (doubleSided != p.LastDoubleSided)
+            {
+                RL.SetShaderValue(p.Shader, p.DoubleSided, doubleSided, ShaderUniformDataType.Float);
+                p.LastDoubleSided = doubleSided;
             }
             SetCulling(!item.Gpu.DoubleSided);
-            RL.DrawMesh(item.Gpu.Mesh, _surface, item.Model);
+            RL.DrawMesh(item.Gpu.Mesh, p.Material, item.Model);
             _drawCalls++;
         }
         if (!opaque)
@@ -350,6 +471,49 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         }
     }
 
+    /// <summary>The surface shader for this many shadow taps and this kind of fog, compiled the first time a level asks for it.</summary>
+    private SurfaceProgram Program(int shadowTaps, bool pixelFog, bool textured)
+    {
+        shadowTaps = Math.Clamp(shadowTaps, 0, MaxShadowTaps);
+        var compare = shadowTaps > 0 && _shadowMap != null && _shadowMap.HardwareCompare;
+        var index = shadowTaps * 8 + (pixelFog ? 1 : 0) + (compare ? 2 : 0) + (textured ? 4 : 0);
+        var program = _programs[index];
+        if (program == null)
+        {
+            var (vertex, fragment) = SceneShaders.Surface(shadowTaps, pixelFog, compare, textured);
+            var shader = LoadShader(vertex, fragment, "surface");
+            program = new SurfaceProgram(shader, MaterialWith(shader), shadowTaps);
+            var slot = ShadowSlot;
+            RL.SetShaderValue(shader, program.ShadowMap, slot, ShaderUniformDataType.Int);
+            _programs[index] = program;
+        }
+        return program;
+    }
+
+    /// <summary>
+    /// Frees the GPU copies of meshes that no renderer holds any more (a scene that went, a rebuilt course).
+    /// Runs only when objects or components have come or gone, and keeps the meshes of inactive renderers, so
+    /// pooled or hidden objects do not upload again when they reappear.
+    /// </summary>
+    private void SweepMeshes()
+    {
+        _sweptStructure = _engine.StructureVersion;
+        var objects = _engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!o.IsAlive)
+                continue;
+            var components = o.ComponentList;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is MeshRenderer r && r.IsAlive)
+                    _meshes.Keep(r.Mesh, _frame);
+            }
+        }
+        _meshes.ReleaseUnused(_frame);
+    }
+
     private void SetCulling(bool cullBack)
     {
         if (cullBack == _cullingBackFaces)
@@ -391,10 +555,20 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 
     private static Vector3 ToVector(Rgba c) => new(c.R, c.G, c.B);
 
-    private readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 Model, bool InView, bool CastsShadow);
+    internal readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 Model, bool InView, bool CastsShadow,
+        SurfaceProgram Program);
 
-    private sealed class SurfaceLocations(Shader s)
+    private readonly record struct FrameUniforms(SceneLook Look, Vector3 Eye, float DrawDistance);
+
+    internal sealed class SurfaceProgram(Shader s, Raylib_cs.Material material, int shadowTaps)
     {
+        public readonly Shader Shader = s;
+        public readonly Raylib_cs.Material Material = material;
+        public readonly int ShadowTaps = shadowTaps;
+        public long UniformFrame = -1;
+        public float LastLit;
+        public float LastDoubleSided;
+        public Vector4 LastUv;
         public readonly int SunDirection = RL.GetShaderLocation(s, "sunDirection");
         public readonly int SunColor = RL.GetShaderLocation(s, "sunColor");
         public readonly int SkyAmbient = RL.GetShaderLocation(s, "skyAmbient");
@@ -403,19 +577,10 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         public readonly int FogColor = RL.GetShaderLocation(s, "fogColor");
         public readonly int FogRange = RL.GetShaderLocation(s, "fogRange");
         public readonly int Lit = RL.GetShaderLocation(s, "lit");
+        public readonly int DoubleSided = RL.GetShaderLocation(s, "doubleSided");
         public readonly int UvTransform = RL.GetShaderLocation(s, "uvTransform");
-        public readonly int ShadowsOn = RL.GetShaderLocation(s, "shadowsOn");
         public readonly int ShadowMap = RL.GetShaderLocation(s, "shadowMap");
         public readonly int ShadowTexel = RL.GetShaderLocation(s, "shadowTexel");
         public readonly int LightVP = RL.GetShaderLocation(s, "lightVP");
-    }
-
-    private sealed class SkyLocations(Shader s)
-    {
-        public readonly int Zenith = RL.GetShaderLocation(s, "zenithColor");
-        public readonly int Horizon = RL.GetShaderLocation(s, "horizonColor");
-        public readonly int Below = RL.GetShaderLocation(s, "belowColor");
-        public readonly int SunDirection = RL.GetShaderLocation(s, "sunDirection");
-        public readonly int SunColor = RL.GetShaderLocation(s, "sunColor");
     }
 }

@@ -8,9 +8,10 @@ internal sealed class ShadowMap : IDisposable
 {
     private const float LightBackoff = 300f;
 
-    private ShadowMap(int size, uint framebuffer, uint depthTexture)
+    private ShadowMap(int size, uint framebuffer, uint depthTexture, bool hardwareCompare)
     {
         Size = size;
+        HardwareCompare = hardwareCompare;
         Framebuffer = framebuffer;
         DepthTexture = depthTexture;
     }
@@ -18,6 +19,9 @@ internal sealed class ShadowMap : IDisposable
     public int Size { get; }
     public uint Framebuffer { get; }
     public uint DepthTexture { get; }
+
+    /// <summary>Reads of the map compare depth and blend the four nearest texels in one step (a soft edge per read).</summary>
+    public bool HardwareCompare { get; }
 
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
@@ -34,7 +38,17 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.UnloadTexture(depth);
             return null;
         }
-        return new ShadowMap(size, fbo, depth);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.EnableTexture(depth);
+        var compare = GlDirect.EnableDepthCompareOnBoundTexture();
+        Rlgl.DisableTexture();
+        if (!compare)
+        {
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        }
+        return new ShadowMap(size, fbo, depth, compare);
     }
 
     /// <summary>Aims the sun's box at <paramref name="focus"/>, snapped to whole texels so shadow edges do not crawl as the camera moves.</summary>

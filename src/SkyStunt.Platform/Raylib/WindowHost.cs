@@ -30,8 +30,8 @@ public sealed class WindowHost
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new NoDisplayException("no display found (DISPLAY and WAYLAND_DISPLAY are unset)");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling can only be asked for now; quality levels without it draw the 3D scene off-screen instead.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling can only be asked for now, and costs every frame: only a level that wants it at start gets it.
+        var flags = ConfigFlags.ResizableWindow | (QualitySettings.Current.Msaa ? ConfigFlags.Msaa4xHint : 0);
         if (!options.Uncapped)
             flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);

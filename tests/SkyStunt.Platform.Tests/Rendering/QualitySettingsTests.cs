@@ -27,6 +27,9 @@ public sealed class QualitySettingsTests : IDisposable
             Assert.True(higher.DrawDistance >= lower.DrawDistance, $"draw distance drops at level {i}");
             Assert.True(higher.ShadowMapSize >= lower.ShadowMapSize, $"shadow map shrinks at level {i}");
             Assert.True(higher.Msaa || !lower.Msaa, $"multisampling is lost at level {i}");
+            Assert.True(higher.ShadowTaps >= lower.ShadowTaps || !lower.Shadows, $"shadow taps drop at level {i}");
+            Assert.True(higher.PixelFog || !lower.PixelFog, $"per-pixel fog is lost at level {i}");
+            Assert.True(higher.SmoothTextures || !lower.SmoothTextures, $"trilinear textures are lost at level {i}");
             Assert.True(higher != lower with { Name = higher.Name }, $"level {i} changes nothing");
         }
         Assert.False(levels[0].Shadows);
@@ -49,15 +52,16 @@ public sealed class QualitySettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 1f, false)]
-    [InlineData(true, 0.99f, true)]
-    [InlineData(true, 0.5f, true)]
-    [InlineData(false, 1f, true)]
-    [InlineData(false, 0.75f, true)]
-    public void Only_a_multisampled_full_resolution_level_draws_straight_to_the_window(bool msaa, float scale, bool offscreen)
+    [InlineData(true, 1f, true, false)]
+    [InlineData(false, 1f, true, true)]
+    [InlineData(true, 0.75f, true, true)]
+    [InlineData(false, 1f, false, false)]
+    [InlineData(true, 1f, false, false)]
+    [InlineData(false, 0.5f, false, true)]
+    public void A_level_draws_off_screen_when_scaled_down_or_when_it_would_pay_for_the_windows_multisampling(
+        bool msaa, float scale, bool windowMultisampled, bool offscreen)
     {
-        var preset = new QualityPreset("Test", msaa, scale, ShadowMapSize: 1024, ShadowDistance: 45f, DrawDistance: 600f);
-
-        Assert.Equal(offscreen, preset.UsesOffscreenTarget);
+        var preset = new QualityPreset("Test", msaa, scale, ShadowMapSize: 1024, ShadowDistance: 40f, DrawDistance: 500f);
+        Assert.Equal(offscreen, preset.UsesOffscreenTarget(windowMultisampled));
     }
 }

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using SkyStunt.Content;
+using SkyStunt.Platform;
+using SkyStunt.Platform.RaylibBinding;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.Bench;
+
+/// <summary>
+/// Peak resident memory of the game in a window (the kernel's VmHWM of this process): <c>memory</c> drives level 1
+/// for 20 s at the default quality; <c>reload</c> loads the driving scene 200 times, one load every few frames.
+/// </summary>
+internal static class MemoryCase
+{
+    private const double DriveSeconds = 20.0;
+    private const int Reloads = 200;
+    private const int FramesPerLoad = 10;
+
+    public static int Run(bool reload)
+    {
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "skystunt-memory-" + Environment.ProcessId);
+        Engine engine = null!;
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var loads = 1;
+
+        void AfterFrame()
+        {
+            frames++;
+            if (!reload)
+            {
+                if (clock.Elapsed.TotalSeconds >= DriveSeconds)
+                    engine.RequestQuit();
+                return;
+            }
+            if (frames % FramesPerLoad != 0)
+                return;
+            if (loads == Reloads)
+                engine.RequestQuit();
+            else
+            {
+                engine.LoadScene(GameSetup.SceneGamePlay);
+                loads++;
+            }
+        }
+
+        var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame };
+        try
+        {
+            WindowHost.OpenWindow(options);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"memory: {e.Message}");
+            return 1;
+        }
+        engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
+        // The host brings the scene, UI and debug layers, as it does for the game.
+        var host = new WindowHost(options);
+        host.Attach(engine);
+        var commandLine = CommandLine.Parse(["--level", "1", "--autoplay"], out _)!;
+        GameSetup.Configure(engine, Catalog.LoadBuiltIn(), commandLine);
+        engine.LoadSceneNow(GameSetup.SceneGamePlay);
+        host.Run(engine);
+        Console.WriteLine(JsonSerializer.Serialize(new
+        {
+            @case = reload ? "reload" : "memory",
+            loads,
+            frames,
+            seconds = Math.Round(clock.Elapsed.TotalSeconds, 1),
+            quality = QualitySettings.Level,
+            peak_resident_mb = Math.Round(StatusKilobytes("VmHWM:") / 1024.0, 1),
+            resident_at_end_mb = Math.Round(StatusKilobytes("VmRSS:") / 1024.0, 1),
+        }));
+        try
+        {
+            Directory.Delete(dataDirectory, true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    private static long StatusKilobytes(string field)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return long.Parse(line[field.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        return -1;
+    }
+}

@@ -1,0 +1,198 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using SkyStunt.Content;
+using SkyStunt.Platform;
+using SkyStunt.Platform.RaylibBinding;
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.Bench;
+
+/// <summary>
+/// The driving scene of level 1 with its HUD, the autopilot at the wheel, in a real window, uncapped: per quality
+/// level, the game's frame against a bare raylib replay of the same frame (<see cref="RenderBaseline"/>), the two
+/// alternating frame by frame in the same window so that both see the same load on the machine. Each level runs in
+/// its own process, because whether the window is multisampled is fixed when it opens.
+/// </summary>
+internal static class RenderCase
+{
+    public const string OneLevelCase = "render-level";
+
+    // Measuring starts after this much of the game's own time, so every run sees the car on the same stretch of
+    // the course however fast the frames come (the countdown is over and the autopilot is driving by then).
+    private const double WarmupGameSeconds = 6.0;
+    private const int MeasuredFrames = 300;
+
+    /// <summary>Every level (or only <paramref name="quality"/>), one JSON line each.</summary>
+    public static int Run(int? quality)
+    {
+        var bench = Path.Combine(AppContext.BaseDirectory, "SkyStunt.Bench.dll");
+        var first = quality ?? 0;
+        var last = quality ?? QualitySettings.LevelCount - 1;
+        for (var level = first; level <= last; level++)
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in (string[])[bench, $"--quality={level.ToString(CultureInfo.InvariantCulture)}", OneLevelCase])
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("{\"case\":\"render\"", StringComparison.Ordinal));
+            if (process.ExitCode != 0 || line == null)
+            {
+                Console.Error.WriteLine($"render: level {level} exited with {process.ExitCode}: {errors.Result.Trim()}");
+                return 1;
+            }
+            Console.WriteLine(line);
+        }
+        return 0;
+    }
+
+    public static int RunLevel(int quality)
+    {
+        // Before the window opens: the level decides whether its buffer is multisampled.
+        QualitySettings.Level = quality;
+        var dataDirectory = Path.Combine(Path.GetTempPath(), "skystunt-bench-" + Environment.ProcessId);
+        var game = new double[MeasuredFrames];
+        var bare = new double[MeasuredFrames];
+        var frame = 0;
+        var firstMeasured = -1;
+        long allocated = 0;
+        long lastTimestamp = 0;
+        long lastBytes = 0;
+        var loadBefore = LoadAverage();
+        Engine? engine = null;
+        RenderBaseline? baseline = null;
+        SceneRenderer? scene = null;
+        int gameDrawCalls = 0, baseDrawCalls = 0, shadowDrawCalls = 0;
+        long triangles = 0, shadowTriangles = 0;
+
+        void AfterFrame()
+        {
+            var gameMs = Stopwatch.GetElapsedTime(lastTimestamp).TotalMilliseconds;
+            if (firstMeasured < 0 && engine!.Clock.RealTime >= WarmupGameSeconds)
+                firstMeasured = frame;
+            var index = firstMeasured < 0 ? -1 : frame - firstMeasured;
+            if (scene == null)
+            {
+                foreach (var layer in engine!.DrawLayers)
+                    scene ??= layer as SceneRenderer;
+                baseline = new RenderBaseline(scene!);
+            }
+            var gameBytes = GC.GetAllocatedBytesForCurrentThread() - lastBytes;
+            var started = Stopwatch.GetTimestamp();
+            baseline!.DrawFrame();
+            var bareMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (index >= 0 && index < MeasuredFrames)
+            {
+                game[index] = gameMs;
+                allocated += gameBytes;
+                bare[index] = bareMs;
+                gameDrawCalls = engine!.Stats.DrawCalls;
+                baseDrawCalls = baseline.DrawCalls;
+                triangles = baseline.Triangles;
+                shadowDrawCalls = baseline.ShadowDrawCalls;
+                shadowTriangles = baseline.ShadowTriangles;
+            }
+            frame++;
+            // The window closes right after the last frame, and the GPU resources with it.
+            if (firstMeasured >= 0 && frame == firstMeasured + MeasuredFrames)
+            {
+                baseline.Dispose();
+                engine!.RequestQuit();
+            }
+            lastBytes = GC.GetAllocatedBytesForCurrentThread();
+            lastTimestamp = Stopwatch.GetTimestamp();
+        }
+
+        var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame };
+        try
+        {
+            WindowHost.OpenWindow(options);
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"render: {e.Message}");
+            return 1;
+        }
+        engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
+        // The host brings the scene, UI and debug layers, as it does for the game.
+        var host = new WindowHost(options);
+        host.Attach(engine);
+        var commandLine = CommandLine.Parse(["--level", "1", "--autoplay", "--quality", quality.ToString(CultureInfo.InvariantCulture)], out _)!;
+        GameSetup.Configure(engine, Catalog.LoadBuiltIn(), commandLine);
+        engine.LoadSceneNow(GameSetup.SceneGamePlay);
+        var renderers = new List<MeshRenderer>();
+        engine.FindObjectsOfType(renderers);
+        var sceneName = engine.ActiveSceneName;
+        lastTimestamp = Stopwatch.GetTimestamp();
+        host.Run(engine);
+
+        var measured = firstMeasured < 0 ? 0 : Math.Min(MeasuredFrames, frame - firstMeasured);
+        if (measured == 0)
+        {
+            Console.Error.WriteLine("render: the window closed before any frame was measured");
+            return 1;
+        }
+        var (gameMedian, gameP99) = MedianAndP99(game.AsSpan(0, measured));
+        var (bareMedian, bareP99) = MedianAndP99(bare.AsSpan(0, measured));
+        var preset = QualitySettings.Levels[quality];
+        Console.WriteLine(JsonSerializer.Serialize(new
+        {
+            @case = "render",
+            scene = sceneName,
+            quality,
+            name = preset.Name,
+            renderers = renderers.Count,
+            frames = measured,
+            game_median_ms = Math.Round(gameMedian, 2),
+            game_p99_ms = Math.Round(gameP99, 2),
+            baseline_median_ms = Math.Round(bareMedian, 2),
+            baseline_p99_ms = Math.Round(bareP99, 2),
+            ratio = Math.Round(gameMedian / bareMedian, 3),
+            game_draw_calls = gameDrawCalls,
+            baseline_draw_calls = baseDrawCalls,
+            triangles,
+            shadow_map = preset.ShadowMapSize,
+            shadow_draw_calls = shadowDrawCalls,
+            shadow_triangles = shadowTriangles,
+            game_bytes_per_frame = Math.Round((double)allocated / measured, 1),
+            load_before = loadBefore,
+            load_after = LoadAverage(),
+        }));
+        try
+        {
+            Directory.Delete(dataDirectory, true);
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+
+    private static (double Median, double P99) MedianAndP99(ReadOnlySpan<double> times)
+    {
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        return (sorted[sorted.Length / 2], sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)]);
+    }
+
+    /// <summary>The one-minute load average, so that a figure can be read against how busy the machine was.</summary>
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "unknown";
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace SkyStunt.Platform.RaylibBinding;
+
+/// <summary>
+/// The yardstick of the render benchmark: the frame <see cref="SceneRenderer"/> last drew, replayed as a bare
+/// raylib program would draw it: the same meshes, transforms, draw calls and triangles, the same shadow map size
+/// and off-screen target, but raylib's default shader and material, no lighting, fog or UI.
+/// </summary>
+internal sealed unsafe class RenderBaseline : IDisposable
+{
+    private static readonly Camera3D PassThrough = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+
+    private readonly SceneRenderer _scene;
+    private readonly Raylib_cs.Material _material;
+    private ShadowMap? _shadowMap;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+
+    public RenderBaseline(SceneRenderer scene)
+    {
+        _scene = scene;
+        _material = RL.LoadMaterialDefault();
+    }
+
+    /// <summary>Draw calls and triangles of the last baseline frame, the shadow pass apart.</summary>
+    public int DrawCalls { get; private set; }
+    public long Triangles { get; private set; }
+    public int ShadowDrawCalls { get; private set; }
+    public long ShadowTriangles { get; private set; }
+
+    /// <summary>One whole frame, presented like any other.</summary>
+    public void DrawFrame()
+    {
+        var items = _scene.LastItems;
+        DrawCalls = 0;
+        Triangles = 0;
+        ShadowDrawCalls = 0;
+        ShadowTriangles = 0;
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.SkyBlue);
+        var sceneShadow = _scene.LastShadowMap;
+        if (sceneShadow != null)
+        {
+            if (_shadowMap == null || _shadowMap.Size != sceneShadow.Size)
+            {
+                _shadowMap?.Dispose();
+                _shadowMap = ShadowMap.Create(sceneShadow.Size);
+            }
+            if (_shadowMap != null)
+                DrawShadowPass(items, sceneShadow);
+        }
+
+        var width = _scene.LastWidth;
+        var height = _scene.LastHeight;
+        PrepareTarget(_scene.LastOffscreen, width, height);
+        if (_scene.LastOffscreen)
+            RL.BeginTextureMode(_target);
+        RL.ClearBackground(Color.SkyBlue);
+        // The sky as the game draws it: a few gradient bands.
+        var bands = Math.Max(1, _scene.LastSkyDraws);
+        for (var i = 0; i < bands; i++)
+            RL.DrawRectangleGradientV(0, i * height / bands, width, height / bands + 1, Color.SkyBlue, Color.White);
+        DrawCalls += bands;
+        RL.BeginMode3D(PassThrough);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_scene.LastProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_scene.LastView));
+        foreach (ref readonly var item in items)
+        {
+            if (!item.InView)
+                continue;
+            Cull(!item.Gpu.DoubleSided);
+            _material.Maps[0].Color = Color.LightGray;
+            RL.DrawMesh(item.Gpu.Mesh, _material, item.Model);
+            DrawCalls++;
+            Triangles += item.Gpu.Mesh.TriangleCount;
+        }
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+        if (_scene.LastOffscreen)
+        {
+            RL.EndTextureMode();
+            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height),
+                new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+            DrawCalls++;
+        }
+        RL.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _shadowMap?.Dispose();
+        if (_hasTarget)
+            RL.UnloadRenderTexture(_target);
+        RL.UnloadMaterial(_material);
+    }
+
+    private void DrawShadowPass(ReadOnlySpan<SceneRenderer.DrawItem> items, ShadowMap aim)
+    {
+        var map = _shadowMap!;
+        RL.BeginMode3D(PassThrough);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(map.Framebuffer);
+        Rlgl.Viewport(0, 0, map.Size, map.Size);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(aim.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(aim.View));
+        Rlgl.SetCullFace(0);
+        foreach (ref readonly var item in items)
+        {
+            if (!item.CastsShadow)
+                continue;
+            Cull(!item.Gpu.DoubleSided);
+            RL.DrawMesh(item.Gpu.Mesh, _material, item.Model);
+            ShadowDrawCalls++;
+            ShadowTriangles += item.Gpu.Mesh.TriangleCount;
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        RL.EndMode3D();
+    }
+
+    // The game's culling, so that both rasterise the same faces.
+    private static void Cull(bool backFaces)
+    {
+        if (backFaces)
+            Rlgl.EnableBackfaceCulling();
+        else
+            Rlgl.DisableBackfaceCulling();
+    }
+
+    private void PrepareTarget(bool offscreen, int width, int height)
+    {
+        if (_hasTarget && (!offscreen || _target.Texture.Width != width || _target.Texture.Height != height))
+        {
+            RL.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+        if (offscreen && !_hasTarget)
+        {
+            _target = RL.LoadRenderTexture(width, height);
+            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            _hasTarget = true;
+        }
+    }
+}
