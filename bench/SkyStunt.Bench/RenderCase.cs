@@ -56,8 +56,6 @@ internal static class RenderCase
 
     public static int RunLevel(int quality)
     {
-        // Before the window opens: the level decides whether its buffer is multisampled.
-        QualitySettings.Level = quality;
         var dataDirectory = Path.Combine(Path.GetTempPath(), "skystunt-bench-" + Environment.ProcessId);
         var game = new double[MeasuredFrames];
         var bare = new double[MeasuredFrames];
@@ -111,7 +109,7 @@ internal static class RenderCase
             lastTimestamp = Stopwatch.GetTimestamp();
         }
 
-        var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame };
+        var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame, StartQualityLevel = quality };
         try
         {
             WindowHost.OpenWindow(options);
@@ -125,6 +123,7 @@ internal static class RenderCase
         // The host brings the scene, UI and debug layers, as it does for the game.
         var host = new WindowHost(options);
         host.Attach(engine);
+        QualitySettings.Level = quality;
         var commandLine = CommandLine.Parse(["--level", "1", "--autoplay", "--quality", quality.ToString(CultureInfo.InvariantCulture)], out _)!;
         GameSetup.Configure(engine, Catalog.LoadBuiltIn(), commandLine);
         engine.LoadSceneNow(GameSetup.SceneGamePlay);

@@ -103,6 +103,7 @@ public static class Program
         {
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfter,
+            StartQualityLevel = options.Quality,
             MaxFrames = options.BenchStartup ? 1 : 0,
             AfterFrame = options.BenchStartup ? () => ReportStartup(engine!) : null,
         };

@@ -31,7 +31,8 @@ public sealed class WindowHost
             throw new NoDisplayException("no display found (DISPLAY and WAYLAND_DISPLAY are unset)");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Multisampling can only be asked for now, and costs every frame: only a level that wants it at start gets it.
-        var flags = ConfigFlags.ResizableWindow | (QualitySettings.Current.Msaa ? ConfigFlags.Msaa4xHint : 0);
+        var start = QualitySettings.Levels[Math.Clamp(options.StartQualityLevel ?? QualitySettings.DefaultLevel, 0, QualitySettings.LevelCount - 1)];
+        var flags = ConfigFlags.ResizableWindow | (start.Msaa ? ConfigFlags.Msaa4xHint : 0);
         if (!options.Uncapped)
             flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);

@@ -16,6 +16,12 @@ public sealed class WindowHostOptions
     /// <summary>No vertical sync and no frame-rate cap (benchmarks measure the frame itself, not the wait).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>
+    /// The quality level the run starts at (null: the default level). The window is opened before the engine
+    /// exists, and multisampling can only be asked for then.
+    /// </summary>
+    public int? StartQualityLevel { get; init; }
+
     /// <summary>Called after each frame has been presented (benchmarks time frames with it).</summary>
     public Action? AfterFrame { get; init; }
 }
