@@ -12,7 +12,7 @@ namespace SkyStunt.Navigation;
 /// The bar over the screens: the coin balance (counted to each new value), the current avatar, back, settings
 /// and the free-coins offer. The coin balance's setter reaches it through <see cref="ICoinsDisplay"/>.
 /// </summary>
-public sealed class TopBar : Component, ICoinsDisplay
+public sealed class TopBar : ScreenBar, ICoinsDisplay
 {
     public const string AvatarResourcePrefix = "Avatars-assets/";
     public const float CountSeconds = 1f;
@@ -64,24 +64,6 @@ public sealed class TopBar : Component, ICoinsDisplay
     {
         buttonBack?.SetActive(true);
         ZTVibrationsManager.Instance?.MediumImpact();
-    }
-
-    public void Show()
-    {
-        if (IsAlive)
-            GameObject.SetActive(true);
-    }
-
-    public void Hide()
-    {
-        if (IsAlive)
-            GameObject.SetActive(false);
-    }
-
-    public void Button_SettingsClicked()
-    {
-        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Settings);
-        ClickFeedback.Play();
     }
 
     public void Button_BackClicked()
