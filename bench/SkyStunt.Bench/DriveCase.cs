@@ -42,7 +42,8 @@ internal static class DriveCase
             host.Engine.FindAllWithTag("Coins", coins);
             foreach (var coin in coins)
                 coin.Destroy();
-            host.Frame();
+            // Their removal and the flights already under way end first: what is left is the frame itself.
+            host.Advance(2f);
             withoutCoins = AllocatedPerFrame(host);
         }
 
