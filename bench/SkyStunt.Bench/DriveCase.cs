@@ -6,7 +6,8 @@ using SkyStunt.Platform;
 namespace SkyStunt.Bench;
 
 /// <summary>
-/// The autopilot drives a level on the headless host: simulated seconds per wall second from the third second to the finish, and
+/// The autopilot drives a level on the headless host: simulated seconds per wall second from the third second to the
+/// finish (warm), the same for the whole level against the time since the process started (cold), and
 /// bytes allocated per frame over ten seconds of steady driving, with the coins and without them (a pick-up
 /// creates and destroys objects by design; without coins what is left is the frame itself).
 /// </summary>
@@ -16,7 +17,7 @@ internal static class DriveCase
 
     public static int Run(int level)
     {
-        double simulated, wall;
+        double simulated, wall, whole, sinceStart;
         bool finished;
         using (var host = Start(level))
         {
@@ -31,6 +32,9 @@ internal static class DriveCase
             }
             wall = clock.Elapsed.TotalSeconds;
             finished = GameManager.Instance.isLevelComplete;
+            // The whole level against the whole process: start-up, loading and compiling included.
+            whole = simulated + 3.0;
+            sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
 
         double withCoins, withoutCoins;
@@ -50,7 +54,8 @@ internal static class DriveCase
         Console.WriteLine(
             $"{{\"case\":\"drive\",\"level\":{level},\"finished\":{(finished ? "true" : "false")}," +
             $"\"simulated_s\":{Program.Json(simulated)},\"wall_s\":{Program.Json(wall)}," +
-            $"\"realtime_factor\":{Program.Json(simulated / wall)},\"bytes_per_frame\":{Program.Json(withCoins)}," +
+            $"\"realtime_factor\":{Program.Json(simulated / wall)},\"since_start_s\":{Program.Json(sinceStart)}," +
+            $"\"realtime_factor_from_start\":{Program.Json(whole / sinceStart)},\"bytes_per_frame\":{Program.Json(withCoins)}," +
             $"\"bytes_per_frame_without_coins\":{Program.Json(withoutCoins)}}}");
         return 0;
     }

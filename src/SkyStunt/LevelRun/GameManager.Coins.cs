@@ -6,7 +6,11 @@ namespace SkyStunt.LevelRun;
 
 public sealed partial class GameManager
 {
+    // Enough for the coins of one row picked up inside a second, the time one takes to land.
+    private const int InGameCoinsReady = 8;
+
     private readonly Stack<GameObject> _idleInGameCoins = new();
+    private Prefab? _idleInGameCoinTemplate;
 
     public void AddCoinsCollectedInLevel()
     {
@@ -32,6 +36,7 @@ public sealed partial class GameManager
         }
 
         // Arrived coins wait hidden for the next pick-up: a pick-up then creates nothing.
+        TakeIdleCoinsOf(inGameCoin);
         GameObject? copy = null;
         while (copy == null && _idleInGameCoins.Count > 0)
         {
@@ -53,5 +58,29 @@ public sealed partial class GameManager
     {
         coin.SetActive(false);
         _idleInGameCoins.Push(coin);
+    }
+
+    /// <summary>Makes the first flying coins before the run, so that no pick-up while driving creates one.</summary>
+    private void PrepareInGameCoins()
+    {
+        if (inGameCoin == null)
+            return;
+        TakeIdleCoinsOf(inGameCoin);
+        while (_idleInGameCoins.Count < InGameCoinsReady)
+            _idleInGameCoins.Push(inGameCoin.Instantiate(inGameCoinParent));
+    }
+
+    // Coins kept from another template (the HUD was built anew) are not the ones asked for.
+    private void TakeIdleCoinsOf(Prefab template)
+    {
+        if (_idleInGameCoinTemplate == template)
+            return;
+        while (_idleInGameCoins.Count > 0)
+        {
+            var stale = _idleInGameCoins.Pop();
+            if (stale.IsAlive)
+                stale.Destroy();
+        }
+        _idleInGameCoinTemplate = template;
     }
 }

@@ -92,6 +92,7 @@ public sealed partial class GameManager : Component
     {
         buttonPause?.SetActive(true);
         inGameCoinsPanel?.SetActive(true);
+        PrepareInGameCoins();
         var levels = LevelsManager.Instance;
         currentLevel = levels?.currentSelectedLevel;
         currentVehicle = VehiclesManager.Instance?.GetCurrentSelectedVehicle();
