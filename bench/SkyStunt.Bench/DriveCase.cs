@@ -6,7 +6,8 @@ using SkyStunt.Platform;
 namespace SkyStunt.Bench;
 
 /// <summary>
-/// The autopilot drives a level on the headless host: simulated seconds per wall second from the third second to the finish, and
+/// The autopilot drives a level on the headless host: simulated seconds per wall second from the third second to the
+/// finish (warm), the same for the whole level against the time since the process started (cold), and
 /// bytes allocated per frame over ten seconds of steady driving, with the coins and without them (a pick-up
 /// creates and destroys objects by design; without coins what is left is the frame itself). The second run
 /// races the ghost the first one saved, so its frames record and replay; the same stretch of road is then measured
@@ -18,7 +19,7 @@ internal static class DriveCase
 
     public static int Run(int level)
     {
-        double simulated, wall;
+        double simulated, wall, whole, sinceStart;
         bool finished;
         var data = Path.Combine(Path.GetTempPath(), "skystunt-bench-drive-" + Environment.ProcessId);
         using (var host = Start(level, data))
@@ -34,6 +35,9 @@ internal static class DriveCase
             }
             wall = clock.Elapsed.TotalSeconds;
             finished = GameManager.Instance.isLevelComplete;
+            // The whole level against the whole process: start-up, loading and compiling included.
+            whole = simulated + 3.0;
+            sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         }
 
         double withCoins, withoutCoins;
@@ -56,7 +60,8 @@ internal static class DriveCase
         Console.WriteLine(
             $"{{\"case\":\"drive\",\"level\":{level},\"finished\":{(finished ? "true" : "false")}," +
             $"\"simulated_s\":{Program.Json(simulated)},\"wall_s\":{Program.Json(wall)}," +
-            $"\"realtime_factor\":{Program.Json(simulated / wall)},\"bytes_per_frame\":{Program.Json(withCoins)}," +
+            $"\"realtime_factor\":{Program.Json(simulated / wall)},\"since_start_s\":{Program.Json(sinceStart)}," +
+            $"\"realtime_factor_from_start\":{Program.Json(whole / sinceStart)},\"bytes_per_frame\":{Program.Json(withCoins)}," +
             $"\"bytes_per_frame_without_coins\":{Program.Json(withoutCoins)},\"ghost_replaying\":{(replaying ? "true" : "false")}," +
             $"\"steady_bytes_per_frame_recording_and_replaying\":{Program.Json(racing)}," +
             $"\"steady_bytes_per_frame_recording_only\":{Program.Json(recordingOnly)}," +
@@ -70,7 +75,8 @@ internal static class DriveCase
         host.Engine.FindAllWithTag("Coins", coins);
         foreach (var coin in coins)
             coin.Destroy();
-        host.Frame();
+        // Their removal and the flights already under way end first: what is left is the frame itself.
+        host.Advance(2f);
     }
 
     /// <summary>Bytes per frame from the sixth second without coins; the HUD's running time and split and the race against the ghost as asked.</summary>

@@ -232,16 +232,15 @@ internal sealed class PhysicsBody
             return;
         }
         var local = c.Transform.LocalToWorldMatrix;
-        var vertices = new JVector[mesh.Vertices.Length];
+        var vertices = new Vector3[mesh.Vertices.Length];
         for (var i = 0; i < vertices.Length; i++)
         {
             var world = Vector3.Transform(mesh.Vertices[i] + c.Center, local);
             vertices[i] = Vector3.Transform(world - ownerPosition, inverseOwner) - _comLocal;
         }
-        var triangles = new TriangleMesh(vertices, mesh.Indices, true);
-        foreach (var tri in TriangleShape.CreateAllShapes(triangles))
+        foreach (var face in CollisionMesh.Build(vertices, mesh.Indices))
         {
-            Shapes.Add(tri);
+            Shapes.Add(face);
             _shapeColliders.Add(c);
         }
     }

@@ -25,9 +25,10 @@ internal sealed class PhysicsSystem : EngineSystem
     private readonly Dictionary<ulong, ShapeOwner> _shapes = new();
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<Collider> _scratchColliders = new();
-    private readonly List<ContactRecord> _records = new();
-    private readonly List<ContactRecord> _enters = new();
-    private readonly Dictionary<long, PairState> _pairs = new();
+    // Sized for a car landing across many faces at once, so that a run's first landing does not grow them.
+    private readonly List<ContactRecord> _records = new(256);
+    private readonly List<ContactRecord> _enters = new(64);
+    private readonly Dictionary<long, PairState> _pairs = new(256);
     private readonly List<long> _scratchKeys = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World _world;

@@ -21,6 +21,11 @@ internal sealed class ObjectRegistry
     private readonly List<Component> _batch = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+
+    // Lists lent to the destroy and activation passes; those passes may nest (a disable handler that activates
+    // another object), so each takes its own and gives it back: no garbage when objects come and go.
+    private readonly Stack<List<GameObject>> _spareObjectLists = new();
+    private readonly Stack<List<Component>> _spareComponentLists = new();
     private int _batchDepth;
     private bool _needsCompaction;
 
@@ -111,8 +116,9 @@ internal sealed class ObjectRegistry
     private static void MarkDestroying(Transform t)
     {
         t.GameObject.IsDestroying = true;
-        foreach (var child in t.Children)
-            MarkDestroying(child);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkDestroying(children[i]);
     }
 
     internal void ProcessDestroys()
@@ -121,17 +127,21 @@ internal sealed class ObjectRegistry
         {
             if (_componentDestroyQueue.Count > 0)
             {
-                var comps = _componentDestroyQueue.ToArray();
+                var comps = RentComponents();
+                comps.AddRange(_componentDestroyQueue);
                 _componentDestroyQueue.Clear();
                 foreach (var c in comps)
                     DestroyComponentNow(c);
+                Return(comps);
             }
             if (_destroyQueue.Count > 0)
             {
-                var objs = _destroyQueue.ToArray();
+                var objs = RentObjects();
+                objs.AddRange(_destroyQueue);
                 _destroyQueue.Clear();
                 foreach (var o in objs)
                     DestroyTreeNow(o);
+                Return(objs);
             }
         }
         if (_needsCompaction)
@@ -164,12 +174,15 @@ internal sealed class ObjectRegistry
     {
         if (!root.IsAlive)
             return;
-        var tree = new List<GameObject>();
+        var tree = RentObjects();
+        var comps = RentComponents();
         Collect(root.Transform, tree);
         foreach (var o in tree)
         {
             _engine.Coroutines.StopAllOf(o);
-            foreach (var c in o.ComponentList.ToArray())
+            comps.Clear();
+            comps.AddRange(o.ComponentList);
+            foreach (var c in comps)
             {
                 if (c.EnableCalled && !c.Destroyed)
                     Call(c, Moment.Disable);
@@ -177,13 +190,16 @@ internal sealed class ObjectRegistry
         }
         foreach (var o in tree)
         {
-            foreach (var c in o.ComponentList.ToArray())
+            comps.Clear();
+            comps.AddRange(o.ComponentList);
+            foreach (var c in comps)
             {
                 if (c.Awoken && !c.Destroyed)
                     Call(c, Moment.Destroy);
                 c.Destroyed = true;
             }
         }
+        Return(comps);
         if (root.Transform.Parent != null)
             root.Transform.SetParent(null, false);
         foreach (var o in tree)
@@ -191,14 +207,32 @@ internal sealed class ObjectRegistry
             o.IsAlive = false;
             o.SetActiveInHierarchyFlag(false);
         }
+        Return(tree);
         _needsCompaction = true;
 
         static void Collect(Transform t, List<GameObject> into)
         {
             into.Add(t.GameObject);
-            foreach (var child in t.Children)
-                Collect(child, into);
+            var children = t.Children;
+            for (var i = 0; i < children.Count; i++)
+                Collect(children[i], into);
         }
+    }
+
+    private List<GameObject> RentObjects() => _spareObjectLists.Count > 0 ? _spareObjectLists.Pop() : new List<GameObject>();
+
+    private List<Component> RentComponents() => _spareComponentLists.Count > 0 ? _spareComponentLists.Pop() : new List<Component>();
+
+    private void Return(List<GameObject> list)
+    {
+        list.Clear();
+        _spareObjectLists.Push(list);
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        _spareComponentLists.Push(list);
     }
 
     // ---- Lifecycle plumbing ----
@@ -276,7 +310,7 @@ internal sealed class ObjectRegistry
     internal void ChangeHierarchyActivity(GameObject obj, bool active)
     {
         StructureVersion++;
-        var affected = new List<GameObject>();
+        var affected = RentObjects();
         Gather(obj.Transform, active, affected);
         foreach (var o in affected)
             o.SetActiveInHierarchyFlag(active);
@@ -307,6 +341,7 @@ internal sealed class ObjectRegistry
             if (!active)
                 _engine.Coroutines.StopAllOf(o);
         }
+        Return(affected);
 
         static void Gather(Transform t, bool active, List<GameObject> into)
         {
@@ -316,8 +351,9 @@ internal sealed class ObjectRegistry
             if (active && !o.ActiveSelf)
                 return;
             into.Add(o);
-            foreach (var child in t.Children)
-                Gather(child, active, into);
+            var children = t.Children;
+            for (var i = 0; i < children.Count; i++)
+                Gather(children[i], active, into);
         }
     }
 

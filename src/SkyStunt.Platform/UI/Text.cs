@@ -37,7 +37,7 @@ public sealed class Text : Graphic
             if (value == _value)
                 return;
             _value = value;
-            _lines = Encode(value);
+            _lines = Encode(value, _lines);
         }
     }
 
@@ -57,10 +57,16 @@ public sealed class Text : Graphic
     /// <summary>Each line as NUL-terminated UTF-8.</summary>
     public IReadOnlyList<byte[]> EncodedLines => _lines;
 
-    private static byte[][] Encode(string value)
+    private static byte[][] Encode(string value, byte[][] previous)
     {
         if (value.Length == 0)
             return NoLines;
+        // A counter or clock changes a line for one of the same length: rewrite it in place, without garbage.
+        if (previous.Length == 1 && !value.Contains('\n') && Encoding.UTF8.GetByteCount(value) + 1 == previous[0].Length)
+        {
+            Encoding.UTF8.GetBytes(value, previous[0]);
+            return previous;
+        }
         var parts = value.Split('\n');
         var lines = new byte[parts.Length][];
         for (var i = 0; i < parts.Length; i++)

@@ -21,6 +21,8 @@ public sealed class ZTSoundManager : Component
     public List<ZTSound> sounds = new();
 
     public bool coinsCollectLock;
+    private double _coinsLockReleaseAt;
+    private bool _coinsLockPending;
 
     public float SOUND_VOLUME
     {
@@ -65,7 +67,18 @@ public sealed class ZTSoundManager : Component
             }
         }
         ZTVibrationsManager.Instance?.SoftImpact();
-        StartCoroutine(ReleaseCoinsLock());
+        // Checked each frame rather than waited for in a sequence: a pick-up then makes no garbage.
+        _coinsLockReleaseAt = Engine.Clock.RealTime + CoinsCollectInterval;
+        _coinsLockPending = true;
+    }
+
+    protected override void Update()
+    {
+        if (_coinsLockPending && Engine.Clock.RealTime >= _coinsLockReleaseAt - 1e-6)
+        {
+            _coinsLockPending = false;
+            coinsCollectLock = false;
+        }
     }
 
     public void Stop(int soundType) => StopSound(Find(soundType));
@@ -125,9 +138,4 @@ public sealed class ZTSoundManager : Component
         PlaySound(sound);
     }
 
-    private IEnumerator ReleaseCoinsLock()
-    {
-        yield return new WaitForSecondsRealtime(CoinsCollectInterval);
-        coinsCollectLock = false;
-    }
 }

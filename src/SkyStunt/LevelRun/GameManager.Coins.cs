@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
@@ -7,11 +6,17 @@ namespace SkyStunt.LevelRun;
 
 public sealed partial class GameManager
 {
+    // Enough for the coins of one row picked up inside a second, the time one takes to land.
+    private const int InGameCoinsReady = 8;
+
+    private readonly Stack<GameObject> _idleInGameCoins = new();
+    private Prefab? _idleInGameCoinTemplate;
+
     public void AddCoinsCollectedInLevel()
     {
         coinsCollectedInLevel++;
         if (text_coinsCollectedInLevel != null)
-            text_coinsCollectedInLevel.Value = coinsCollectedInLevel.ToString(CultureInfo.InvariantCulture);
+            text_coinsCollectedInLevel.Value = RunLabels.Count(coinsCollectedInLevel);
     }
 
     public int GetCoinsCollectedInLevel() => coinsCollectedInLevel;
@@ -30,12 +35,52 @@ public sealed partial class GameManager
             return;
         }
 
-        var copy = inGameCoin.Instantiate(inGameCoinParent);
+        // Arrived coins wait hidden for the next pick-up: a pick-up then creates nothing.
+        TakeIdleCoinsOf(inGameCoin);
+        GameObject? copy = null;
+        while (copy == null && _idleInGameCoins.Count > 0)
+        {
+            copy = _idleInGameCoins.Pop();
+            if (!copy.IsAlive)
+                copy = null;
+        }
+        copy ??= inGameCoin.Instantiate(inGameCoinParent);
         if (copy.GetComponent<RectTransform>() is { } rt)
         {
             // Viewport y grows upwards, the canvas' y downwards.
             rt.AnchoredPosition = new Vector2(viewport.X * size.X - size.X / 2f, -(viewport.Y * size.Y - size.Y / 2f));
         }
         copy.SetActive(true);
+    }
+
+    /// <summary>Takes back a flying coin that has landed, hidden, for the next pick-up.</summary>
+    internal void InGameCoinArrived(GameObject coin)
+    {
+        coin.SetActive(false);
+        _idleInGameCoins.Push(coin);
+    }
+
+    /// <summary>Makes the first flying coins before the run, so that no pick-up while driving creates one.</summary>
+    private void PrepareInGameCoins()
+    {
+        if (inGameCoin == null)
+            return;
+        TakeIdleCoinsOf(inGameCoin);
+        while (_idleInGameCoins.Count < InGameCoinsReady)
+            _idleInGameCoins.Push(inGameCoin.Instantiate(inGameCoinParent));
+    }
+
+    // Coins kept from another template (the HUD was built anew) are not the ones asked for.
+    private void TakeIdleCoinsOf(Prefab template)
+    {
+        if (_idleInGameCoinTemplate == template)
+            return;
+        while (_idleInGameCoins.Count > 0)
+        {
+            var stale = _idleInGameCoins.Pop();
+            if (stale.IsAlive)
+                stale.Destroy();
+        }
+        _idleInGameCoinTemplate = template;
     }
 }

@@ -20,7 +20,8 @@ public sealed partial class GameManager : Component
 {
     public static GameManager? Instance => Singleton.Live<GameManager>();
 
-    private static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
+    /// <summary>A shared one-second wait of real time, for the sequences that tick once a second.</summary>
+    internal static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
 
     public Camera? finishCamera;
     public Camera? driveCamera;
@@ -91,6 +92,7 @@ public sealed partial class GameManager : Component
     {
         buttonPause?.SetActive(true);
         inGameCoinsPanel?.SetActive(true);
+        PrepareInGameCoins();
         var levels = LevelsManager.Instance;
         currentLevel = levels?.currentSelectedLevel;
         currentVehicle = VehiclesManager.Instance?.GetCurrentSelectedVehicle();
@@ -165,10 +167,13 @@ public sealed partial class GameManager : Component
     /// <summary>The level clock: adds a second unless paused or complete, then waits a real second and starts anew.</summary>
     public IEnumerator Timer()
     {
-        if (!isPaused && !isLevelComplete)
-            timer += 1f;
-        yield return OneRealSecond;
-        StartCoroutine(Timer());
+        // One sequence for the whole run: starting a new one each second would be garbage every second.
+        while (true)
+        {
+            if (!isPaused && !isLevelComplete)
+                timer += 1f;
+            yield return OneRealSecond;
+        }
     }
 
     public void PauseGame() => isPaused = true;
@@ -182,6 +187,8 @@ public sealed partial class GameManager : Component
     {
         timer = float.IsFinite(timer) ? Math.Clamp(timer, 0f, 864_000_000f) : 0f; // a time off a damaged file must not throw
         var span = TimeSpan.FromMilliseconds(Math.Round(timer * 1000.0));
+        if (span.Milliseconds == 0 && RunLabels.TryClock((long)span.TotalSeconds % 86_400, out var label))
+            return label;
         return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", span.Hours, span.Minutes, span.Seconds);
     }
 

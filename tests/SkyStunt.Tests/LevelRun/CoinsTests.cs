@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyStunt.Content.Levels;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Tests.LevelRun;
 
@@ -56,7 +57,91 @@ public sealed class CoinsTests
         var moved = distance - Vector3.Distance(coin.Transform.Position, coin.myTarget);
         Assert.InRange(moved, 4.5f, 5.5f);
         run.Host.Advance(0.5f);
-        Assert.False(effect.GameObject.IsAlive);
+        Assert.False(effect.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Burst_PlayedAgainAfterItHid_MovesItsSparksAsTheFirstTime_AndAPauseHoldsIt()
+    {
+        using var run = new RunFixture();
+        var coin = Coins(run.Engine)[0];
+        var effect = coin.Transform.Find("PickUpEffect")!.GameObject;
+        coin.Collect(run.Vehicle.Transform);
+        var first = SparkTrack(run, effect);
+        Assert.False(effect.ActiveSelf);
+
+        effect.SetActive(true);
+        var again = SparkTrack(run, effect);
+        Assert.Equal(first.Count, again.Count);
+        for (var i = 0; i < first.Count; i++)
+            Assert.True(Vector3.Distance(first[i], again[i]) < 1e-5f, $"sample {i}: {first[i]} then {again[i]}");
+        // The sparks did fly: the track is not one point repeated.
+        Assert.True(Vector3.Distance(first[0], first[^1]) > 1f);
+
+        effect.SetActive(true);
+        Time.TimeScale = 0f;
+        run.Host.Advance(1f);
+        Assert.True(effect.ActiveSelf);
+        Time.TimeScale = 1f;
+        run.Host.Advance(0.7f);
+        Assert.False(effect.ActiveSelf);
+    }
+
+    [Fact]
+    public void FlyingCoin_IsUsedAgainForTheNextCoin_AndFliesTheSamePathToTheCount()
+    {
+        using var run = new RunFixture();
+        var coins = Coins(run.Engine);
+        // Without a camera both coins start from the middle of the screen, wherever the chase camera would be.
+        var cameras = new List<Camera>();
+        run.Engine.FindObjectsOfType(cameras);
+        foreach (var camera in cameras)
+            camera.GameObject.SetActive(false);
+        Assert.Null(Camera.Main);
+        var parent = run.Manager.inGameCoinParent!;
+        var firstPath = FlightPath(run, coins[0].GameObject, out var firstCoin);
+        Assert.Equal(1, run.Manager.coinsCollectedInLevel);
+        Assert.False(firstCoin.ActiveSelf);
+
+        var secondPath = FlightPath(run, coins[1].GameObject, out var secondCoin);
+        Assert.Same(firstCoin, secondCoin);
+        Assert.Equal(1, parent.Children.Count(c => c.GameObject.Name == "FlyingCoin"));
+        Assert.Equal(2, run.Manager.coinsCollectedInLevel);
+        Assert.Equal("2", run.CoinLabel.Value);
+        Assert.Equal(firstPath.Count, secondPath.Count);
+        for (var i = 0; i < firstPath.Count; i++)
+            Assert.True(Vector2.Distance(firstPath[i], secondPath[i]) < 1e-3f, $"frame {i}: {firstPath[i]} then {secondPath[i]}");
+        Assert.True(Vector2.Distance(firstPath[0], firstPath[^1]) > 10f);
+    }
+
+    /// <summary>The first spark's local position on each frame until the burst hides (at most two seconds).</summary>
+    private static List<Vector3> SparkTrack(RunFixture run, GameObject effect)
+    {
+        var spark = effect.Transform.Find("Spark0")!;
+        var track = new List<Vector3>();
+        for (var i = 0; i < 120 && effect.ActiveSelf; i++)
+        {
+            run.Host.Frame();
+            track.Add(spark.LocalPosition);
+        }
+        return track;
+    }
+
+    /// <summary>Counts <paramref name="coin"/> and records its flying coin's canvas position each frame until it has landed.</summary>
+    private static List<Vector2> FlightPath(RunFixture run, GameObject coin, out GameObject flying)
+    {
+        var parent = run.Manager.inGameCoinParent!;
+        var before = run.Manager.coinsCollectedInLevel;
+        run.Manager.GenerateInGameCoinCollected(coin);
+        flying = parent.Children.Select(c => c.GameObject).Single(o => o.ActiveSelf);
+        var rt = flying.GetComponent<RectTransform>()!;
+        var path = new List<Vector2> { rt.WorldPosition };
+        for (var i = 0; i < 180 && run.Manager.coinsCollectedInLevel == before; i++)
+        {
+            run.Host.Frame();
+            path.Add(rt.WorldPosition);
+        }
+        return path;
     }
 
     [Fact]

@@ -84,9 +84,11 @@ public sealed class RunControllerTests
     [InlineData(0f, "00:00:00")]
     [InlineData(59f, "00:00:59")]
     [InlineData(75f, "00:01:15")]
+    [InlineData(3599f, "00:59:59")]
     [InlineData(3600f, "01:00:00")]
     [InlineData(3725f, "01:02:05")]
     [InlineData(90000f, "01:00:00")]
+    [InlineData(86459f, "00:00:59")]
     [InlineData(59.9996f, "00:01:00")]
     public void FormatToTimeString_GivesHoursMinutesSeconds(float seconds, string expected) =>
         Assert.Equal(expected, GameManager.FormatToTimeString(seconds));

@@ -1,10 +1,12 @@
 using System.Numerics;
 using SkyStunt.Platform;
-using SkyStunt.SceneUtils;
 
 namespace SkyStunt.Content.Effects;
 
-/// <summary>A short burst of gold sparkles that fly apart, shrink and remove themselves.</summary>
+/// <summary>
+/// A short burst of gold sparkles that fly apart and shrink, then hide. Hidden rather than destroyed, so a pick-up
+/// costs no garbage: activating the burst again plays it anew from the start.
+/// </summary>
 public sealed class CoinBurst : Component
 {
     public const float Lifetime = 0.6f;
@@ -18,7 +20,6 @@ public sealed class CoinBurst : Component
     {
         var root = GameObject.Create("PickUpEffect", parent, new Vector3(0f, 1.1f, 0f));
         var burst = root.AddComponent<CoinBurst>();
-        root.AddComponent<ObjectDestroyer>().timeToDestroy = Lifetime;
         burst._sparks = new Transform[Sparkles];
         burst._directions = new Vector3[Sparkles];
         for (var i = 0; i < Sparkles; i++)
@@ -34,13 +35,26 @@ public sealed class CoinBurst : Component
         return root;
     }
 
-    protected override void OnEnable() => _age = 0f;
+    protected override void OnEnable()
+    {
+        _age = 0f;
+        Place(0f);
+    }
 
     protected override void Update()
     {
+        // Game time, so a pause holds the sparks where they are.
         _age += Time.DeltaTime;
-        // Removal is the destroyer's; until it comes at the end of the frame the sparks stay at their last step.
-        var t = MathF.Min(_age / Lifetime, 1f);
+        if (_age >= Lifetime - 1e-6f)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        Place(_age / Lifetime);
+    }
+
+    private void Place(float t)
+    {
         var reach = 2.6f * (1f - (1f - t) * (1f - t));
         var size = 0.28f * (1f - t) + 0.02f;
         for (var i = 0; i < _sparks.Length; i++)

@@ -58,7 +58,7 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
         {
             if (text_levelTimer != null && GameManager.Instance is { } manager)
                 text_levelTimer.Value = GameManager.FormatToTimeString(manager.timer);
-            yield return new WaitForSecondsRealtime(1f);
+            yield return GameManager.OneRealSecond;
         }
     }
 
