@@ -154,7 +154,7 @@ public sealed class RespawnController : Component
         var course = Course!;
         var body = _body!;
         var safe = Math.Max(_lastSafe, 0);
-        var gap = GapAhead(course, Math.Max(safe, _nearest), RunUp);
+        var gap = GapAhead(course, safe, RunUp);
         if (_fell && gap >= 0)
         {
             _fallsAtGap = gap == _fallGap ? _fallsAtGap + 1 : 1;

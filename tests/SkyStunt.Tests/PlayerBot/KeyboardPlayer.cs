@@ -18,6 +18,7 @@ internal sealed class KeyboardPlayer
     private const float CarHalfWidth = 1.0f;
     private const float LateralGrip = 6.5f;
     private const float StuckSeconds = 2.5f;
+    private const float HurdleSpeed = 15f;
     private const float RTapSeconds = 0.1f;
 
     private static readonly Key[] Keys = [Key.W, Key.S, Key.A, Key.D, Key.R];
@@ -139,12 +140,14 @@ internal sealed class KeyboardPlayer
         var aimIndex = _course.IndexAhead(_index, sight);
         var aim = points[aimIndex].Position;
 
-        if (_profile.DodgesHurdles && Blocking(here.Distance, out var hurdle, out var offset))
+        // A hurdle in the way: move over to a lane beside it and hold that lane until past it.
+        var offset = 0f;
+        var dodging = _profile.DodgesHurdles && Blocking(here.Distance, out _, out offset);
+        if (dodging)
         {
-            var at = points[hurdle.Index];
-            var ahead = at.Distance - here.Distance;
-            var pass = ahead > 6f ? at : points[aimIndex];
-            aim = pass.Position + Right(pass.Forward) * offset;
+            // A shorter look for the lane change, or the car only reaches the new lane at the hurdle.
+            var lane = points[_course.IndexAhead(_index, Math.Clamp(NearSight + MathF.Max(speed, 0f) * 0.3f, NearSight, 14f))];
+            aim = lane.Position + Right(lane.Forward) * offset;
         }
 
         var toAim = aim - position;
@@ -157,6 +160,8 @@ internal sealed class KeyboardPlayer
         };
 
         var (limit, gapAhead) = SpeedAhead(here.Distance);
+        if (dodging && !gapAhead)
+            limit = MathF.Min(limit, HurdleSpeed);
         if (gapAhead || speed < limit - 0.5f)
             keys.W = true;
         else if (speed > limit + 3f && speed > 4f)
