@@ -20,15 +20,21 @@ public sealed class HurdleKnock : Component
     /// <summary>True once the hurdle has been knocked over; it has no collider from then on.</summary>
     public bool Fallen { get; private set; }
 
-    /// <summary>Knocks <paramref name="hurdle"/> over away from <paramref name="from"/>; a hurdle already down is left as it lies.</summary>
-    public static void Knock(GameObject hurdle, Vector3 from)
+    /// <summary>Distance the hurdle slides off the car's line as it falls (m), so the car does not drive through it.</summary>
+    public const float Aside = 1.5f;
+
+    /// <summary>
+    /// Knocks <paramref name="hurdle"/> over away from a car at <paramref name="from"/> heading along
+    /// <paramref name="heading"/>; a hurdle already down is left as it lies.
+    /// </summary>
+    public static void Knock(GameObject hurdle, Vector3 from, Vector3 heading)
     {
         if (hurdle.GetComponent<HurdleKnock>() != null)
             return;
-        hurdle.AddComponent<HurdleKnock>().Begin(from);
+        hurdle.AddComponent<HurdleKnock>().Begin(from, heading);
     }
 
-    private void Begin(Vector3 from)
+    private void Begin(Vector3 from, Vector3 heading)
     {
         var colliders = new List<Collider>();
         GameObject.GetComponentsInChildren(colliders);
@@ -44,8 +50,23 @@ public sealed class HurdleKnock : Component
         _to = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, MathF.PI / 2f) * _from);
         _start = Transform.Position;
         // Lying down, its centre drops to its half thickness and moves out by its half height.
-        _end = _start + away * height + Vector3.UnitY * (MathF.Min(height, 0.3f) - height);
+        _end = _start + away * height + Vector3.UnitY * (MathF.Min(height, 0.3f) - height) + Sideways(from, heading) * Aside;
         Fallen = true;
+    }
+
+    // Off the car's line, on the side of it the hurdle already stood.
+    private Vector3 Sideways(Vector3 from, Vector3 heading)
+    {
+        heading.Y = 0f;
+        if (heading.LengthSquared() < 1e-4f)
+            return Vector3.Zero;
+        heading = Vector3.Normalize(heading);
+        var offset = Transform.Position - from;
+        offset.Y = 0f;
+        var side = offset - heading * Vector3.Dot(offset, heading);
+        if (side.LengthSquared() < 1e-4f)
+            side = new Vector3(heading.Z, 0f, -heading.X);
+        return Vector3.Normalize(side);
     }
 
     private float HalfHeight()
