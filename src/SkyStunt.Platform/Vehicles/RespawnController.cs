@@ -6,9 +6,15 @@ namespace SkyStunt.Platform.Vehicles;
 /// <summary>
 /// Brings the car on this object back onto the course when it falls below it or lies upside down for
 /// <see cref="UpsideDownSeconds"/>, and on request (R key, gamepad Y): after a short fade it is put on the
-/// last centre-line point it drove over with its wheels down, facing along the course, at rest. When that
-/// point is just before a gap the car is put further back, so it has a run-up for the jump.
+/// last centre-line point it drove over with its wheels down, facing along the course.
 /// </summary>
+/// <remarks>
+/// That point is moved where it would only set up the next mistake: never on or just before an
+/// <see cref="Obstacles"/> entry (the car goes back before it), and before a gap it goes back for a run-up and
+/// is given the speed that run-up lacks, so the jump can be made. After <see cref="FallsBeforeSkip"/> falls in a
+/// row at the same gap the car is put down past it instead: a player stuck at one jump would otherwise loop
+/// through respawns until the clock runs out, and the run is worth more than that one jump.
+/// </remarks>
 public sealed class RespawnController : Component
 {
     private CarController? _car;
@@ -17,8 +23,31 @@ public sealed class RespawnController : Component
     private int _lastSafe = -1;
     private float _upsideDown;
     private bool _busy;
+    private bool _fell;
+    private int _fallGap = -1;
+    private int _fallsAtGap;
+
+    /// <summary>Clear space kept behind an obstacle's point when putting the car back (m).</summary>
+    public const float ObstacleClearBefore = 10f;
+
+    /// <summary>How far past an obstacle's point the car still counts as at it (m).</summary>
+    public const float ObstacleClearAfter = 4f;
+
+    /// <summary>The run-up a car gets before a gap, when the course leaves room for it (m).</summary>
+    public const float RunUp = 45f;
+
+    public const int FallsBeforeSkip = 3;
 
     public CoursePath? Course { get; set; }
+
+    /// <summary>Distances along <see cref="Course"/> of things the car must not be put back on or just before.</summary>
+    public IReadOnlyList<float> Obstacles { get; set; } = [];
+
+    /// <summary>Assumed acceleration of the car on a run-up, for the speed it is given before a gap (m/s²).</summary>
+    public float RunUpAcceleration { get; set; } = 3f;
+
+    /// <summary>Falls in a row at the gap the car last fell at.</summary>
+    public int FallsAtSameGap => _fallsAtGap;
 
     /// <summary>How far below the nearest centre-line point counts as fallen off (m).</summary>
     public float FallDepth { get; set; } = 8f;
@@ -72,7 +101,10 @@ public sealed class RespawnController : Component
 
         _upsideDown = up.Y < 0f ? _upsideDown + Time.FixedDeltaTime : 0f;
         if (position.Y < point.Position.Y - FallDepth || _upsideDown >= UpsideDownSeconds)
+        {
+            _fell = position.Y < point.Position.Y - FallDepth;
             RespawnNow();
+        }
     }
 
     private bool IsSafe(CoursePoint point, Vector3 position, Vector3 up)
@@ -121,13 +153,34 @@ public sealed class RespawnController : Component
     {
         var course = Course!;
         var body = _body!;
-        var index = RunUpIndex(course, Math.Max(_lastSafe, 0));
+        var safe = Math.Max(_lastSafe, 0);
+        var gap = GapAhead(course, safe, RunUp);
+        if (_fell && gap >= 0)
+        {
+            _fallsAtGap = gap == _fallGap ? _fallsAtGap + 1 : 1;
+            _fallGap = gap;
+        }
+        else if (_fell)
+        {
+            _fallsAtGap = 0;
+            _fallGap = -1;
+        }
+        _fell = false;
+
+        var (index, speed) = _fallsAtGap >= FallsBeforeSkip ? (PastGap(course, _fallGap), 0f) : Place(course, safe);
+        if (_fallsAtGap >= FallsBeforeSkip)
+        {
+            _fallsAtGap = 0;
+            _fallGap = -1;
+        }
         var point = course.Points[index];
         var forward = new Vector3(point.Forward.X, 0f, point.Forward.Z);
         forward = forward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(forward);
         var rotation = LookRotation(forward, Vector3.UnitY);
         var lift = 0.9f * Transform.LossyScale.Y;
         body.Teleport(point.Position + Vector3.UnitY * lift, rotation);
+        if (speed > 0f)
+            body.Velocity = forward * speed;
         _nearest = index;
         _lastSafe = index;
         _upsideDown = 0f;
@@ -135,25 +188,109 @@ public sealed class RespawnController : Component
         Respawned?.Invoke();
     }
 
-    private static int RunUpIndex(CoursePath course, int index)
+    // Where to put the car for a respawn from `index`, and the speed (m/s) to give it there.
+    private (int Index, float Speed) Place(CoursePath course, int index)
+    {
+        var points = course.Points;
+        index = BeforeObstacles(course, index);
+        while (index > 0 && points[index].IsGap)
+            index--;
+        var gap = GapAhead(course, index, RunUp);
+        if (gap < 0)
+            return (index, 0f);
+        var back = index;
+        for (var tries = 0; tries < 4; tries++)
+        {
+            while (back > 0 && !points[back - 1].IsGap && points[gap].Distance - points[back - 1].Distance <= RunUp)
+                back--;
+            var moved = BeforeObstacles(course, back);
+            if (moved == back || points[moved].IsGap)
+                break;
+            back = moved;
+        }
+        if (points[back].IsGap || InObstacle(points[back].Distance))
+            back = index;
+        var runUp = MathF.Max(points[gap].Distance - points[back].Distance, 0f);
+        var need = JumpSpeed(GapLength(course, gap));
+        var speed = MathF.Sqrt(MathF.Max(need * need - 2f * RunUpAcceleration * runUp, 0f));
+        return (back, speed);
+    }
+
+    // The speed that carries a car over a gap of `length` metres off the ramp before it (m/s).
+    private float JumpSpeed(float length)
+    {
+        var top = _car == null ? float.MaxValue : _car.MaxSpeed / 3.6f * 0.95f;
+        return MathF.Min(14f + 1.6f * length, top);
+    }
+
+    // `index`, or the last point far enough before every obstacle that would be on or just ahead of it.
+    private int BeforeObstacles(CoursePath course, int index)
+    {
+        var points = course.Points;
+        for (var tries = 0; tries < 8 && InObstacle(points[index].Distance, out var obstacle); tries++)
+        {
+            var target = obstacle - ObstacleClearBefore;
+            while (index > 0 && points[index].Distance > target)
+                index--;
+        }
+        return index;
+    }
+
+    private bool InObstacle(float distance) => InObstacle(distance, out _);
+
+    private bool InObstacle(float distance, out float obstacle)
+    {
+        foreach (var d in Obstacles)
+        {
+            if (distance > d - ObstacleClearBefore && distance < d + ObstacleClearAfter)
+            {
+                obstacle = d;
+                return true;
+            }
+        }
+        obstacle = 0f;
+        return false;
+    }
+
+    // First index of the gap within `range` metres ahead of `index` (or the gap `index` is in), −1 when none.
+    private static int GapAhead(CoursePath course, int index, float range)
     {
         var points = course.Points;
         var here = points[index].Distance;
-        var gapSoon = false;
-        for (var i = index; i < points.Count && points[i].Distance - here < 35f; i++)
+        if (points[index].IsGap)
+        {
+            while (index > 0 && points[index - 1].IsGap)
+                index--;
+            return index;
+        }
+        for (var i = index; i < points.Count && points[i].Distance - here <= range; i++)
         {
             if (points[i].IsGap)
-            {
-                gapSoon = true;
-                break;
-            }
+                return i;
         }
-        if (!gapSoon)
-            return index;
-        var back = index;
-        while (back > 0 && !points[back - 1].IsGap && here - points[back - 1].Distance <= 40f)
-            back--;
-        return back;
+        return -1;
+    }
+
+    private static float GapLength(CoursePath course, int gap)
+    {
+        var points = course.Points;
+        var end = gap;
+        while (end < points.Count - 1 && points[end].IsGap)
+            end++;
+        return points[end].Distance - points[Math.Max(gap - 1, 0)].Distance;
+    }
+
+    // A few metres onto the landing of the gap starting at `gap`, clear of obstacles.
+    private int PastGap(CoursePath course, int gap)
+    {
+        var points = course.Points;
+        var end = gap;
+        while (end < points.Count - 1 && points[end].IsGap)
+            end++;
+        var index = course.IndexAhead(end, 5f);
+        for (var tries = 0; tries < 8 && InObstacle(points[index].Distance, out var obstacle); tries++)
+            index = course.IndexAhead(index, obstacle + ObstacleClearAfter - points[index].Distance + 1f);
+        return index;
     }
 
     /// <summary>Rotation that turns +Z to <paramref name="forward"/> and +Y towards <paramref name="up"/>.</summary>

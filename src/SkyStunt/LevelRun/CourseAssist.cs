@@ -4,8 +4,9 @@ using SkyStunt.Platform.Vehicles;
 namespace SkyStunt.LevelRun;
 
 /// <summary>
-/// Hands the level's centre line to the placed vehicle: its respawn always, and the autopilot when the run
-/// was started with --autoplay. Starts after the run controller, so the vehicle exists by then.
+/// Hands the level's centre line to the placed vehicle: its respawn always (with where the hurdles stand, so
+/// it never puts the car back against one), and the autopilot when the run was started with --autoplay.
+/// Starts after the run controller, so the vehicle exists by then.
 /// </summary>
 public sealed class CourseAssist : Component
 {
@@ -20,14 +21,26 @@ public sealed class CourseAssist : Component
         var vehicle = manager?.vehicle;
         if (course == null || vehicle == null)
             return;
+        var hurdles = Hurdles(manager!.currentLevelObject!);
         var respawn = vehicle.GetComponent<RespawnController>();
         if (respawn != null)
+        {
             respawn.Course = course;
+            respawn.Obstacles = AlongCourse(course, hurdles);
+        }
         if (autoplay)
         {
             Autopilot = vehicle.AddComponent<Autopilot>();
-            Autopilot.Course = RacingLine.Build(course, Hurdles(manager!.currentLevelObject!));
+            Autopilot.Course = RacingLine.Build(course, hurdles);
         }
+    }
+
+    private static float[] AlongCourse(CoursePath course, List<RacingLine.Obstacle> hurdles)
+    {
+        var distances = new float[hurdles.Count];
+        for (var i = 0; i < hurdles.Count; i++)
+            distances[i] = course.Points[course.NearestIndex(hurdles[i].Position)].Distance;
+        return distances;
     }
 
     private static List<RacingLine.Obstacle> Hurdles(GameObject level)

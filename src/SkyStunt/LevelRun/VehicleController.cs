@@ -78,6 +78,7 @@ public sealed class VehicleController : Component
         if (manager == null || manager.isLevelComplete)
             return;
         manager.HitObstacle(other.Transform, OwnMaterial(other), GameObject);
+        HurdleKnock.Knock(other, Transform.Position, Transform.Forward);
     }
 
     public void OnPressBoost()

@@ -1,0 +1,254 @@
+using System.Numerics;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Vehicles;
+
+namespace SkyStunt.Tests.PlayerBot;
+
+/// <summary>
+/// Plays a level through the keyboard only, as a person would: it looks 8 to 25 m ahead along the centre line,
+/// decides every 50 ms which of W, S, A, D and R to hold, and its hands carry a decision out a reaction time
+/// later. It sees hurdles only once they are within sight ahead and steers round them.
+/// </summary>
+internal sealed class KeyboardPlayer
+{
+    public const float DecisionSeconds = 0.05f;
+    public const float NearSight = 8f;
+    public const float FarSight = 25f;
+
+    private const float CarHalfWidth = 1.0f;
+    private const float LateralGrip = 6.5f;
+    private const float StuckSeconds = 2.5f;
+    private const float HurdleSpeed = 15f;
+    private const float RTapSeconds = 0.1f;
+
+    private static readonly Key[] Keys = [Key.W, Key.S, Key.A, Key.D, Key.R];
+
+    private readonly ScriptedInput _input;
+    private readonly BotProfile _profile;
+    private readonly CoursePath _course;
+    private readonly List<Hurdle> _hurdles;
+    private readonly Random _random;
+    private readonly Queue<(float At, KeySet Keys)> _planned = new();
+    private readonly float[] _releaseAt = new float[Keys.Length];
+    private readonly bool[] _held = new bool[Keys.Length];
+
+    private float _clock;
+    private float _nextDecision;
+    private int _index = -1;
+    private float _stuck;
+    private float _rPressedAt = float.NegativeInfinity;
+
+    public KeyboardPlayer(ScriptedInput input, BotProfile profile, CoursePath course, IEnumerable<(Vector3 Position, float HalfWidth)> hurdles, int seed)
+    {
+        _input = input;
+        _profile = profile;
+        _course = course;
+        _random = new Random(seed);
+        _hurdles = [];
+        foreach (var (position, halfWidth) in hurdles)
+        {
+            var at = course.NearestIndex(position);
+            var p = course.Points[at];
+            _hurdles.Add(new Hurdle(at, Vector3.Dot(position - p.Position, Right(p.Forward)), halfWidth));
+        }
+        Array.Fill(_releaseAt, float.PositiveInfinity);
+    }
+
+    /// <summary>Distance along the centre line of the point nearest the car at the last decision (m).</summary>
+    public float CourseDistance => _index < 0 ? 0f : _course.Points[_index].Distance;
+
+    /// <summary>Real seconds since the player last tapped R.</summary>
+    public float SinceReset => _clock - _rPressedAt;
+
+    /// <summary>One frame: decide when a decision is due, and let the hands carry out what was decided earlier.</summary>
+    public void Frame(float dt, Rigidbody body, bool driving)
+    {
+        _clock += dt;
+        if (_clock >= _nextDecision)
+        {
+            _nextDecision += DecisionSeconds;
+            var keys = driving ? Decide(body) : default;
+            var delay = _profile.ReactionSeconds * (0.85f + 0.3f * (float)_random.NextDouble());
+            _planned.Enqueue((_clock + delay, keys));
+        }
+        while (_planned.Count > 0 && _planned.Peek().At <= _clock)
+            Apply(_planned.Dequeue().Keys);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            if (_held[i] && _releaseAt[i] <= _clock)
+            {
+                _held[i] = false;
+                _releaseAt[i] = float.PositiveInfinity;
+                _input.SetKey(Keys[i], false);
+            }
+        }
+    }
+
+    public void ReleaseAll()
+    {
+        _planned.Clear();
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            _held[i] = false;
+            _input.SetKey(Keys[i], false);
+        }
+    }
+
+    private void Apply(KeySet keys)
+    {
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var want = keys[i];
+            if (want)
+            {
+                _releaseAt[i] = Keys[i] == Key.R ? _clock + RTapSeconds : float.PositiveInfinity;
+                if (!_held[i])
+                {
+                    _held[i] = true;
+                    _input.SetKey(Keys[i], true);
+                    if (Keys[i] == Key.R)
+                        _rPressedAt = _clock;
+                }
+            }
+            else if (_held[i] && float.IsPositiveInfinity(_releaseAt[i]))
+            {
+                _releaseAt[i] = _clock + _profile.ExtraHoldSeconds;
+            }
+        }
+    }
+
+    private KeySet Decide(Rigidbody body)
+    {
+        var points = _course.Points;
+        var position = body.Position;
+        var forward = Vector3.Transform(Vector3.UnitZ, body.Rotation);
+        var right = Vector3.Transform(-Vector3.UnitX, body.Rotation);
+        var speed = Vector3.Dot(body.Velocity, forward);
+        _index = _course.NearestIndex(position, _index, _index < 0 ? int.MaxValue / 4 : 30);
+        var here = points[_index];
+
+        // Stuck against something, or facing back the way it came: a person gives up and presses R.
+        var backwards = Vector3.Dot(Flat(forward), Flat(here.Forward)) < -0.3f;
+        _stuck = MathF.Abs(speed) < 0.8f || backwards ? _stuck + DecisionSeconds : 0f;
+        if (_stuck >= StuckSeconds)
+        {
+            _stuck = 0f;
+            return new KeySet { R = true };
+        }
+
+        var sight = Math.Clamp(NearSight + MathF.Max(speed, 0f) * 0.6f, NearSight, FarSight);
+        var aimIndex = _course.IndexAhead(_index, sight);
+        var aim = points[aimIndex].Position;
+
+        // A hurdle in the way: move over to a lane beside it and hold that lane until past it.
+        var offset = 0f;
+        var dodging = _profile.DodgesHurdles && Blocking(here.Distance, out _, out offset);
+        if (dodging)
+        {
+            // A shorter look for the lane change, or the car only reaches the new lane at the hurdle.
+            var lane = points[_course.IndexAhead(_index, Math.Clamp(NearSight + MathF.Max(speed, 0f) * 0.3f, NearSight, 14f))];
+            aim = lane.Position + Right(lane.Forward) * offset;
+        }
+
+        var toAim = aim - position;
+        var angle = MathF.Atan2(Vector3.Dot(toAim, right), MathF.Max(Vector3.Dot(toAim, forward), 0.5f));
+        var deadBand = _profile.SteerDeadBand * (0.8f + 0.4f * (float)_random.NextDouble());
+        var keys = new KeySet
+        {
+            D = angle > deadBand,
+            A = angle < -deadBand,
+        };
+
+        var (limit, gapAhead) = SpeedAhead(here.Distance);
+        if (dodging && !gapAhead)
+            limit = MathF.Min(limit, HurdleSpeed);
+        if (gapAhead || speed < limit - 0.5f)
+            keys.W = true;
+        else if (speed > limit + 3f && speed > 4f)
+            keys.S = true;
+        return keys;
+    }
+
+    // The hurdle in sight that sits in the car's way, and which side of the centre line to pass it on.
+    private bool Blocking(float here, out Hurdle found, out float offset)
+    {
+        found = default;
+        offset = 0f;
+        var best = float.MaxValue;
+        foreach (var h in _hurdles)
+        {
+            var ahead = _course.Points[h.Index].Distance - here;
+            if (ahead < -2f || ahead > FarSight || ahead >= best)
+                continue;
+            var clearance = h.HalfWidth + CarHalfWidth + 1.0f;
+            if (MathF.Abs(h.Lateral) >= clearance)
+                continue;
+            var room = _course.Points[h.Index].Width * 0.5f - CarHalfWidth * 0.6f;
+            var left = h.Lateral - clearance;
+            var right = h.Lateral + clearance;
+            var leftFits = left >= -room;
+            var rightFits = right <= room;
+            offset = leftFits && rightFits
+                ? (MathF.Abs(left) < MathF.Abs(right) ? left : right)
+                : leftFits ? left : rightFits ? right : (h.Lateral > 0f ? -room : room);
+            found = h;
+            best = ahead;
+        }
+        return best < float.MaxValue;
+    }
+
+    // The fastest speed the bends in sight allow (m/s), and whether a gap is in sight (then keep the gas on).
+    private (float Limit, bool GapAhead) SpeedAhead(float here)
+    {
+        var points = _course.Points;
+        var limit = 60f;
+        for (var i = _index; i < points.Count - 3; i++)
+        {
+            var p = points[i];
+            var ahead = p.Distance - here;
+            if (ahead > FarSight)
+                break;
+            if (p.IsGap)
+                return (limit, true);
+            var q = points[i + 3];
+            var span = q.Distance - p.Distance;
+            if (span < 0.5f)
+                continue;
+            var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(p.Forward), Flat(q.Forward)), -1f, 1f));
+            if (turn < 1e-3f)
+                continue;
+            var corner = MathF.Sqrt(LateralGrip * span / turn) * _profile.CornerMargin;
+            limit = MathF.Min(limit, MathF.Sqrt(corner * corner + 2f * 5f * MathF.Max(ahead - 4f, 0f)));
+        }
+        return (MathF.Max(limit, 6f), false);
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(v);
+    }
+
+    // The course's right, in the car's own convention (its right is its local −X).
+    private static Vector3 Right(Vector3 forward)
+    {
+        var f = Flat(forward);
+        return new Vector3(-f.Z, 0f, f.X);
+    }
+
+    private readonly record struct Hurdle(int Index, float Lateral, float HalfWidth);
+
+    private struct KeySet
+    {
+        public bool W, S, A, D, R;
+
+        public readonly bool this[int i] => i switch
+        {
+            0 => W,
+            1 => S,
+            2 => A,
+            3 => D,
+            _ => R,
+        };
+    }
+}

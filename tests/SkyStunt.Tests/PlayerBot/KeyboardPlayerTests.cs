@@ -1,0 +1,49 @@
+using SkyStunt.LevelRun;
+using SkyStunt.Platform;
+
+namespace SkyStunt.Tests.PlayerBot;
+
+public sealed class KeyboardPlayerTests
+{
+    // Reaction to the road opening (press), and to the bot deciding to let go (release, which the novice overdoes).
+    public static TheoryData<string, float, float> Hands() => new()
+    {
+        { "careful", 0.15f, 0.15f },
+        { "novice", 0.30f, 0.40f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hands))]
+    public void Keys_GoDownAndUpOneReactionTimeAfterTheDecision(string profileName, float pressDelay, float releaseDelay)
+    {
+        using var game = new TestGame(args: ["--level", "1"]).Start(GameSetup.SceneGamePlay);
+        var manager = GameManager.Instance!;
+        var player = new KeyboardPlayer(game.Host.Input, BotProfile.Named(profileName)!,
+            manager.currentLevelObject!.GetComponent<CourseInfo>()!.Path, [], seed: 7);
+        var body = manager.vehicle!.GetComponent<Rigidbody>()!;
+        var dt = game.Host.FrameLength;
+        float clock = 0f, opened = -1f, pressed = -1f, stopped = -1f, released = -1f;
+
+        while (released < 0f && clock < 12f)
+        {
+            var driving = !manager.isPaused && (pressed < 0f || clock < pressed + 1f);
+            if (driving && opened < 0f)
+                opened = clock;
+            if (!driving && pressed >= 0f && stopped < 0f)
+                stopped = clock;
+            player.Frame(dt, body, driving);
+            clock += dt;
+            var down = game.Host.Input.GetKey(Key.W);
+            if (down && pressed < 0f)
+                pressed = clock;
+            if (!down && stopped >= 0f && released < 0f)
+                released = clock;
+            game.Host.Frame();
+        }
+
+        Assert.True(opened >= 0f, "the countdown never ended");
+        var slack = KeyboardPlayer.DecisionSeconds + dt;
+        Assert.InRange(pressed - opened, pressDelay * 0.85f, pressDelay * 1.15f + slack);
+        Assert.InRange(released - stopped, releaseDelay * 0.85f, releaseDelay * 1.15f + slack);
+    }
+}
