@@ -73,7 +73,10 @@ public sealed class Autopilot : Component
         }
 
         // Pure pursuit: the arc through the look-ahead point sets the front wheel angle.
-        var lookAhead = Math.Clamp(5f + speed * 0.45f, 6f, 22f);
+        // On a loop the road curls over the car: a far look-ahead point would lie across the circle.
+        var lookAhead = points[_index].MinSpeed > 0f && MathF.Abs(points[_index].Forward.Y) > 0.05f
+            ? 4f
+            : Math.Clamp(5f + speed * 0.45f, 6f, 22f);
         var target = points[course.IndexAhead(_index, lookAhead)].Position;
         var toTarget = target - position;
         var lateral = Vector3.Dot(toTarget, right);
@@ -101,12 +104,22 @@ public sealed class Autopilot : Component
         var here = points[index].Distance;
         var horizon = 15f + speed * speed / (2f * BrakeDeceleration) + 20f;
         var gapAhead = false;
-        for (var i = index + 1; i < points.Count - 3; i++)
+        var needed = 0f;
+        for (var i = index; i < points.Count - 3; i++)
         {
             var p = points[i];
             var d = p.Distance - here;
             if (d > horizon)
                 break;
+            if (p.MinSpeed > 0f)
+            {
+                // A loop or a wall asks for its speed from well before it; its own bends set no limit.
+                if (d < 90f)
+                    needed = MathF.Max(needed, MathF.Min(p.MinSpeed * 1.08f, top * 0.97f));
+                continue;
+            }
+            if (i == index)
+                continue;
             if (p.IsGap)
             {
                 if (!gapAhead)
@@ -133,7 +146,7 @@ public sealed class Autopilot : Component
             if (!gapAhead)
                 limit = MathF.Min(limit, allowed);
         }
-        return MathF.Max(limit, 6f);
+        return MathF.Max(MathF.Max(limit, needed), 6f);
     }
 
     private static float GapLength(CoursePath course, int start)

@@ -156,7 +156,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     internal float BrakeInput { get; private set; }
     internal bool Handbrake { get; private set; }
 
-    internal int GroundedWheels { get; private set; }
+    public int GroundedWheels { get; private set; }
     internal bool IsGrounded => GroundedWheels > 0;
 
     /// <summary>The visual wheels FL, FR, RL, RR; placed on the suspension, turned with the steering and rolled with the speed.</summary>

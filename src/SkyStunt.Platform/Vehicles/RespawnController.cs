@@ -77,7 +77,7 @@ public sealed class RespawnController : Component
 
     private bool IsSafe(CoursePoint point, Vector3 position, Vector3 up)
     {
-        if (point.IsGap || up.Y < 0.8f)
+        if (point.IsGap || point.MinSpeed > 0f || up.Y < 0.8f)
             return false;
         if (_car != null && _car.GroundedWheels < 3)
             return false;
@@ -139,22 +139,30 @@ public sealed class RespawnController : Component
     {
         var points = course.Points;
         var here = points[index].Distance;
-        var gapSoon = false;
+        var runUp = 0f;
         for (var i = index; i < points.Count && points[i].Distance - here < 35f; i++)
         {
             if (points[i].IsGap)
             {
-                gapSoon = true;
+                runUp = 40f;
+                break;
+            }
+            if (points[i].MinSpeed > 0f)
+            {
+                // Room to reach the speed from rest at a modest 4 m/s², whatever lies before.
+                runUp = MathF.Max(40f, points[i].MinSpeed * points[i].MinSpeed / 8f);
                 break;
             }
         }
-        if (!gapSoon)
+        if (runUp == 0f)
             return index;
         var back = index;
-        while (back > 0 && !points[back - 1].IsGap && here - points[back - 1].Distance <= 40f)
+        while (back > 0 && !NeedsRunUp(points[back - 1]) && here - points[back - 1].Distance <= runUp)
             back--;
         return back;
     }
+
+    private static bool NeedsRunUp(CoursePoint point) => point.IsGap || point.MinSpeed > 0f;
 
     /// <summary>Rotation that turns +Z to <paramref name="forward"/> and +Y towards <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

@@ -36,7 +36,11 @@ public static class RacingLine
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            moved[i] = p with { Position = p.Position + Right(p.Forward) * OffsetAt(gates, p.Distance) };
+            var offset = OffsetAt(gates, p.Distance);
+            if (offset != 0f)
+                moved[i] = p with { Position = p.Position + Right(p.Forward) * offset };
+            else
+                moved[i] = p;
         }
         // The line bends where the centre line does not: its own direction is what the driver follows.
         for (var i = 0; i < moved.Length; i++)

@@ -245,12 +245,12 @@ public sealed class LevelTests : IDisposable
 
     [Theory]
     [InlineData("""{ "length": 20 }""", "pieces[1].type: is missing")]
-    [InlineData("""{ "type": "loop", "length": 20 }""",
-        "pieces[1].type: unknown value \"loop\" (expected one of straight, rampUp, rampDown, jump, bridge, curve, bankedCurve, bumps)")]
+    [InlineData("""{ "type": "tunnel", "length": 20 }""",
+        "pieces[1].type: unknown value \"tunnel\" (expected one of straight, rampUp, rampDown, jump, bridge, curve, bankedCurve, bumps, loop, wallRide, plank, spiral)")]
     [InlineData("""{ "type": "straight", "length": 20, "colour": "red" }""", "pieces[1].colour: is not a known field")]
     [InlineData("""{ "type": "straight", "length": "long" }""", "pieces[1].length: must be a number")]
     [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "kind": "wall" } ] }""",
-        "pieces[1].hurdles[0].kind: unknown value \"wall\" (expected one of box, barrier, cone)")]
+        "pieces[1].hurdles[0].kind: unknown value \"wall\" (expected one of box, barrier, cone, hammer, rotatingBar, slidingBlock, liftingGate)")]
     [InlineData("""{ "type": "rampUp", "length": 20, "height": 8 }""", "pieces[1].height: is too steep for its length (at most 0.31 × length)")]
     [InlineData("""{ "type": "rampUp", "length": 30, "height": 5 }""",
         "pieces[1].length: is too short for its height: the crest throws fast cars into the air (at least √(600 × height))")]

@@ -36,6 +36,7 @@ public static class VehicleTemplates
         root.AddComponent<RespawnController>();
         var controller = root.AddComponent<VehicleController>();
         controller.wheelModels = [.. model.Wheels];
+        root.AddComponent<GroundContact>();
 
         // The brake pedal dips the body forwards when braking hard and backwards when braking in reverse.
         model.Body.GameObject.AddComponent<Animator>();
