@@ -13,6 +13,8 @@ public sealed class Autopilot : Component
 {
     private const float LateralGrip = 6.5f;
     private const float BrakeDeceleration = 6f;
+    private const float Gravity = 9.81f;
+    private const float LandingPastGap = 7f;
     private CarController? _car;
     private int _index = -1;
 
@@ -125,10 +127,11 @@ public sealed class Autopilot : Component
                 if (!gapAhead)
                 {
                     gapAhead = true;
-                    var gapLength = GapLength(course, i);
-                    var jump = MathF.Min(top * 0.95f, 14f + 1.6f * gapLength);
+                    var jump = MathF.Min(top * 0.95f, JumpSpeed(course, i));
+                    // Fly neither short nor long: slow down to the jump's speed in time, and reach it when close.
+                    limit = MathF.Min(limit, MathF.Sqrt(jump * jump + 2f * BrakeDeceleration * MathF.Max(d - 12f, 0f)));
                     if (d < 70f)
-                        limit = MathF.Max(MathF.Min(limit, cruise), jump);
+                        limit = MathF.Max(limit, jump);
                 }
                 continue;
             }
@@ -149,13 +152,27 @@ public sealed class Autopilot : Component
         return MathF.Max(MathF.Max(limit, needed), 6f);
     }
 
-    private static float GapLength(CoursePath course, int start)
+    /// <summary>
+    /// The take-off speed that carries the car from the lip before gap sample <paramref name="start"/> to a few
+    /// metres past the far side: the range of a throw at the lip's angle down to the landing point's height.
+    /// </summary>
+    private static float JumpSpeed(CoursePath course, int start)
     {
         var points = course.Points;
         var end = start;
         while (end < points.Count - 1 && points[end].IsGap)
             end++;
-        return points[end].Distance - points[Math.Max(start - 1, 0)].Distance;
+        var lip = points[Math.Max(start - 1, 0)];
+        var land = points[course.IndexAhead(end, LandingPastGap)];
+        var run = Flat(land.Position - lip.Position);
+        var across = Vector3.Dot(land.Position - lip.Position, run);
+        var drop = lip.Position.Y - land.Position.Y;
+        var climb = lip.Forward.Y / MathF.Max(new Vector2(lip.Forward.X, lip.Forward.Z).Length(), 0.2f);
+        var cos2 = 1f / (1f + climb * climb);
+        var height = across * climb + drop;
+        if (height <= 0.05f)
+            return 14f + 1.6f * across;
+        return MathF.Sqrt(Gravity * across * across / (2f * cos2 * height)) * 1.06f;
     }
 
     private static Vector3 Flat(Vector3 v)

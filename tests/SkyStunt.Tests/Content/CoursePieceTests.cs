@@ -51,4 +51,64 @@ public sealed class CoursePieceTests
             Assert.True(w.Path.Points[first].Distance - back.Distance >= 40f);
         }
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void GapJumpLandsOnItsLandingRamp(int vehicle)
+    {
+        using var w = new CourseWorld("""
+            { "width": 10, "pieces": [
+              { "type": "straight", "length": 150 },
+              { "type": "jump", "length": 20, "height": 3, "rampLength": 24, "landingLength": 40, "stuntView": true },
+              { "type": "straight", "length": 60 } ] }
+            """, vehicle);
+        var (first, last) = w.Asset.Layout.PieceFrames[1];
+        w.Drive();
+        var flew = false;
+        var landedAt = -1;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            var i = w.Nearest;
+            if (w.Path.Points[i].IsGap && w.Car.GroundedWheels == 0)
+                flew = true;
+            else if (flew && landedAt < 0 && w.Car.GroundedWheels > 0)
+                landedAt = i;
+            return i > last + 20 || w.Respawn.RespawnCount > 0;
+        }, 40f);
+
+        Assert.True(done);
+        Assert.Equal(0, w.Respawn.RespawnCount);
+        Assert.True(flew, "the car never left the ground over the gap");
+        Assert.True(landedAt >= 0, "no landing seen");
+        var landingStart = w.Path.Points[first].Distance + 24 + 20;
+        var landed = w.Path.Points[landedAt];
+        Assert.False(landed.IsGap);
+        Assert.InRange(landed.Distance, landingStart, landingStart + 40);
+    }
+
+    private const string BoostCourse = """
+        { "width": 10, "pieces": [
+          { "type": "straight", "length": 60, "boosts": [ 40 ] },
+          { "type": "straight", "length": 60 } ] }
+        """;
+
+    /// <summary>Over the strip on its wheels the car is thrown forward at the boost's 30 m/s; in the air it keeps its speed.</summary>
+    [Theory]
+    [InlineData(0f, 30f)]
+    [InlineData(1.4f, 8f)]
+    public void BoostStripBoostsOnlyWithTheWheelsOnTheGround(float lift, float expected)
+    {
+        using var w = new CourseWorld(BoostCourse);
+        w.Launch(lift > 0 ? 39 : 30, 8f);
+        w.Body.Teleport(w.Body.Position + Vector3.UnitY * lift, w.Body.Rotation, resetVelocity: false);
+        w.Body.Velocity = Vector3.UnitZ * 8f;
+        var fastest = 0f;
+        w.Host.AdvanceUntil(() =>
+        {
+            fastest = MathF.Max(fastest, Vector3.Dot(w.Body.Velocity, w.Path.Points[w.Nearest].Forward));
+            return w.Path.Points[w.Nearest].Distance > 50;
+        }, 5f);
+        Assert.InRange(fastest, expected - 1.5f, expected + 1.5f);
+    }
 }

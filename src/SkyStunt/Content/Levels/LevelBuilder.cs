@@ -98,7 +98,7 @@ public static class LevelBuilder
         }
 
         foreach (var strip in layout.Boosts)
-            Strip(root.Transform, "BoostStrip", strip, 0.3f).AddComponent<BoostStrip>();
+            Strip(root.Transform, "BoostStrip", strip, 2f).AddComponent<BoostStrip>();
         foreach (var stunt in layout.StuntViews)
             Strip(root.Transform, "StuntView", stunt, TriggerHeight).AddComponent<StuntTrigger>();
         if (layout.Boosts.Count > 0)
