@@ -113,13 +113,9 @@ public sealed class Autopilot : Component
             var d = p.Distance - here;
             if (d > horizon)
                 break;
-            if (p.MinSpeed > 0f)
-            {
-                // A loop or a wall asks for its speed from well before it; its own bends set no limit.
-                if (d < 90f)
-                    needed = MathF.Max(needed, MathF.Min(p.MinSpeed * 1.08f, top * 0.97f));
-                continue;
-            }
+            // Speed for a loop or a wall is gathered before it; on it, the bends after it decide.
+            if (p.MinSpeed > 0f && d < 90f && points[index].MinSpeed <= 0f)
+                needed = MathF.Max(needed, MathF.Min(p.MinSpeed * 1.08f, top * 0.97f));
             if (i == index)
                 continue;
             if (p.IsGap)
@@ -140,16 +136,26 @@ public sealed class Autopilot : Component
             var span = q.Distance - p.Distance;
             if (span < 0.5f)
                 continue;
+            // A loop bends the road up, not sideways: its pitch sets no cornering limit.
+            if (MathF.Abs(p.Forward.Y) > 0.2f || MathF.Abs(q.Forward.Y) > 0.2f)
+                continue;
             var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(p.Forward), Flat(q.Forward)), -1f, 1f));
             if (turn < 1e-3f)
                 continue;
             var radius = span / turn;
             var cornerSpeed = MathF.Sqrt(LateralGrip * radius);
+            // A steep wall holds the car far beyond flat grip, but only from its own speed up.
+            if (p.MinSpeed > 0f)
+                cornerSpeed = MathF.Max(cornerSpeed, p.MinSpeed * 1.15f);
             var allowed = MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * BrakeDeceleration * MathF.Max(d - 4f, 0f));
             if (!gapAhead)
                 limit = MathF.Min(limit, allowed);
         }
-        return MathF.Max(MathF.Max(limit, needed), 6f);
+        var target = MathF.Max(limit, needed);
+        // Into a loop on full throttle, keeping what a boost strip gave, but not so fast that the springs bottom out.
+        if (needed > 0f)
+            target = Math.Clamp(MathF.Max(target, speed + 0.5f), needed, needed * 1.3f);
+        return MathF.Max(target, 6f);
     }
 
     /// <summary>

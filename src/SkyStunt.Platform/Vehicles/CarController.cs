@@ -114,10 +114,10 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     internal float SuspensionRestLength { get; set; } = 0.35f;
 
     /// <summary>Spring rate per wheel in N/m.</summary>
-    internal float Spring { get; set; } = 38000f;
+    public float Spring { get; set; } = 38000f;
 
     /// <summary>Damper rate per wheel in N·s/m.</summary>
-    internal float Damper { get; set; } = 4200f;
+    public float Damper { get; set; } = 4200f;
 
     /// <summary>Sideways tyre friction as a multiple of the wheel's load; above it the car slides.</summary>
     internal float Grip { get; set; } = 1.3f;

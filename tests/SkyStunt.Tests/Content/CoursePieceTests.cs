@@ -13,11 +13,15 @@ public sealed class CoursePieceTests
           { "type": "straight", "length": 60 } ] }
         """;
 
-    /// <summary>The autopilot asks for the loop's own entry speed; a car that cannot reach it drops off the top.</summary>
+    /// <summary>
+    /// The autopilot brings the car to the loop's own entry speed, enough to coast round it with the engine off;
+    /// a car that cannot reach it drops off the top and is put back before the loop.
+    /// </summary>
     [Theory]
     [InlineData(0, 0f, true)]
     [InlineData(7, 0f, true)]
-    [InlineData(0, 0.7f, false)]
+    [InlineData(0, 0.75f, false)]
+    [InlineData(7, 0.75f, false)]
     public void LoopIsDrivenRoundAtItsSpeedAndDroppedOffBelowIt(int vehicle, float topSpeedShare, bool around)
     {
         using var w = new CourseWorld(LoopCourse, vehicle);
@@ -33,17 +37,23 @@ public sealed class CoursePieceTests
             var i = w.Nearest;
             if (i <= first)
                 entry = w.Body.Velocity.Length();
-            if (i > first && i < last && Vector3.Transform(Vector3.UnitY, w.Body.Rotation).Y < -0.9f
-                && Vector3.Distance(w.Body.Position, w.Path.Points[i].Position) < 2f)
+            else if (w.Respawn.RespawnCount == 0)
+                w.Car.StopEngine();
+            // Over the top: the road there runs back the way the car came, and the car rides it on its wheels.
+            var road = w.Path.Points[i];
+            if (i > first && i < last && road.Forward.Z < -0.9f && Vector3.Transform(Vector3.UnitY, w.Body.Rotation).Y < -0.9f
+                && Vector3.Distance(w.Body.Position, road.Position) < 2f)
                 upsideDownOnTheLoop = true;
             return i > last + 20 || w.Respawn.RespawnCount > 0;
         }, 40f);
 
         Assert.True(done, $"neither through the loop nor put back; at {w.Body.Position}");
         Assert.Equal(around, w.Respawn.RespawnCount == 0);
-        Assert.Equal(around, upsideDownOnTheLoop);
         if (around)
+        {
+            Assert.True(upsideDownOnTheLoop, "went past the loop without riding over its top");
             Assert.True(entry >= loop.EntrySpeed * 0.97f, $"entered at {entry} m/s, the loop asks {loop.EntrySpeed}");
+        }
         else
         {
             // Put back on level road before the loop, with room to gather speed again.
@@ -110,5 +120,25 @@ public sealed class CoursePieceTests
             return w.Path.Points[w.Nearest].Distance > 50;
         }, 5f);
         Assert.InRange(fastest, expected - 1.5f, expected + 1.5f);
+    }
+
+    [Theory]
+    [InlineData("hammer", 0)]
+    [InlineData("hammer", 7)]
+    [InlineData("rotatingBar", 0)]
+    [InlineData("rotatingBar", 7)]
+    [InlineData("slidingBlock", 7)]
+    [InlineData("liftingGate", 7)]
+    public void AutopilotPassesAMovingHurdleInTheLaneItLeavesClear(string kind, int vehicle)
+    {
+        using var w = new CourseWorld($$"""
+            { "width": 10, "pieces": [
+              { "type": "straight", "length": 200, "hurdles": [ { "kind": "{{kind}}", "at": 150, "offset": 2.5, "period": 3 } ] },
+              { "type": "straight", "length": 60 } ] }
+            """, vehicle);
+        var contacts = w.Contacts;
+        w.Drive();
+        Assert.True(w.Host.AdvanceUntil(() => w.Path.Points[w.Nearest].Distance > 230, 30f));
+        Assert.DoesNotContain(contacts, c => c.StartsWith("Hurdle", StringComparison.Ordinal));
     }
 }

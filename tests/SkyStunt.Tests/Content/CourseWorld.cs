@@ -50,9 +50,24 @@ internal sealed class CourseWorld : IDisposable
     public Autopilot Drive()
     {
         var pilot = Car.GameObject.AddComponent<Autopilot>();
-        pilot.Course = RacingLine.Build(Path, []);
+        var lanes = new List<RacingLine.Obstacle>();
+        var swept = new List<SweptHurdle>();
+        Level.GetComponentsInChildren(swept);
+        foreach (var s in swept)
+            lanes.Add(new RacingLine.Obstacle(s.laneCentre, s.halfWidth));
+        pilot.Course = RacingLine.Build(Path, lanes);
         return pilot;
     }
 
+    /// <summary>The tags of everything solid the car has run into, in order.</summary>
+    public List<string> Contacts => Car.GameObject.GetComponent<ContactLog>()?.Tags ?? Car.GameObject.AddComponent<ContactLog>().Tags;
+
     public void Dispose() => Host.Dispose();
+
+    internal sealed class ContactLog : Component
+    {
+        public List<string> Tags { get; } = new();
+
+        protected override void OnCollisionEnter(GameObject other) => Tags.Add(other.Tag + ":" + other.Name);
+    }
 }

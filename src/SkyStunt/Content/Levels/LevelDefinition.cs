@@ -156,7 +156,7 @@ public sealed class PieceDefinition
     };
 
     private const float Gravity = 9.81f;
-    private const float LoopLosses = 1.45f;
+    private const float LoopLosses = 1.2f;
 
     /// <summary>Loops: how far the exit lies beside the entry, so the road does not meet itself.</summary>
     internal float LoopShift(float levelWidth) => WidthOr(levelWidth) + 1.5f;

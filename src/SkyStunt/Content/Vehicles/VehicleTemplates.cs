@@ -24,8 +24,9 @@ public static class VehicleTemplates
         body.Mass = Mass;
         body.Interpolate = true;
         var hull = root.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(look.Width * 0.92f, look.Height * 0.55f, look.Length * 0.95f);
-        hull.Center = new Vector3(0f, look.WheelRadius + look.Height * 0.3f, 0f);
+        // The hull sits high enough that a loop pressing the springs down rides on the wheels, not on the floor.
+        hull.Size = new Vector3(look.Width * 0.92f, look.Height * 0.5f, look.Length * 0.95f);
+        hull.Center = new Vector3(0f, look.WheelRadius + look.Height * 0.45f, 0f);
 
         var car = root.AddComponent<CarController>();
         car.WheelModels = [.. model.Wheels];
@@ -33,6 +34,8 @@ public static class VehicleTemplates
         car.MaxSpeed = entry.EngineSpeed;
         car.EngineTorque = entry.EngineTorque;
         car.MaxSteeringAngle = entry.SteeringAngle;
+        car.Spring = 50000f;
+        car.Damper = 4800f;
         root.AddComponent<RespawnController>();
         var controller = root.AddComponent<VehicleController>();
         controller.wheelModels = [.. model.Wheels];
