@@ -107,6 +107,7 @@ public sealed class Autopilot : Component
         var horizon = 15f + speed * speed / (2f * BrakeDeceleration) + 20f;
         var gapAhead = false;
         var needed = 0f;
+        var loopAhead = false;
         for (var i = index; i < points.Count - 3; i++)
         {
             var p = points[i];
@@ -115,7 +116,10 @@ public sealed class Autopilot : Component
                 break;
             // Speed for a loop or a wall is gathered before it; on it, the bends after it decide.
             if (p.MinSpeed > 0f && d < 90f && points[index].MinSpeed <= 0f)
+            {
                 needed = MathF.Max(needed, MathF.Min(p.MinSpeed * 1.08f, top * 0.97f));
+                loopAhead |= MathF.Abs(p.Forward.Y) > 0.3f;
+            }
             if (i == index)
                 continue;
             if (p.IsGap)
@@ -153,7 +157,7 @@ public sealed class Autopilot : Component
         }
         var target = MathF.Max(limit, needed);
         // Into a loop on full throttle, keeping what a boost strip gave, but not so fast that the springs bottom out.
-        if (needed > 0f)
+        if (loopAhead)
             target = Math.Clamp(MathF.Max(target, speed + 0.5f), needed, needed * 1.3f);
         return MathF.Max(target, 6f);
     }

@@ -12,10 +12,15 @@ namespace SkyStunt.Tests.Content;
 internal sealed class CourseWorld : IDisposable
 {
     public CourseWorld(string levelJson, int vehicle = 0, bool hard = false)
+        : this(LevelDefinition.Parse(levelJson, "test.json"), vehicle, hard)
+    {
+    }
+
+    public CourseWorld(LevelDefinition level, int vehicle = 0, bool hard = false)
     {
         Host = new HeadlessHost();
         VehicleInput.Install(Host.Engine);
-        Asset = LevelBuilder.Prepare(99, LevelDefinition.Parse(levelJson, "test.json"), "test.json");
+        Asset = LevelBuilder.Prepare(99, level, "test.json");
         Level = LevelBuilder.Build(Asset, hard);
         var entry = Catalog.LoadBuiltIn().Vehicles[vehicle];
         Car = VehicleTemplates.Create(entry).Instantiate().GetComponent<CarController>()!;

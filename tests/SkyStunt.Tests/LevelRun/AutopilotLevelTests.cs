@@ -17,6 +17,8 @@ public sealed class AutopilotLevelTests
             for (var n = 1; n <= LevelCount; n++)
                 data.Add(mode, n);
         }
+        for (var n = 1; n <= SkyStunt.Content.Catalog.LoadBuiltIn().FreeStarsTimes.Count; n++)
+            data.Add(LevelType.FREE, n);
         return data;
     }
 
@@ -45,11 +47,16 @@ public sealed class AutopilotLevelTests
     {
         using var game = new TestGame(args: ["--autoplay", "--vehicle", vehicle.ToString(CultureInfo.InvariantCulture)]).Start();
         var levels = LevelsManager.Instance!;
-        levels.currentSelectedLevel = (mode == LevelType.HARD ? levels.hardLevels : levels.easyLevels)[level - 1];
+        levels.currentSelectedLevel = (mode switch
+        {
+            LevelType.HARD => levels.hardLevels,
+            LevelType.FREE => levels.freeLevels,
+            _ => levels.easyLevels,
+        })[level - 1];
         game.Start(GameSetup.SceneGamePlay);
         var selected = LevelsManager.Instance!.currentSelectedLevel!;
         Assert.Equal(mode, selected.type);
-        Assert.Equal(level, LevelsManager.Instance.currentLevelNumber);
+        Assert.Equal(mode == LevelType.FREE ? 1 : level, LevelsManager.Instance.currentLevelNumber);
         var finished = game.Host.AdvanceUntil(() => GameManager.Instance!.isLevelComplete, selected.starsTime * 2f + 6f);
         var manager = GameManager.Instance!;
         var respawns = manager.vehicle!.GetComponent<RespawnController>()!.RespawnCount;

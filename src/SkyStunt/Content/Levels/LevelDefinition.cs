@@ -61,6 +61,9 @@ public sealed class LevelDefinition
         return level;
     }
 
+    /// <summary>Checks a definition made in code (a generated course) by the rules of the level files.</summary>
+    internal void Validate(string file) => Check(file);
+
     private void Check(string file)
     {
         Range(file, "width", Width, 3, 30);
