@@ -120,7 +120,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     public float Damper { get; set; } = 4200f;
 
     /// <summary>Sideways tyre friction as a multiple of the wheel's load; above it the car slides.</summary>
-    internal float Grip { get; set; } = 1.3f;
+    public float Grip { get; set; } = 1.3f;
 
     /// <summary>Grip of the rear wheels while the handbrake is held, as a fraction of <see cref="Grip"/>.</summary>
     internal float HandbrakeGrip { get; set; } = 0.35f;

@@ -19,6 +19,12 @@ public sealed class CoursePieceTests
     /// </summary>
     [Theory]
     [InlineData(0, 0f, true)]
+    [InlineData(1, 0f, true)]
+    [InlineData(2, 0f, true)]
+    [InlineData(3, 0f, true)]
+    [InlineData(4, 0f, true)]
+    [InlineData(5, 0f, true)]
+    [InlineData(6, 0f, true)]
     [InlineData(7, 0f, true)]
     [InlineData(0, 0.75f, false)]
     [InlineData(7, 0.75f, false)]

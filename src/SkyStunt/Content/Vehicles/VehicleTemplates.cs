@@ -10,8 +10,6 @@ namespace SkyStunt.Content.Vehicles;
 /// <summary>Builds each vehicle's object tree from its catalog look: the model, its body and car controller.</summary>
 public static class VehicleTemplates
 {
-    public const float Mass = 1200f;
-
     public static Prefab Create(VehicleEntry entry) => new(entry.Name, () => Build(entry));
 
     private static GameObject Build(VehicleEntry entry)
@@ -20,8 +18,9 @@ public static class VehicleTemplates
         var root = new GameObject(entry.Name) { Tag = SceneTags.Player };
         var model = VehicleModelBuilder.Build(look, root.Transform);
 
+        var handling = Handling.Of(look.Style);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
+        body.Mass = handling.Mass;
         body.Interpolate = true;
         var hull = root.AddComponent<BoxCollider>();
         // The hull sits high enough that a loop pressing the springs down rides on the wheels, not on the floor.
@@ -34,8 +33,9 @@ public static class VehicleTemplates
         car.MaxSpeed = entry.EngineSpeed;
         car.EngineTorque = entry.EngineTorque;
         car.MaxSteeringAngle = entry.SteeringAngle;
-        car.Spring = 50000f;
-        car.Damper = 4800f;
+        car.Grip = handling.Grip;
+        car.Spring = handling.Spring;
+        car.Damper = handling.Damper;
         root.AddComponent<RespawnController>();
         var controller = root.AddComponent<VehicleController>();
         controller.wheelModels = [.. model.Wheels];
