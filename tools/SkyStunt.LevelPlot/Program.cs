@@ -12,7 +12,7 @@ foreach (var n in numbers)
 {
     var asset = LevelLibrary.Asset(n);
     var layout = asset.Layout;
-    const int size = 900, profile = 220;
+    const int size = 520, profile = 140;
     var png = new Png(size, size + profile);
     png.Fill(0xEAF4FB);
 
@@ -35,6 +35,10 @@ foreach (var n in numbers)
         PieceType.Curve => 0x3070C0u,
         PieceType.BankedCurve => 0x00A0E0u,
         PieceType.Bumps => 0x9B5DE5u,
+        PieceType.Loop => 0x00B4D8u,
+        PieceType.WallRide => 0x2DC653u,
+        PieceType.Spiral => 0xF72585u,
+        PieceType.Plank => 0x6B4226u,
         _ => 0x404850u,
     };
 
@@ -54,7 +58,14 @@ foreach (var n in numbers)
     }
     foreach (var coins in layout.CoinGroups)
         foreach (var c in coins) { var p = Plan(c); png.Dot(p.X, p.Y, 2, 0xF0C000); }
-    foreach (var h in layout.Hurdles) { var p = Plan(h.Position); png.Dot(p.X, p.Y, 3, 0xE8202A); }
+    // Static hurdles red, moving ones purple, hard-only ones drawn larger; boost strips cyan, stunt views black.
+    foreach (var h in layout.Hurdles)
+    {
+        var p = Plan(h.Definition.IsMoving ? h.Frame.Position + h.Frame.Right * MathF.Sign(h.Definition.Offset) * h.Frame.Width / 4 : h.Position);
+        png.Dot(p.X, p.Y, h.Definition.Hard ? 5 : 3, h.Definition.IsMoving ? 0x8E24AAu : 0xE8202Au);
+    }
+    foreach (var b in layout.Boosts) { var p = Plan(b.Frame.Position); png.Dot(p.X, p.Y, 4, 0x00D5C0); }
+    foreach (var v in layout.StuntViews) { var p = Plan(v.Frame.Position); png.Dot(p.X, p.Y, 4, 0x101010); }
     var s = Plan(layout.Start.Position);
     png.Dot(s.X, s.Y, 6, 0x20A040);
     var fl = Plan(layout.FinishLine.Position);

@@ -13,6 +13,8 @@ public sealed class Autopilot : Component
 {
     private const float LateralGrip = 6.5f;
     private const float BrakeDeceleration = 6f;
+    private const float Gravity = 9.81f;
+    private const float LandingPastGap = 7f;
     private CarController? _car;
     private int _index = -1;
 
@@ -73,7 +75,10 @@ public sealed class Autopilot : Component
         }
 
         // Pure pursuit: the arc through the look-ahead point sets the front wheel angle.
-        var lookAhead = Math.Clamp(5f + speed * 0.45f, 6f, 22f);
+        // On a loop the road curls over the car: a far look-ahead point would lie across the circle.
+        var lookAhead = points[_index].MinSpeed > 0f && MathF.Abs(points[_index].Forward.Y) > 0.05f
+            ? 4f
+            : Math.Clamp(5f + speed * 0.45f, 6f, 22f);
         var target = points[course.IndexAhead(_index, lookAhead)].Position;
         var toTarget = target - position;
         var lateral = Vector3.Dot(toTarget, right);
@@ -101,21 +106,32 @@ public sealed class Autopilot : Component
         var here = points[index].Distance;
         var horizon = 15f + speed * speed / (2f * BrakeDeceleration) + 20f;
         var gapAhead = false;
-        for (var i = index + 1; i < points.Count - 3; i++)
+        var needed = 0f;
+        var loopAhead = false;
+        for (var i = index; i < points.Count - 3; i++)
         {
             var p = points[i];
             var d = p.Distance - here;
             if (d > horizon)
                 break;
+            // Speed for a loop or a wall is gathered before it; on it, the bends after it decide.
+            if (p.MinSpeed > 0f && d < 90f && points[index].MinSpeed <= 0f)
+            {
+                needed = MathF.Max(needed, MathF.Min(p.MinSpeed * 1.08f, top * 0.97f));
+                loopAhead |= MathF.Abs(p.Forward.Y) > 0.3f;
+            }
+            if (i == index)
+                continue;
             if (p.IsGap)
             {
                 if (!gapAhead)
                 {
                     gapAhead = true;
-                    var gapLength = GapLength(course, i);
-                    var jump = MathF.Min(top * 0.95f, 14f + 1.6f * gapLength);
+                    var jump = MathF.Min(top * 0.95f, JumpSpeed(course, i));
+                    // Fly neither short nor long: slow down to the jump's speed in time, and reach it when close.
+                    limit = MathF.Min(limit, MathF.Sqrt(jump * jump + 2f * BrakeDeceleration * MathF.Max(d - 12f, 0f)));
                     if (d < 70f)
-                        limit = MathF.Max(MathF.Min(limit, cruise), jump);
+                        limit = MathF.Max(limit, jump);
                 }
                 continue;
             }
@@ -124,25 +140,49 @@ public sealed class Autopilot : Component
             var span = q.Distance - p.Distance;
             if (span < 0.5f)
                 continue;
+            // A loop bends the road up, not sideways: its pitch sets no cornering limit.
+            if (MathF.Abs(p.Forward.Y) > 0.2f || MathF.Abs(q.Forward.Y) > 0.2f)
+                continue;
             var turn = MathF.Acos(Math.Clamp(Vector3.Dot(Flat(p.Forward), Flat(q.Forward)), -1f, 1f));
             if (turn < 1e-3f)
                 continue;
             var radius = span / turn;
             var cornerSpeed = MathF.Sqrt(LateralGrip * radius);
+            // A steep wall holds the car far beyond flat grip, but only from its own speed up.
+            if (p.MinSpeed > 0f)
+                cornerSpeed = MathF.Max(cornerSpeed, p.MinSpeed * 1.15f);
             var allowed = MathF.Sqrt(cornerSpeed * cornerSpeed + 2f * BrakeDeceleration * MathF.Max(d - 4f, 0f));
             if (!gapAhead)
                 limit = MathF.Min(limit, allowed);
         }
-        return MathF.Max(limit, 6f);
+        var target = MathF.Max(limit, needed);
+        // Into a loop on full throttle, keeping what a boost strip gave, but not so fast that the springs bottom out.
+        if (loopAhead)
+            target = Math.Clamp(MathF.Max(target, speed + 0.5f), needed, needed * 1.3f);
+        return MathF.Max(target, 6f);
     }
 
-    private static float GapLength(CoursePath course, int start)
+    /// <summary>
+    /// The take-off speed that carries the car from the lip before gap sample <paramref name="start"/> to a few
+    /// metres past the far side: the range of a throw at the lip's angle down to the landing point's height.
+    /// </summary>
+    private static float JumpSpeed(CoursePath course, int start)
     {
         var points = course.Points;
         var end = start;
         while (end < points.Count - 1 && points[end].IsGap)
             end++;
-        return points[end].Distance - points[Math.Max(start - 1, 0)].Distance;
+        var lip = points[Math.Max(start - 1, 0)];
+        var land = points[course.IndexAhead(end, LandingPastGap)];
+        var run = Flat(land.Position - lip.Position);
+        var across = Vector3.Dot(land.Position - lip.Position, run);
+        var drop = lip.Position.Y - land.Position.Y;
+        var climb = lip.Forward.Y / MathF.Max(new Vector2(lip.Forward.X, lip.Forward.Z).Length(), 0.2f);
+        var cos2 = 1f / (1f + climb * climb);
+        var height = across * climb + drop;
+        if (height <= 0.05f)
+            return 14f + 1.6f * across;
+        return MathF.Sqrt(Gravity * across * across / (2f * cos2 * height)) * 1.06f;
     }
 
     private static Vector3 Flat(Vector3 v)

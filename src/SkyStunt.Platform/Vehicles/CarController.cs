@@ -114,13 +114,13 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     internal float SuspensionRestLength { get; set; } = 0.35f;
 
     /// <summary>Spring rate per wheel in N/m.</summary>
-    internal float Spring { get; set; } = 38000f;
+    public float Spring { get; set; } = 38000f;
 
     /// <summary>Damper rate per wheel in N·s/m.</summary>
-    internal float Damper { get; set; } = 4200f;
+    public float Damper { get; set; } = 4200f;
 
     /// <summary>Sideways tyre friction as a multiple of the wheel's load; above it the car slides.</summary>
-    internal float Grip { get; set; } = 1.3f;
+    public float Grip { get; set; } = 1.3f;
 
     /// <summary>Grip of the rear wheels while the handbrake is held, as a fraction of <see cref="Grip"/>.</summary>
     internal float HandbrakeGrip { get; set; } = 0.35f;
@@ -156,7 +156,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     internal float BrakeInput { get; private set; }
     internal bool Handbrake { get; private set; }
 
-    internal int GroundedWheels { get; private set; }
+    public int GroundedWheels { get; private set; }
     internal bool IsGrounded => GroundedWheels > 0;
 
     /// <summary>The visual wheels FL, FR, RL, RR; placed on the suspension, turned with the steering and rolled with the speed.</summary>

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace SkyStunt.Platform.Vehicles;
 
-/// <summary>One sample of a course's centre line: where the road is, which way it runs, how wide it is.</summary>
-public readonly record struct CoursePoint(Vector3 Position, Vector3 Forward, float Width, bool IsGap, float Distance);
+/// <summary>
+/// One sample of a course's centre line: where the road is, which way it runs, how wide it is, and the speed in
+/// m/s a car needs there (a loop, a wall ride; zero when any will do).
+/// </summary>
+public readonly record struct CoursePoint(Vector3 Position, Vector3 Forward, float Width, bool IsGap, float Distance, float MinSpeed = 0f);
 
 /// <summary>
 /// The centre line of a course, sampled every metre or so from start to finish. The level builder makes it;

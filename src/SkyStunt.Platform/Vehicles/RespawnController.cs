@@ -109,7 +109,7 @@ public sealed class RespawnController : Component
 
     private bool IsSafe(CoursePoint point, Vector3 position, Vector3 up)
     {
-        if (point.IsGap || up.Y < 0.8f)
+        if (point.IsGap || point.MinSpeed > 0f || up.Y < 0.8f)
             return false;
         if (_car != null && _car.GroundedWheels < 3)
             return false;
@@ -193,7 +193,7 @@ public sealed class RespawnController : Component
     {
         var points = course.Points;
         index = BeforeObstacles(course, index);
-        while (index > 0 && points[index].IsGap)
+        while (index > 0 && NeedsRunUp(points[index]))
             index--;
         var gap = GapAhead(course, index, RunUp);
         if (gap < 0)
@@ -201,17 +201,18 @@ public sealed class RespawnController : Component
         var back = index;
         for (var tries = 0; tries < 4; tries++)
         {
-            while (back > 0 && !points[back - 1].IsGap && points[gap].Distance - points[back - 1].Distance <= RunUp)
+            while (back > 0 && !NeedsRunUp(points[back - 1]) && points[gap].Distance - points[back - 1].Distance <= RunUp)
                 back--;
             var moved = BeforeObstacles(course, back);
             if (moved == back || points[moved].IsGap)
                 break;
             back = moved;
         }
-        if (points[back].IsGap || InObstacle(points[back].Distance))
+        if (NeedsRunUp(points[back]) || InObstacle(points[back].Distance))
             back = index;
         var runUp = MathF.Max(points[gap].Distance - points[back].Distance, 0f);
-        var need = JumpSpeed(GapLength(course, gap));
+        // A loop or a wall ride asks for its own speed; a gap for the speed that carries a car over it.
+        var need = points[gap].MinSpeed > 0f ? points[gap].MinSpeed : JumpSpeed(GapLength(course, gap));
         var speed = MathF.Sqrt(MathF.Max(need * need - 2f * RunUpAcceleration * runUp, 0f));
         return (back, speed);
     }
@@ -257,15 +258,15 @@ public sealed class RespawnController : Component
     {
         var points = course.Points;
         var here = points[index].Distance;
-        if (points[index].IsGap)
+        if (NeedsRunUp(points[index]))
         {
-            while (index > 0 && points[index - 1].IsGap)
+            while (index > 0 && NeedsRunUp(points[index - 1]))
                 index--;
             return index;
         }
         for (var i = index; i < points.Count && points[i].Distance - here <= range; i++)
         {
-            if (points[i].IsGap)
+            if (NeedsRunUp(points[i]))
                 return i;
         }
         return -1;
@@ -280,18 +281,20 @@ public sealed class RespawnController : Component
         return points[end].Distance - points[Math.Max(gap - 1, 0)].Distance;
     }
 
-    // A few metres onto the landing of the gap starting at `gap`, clear of obstacles.
+    // A few metres onto the landing of the gap (or past the loop) starting at `gap`, clear of obstacles.
     private int PastGap(CoursePath course, int gap)
     {
         var points = course.Points;
         var end = gap;
-        while (end < points.Count - 1 && points[end].IsGap)
+        while (end < points.Count - 1 && NeedsRunUp(points[end]))
             end++;
         var index = course.IndexAhead(end, 5f);
         for (var tries = 0; tries < 8 && InObstacle(points[index].Distance, out var obstacle); tries++)
             index = course.IndexAhead(index, obstacle + ObstacleClearAfter - points[index].Distance + 1f);
         return index;
     }
+
+    private static bool NeedsRunUp(CoursePoint point) => point.IsGap || point.MinSpeed > 0f;
 
     /// <summary>Rotation that turns +Z to <paramref name="forward"/> and +Y towards <paramref name="up"/>.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

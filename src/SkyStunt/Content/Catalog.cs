@@ -11,6 +11,7 @@ public sealed class Catalog
     public required IReadOnlyList<float> EasyStarsTimes { get; init; }
     public required IReadOnlyList<float> HardStarsTimes { get; init; }
     public required IReadOnlyList<float> FreeStarsTimes { get; init; }
+    public IReadOnlyList<int> FreeSeeds { get; init; } = [];
     public required IReadOnlyList<VehicleEntry> Vehicles { get; init; }
 
     /// <summary>The catalog shipped inside the game.</summary>
@@ -45,7 +46,7 @@ public sealed class Catalog
                         $"{value.ToString(CultureInfo.InvariantCulture)} is larger than the last vehicle's {reference.ToString(CultureInfo.InvariantCulture)}; the last vehicle must have the largest figures");
             }
         }
-        return new Catalog { EasyStarsTimes = easy, HardStarsTimes = hard, FreeStarsTimes = free, Vehicles = vehicles };
+        return new Catalog { EasyStarsTimes = easy, HardStarsTimes = hard, FreeStarsTimes = free, FreeSeeds = data.Levels.Free.ConvertAll(l => l.Seed), Vehicles = vehicles };
     }
 
     private static List<float> StarsTimes(string file, string field, List<LevelFile> levels, bool allowEmpty)
@@ -103,6 +104,7 @@ public sealed class Catalog
     private sealed class LevelFile
     {
         public required float StarsTime { get; init; }
+        public int Seed { get; init; }
     }
 }
 

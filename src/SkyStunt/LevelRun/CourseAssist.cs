@@ -50,7 +50,12 @@ public sealed class CourseAssist : Component
         level.GetComponentsInChildren(colliders);
         foreach (var box in colliders)
         {
-            if (box.GameObject.Tag == SceneTags.Hurdle)
+            if (box.GameObject.Tag != SceneTags.Hurdle)
+                continue;
+            // A moving hurdle is kept clear of by the whole lane it sweeps, not where it happens to be now.
+            if (box.GetComponent<SweptHurdle>() is { } swept)
+                found.Add(new RacingLine.Obstacle(swept.laneCentre, swept.halfWidth));
+            else
                 found.Add(new RacingLine.Obstacle(box.Transform.Position, box.Size.X * box.Transform.LossyScale.X * 0.5f));
         }
         return found;

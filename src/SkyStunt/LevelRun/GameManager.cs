@@ -100,7 +100,7 @@ public sealed partial class GameManager : Component
 
         if (currentLevel != null)
         {
-            var template = Resources.Load<Prefab>("Levels/" + levelNumber.ToString(CultureInfo.InvariantCulture));
+            var template = Resources.Load<Prefab>(currentLevel.template ?? "Levels/" + levelNumber.ToString(CultureInfo.InvariantCulture));
             currentLevelObject = template?.Instantiate();
             currentLevelObject?.SetActive(true);
             finishPoint = currentLevelObject?.GetComponent<LevelMarkers>()?.finishPoint;

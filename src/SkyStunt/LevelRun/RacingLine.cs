@@ -15,6 +15,7 @@ public static class RacingLine
     private const float Hold = 4f;
     private const float Approach = 28f;
     private const float LongGap = 60f;
+    private const float StraightInto = 35f;
 
     public readonly record struct Obstacle(Vector3 Position, float HalfWidth);
 
@@ -32,11 +33,26 @@ public static class RacingLine
         }
         gates.Sort((a, b) => a.Distance.CompareTo(b.Distance));
 
+        var fixedStretches = new List<(float From, float To)>();
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (points[i].MinSpeed <= 0f)
+                continue;
+            var from = points[i].Distance;
+            while (i + 1 < points.Count && points[i + 1].MinSpeed > 0f)
+                i++;
+            fixedStretches.Add((from, points[i].Distance));
+        }
+
         var moved = new CoursePoint[points.Count];
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            moved[i] = p with { Position = p.Position + Right(p.Forward) * OffsetAt(gates, p.Distance) };
+            var offset = OffsetAt(gates, p.Distance) * Freedom(fixedStretches, p.Distance);
+            if (offset != 0f)
+                moved[i] = p with { Position = p.Position + Right(p.Forward) * offset };
+            else
+                moved[i] = p;
         }
         // The line bends where the centre line does not: its own direction is what the driver follows.
         for (var i = 0; i < moved.Length; i++)
@@ -78,6 +94,23 @@ public static class RacingLine
             return Blend(g.Offset, next.Offset, from, to, s);
         }
         return 0f;
+    }
+
+    /// <summary>
+    /// A loop or a wall is driven on its centre line, reached straight: sideways there is not across the road, and a
+    /// car arriving off-centre would leave it. 1 far from them, easing to 0 on them.
+    /// </summary>
+    private static float Freedom(List<(float From, float To)> stretches, float s)
+    {
+        var freedom = 1f;
+        foreach (var (from, to) in stretches)
+        {
+            if (s >= from && s <= to)
+                return 0f;
+            var away = s < from ? from - s : s - to;
+            freedom = MathF.Min(freedom, Blend(0f, 1f, StraightInto * 0.3f, StraightInto, away));
+        }
+        return freedom;
     }
 
     private static float Blend(float a, float b, float from, float to, float s)

@@ -11,6 +11,9 @@ public sealed class Level
     /// <summary>Reference time of the star rating, in seconds.</summary>
     public float starsTime;
 
+    /// <summary>The template the driving scene builds; null for "Levels/" + the level's number.</summary>
+    public string? template;
+
     public Level(LevelType type, float starsTime)
     {
         this.type = type;

@@ -51,11 +51,28 @@ public sealed class LevelTests : IDisposable
         Assert.Equal(Enumerable.Range(1, needed), LevelLibrary.ShippedNumbers);
     }
 
+    private static GameObject InstantiateHard(int number)
+    {
+        var asset = LevelLibrary.Asset(number);
+        return new Prefab("Level" + number, () => LevelBuilder.Build(asset, hard: true)).Instantiate();
+    }
+
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void HurdlesMarkedHardStandOnlyInHardMode(int number)
+    {
+        var definitions = LevelLibrary.Asset(number).Definition.Pieces.SelectMany(p => p.Hurdles).ToList();
+        var easy = All(Instantiate(number)).Count(o => o.CompareTag("Hurdle"));
+        var hard = All(InstantiateHard(number)).Count(o => o.CompareTag("Hurdle"));
+        Assert.Equal(definitions.Count(h => !h.Hard), easy);
+        Assert.Equal(definitions.Count, hard);
+    }
+
     [Theory]
     [MemberData(nameof(Shipped))]
     public void LevelTreeHasTheShapeTheRunControllerRelliesOn(int number)
     {
-        var root = Instantiate(number);
+        var root = InstantiateHard(number);
         Assert.Equal("Level" + number, root.Name);
         var markers = root.GetComponent<LevelMarkers>()!;
         var start = markers.start!;
@@ -98,12 +115,13 @@ public sealed class LevelTests : IDisposable
         {
             Assert.False(h.GetComponent<BoxCollider>()!.IsTrigger);
             Assert.NotNull(h.GetComponent<MeshRenderer>());
-            // Standing on the road, not hanging over its edge.
-            var p = info.Path.Points[info.Path.NearestIndex(h.Transform.Position)];
-            var lateral = h.Transform.Position - p.Position;
+            // Standing on the road, not hanging over its edge; a moving one works a lane of it.
+            var at = h.GetComponent<SweptHurdle>()?.laneCentre ?? h.Transform.Position;
+            var p = info.Path.Points[info.Path.NearestIndex(at)];
+            var lateral = at - p.Position;
             lateral -= Vector3.Dot(lateral, p.Forward) * p.Forward;
             Assert.False(p.IsGap);
-            Assert.True(new Vector2(lateral.X, lateral.Z).Length() < p.Width / 2, $"{h.Name} at {h.Transform.Position} is off the road");
+            Assert.True(new Vector2(lateral.X, lateral.Z).Length() < p.Width / 2, $"{h.Name} at {at} is off the road");
         }
         Assert.Equal(hurdles.Count, hurdles.Select(h => h.GetComponent<MeshRenderer>()!.Material).Distinct().Count());
 
@@ -245,12 +263,12 @@ public sealed class LevelTests : IDisposable
 
     [Theory]
     [InlineData("""{ "length": 20 }""", "pieces[1].type: is missing")]
-    [InlineData("""{ "type": "loop", "length": 20 }""",
-        "pieces[1].type: unknown value \"loop\" (expected one of straight, rampUp, rampDown, jump, bridge, curve, bankedCurve, bumps)")]
+    [InlineData("""{ "type": "tunnel", "length": 20 }""",
+        "pieces[1].type: unknown value \"tunnel\" (expected one of straight, rampUp, rampDown, jump, bridge, curve, bankedCurve, bumps, loop, wallRide, plank, spiral)")]
     [InlineData("""{ "type": "straight", "length": 20, "colour": "red" }""", "pieces[1].colour: is not a known field")]
     [InlineData("""{ "type": "straight", "length": "long" }""", "pieces[1].length: must be a number")]
     [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "kind": "wall" } ] }""",
-        "pieces[1].hurdles[0].kind: unknown value \"wall\" (expected one of box, barrier, cone)")]
+        "pieces[1].hurdles[0].kind: unknown value \"wall\" (expected one of box, barrier, cone, hammer, rotatingBar, slidingBlock, liftingGate)")]
     [InlineData("""{ "type": "rampUp", "length": 20, "height": 8 }""", "pieces[1].height: is too steep for its length (at most 0.31 × length)")]
     [InlineData("""{ "type": "rampUp", "length": 30, "height": 5 }""",
         "pieces[1].length: is too short for its height: the crest throws fast cars into the air (at least √(600 × height))")]

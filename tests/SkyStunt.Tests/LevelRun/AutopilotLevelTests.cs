@@ -1,3 +1,4 @@
+using System.Globalization;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
@@ -6,25 +7,59 @@ namespace SkyStunt.Tests.LevelRun;
 
 public sealed class AutopilotLevelTests
 {
-    public static TheoryData<int> Levels()
+    public const int LevelCount = 24;
+
+    public static TheoryData<LevelType, int> Levels()
     {
-        var data = new TheoryData<int>();
-        for (var n = 1; n <= 12; n++)
-            data.Add(n);
+        var data = new TheoryData<LevelType, int>();
+        foreach (var mode in new[] { LevelType.EASY, LevelType.HARD })
+        {
+            for (var n = 1; n <= LevelCount; n++)
+                data.Add(mode, n);
+        }
+        for (var n = 1; n <= SkyStunt.Content.Catalog.LoadBuiltIn().FreeStarsTimes.Count; n++)
+            data.Add(LevelType.FREE, n);
         return data;
     }
 
+    /// <summary>
+    /// The first car makes the star time without being put back; the last, which the autopilot drives at its own
+    /// speeds, makes twice the star time (a fast car must slow for the loops and jumps the course was built for).
+    /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
-    public void TheAutopilotDrivesEveryLevelIntoAFinishTrigger_WithinTwiceItsStarTime_WithoutRespawn(int level)
+    public void TheAutopilotDrivesEveryLevelIntoTheFinish_TheFirstCarWithinTheStarTime_TheLastWithinTwice(LevelType mode, int level)
     {
-        using var game = new TestGame(args: ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay"])
-            .Start(GameSetup.SceneGamePlay);
-        var starsTime = LevelsManager.Instance!.currentSelectedLevel!.starsTime;
+        var first = Drive(mode, level, vehicle: 1);
+        Assert.True(first.Finished, $"{mode} {level}: the first car did not finish within {first.StarsTime * 2} s");
+        Assert.True(first.Time <= first.StarsTime, $"{mode} {level}: the first car took {first.Time} s for a star time of {first.StarsTime} s");
+        Assert.Equal(0, first.Respawns);
 
-        var finished = game.Host.AdvanceUntil(() => GameManager.Instance!.isLevelComplete, starsTime * 2f);
+        var catalog = SkyStunt.Content.Catalog.LoadBuiltIn();
+        var last = Drive(mode, level, vehicle: catalog.Vehicles.Count);
+        Assert.True(last.Finished, $"{mode} {level}: the last car did not finish within {last.StarsTime * 2} s");
+        Assert.True(last.Time <= last.StarsTime * 2, $"{mode} {level}: the last car took {last.Time} s");
+    }
 
-        Assert.True(finished, $"level {level} not finished within {starsTime * 2f} s");
-        Assert.Equal(0, GameManager.Instance!.vehicle!.GetComponent<RespawnController>()!.RespawnCount);
+    private readonly record struct Outcome(bool Finished, float Time, float StarsTime, int Respawns);
+
+    private static Outcome Drive(LevelType mode, int level, int vehicle)
+    {
+        using var game = new TestGame(args: ["--autoplay", "--vehicle", vehicle.ToString(CultureInfo.InvariantCulture)]).Start();
+        var levels = LevelsManager.Instance!;
+        levels.currentSelectedLevel = (mode switch
+        {
+            LevelType.HARD => levels.hardLevels,
+            LevelType.FREE => levels.freeLevels,
+            _ => levels.easyLevels,
+        })[level - 1];
+        game.Start(GameSetup.SceneGamePlay);
+        var selected = LevelsManager.Instance!.currentSelectedLevel!;
+        Assert.Equal(mode, selected.type);
+        Assert.Equal(mode == LevelType.FREE ? 1 : level, LevelsManager.Instance.currentLevelNumber);
+        var finished = game.Host.AdvanceUntil(() => GameManager.Instance!.isLevelComplete, selected.starsTime * 2f + 6f);
+        var manager = GameManager.Instance!;
+        var respawns = manager.vehicle!.GetComponent<RespawnController>()!.RespawnCount;
+        return new Outcome(finished, manager.timer, selected.starsTime, respawns);
     }
 }

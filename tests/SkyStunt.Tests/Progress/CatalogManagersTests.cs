@@ -37,9 +37,9 @@ public sealed class CatalogManagersTests : IDisposable
     public static TheoryData<LevelType, int, int, string, int> Unlocks => new()
     {
         // type, index of the won level, pointer before, key written, pointer after
-        { LevelType.EASY, 11, 5, "NextEASYLevel", 0 },
+        { LevelType.EASY, 23, 5, "NextEASYLevel", 0 },
         { LevelType.EASY, 2, 9, "NextEASYLevel", 3 },
-        { LevelType.HARD, 11, 0, "NextHARDLevel", 0 },
+        { LevelType.HARD, 23, 0, "NextHARDLevel", 0 },
         { LevelType.HARD, 0, 7, "NextHARDLevel", 1 },
         { LevelType.FREE, 0, 0, "NextFREELevel", 1 },
     };

@@ -81,6 +81,31 @@ internal static class CourseDecor
         return arch;
     }
 
+    /// <summary>Chevrons painted on the road over each boost strip, pointing the way to drive.</summary>
+    public static void BoostMarks(Transform parent, IReadOnlyList<TriggerPlacement> strips)
+    {
+        var mesh = new MeshBuilder();
+        var cyan = Rgba.FromHex(0x00F5D4);
+        foreach (var strip in strips)
+        {
+            var f = strip.Frame;
+            var lift = f.Up * 0.03f;
+            for (var k = 0; k < 3; k++)
+            {
+                var tip = f.Position + f.Forward * (1.2f + k * 1.2f) + lift;
+                for (var side = -1; side <= 1; side += 2)
+                {
+                    var outer = f.Position + f.Forward * (0.2f + k * 1.2f) + f.Right * (side * f.Width * 0.32f) + lift;
+                    var along = f.Forward * 0.45f;
+                    mesh.Quad(tip, tip + along, outer + along, outer, cyan, f.Up);
+                }
+            }
+        }
+        var marks = GameObject.Create("BoostMarks", parent);
+        var renderer = MeshRenderer.Add(marks, mesh.ToMesh(), Rgba.White);
+        renderer.CastShadows = false;
+    }
+
     public static GameObject Part(Transform parent, string name, Vector3 position, Vector3 size, Rgba colour)
     {
         var go = GameObject.Create(name, parent, position);

@@ -7,9 +7,14 @@ namespace SkyStunt.Content.Levels;
 /// surface and <see cref="Up"/> its normal.
 /// </summary>
 public readonly record struct CourseFrame(
-    Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, float Width, bool IsGap, float Distance, int Piece);
+    Vector3 Position, Vector3 Forward, Vector3 Right, Vector3 Up, float Width, bool IsGap, float Distance, int Piece,
+    float MinSpeed = 0f);
 
-public readonly record struct HurdlePlacement(HurdleKind Kind, Vector3 Position, Quaternion Rotation);
+/// <summary>Where a hurdle stands; a moving one also carries its road frame and its definition (side, timing).</summary>
+public readonly record struct HurdlePlacement(HurdleKind Kind, Vector3 Position, Quaternion Rotation, HurdleDefinition Definition, CourseFrame Frame);
+
+/// <summary>A trigger across the road: a boost strip or, over a jump, the stunt view.</summary>
+public readonly record struct TriggerPlacement(CourseFrame Frame, float Length);
 
 /// <summary>
 /// The geometry of a level worked out from its definition, independent of any engine: the road sampled about
@@ -21,6 +26,7 @@ public sealed class CourseLayout
     public const float StartPadLength = 10f;
 
     private const float Step = 1f;
+    private const float BoostLength = 4f;
 
     private readonly List<PieceStart> _starts = new();
     private readonly List<CourseFrame> _frames = new();
@@ -45,6 +51,8 @@ public sealed class CourseLayout
     public CourseFrame End => _frames[^1];
     public List<Vector3[]> CoinGroups { get; } = new();
     public List<HurdlePlacement> Hurdles { get; } = new();
+    public List<TriggerPlacement> Boosts { get; } = new();
+    public List<TriggerPlacement> StuntViews { get; } = new();
 
     public static CourseLayout Create(LevelDefinition level)
     {
@@ -122,7 +130,15 @@ public sealed class CourseLayout
                 var f = At(p, hurdle.At);
                 var size = HurdleDefinition.SizeOf(hurdle.Kind);
                 Hurdles.Add(new HurdlePlacement(hurdle.Kind, f.Position + f.Right * hurdle.Offset + f.Up * (size.Y / 2),
-                    Rotation(f.Forward, f.Up)));
+                    Rotation(f.Forward, f.Up), hurdle, f));
+            }
+            foreach (var at in piece.Boosts)
+                Boosts.Add(new TriggerPlacement(At(p, at), BoostLength));
+            if (piece.StuntView)
+            {
+                // From a little before the lip, so the camera has swung round by the time the car is in the air.
+                var lip = piece.RampLength;
+                StuntViews.Add(new TriggerPlacement(At(p, lip - 3f), 4f));
             }
         }
     }
@@ -130,6 +146,8 @@ public sealed class CourseLayout
     private static CourseFrame Evaluate(PieceStart start, float s, float distance)
     {
         var piece = start.Piece;
+        if (piece.Type == PieceType.Loop)
+            return EvaluateLoop(start, s, distance);
         var heading = start.HeadingAt(s);
         var flat = start.FlatPosition(s);
         float height, slope, bank = 0;
@@ -183,6 +201,19 @@ public sealed class CourseLayout
                 slope = 0;
                 bank = piece.Bank * MathF.PI / 180f * MathF.Sin(MathF.PI * Math.Clamp(s / l, 0, 1));
                 break;
+            case PieceType.WallRide:
+                {
+                    // Tilts up quickly, holds the wall for most of the turn and comes back down as quickly.
+                    var t = Math.Clamp(s / l, 0, 1);
+                    height = 0;
+                    slope = 0;
+                    bank = piece.Bank * MathF.PI / 180f * Smooth(MathF.Min(1f, MathF.Min(t, 1 - t) / 0.22f));
+                    break;
+                }
+            case PieceType.Spiral:
+                height = piece.Height * Smooth(s / l);
+                slope = piece.Height * SmoothSlope(s / l) / l;
+                break;
             default:
                 height = 0;
                 slope = 0;
@@ -198,7 +229,30 @@ public sealed class CourseLayout
         right = Vector3.Normalize(right - Vector3.Dot(right, forward) * forward);
         var up = Vector3.Cross(right, forward);
         var position = new Vector3(flat.X, start.Position.Y + height, flat.Z);
-        return new CourseFrame(position, forward, right, up, start.WidthAt(s), gap, distance, start.Index);
+        return new CourseFrame(position, forward, right, up, start.WidthAt(s), gap, distance, start.Index, piece.EntrySpeed);
+    }
+
+    /// <summary>
+    /// A loop (<see cref="LoopShape"/>) entered and left heading the same way, its exit moved sideways by
+    /// <see cref="PieceDefinition.LoopShift"/> so the road passes beside its own entry. The surface faces the inside.
+    /// </summary>
+    private static CourseFrame EvaluateLoop(PieceStart start, float s, float distance)
+    {
+        var piece = start.Piece;
+        var r = piece.Radius;
+        var t = Math.Clamp(s / start.Length, 0, 1);
+        var (x, y, pitch) = LoopShape.At(t);
+        var heading = start.HeadingAt(0);
+        var along = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        var flatRight = Vector3.Cross(along, Vector3.UnitY);
+        var shift = (piece.TurnsLeft ? -1 : 1) * start.LoopShift;
+        var position = start.Position + along * (r * x) + Vector3.UnitY * (r * y) + flatRight * (shift * Smooth(t));
+        var forward = Vector3.Normalize(along * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch)
+            + flatRight * (shift * SmoothSlope(t) / start.Length));
+        var inward = -along * MathF.Sin(pitch) + Vector3.UnitY * MathF.Cos(pitch);
+        var right = Vector3.Normalize(Vector3.Cross(forward, inward));
+        var up = Vector3.Cross(right, forward);
+        return new CourseFrame(position, forward, right, up, start.WidthAt(s), false, distance, start.Index, piece.EntrySpeed);
     }
 
     private static float Smooth(float t)
@@ -222,7 +276,9 @@ public sealed class CourseLayout
         public float Length { get; } = piece.TotalLength;
         public float Width { get; } = piece.WidthOr(levelWidth);
 
-        private bool Curved => Piece.Type is PieceType.Curve or PieceType.BankedCurve;
+        public float LoopShift { get; } = piece.LoopShift(levelWidth);
+
+        private bool Curved => Piece.Type is PieceType.Curve or PieceType.BankedCurve or PieceType.WallRide or PieceType.Spiral;
         private float Curvature => !Curved ? 0 : (Piece.TurnsLeft ? 1 : -1) / Piece.Radius;
 
         public float HeadingAt(float s) => heading + Curvature * s;

@@ -32,6 +32,10 @@ internal static class CourseMeshes
         PieceType.Jump => (Rgba.FromHex(0xFF8C1A), Rgba.FromHex(0xF1FAEE)),
         PieceType.BankedCurve => (Rgba.FromHex(0x2F80ED), Rgba.FromHex(0xF1FAEE)),
         PieceType.Bumps => (Rgba.FromHex(0x9B5DE5), Rgba.FromHex(0xF1FAEE)),
+        PieceType.Loop => (Rgba.FromHex(0x00B4D8), Rgba.FromHex(0xF1FAEE)),
+        PieceType.WallRide => (Rgba.FromHex(0x2DC653), Rgba.FromHex(0x26262B)),
+        PieceType.Spiral => (Rgba.FromHex(0xF72585), Rgba.FromHex(0xF1FAEE)),
+        PieceType.Plank => (Rgba.FromHex(0x6B4226), Rgba.FromHex(0x8C5E3C)),
         _ => (Rgba.FromHex(0xE63946), Rgba.FromHex(0xF1FAEE)),
     };
 
@@ -49,7 +53,7 @@ internal static class CourseMeshes
         }
         var type = piece < layout.Level.Pieces.Count ? layout.Level.Pieces[piece].Type : PieceType.Straight;
         // Bumps and kickers bend too tightly for 2 m faces; everything else is smooth enough for them.
-        var stride = type is PieceType.Bumps or PieceType.Jump ? 1 : 2;
+        var stride = type is PieceType.Bumps or PieceType.Jump or PieceType.Loop ? 1 : 2;
         for (var i = first; i <= last; i++)
         {
             // Every other sample is enough for the surface, but a gap's edges must be exact.
@@ -92,8 +96,9 @@ internal static class CourseMeshes
         var (kerbA, kerbB) = KerbColours(type);
         var kerb = stripe % 2 == 0 ? kerbA : kerbB;
         var bridge = type == PieceType.Bridge;
-        var deck = bridge ? (stripe % 2 == 0 ? PlankA : PlankB) : (stripe % 2 == 0 ? Asphalt : AsphaltLight);
-        var centre = !bridge && stripe % 3 == 0 ? Paint : deck;
+        var wooden = bridge || type == PieceType.Plank;
+        var deck = wooden ? (stripe % 2 == 0 ? PlankA : PlankB) : (stripe % 2 == 0 ? Asphalt : AsphaltLight);
+        var centre = !wooden && stripe % 3 == 0 ? Paint : deck;
 
         // Across the road from the left edge: kerb, surface, centre line, surface, kerb.
         Span<Rgba> colours = [kerb, deck, centre, deck, kerb];
@@ -173,7 +178,8 @@ internal static class CourseMeshes
         for (var i = 0; i < frames.Count; i++)
         {
             var f = frames[i];
-            if (f.IsGap || f.Distance < next)
+            // Nothing stands under a loop's or a wall's tilted road: a pillar there would pierce the road below.
+            if (f.IsGap || f.Distance < next || f.Up.Y < 0.95f)
                 continue;
             next = f.Distance + SupportSpacing;
             var down = f.Position - f.Up * Thickness;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform;
+using SkyStunt.Progress;
 
 namespace SkyStunt.Content.Levels;
 
@@ -24,7 +25,11 @@ public static class LevelBuilder
     public static LevelAsset Prepare(int number, LevelDefinition definition, string file) => new(number, file, definition);
 
     /// <summary>A fresh copy of the level at the world origin. Call it inside a prefab or scene build.</summary>
-    public static GameObject Build(LevelAsset asset)
+    public static GameObject Build(LevelAsset asset) =>
+        Build(asset, LevelsManager.Instance?.currentSelectedLevel?.type == LevelType.HARD);
+
+    /// <summary>As <see cref="Build(LevelAsset)"/>; hurdles marked hard stand only when <paramref name="hard"/>.</summary>
+    internal static GameObject Build(LevelAsset asset, bool hard)
     {
         var layout = asset.Layout;
         var root = new GameObject("Level" + asset.Number);
@@ -93,8 +98,22 @@ public static class LevelBuilder
             group.AddComponent<CoinsGenerator>().coinTemplate = CoinTemplate.Prefab;
         }
 
+        foreach (var strip in layout.Boosts)
+            Strip(root.Transform, "BoostStrip", strip, 2f).AddComponent<BoostStrip>();
+        foreach (var stunt in layout.StuntViews)
+            Strip(root.Transform, "StuntView", stunt, TriggerHeight).AddComponent<StuntTrigger>();
+        if (layout.Boosts.Count > 0)
+            CourseDecor.BoostMarks(root.Transform, layout.Boosts);
+
         foreach (var placement in layout.Hurdles)
         {
+            if (placement.Definition.Hard && !hard)
+                continue;
+            if (placement.Definition.IsMoving)
+            {
+                MovingHurdles.Build(root.Transform, placement, HurdleRed);
+                continue;
+            }
             var hurdle = GameObject.Create(SceneTags.Hurdle + "_" + placement.Kind, root.Transform, placement.Position);
             hurdle.Tag = SceneTags.Hurdle;
             hurdle.Transform.LocalRotation = placement.Rotation;
@@ -106,5 +125,17 @@ public static class LevelBuilder
             CourseDecor.AddStripes(hurdle, placement.Kind);
         }
         return root;
+    }
+
+    private static GameObject Strip(Transform parent, string name, TriggerPlacement placement, float height)
+    {
+        var f = placement.Frame;
+        var strip = GameObject.Create(name, parent, f.Position);
+        strip.Transform.LocalRotation = CourseLayout.Rotation(f.Forward, f.Up);
+        var box = strip.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(f.Width, height + 1.2f, placement.Length);
+        box.Center = new Vector3(0, (height + 1.2f) / 2 - 0.2f, placement.Length / 2);
+        return strip;
     }
 }

@@ -13,6 +13,10 @@ public enum PieceType
     Curve,
     BankedCurve,
     Bumps,
+    Loop,
+    WallRide,
+    Plank,
+    Spiral,
 }
 
 /// <summary>Which way a curve bends, seen from the driver.</summary>
@@ -27,6 +31,10 @@ public enum HurdleKind
     Box,
     Barrier,
     Cone,
+    Hammer,
+    RotatingBar,
+    SlidingBlock,
+    LiftingGate,
 }
 
 /// <summary>One level course as its data file describes it: pieces laid end to end from the start, then the finish.</summary>
@@ -52,6 +60,9 @@ public sealed class LevelDefinition
         level.Check(file);
         return level;
     }
+
+    /// <summary>Checks a definition made in code (a generated course) by the rules of the level files.</summary>
+    internal void Validate(string file) => Check(file);
 
     private void Check(string file)
     {
@@ -110,17 +121,48 @@ public sealed class PieceDefinition
     public List<CoinGroupDefinition> Coins { get; init; } = [];
     public List<HurdleDefinition> Hurdles { get; init; } = [];
 
+    /// <summary>Boost strips on the road, each at this many metres from the piece's start.</summary>
+    public List<float> Boosts { get; init; } = [];
+
+    /// <summary>Jumps: the camera swings to the side and time slows while the car flies.</summary>
+    public bool StuntView { get; init; }
+
     public bool TurnsLeft => Turn == TurnDirection.Left;
 
     /// <summary>Horizontal run of the whole piece.</summary>
     public float TotalLength => Type switch
     {
-        PieceType.Curve or PieceType.BankedCurve => Radius * Angle * MathF.PI / 180f,
+        PieceType.Curve or PieceType.BankedCurve or PieceType.WallRide or PieceType.Spiral => Radius * Angle * MathF.PI / 180f,
         PieceType.Jump => RampLength + Length + LandingLength,
+        PieceType.Loop => MathF.Tau * Radius,
         _ => Length,
     };
 
-    internal float WidthOr(float levelWidth) => Width ?? (Type == PieceType.Bridge ? MathF.Min(5f, levelWidth) : levelWidth);
+    internal float WidthOr(float levelWidth) => Width ?? Type switch
+    {
+        PieceType.Bridge => MathF.Min(5f, levelWidth),
+        PieceType.Plank => MathF.Min(3.4f, levelWidth),
+        PieceType.Loop => MathF.Min(7f, levelWidth),
+        _ => levelWidth,
+    };
+
+    /// <summary>
+    /// The speed in m/s a car needs entering the piece: a loop asks for enough to stay pressed to the road at its
+    /// top with room for rolling losses, a wall ride for enough to hold its steepest bank. Zero when any will do.
+    /// </summary>
+    public float EntrySpeed => Type switch
+    {
+        // Enough to climb to the top and still go round it at 1.5 × the bare minimum, plus what the tyres roll away.
+        PieceType.Loop => MathF.Sqrt(Gravity * Radius * (2f * LoopShape.TopHeight + 2.25f / LoopShape.TopCurvature) * LoopLosses),
+        PieceType.WallRide => MathF.Sqrt(Gravity * Radius * MathF.Tan(Bank * MathF.PI / 180f) * 0.8f),
+        _ => 0f,
+    };
+
+    private const float Gravity = 9.81f;
+    private const float LoopLosses = 1.2f;
+
+    /// <summary>Loops: how far the exit lies beside the entry, so the road does not meet itself.</summary>
+    internal float LoopShift(float levelWidth) => WidthOr(levelWidth) + 1.5f;
 
     internal void Check(string file, string field, float levelWidth)
     {
@@ -148,6 +190,37 @@ public sealed class PieceDefinition
                 LevelDefinition.Range(file, field + ".height", Height, 0.3f, 4);
                 LevelDefinition.Range(file, field + ".rampLength", RampLength, 8, 60);
                 LevelDefinition.Range(file, field + ".landingLength", LandingLength, 10, 80);
+                break;
+            case PieceType.Plank:
+                LevelDefinition.Range(file, field + ".length", Length, 2, 300);
+                break;
+            case PieceType.Loop:
+                if (Length != 0)
+                    throw new ContentException(file, field + ".length", "is worked out from the radius; leave it out");
+                LevelDefinition.Range(file, field + ".radius", Radius, 6, 8);
+                break;
+            case PieceType.Spiral:
+                if (Length != 0)
+                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                LevelDefinition.Range(file, field + ".angle", Angle, 90, 360);
+                LevelDefinition.Range(file, field + ".radius", Radius, 20, 200);
+                LevelDefinition.Range(file, field + ".height", MathF.Abs(Height), 2, 60);
+                if (Turn == null)
+                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                if (1.5f * MathF.Abs(Height) / TotalLength > 0.25f)
+                    throw new ContentException(file, field + ".height", "is too steep for its length (at most 0.16 × length)");
+                // A full turn comes back over its own entry: the road must pass high enough above it.
+                if (Angle > 300 && MathF.Abs(Height) < 8)
+                    throw new ContentException(file, field + ".height", "must be at least 8 for a spiral of more than 300 degrees, to pass over its own road");
+                break;
+            case PieceType.WallRide:
+                if (Length != 0)
+                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                LevelDefinition.Range(file, field + ".angle", Angle, 30, 200);
+                LevelDefinition.Range(file, field + ".radius", Radius, 20, 120);
+                LevelDefinition.Range(file, field + ".bank", Bank, 35, 65);
+                if (Turn == null)
+                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
                 break;
             case PieceType.Curve:
             case PieceType.BankedCurve:
@@ -185,11 +258,29 @@ public sealed class PieceDefinition
             LevelDefinition.Range(file, f + ".height", c.Height, 0.3f, 12);
             LevelDefinition.Range(file, f + ".arc", c.Arc, 0, 12);
         }
+        if (StuntView && Type != PieceType.Jump)
+            throw new ContentException(file, field + ".stuntView", "belongs on a jump");
+        for (var i = 0; i < Boosts.Count; i++)
+        {
+            LevelDefinition.Range(file, $"{field}.boosts[{i}]", Boosts[i], 0, total);
+            if (Type is PieceType.Loop or PieceType.Jump)
+                throw new ContentException(file, $"{field}.boosts[{i}]", "cannot lie on a loop or a jump; put it on the road before");
+        }
         for (var i = 0; i < Hurdles.Count; i++)
         {
             var h = Hurdles[i];
             var f = $"{field}.hurdles[{i}]";
             LevelDefinition.Range(file, f + ".at", h.At, 0, total);
+            if (Type is PieceType.Loop or PieceType.WallRide or PieceType.Spiral)
+                throw new ContentException(file, f, "cannot stand on a loop, a wall ride or a spiral");
+            if (h.IsMoving)
+            {
+                LevelDefinition.Range(file, f + ".period", h.Period, 1.5f, 8);
+                LevelDefinition.Range(file, f + ".phase", h.Phase, 0, 1);
+                if (width < 7)
+                    throw new ContentException(file, f + ".kind", "a moving hurdle needs road at least 7 m wide, so a lane stays clear");
+                continue;
+            }
             if (Type == PieceType.Jump && h.At > RampLength - 2 && h.At < RampLength + Length + 2)
                 throw new ContentException(file, f + ".at", "lies in the jump's air gap");
             var half = HurdleDefinition.SizeOf(h.Kind).X / 2;
@@ -222,13 +313,29 @@ public sealed class HurdleDefinition
 {
     public HurdleKind Kind { get; init; } = HurdleKind.Box;
     public float At { get; init; }
+
+    /// <summary>Sideways from the centre line; a moving hurdle sweeps the half of the road on this side (positive: the right).</summary>
     public float Offset { get; init; }
+
+    /// <summary>Built only when the level is played in hard mode.</summary>
+    public bool Hard { get; init; }
+
+    /// <summary>Moving hurdles: seconds for one full cycle, and where in it they start (0 to 1).</summary>
+    public float Period { get; init; } = 3f;
+
+    public float Phase { get; init; }
+
+    public bool IsMoving => Kind is HurdleKind.Hammer or HurdleKind.RotatingBar or HurdleKind.SlidingBlock or HurdleKind.LiftingGate;
 
     /// <summary>Size across the road, height and depth along it.</summary>
     public static System.Numerics.Vector3 SizeOf(HurdleKind kind) => kind switch
     {
         HurdleKind.Barrier => new(3.0f, 1.1f, 0.6f),
         HurdleKind.Cone => new(0.9f, 1.2f, 0.9f),
+        HurdleKind.Hammer => new(1.4f, 1.4f, 1.4f),
+        HurdleKind.RotatingBar => new(0.5f, 0.6f, 0.5f),
+        HurdleKind.SlidingBlock => new(2f, 1.4f, 1.6f),
+        HurdleKind.LiftingGate => new(0.4f, 0.4f, 0.4f),
         _ => new(1.6f, 1.6f, 1.6f),
     };
 }

@@ -9,16 +9,37 @@ namespace SkyStunt.Content.Levels;
 public static class LevelLibrary
 {
     public const string ResourcePrefix = "Levels/";
+
+    /// <summary>Free-mode courses: "Free/" + seed, generated rather than shipped.</summary>
+    public const string FreePrefix = "Free/";
     private const string FilePrefix = "Content/Levels/";
 
     private static readonly ConcurrentDictionary<int, LevelAsset> Assets = new();
+    private static readonly ConcurrentDictionary<int, LevelAsset> FreeAssets = new();
 
     /// <summary>The numbers of every level file shipped in the game, in order.</summary>
     public static IReadOnlyList<int> ShippedNumbers { get; } = FindShipped();
 
     public static string FileName(int number) => FilePrefix + number.ToString(CultureInfo.InvariantCulture) + ".json";
 
-    public static void Register(Engine engine) => engine.Resources.RegisterPrefix(ResourcePrefix, Load);
+    public static void Register(Engine engine)
+    {
+        engine.Resources.RegisterPrefix(ResourcePrefix, Load);
+        engine.Resources.RegisterPrefix(FreePrefix, LoadFree);
+    }
+
+    /// <summary>The free course generated from the seed <paramref name="rest"/>, written in plain decimal.</summary>
+    public static Prefab? LoadFree(string rest)
+    {
+        if (!TryParseNumber(rest, out var seed))
+            return null;
+        var asset = FreeAsset(seed);
+        return new Prefab("Free" + seed, () => LevelBuilder.Build(asset));
+    }
+
+    /// <summary>The generated course of a seed, worked out on first use and kept.</summary>
+    public static LevelAsset FreeAsset(int seed) => FreeAssets.GetOrAdd(seed, s =>
+        LevelBuilder.Prepare(0, CourseGenerator.Generate(s), FreePrefix + s.ToString(CultureInfo.InvariantCulture)));
 
     /// <summary>
     /// The level template for <paramref name="rest"/> written in plain decimal ("12"); anything else, or a number

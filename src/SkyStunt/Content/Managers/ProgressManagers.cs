@@ -15,6 +15,8 @@ public static class ProgressManagers
         levels.easyLevels = MakeLevels(LevelType.EASY, content.Catalog.EasyStarsTimes);
         levels.hardLevels = MakeLevels(LevelType.HARD, content.Catalog.HardStarsTimes);
         levels.freeLevels = MakeLevels(LevelType.FREE, content.Catalog.FreeStarsTimes);
+        for (var i = 0; i < levels.freeLevels.Count && i < content.Catalog.FreeSeeds.Count; i++)
+            levels.freeLevels[i].template = Levels.LevelLibrary.FreePrefix + content.Catalog.FreeSeeds[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (content.Options.Level is { } levelNumber)
         {
             levels.isTesting = true;

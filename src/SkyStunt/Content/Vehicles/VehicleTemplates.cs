@@ -10,8 +10,6 @@ namespace SkyStunt.Content.Vehicles;
 /// <summary>Builds each vehicle's object tree from its catalog look: the model, its body and car controller.</summary>
 public static class VehicleTemplates
 {
-    public const float Mass = 1200f;
-
     public static Prefab Create(VehicleEntry entry) => new(entry.Name, () => Build(entry));
 
     private static GameObject Build(VehicleEntry entry)
@@ -20,12 +18,14 @@ public static class VehicleTemplates
         var root = new GameObject(entry.Name) { Tag = SceneTags.Player };
         var model = VehicleModelBuilder.Build(look, root.Transform);
 
+        var handling = Handling.Of(look.Style);
         var body = root.AddComponent<Rigidbody>();
-        body.Mass = Mass;
+        body.Mass = handling.Mass;
         body.Interpolate = true;
         var hull = root.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(look.Width * 0.92f, look.Height * 0.55f, look.Length * 0.95f);
-        hull.Center = new Vector3(0f, look.WheelRadius + look.Height * 0.3f, 0f);
+        // The hull sits high enough that a loop pressing the springs down rides on the wheels, not on the floor.
+        hull.Size = new Vector3(look.Width * 0.92f, look.Height * 0.5f, look.Length * 0.95f);
+        hull.Center = new Vector3(0f, look.WheelRadius + look.Height * 0.45f, 0f);
 
         var car = root.AddComponent<CarController>();
         car.WheelModels = [.. model.Wheels];
@@ -33,9 +33,13 @@ public static class VehicleTemplates
         car.MaxSpeed = entry.EngineSpeed;
         car.EngineTorque = entry.EngineTorque;
         car.MaxSteeringAngle = entry.SteeringAngle;
+        car.Grip = handling.Grip;
+        car.Spring = handling.Spring;
+        car.Damper = handling.Damper;
         root.AddComponent<RespawnController>();
         var controller = root.AddComponent<VehicleController>();
         controller.wheelModels = [.. model.Wheels];
+        root.AddComponent<GroundContact>();
 
         // The brake pedal dips the body forwards when braking hard and backwards when braking in reverse.
         model.Body.GameObject.AddComponent<Animator>();

@@ -1,0 +1,150 @@
+using System.Numerics;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Vehicles;
+
+namespace SkyStunt.Tests.Content;
+
+public sealed class CoursePieceTests
+{
+    private const string LoopCourse = """
+        { "width": 10, "pieces": [
+          { "type": "straight", "length": 260 },
+          { "type": "loop", "radius": 8 },
+          { "type": "straight", "length": 60 } ] }
+        """;
+
+    /// <summary>
+    /// The autopilot brings the car to the loop's own entry speed, enough to coast round it with the engine off;
+    /// a car that cannot reach it drops off the top and is put back before the loop.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0f, true)]
+    [InlineData(1, 0f, true)]
+    [InlineData(2, 0f, true)]
+    [InlineData(3, 0f, true)]
+    [InlineData(4, 0f, true)]
+    [InlineData(5, 0f, true)]
+    [InlineData(6, 0f, true)]
+    [InlineData(7, 0f, true)]
+    [InlineData(0, 0.75f, false)]
+    [InlineData(7, 0.75f, false)]
+    public void LoopIsDrivenRoundAtItsSpeedAndDroppedOffBelowIt(int vehicle, float topSpeedShare, bool around)
+    {
+        using var w = new CourseWorld(LoopCourse, vehicle);
+        var loop = w.Asset.Definition.Pieces[1];
+        var (first, last) = w.Asset.Layout.PieceFrames[1];
+        if (topSpeedShare > 0)
+            w.Car.MaxSpeed = loop.EntrySpeed * topSpeedShare * 3.6f;
+        w.Drive();
+        var entry = 0f;
+        var upsideDownOnTheLoop = false;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            var i = w.Nearest;
+            if (i <= first)
+                entry = w.Body.Velocity.Length();
+            else if (w.Respawn.RespawnCount == 0)
+                w.Car.StopEngine();
+            // Over the top: the road there runs back the way the car came, and the car rides it on its wheels.
+            var road = w.Path.Points[i];
+            if (i > first && i < last && road.Forward.Z < -0.9f && Vector3.Transform(Vector3.UnitY, w.Body.Rotation).Y < -0.9f
+                && Vector3.Distance(w.Body.Position, road.Position) < 2f)
+                upsideDownOnTheLoop = true;
+            return i > last + 20 || w.Respawn.RespawnCount > 0;
+        }, 40f);
+
+        Assert.True(done, $"neither through the loop nor put back; at {w.Body.Position}");
+        Assert.Equal(around, w.Respawn.RespawnCount == 0);
+        if (around)
+        {
+            Assert.True(upsideDownOnTheLoop, "went past the loop without riding over its top");
+            Assert.True(entry >= loop.EntrySpeed * 0.97f, $"entered at {entry} m/s, the loop asks {loop.EntrySpeed}");
+        }
+        else
+        {
+            // Put back on level road before the loop, with room to gather speed again.
+            var back = w.Path.Points[w.Respawn.LastSafeIndex];
+            Assert.True(w.Path.Points[first].Distance - back.Distance >= 40f);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void GapJumpLandsOnItsLandingRamp(int vehicle)
+    {
+        using var w = new CourseWorld("""
+            { "width": 10, "pieces": [
+              { "type": "straight", "length": 150 },
+              { "type": "jump", "length": 20, "height": 3, "rampLength": 24, "landingLength": 40, "stuntView": true },
+              { "type": "straight", "length": 60 } ] }
+            """, vehicle);
+        var (first, last) = w.Asset.Layout.PieceFrames[1];
+        w.Drive();
+        var flew = false;
+        var landedAt = -1;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            var i = w.Nearest;
+            if (w.Path.Points[i].IsGap && w.Car.GroundedWheels == 0)
+                flew = true;
+            else if (flew && landedAt < 0 && w.Car.GroundedWheels > 0)
+                landedAt = i;
+            return i > last + 20 || w.Respawn.RespawnCount > 0;
+        }, 40f);
+
+        Assert.True(done);
+        Assert.Equal(0, w.Respawn.RespawnCount);
+        Assert.True(flew, "the car never left the ground over the gap");
+        Assert.True(landedAt >= 0, "no landing seen");
+        var landingStart = w.Path.Points[first].Distance + 24 + 20;
+        var landed = w.Path.Points[landedAt];
+        Assert.False(landed.IsGap);
+        Assert.InRange(landed.Distance, landingStart, landingStart + 40);
+    }
+
+    private const string BoostCourse = """
+        { "width": 10, "pieces": [
+          { "type": "straight", "length": 60, "boosts": [ 40 ] },
+          { "type": "straight", "length": 60 } ] }
+        """;
+
+    /// <summary>Over the strip on its wheels the car is thrown forward at the boost's 30 m/s; in the air it keeps its speed.</summary>
+    [Theory]
+    [InlineData(0f, 30f)]
+    [InlineData(1.4f, 8f)]
+    public void BoostStripBoostsOnlyWithTheWheelsOnTheGround(float lift, float expected)
+    {
+        using var w = new CourseWorld(BoostCourse);
+        w.Launch(lift > 0 ? 39 : 30, 8f);
+        w.Body.Teleport(w.Body.Position + Vector3.UnitY * lift, w.Body.Rotation, resetVelocity: false);
+        w.Body.Velocity = Vector3.UnitZ * 8f;
+        var fastest = 0f;
+        w.Host.AdvanceUntil(() =>
+        {
+            fastest = MathF.Max(fastest, Vector3.Dot(w.Body.Velocity, w.Path.Points[w.Nearest].Forward));
+            return w.Path.Points[w.Nearest].Distance > 50;
+        }, 5f);
+        Assert.InRange(fastest, expected - 1.5f, expected + 1.5f);
+    }
+
+    [Theory]
+    [InlineData("hammer", 0)]
+    [InlineData("hammer", 7)]
+    [InlineData("rotatingBar", 0)]
+    [InlineData("rotatingBar", 7)]
+    [InlineData("slidingBlock", 7)]
+    [InlineData("liftingGate", 7)]
+    public void AutopilotPassesAMovingHurdleInTheLaneItLeavesClear(string kind, int vehicle)
+    {
+        using var w = new CourseWorld($$"""
+            { "width": 10, "pieces": [
+              { "type": "straight", "length": 200, "hurdles": [ { "kind": "{{kind}}", "at": 150, "offset": 2.5, "period": 3 } ] },
+              { "type": "straight", "length": 60 } ] }
+            """, vehicle);
+        var contacts = w.Contacts;
+        w.Drive();
+        Assert.True(w.Host.AdvanceUntil(() => w.Path.Points[w.Nearest].Distance > 230, 30f));
+        Assert.DoesNotContain(contacts, c => c.StartsWith("Hurdle", StringComparison.Ordinal));
+    }
+}
