@@ -59,6 +59,7 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         ui.Traverse(this);
         if (ui.Focus.TryGetRing(out var ring))
             DrawFocusRing(ring);
+        _shapes.EndFrame();
     }
 
     /// <summary>A thick light ring just outside the focused widget, breathing slowly so it reads as live.</summary>

@@ -19,10 +19,20 @@ internal sealed class ShapeMaskCache : IDisposable
     private const int EllipseOutlineSegments = 64;
     // Widgets not drawn for this many frames (a screen closed) give their masks back.
     private const int IdleFrames = 600;
+    // All masks share one texture, so that the shapes between two texts go to the GPU as one draw. It is repacked
+    // from empty when it runs out of room.
+    private const int AtlasSize = 2048;
+    // A small white square the atlas keeps for raylib's own flat shapes, which then share its texture too.
+    private const int WhiteSize = 4;
 
     private readonly Dictionary<(Image Image, bool Outline), Entry> _entries = new();
     private readonly List<(Image, bool)> _idle = new();
     private readonly bool _enabled;
+    private readonly ShelfPacker _packer = new(AtlasSize, AtlasSize);
+    private RenderTexture2D _atlas;
+    private bool _atlasFailed;
+    private Texture2D _savedShapesTexture;
+    private Rectangle _savedShapesRect;
     private long _frame;
 
     public ShapeMaskCache(bool enabled) => _enabled = enabled;
@@ -30,13 +40,20 @@ internal sealed class ShapeMaskCache : IDisposable
     private sealed class Entry
     {
         public readonly ShapeMaskSlot Slot = new();
-        public RenderTexture2D Target;
+        public int AtlasX, AtlasY, Width, Height;
     }
 
     /// <summary>Once per UI frame, before any shape.</summary>
     public void BeginFrame()
     {
         _frame++;
+        if (!_enabled || _atlasFailed)
+            return;
+        if (_atlas.Id == 0 && !CreateAtlas())
+            return;
+        _savedShapesTexture = RL.GetShapesTexture();
+        _savedShapesRect = RL.GetShapesTextureRectangle();
+        RL.SetShapesTexture(_atlas.Texture, new Rectangle(1, AtlasSize - WhiteSize + 1, WhiteSize - 2, WhiteSize - 2));
         if (_frame % IdleFrames != 0)
             return;
         _idle.Clear();
@@ -46,16 +63,45 @@ internal sealed class ShapeMaskCache : IDisposable
                 _idle.Add(key);
         }
         foreach (var key in _idle)
-        {
-            Release(_entries[key]);
             _entries.Remove(key);
+    }
+
+    /// <summary>Once per UI frame, after the last shape: raylib's flat shapes go back to their own texture.</summary>
+    public void EndFrame()
+    {
+        if (_atlas.Id != 0)
+            RL.SetShapesTexture(_savedShapesTexture, _savedShapesRect);
+    }
+
+    private bool CreateAtlas()
+    {
+        _atlas = RL.LoadRenderTexture(AtlasSize, AtlasSize);
+        if (_atlas.Id == 0)
+        {
+            _atlasFailed = true;
+            return false;
         }
+        ClearAtlas();
+        return true;
+    }
+
+    // Empties the atlas but for its white square; every mask is drawn again once asked for.
+    private void ClearAtlas()
+    {
+        RL.BeginTextureMode(_atlas);
+        RL.ClearBackground(new Color(0, 0, 0, 0));
+        RL.DrawRectangle(0, 0, WhiteSize, WhiteSize, Color.White);
+        RL.EndTextureMode();
+        _packer.Reset();
+        _packer.TryPlace(WhiteSize, WhiteSize, out _, out _);
+        foreach (var entry in _entries.Values)
+            entry.Slot.Forget();
     }
 
     /// <summary>Draws <paramref name="shape"/> filling <paramref name="rect"/>, from its mask when it has held still.</summary>
     public void Draw(Image owner, MaskShape shape, Rectangle rect, float roundness, float lineWidth, Color color)
     {
-        if (!_enabled)
+        if (_atlas.Id == 0)
         {
             DrawShape(shape, rect, roundness, lineWidth, color);
             return;
@@ -74,29 +120,35 @@ internal sealed class ShapeMaskCache : IDisposable
             return;
         }
         var pad = Padding(lineWidth);
-        var width = (int)MathF.Ceiling(key.OffsetX + rect.Width) + 2 * pad;
-        var height = (int)MathF.Ceiling(key.OffsetY + rect.Height) + 2 * pad;
         if (use == MaskUse.Build)
         {
-            if (entry.Target.Id == 0 || entry.Target.Texture.Width != width || entry.Target.Texture.Height != height)
+            var width = (int)MathF.Ceiling(key.OffsetX + rect.Width) + 2 * pad;
+            var height = (int)MathF.Ceiling(key.OffsetY + rect.Height) + 2 * pad;
+            if (width > AtlasSize / 4 || height > AtlasSize / 4)
             {
-                Release(entry);
-                entry.Target = RL.LoadRenderTexture(width, height);
-                if (entry.Target.Id == 0)
+                // A shape this big is a few triangles over many pixels: a mask would save nothing.
+                DrawShape(shape, rect, roundness, lineWidth, color);
+                return;
+            }
+            if (!_packer.TryPlace(width, height, out var ax, out var ay))
+            {
+                ClearAtlas();
+                if (!_packer.TryPlace(width, height, out ax, out ay))
                 {
                     DrawShape(shape, rect, roundness, lineWidth, color);
                     return;
                 }
             }
-            RL.BeginTextureMode(entry.Target);
-            RL.ClearBackground(new Color(0, 0, 0, 0));
-            DrawShape(shape, new Rectangle(pad + key.OffsetX, pad + key.OffsetY, rect.Width, rect.Height), roundness, lineWidth, Color.White);
+            (entry.AtlasX, entry.AtlasY, entry.Width, entry.Height) = (ax, ay, width, height);
+            RL.BeginTextureMode(_atlas);
+            DrawShape(shape, new Rectangle(ax + pad + key.OffsetX, ay + pad + key.OffsetY, rect.Width, rect.Height), roundness, lineWidth, Color.White);
             RL.EndTextureMode();
             entry.Slot.MarkBuilt(key);
         }
-        // Render targets are stored bottom-up: a negative source height turns the mask the right way.
-        RL.DrawTexturePro(entry.Target.Texture, new Rectangle(0, 0, width, -height),
-            new Rectangle(ox - pad, oy - pad, width, height), Vector2.Zero, 0f, color);
+        // Render targets are stored bottom-up: the mask drawn at rows y..y+h from the top is read upwards from
+        // the bottom, and a negative source height turns it the right way.
+        var source = new Rectangle(entry.AtlasX, AtlasSize - entry.AtlasY - entry.Height, entry.Width, -entry.Height);
+        RL.DrawTexturePro(_atlas.Texture, source, new Rectangle(ox - pad, oy - pad, entry.Width, entry.Height), Vector2.Zero, 0f, color);
     }
 
     // Room around the shape for a line drawn on its edge and for the pixel an edge may round into.
@@ -126,18 +178,11 @@ internal sealed class ShapeMaskCache : IDisposable
         }
     }
 
-    private static void Release(Entry entry)
-    {
-        if (entry.Target.Id != 0)
-            RL.UnloadRenderTexture(entry.Target);
-        entry.Target = default;
-        entry.Slot.Forget();
-    }
-
     public void Dispose()
     {
-        foreach (var entry in _entries.Values)
-            Release(entry);
+        if (_atlas.Id != 0)
+            RL.UnloadRenderTexture(_atlas);
+        _atlas = default;
         _entries.Clear();
     }
 }
