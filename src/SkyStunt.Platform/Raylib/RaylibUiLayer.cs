@@ -18,12 +18,14 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private readonly Font _font;
     private readonly bool _ownsFont;
+    private readonly ShapeMaskCache _shapes;
     private UiSurface? _scaleSurface;
     private float _scale = 1f;
 
     public RaylibUiLayer(Engine engine)
     {
         _engine = engine;
+        _shapes = new ShapeMaskCache(enabled: !RL.IsWindowState(ConfigFlags.Msaa4xHint));
         FontPath = UiFonts.FindSystemFont();
         if (FontPath != null)
         {
@@ -52,10 +54,12 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     public void Draw()
     {
         _scaleSurface = null;
+        _shapes.BeginFrame();
         var ui = UiSystem.Install(_engine);
         ui.Traverse(this);
         if (ui.Focus.TryGetRing(out var ring))
             DrawFocusRing(ring);
+        _shapes.EndFrame();
     }
 
     /// <summary>A thick light ring just outside the focused widget, breathing slowly so it reads as live.</summary>
@@ -146,8 +150,14 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         {
             switch (image.Shape)
             {
+                case ImageShape.RoundedRectangle when roundness > 0 && !clipped:
+                    _shapes.Draw(image, MaskShape.RoundedFill, dest, roundness, 0f, color);
+                    break;
                 case ImageShape.RoundedRectangle when roundness > 0:
                     RL.DrawRectangleRounded(dest, roundness, Segments, color);
+                    break;
+                case ImageShape.Ellipse when !clipped:
+                    _shapes.Draw(image, MaskShape.EllipseFill, dest, 0f, 0f, color);
                     break;
                 case ImageShape.Ellipse:
                     RL.DrawEllipse((int)(dest.X + dest.Width / 2), (int)(dest.Y + dest.Height / 2), dest.Width / 2, dest.Height / 2, color);
@@ -164,6 +174,12 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
             var w = image.OutlineWidth * node.Scale.Y * _scale;
             switch (image.Shape)
             {
+                case ImageShape.RoundedRectangle when roundness > 0 && !clipped:
+                    _shapes.Draw(image, MaskShape.RoundedOutline, dest, roundness, w, oc);
+                    break;
+                case ImageShape.Ellipse when !clipped:
+                    _shapes.Draw(image, MaskShape.EllipseOutline, dest, 0f, w, oc);
+                    break;
                 case ImageShape.RoundedRectangle when roundness > 0:
                     RL.DrawRectangleRoundedLinesEx(dest, roundness, Segments, w, oc);
                     break;
@@ -308,6 +324,7 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
 
     public void Dispose()
     {
+        _shapes.Dispose();
         foreach (var t in _textures.Values)
         {
             if (t.Id != 0)
