@@ -61,6 +61,15 @@ public sealed class CatalogManagersTests : IDisposable
     }
 
     [Fact]
+    public void AHardListShorterThanTheEasyOne_WrapsAfterItsOwnLastLevel()
+    {
+        Levels.hardLevels.RemoveRange(4, Levels.hardLevels.Count - 4);
+
+        Levels.UnlockAndSetNextLevel(Levels.hardLevels[3]);
+        Assert.Equal(0, Prefs.GetInt("NextHARDLevel"));
+    }
+
+    [Fact]
     public void WinningAFreeLevel_WithASingleEasyLevel_WritesZero()
     {
         Levels.easyLevels.RemoveRange(1, Levels.easyLevels.Count - 1);
