@@ -122,6 +122,18 @@ public sealed class CatalogManagersTests : IDisposable
     }
 
     [Fact]
+    public void AStoredPositionJustPastTheLastEntry_FallsBackToTheFirst()
+    {
+        Levels.easyLevels.RemoveRange(5, Levels.easyLevels.Count - 5);
+        Vehicles.vehicleList.RemoveRange(4, Vehicles.vehicleList.Count - 4);
+        Prefs.SetInt("NextEASYLevel", 5);
+        Prefs.SetInt("currentSelectedVehicle", 4);
+
+        Assert.Same(Levels.easyLevels[0], Levels.GetNextLevel(LevelType.EASY));
+        Assert.Same(Vehicles.vehicleList[0], Vehicles.currentSelectedVehicle);
+    }
+
+    [Fact]
     public void VehicleBrowsingWrapsAround()
     {
         var list = Vehicles.vehicleList;
