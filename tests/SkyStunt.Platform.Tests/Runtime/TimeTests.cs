@@ -105,6 +105,22 @@ public sealed class TimeTests : IDisposable
         Assert.InRange(counter.Steps, expectedSteps - 1, expectedSteps);
     }
 
+    [Fact]
+    public void AStalledFrame_RunsAtMostEightPhysicsSteps_AndDropsTheRestOfTheBacklog()
+    {
+        var counter = _runner.GameObject.AddComponent<FixedCounter>();
+        _host.Frame(0.02f);
+        var before = counter.Steps;
+
+        // A one-second stall owes fifty steps of 0.02 s.
+        _host.Frame(1f);
+        Assert.Equal(before + 8, counter.Steps);
+
+        // What the stall still owed is gone: the next frame runs only its own step.
+        _host.Frame(0.02f);
+        Assert.Equal(before + 9, counter.Steps);
+    }
+
     private sealed class FixedCounter : Component
     {
         public int Steps;

@@ -1,3 +1,4 @@
+using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Ads;
@@ -75,76 +76,64 @@ public sealed class HitsAndReviveTests
         Assert.Equal(3, AppDataManager.Instance.LIVES);
     }
 
-    public enum Outcome { Watched, NoVideo, NoThanks, RingRunsOut }
-
-    [Theory]
-    [InlineData(Outcome.Watched)]
-    [InlineData(Outcome.NoVideo)]
-    [InlineData(Outcome.NoThanks)]
-    [InlineData(Outcome.RingRunsOut)]
-    public void ReviveOffer_EndsByItsOutcome(Outcome outcome)
+    /// <summary>A run on its last heart, hit once, with the revive offer on screen.</summary>
+    private static (RunFixture Run, Screen_Revive Revive) Offered(VideoFill fill)
     {
-        var ads = new VideoProviderSettings
-        {
-            Fill = outcome == Outcome.NoVideo ? VideoFill.Never : VideoFill.Always,
-            SkipVideos = true,
-            LoadDelaySeconds = 0.1f,
-        };
-        using var run = new RunFixture(lives: 1, ads: ads);
+        var run = new RunFixture(lives: 1, ads: new VideoProviderSettings { Fill = fill, SkipVideos = true, LoadDelaySeconds = 0.1f });
         run.Host.Advance(1.5f);
         run.Hit();
         run.Host.Advance(1.6f);
         Assert.Equal(ZTScreenName.Revive, run.CurrentScreen);
-        var revive = run.Revive;
+        return (run, run.Revive);
+    }
 
-        switch (outcome)
-        {
-            case Outcome.Watched:
-            case Outcome.NoVideo:
-                revive.Button_ReviveClicked();
-                break;
-            case Outcome.NoThanks:
-                revive.Button_NoThanksClicked();
-                break;
-        }
+    [Fact]
+    public void AWatchedRevive_RefillsTheHearts_AndTheRunGoesOn()
+    {
+        var (run, revive) = Offered(VideoFill.Always);
+        using var _ = run;
+        revive.Button_ReviveClicked();
         run.Host.Advance(1f);
 
         var log = run.Host.Log;
-        if (outcome == Outcome.Watched)
-        {
-            Assert.True(log.Contains("ZT LOG - Video Completed, Reviving Now"));
-            Assert.True(log.Contains("ZT LOG - Revived"));
-            Assert.True(revive.revived);
-            Assert.NotEqual(ZTScreenName.Revive, run.CurrentScreen);
-            Assert.False(run.Manager.isPaused);
-            Assert.True(run.Manager.Car!.EngineRunning);
-            Assert.Equal("3 / 3  LIVES", run.Manager.text_lives!.Value);
-            Assert.Equal((false, true, false), RunFixture.State(run.Hearts[0]));
-            Assert.True(run.Manager.hitLock);
-            run.Host.Advance(1.1f);
-            Assert.False(run.Manager.hitLock);
-            // The ring's end does nothing after a revive.
-            run.Host.Advance(4f);
-            Assert.False(log.Contains("ZT LOG - Revive Expired, Showing Lose"));
-            return;
-        }
+        Assert.True(log.Contains("ZT LOG - Video Completed, Reviving Now"));
+        Assert.True(log.Contains("ZT LOG - Revived"));
+        Assert.True(revive.revived);
+        Assert.NotEqual(ZTScreenName.Revive, run.CurrentScreen);
+        Assert.False(run.Manager.isPaused);
+        Assert.True(run.Manager.Car!.EngineRunning);
+        Assert.Equal("3 / 3  LIVES", run.Manager.text_lives!.Value);
+        Assert.Equal((false, true, false), RunFixture.State(run.Hearts[0]));
+        Assert.True(run.Manager.hitLock);
+        run.Host.Advance(1.1f);
+        Assert.False(run.Manager.hitLock);
+        // The ring's end does nothing after a revive.
+        run.Host.Advance(4f);
+        Assert.False(log.Contains("ZT LOG - Revive Expired, Showing Lose"));
+    }
 
-        if (outcome == Outcome.NoThanks)
-        {
-            Assert.True(log.Contains("ZT LOG - No Thanks"));
-            Assert.Equal(ZTScreenName.Lose, run.CurrentScreen);
-            return;
-        }
+    public enum Choice { None, Revive, NoThanks }
 
-        if (outcome == Outcome.NoVideo)
-        {
-            Assert.True(log.Contains("ZT LOG - Video Failed"));
-            Assert.False(run.Manager.reviving);
-        }
-        Assert.Equal(ZTScreenName.Revive, run.CurrentScreen);
+    [Theory]
+    // ad fill, the player's choice -> the log line it leaves, the screen 1 s later (the ring has run out by 5.2 s)
+    [InlineData(VideoFill.Always, Choice.NoThanks, "ZT LOG - No Thanks", ZTScreenName.Lose)]
+    [InlineData(VideoFill.Never, Choice.Revive, "ZT LOG - Video Failed", ZTScreenName.Revive)]
+    [InlineData(VideoFill.Always, Choice.None, "ZT LOG - Do Filled", ZTScreenName.Revive)]
+    public void AnOfferNotWatched_EndsOnTheLostScreen_Once(VideoFill fill, Choice choice, string line, ZTScreenName after1s)
+    {
+        var (run, revive) = Offered(fill);
+        using var _ = run;
+        Action tap = choice switch { Choice.Revive => revive.Button_ReviveClicked, Choice.NoThanks => revive.Button_NoThanksClicked, _ => () => { } };
+        tap();
+        run.Host.Advance(1f);
+        Assert.Equal(after1s, run.CurrentScreen);
+
         run.Host.Advance(4.2f);
-        Assert.True(log.Contains("ZT LOG - Do Filled"));
-        Assert.True(log.Contains("ZT LOG - Revive Expired, Showing Lose"));
+        var log = run.Host.Log;
+        Assert.True(log.Contains(line));
+        Assert.Equal(1, log.Count("ZT LOG - Revive Expired, Showing Lose"));
+        Assert.False(log.Contains("ZT LOG - Revived"));
+        Assert.False(run.Manager.reviving);
         Assert.Equal(ZTScreenName.Lose, run.CurrentScreen);
     }
 

@@ -58,6 +58,7 @@ public sealed class HudPauseTests
         Assert.False(run.Manager.isPaused);
         Assert.False(body.IsKinematic);
         Assert.True(audio.ActiveSelf);
+        Assert.False(run.Game.Engine.AudioPaused);
         Assert.Equal(1f, Time.TimeScale);
         run.Host.Advance(2.5f);
         Assert.InRange(run.Manager.timer, clock + 2f, clock + 3f);

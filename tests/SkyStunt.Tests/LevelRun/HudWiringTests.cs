@@ -18,7 +18,8 @@ public sealed class HudWiringTests
         // The pedal follows the pointer, so the press and release are checked as they happen.
         var brake = manager.hud!.brakePedal!;
         brake.Press();
-        Assert.Equal(manager.brakeContoller!.breakPower, body.Drag);
+        // The selected vehicle's own brake figure, not the pedal's default.
+        Assert.Equal(SkyStunt.Progress.VehiclesManager.Instance!.currentSelectedVehicle!.brake, body.Drag);
         brake.Release();
         Assert.Equal(before, body.Drag);
 

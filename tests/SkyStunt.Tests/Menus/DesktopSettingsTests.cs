@@ -96,9 +96,12 @@ public sealed class DesktopSettingsTests : IDisposable
         s.TapKey(Key.G);
         s.Click("Bind_SteerLeft_Button");
         s.TapButton(GamepadButton.LeftBumper);
+        s.Click("Bind_SteerRight_Secondary");
+        s.TapKey(Key.K);
 
         s = Start();
         var bindings = InputBindings.Of(s.Host.Engine);
+        Assert.Equal(Key.K, bindings[InputAction.SteerRight].Secondary);
         Assert.Equal(new InputBinding(Key.G, Key.None, GamepadButton.FaceUp), bindings[InputAction.Respawn]);
         Assert.Equal(GamepadButton.LeftBumper, bindings[InputAction.SteerLeft].Button);
         Assert.Equal("G", s.Label("Bind_Respawn_Primary"));

@@ -208,10 +208,11 @@ public sealed class WinScreenTests
     }
 
     [Fact]
-    public void Opening_HidesTheBackButtonAndTheBottomBar_AndLogsTheCompletedLevel()
+    public void Opening_NamesTheLevel_HidesTheBackButtonAndTheBottomBar_AndLogsTheCompletedLevel()
     {
-        var (run, _, _) = Won(levelNumber: 3);
+        var (run, win, _) = Won(levelNumber: 3);
         using var _r = run;
+        Assert.Equal("3", win.text_currentLevel!.Value);
         Assert.False(TopBar.Instance!.buttonBack!.ActiveSelf);
         Assert.True(TopBar.Instance.GameObject.ActiveSelf);
         Assert.False(BottomBar.Instance!.GameObject.ActiveSelf);

@@ -61,6 +61,15 @@ public sealed class CatalogManagersTests : IDisposable
     }
 
     [Fact]
+    public void AHardListShorterThanTheEasyOne_WrapsAfterItsOwnLastLevel()
+    {
+        Levels.hardLevels.RemoveRange(4, Levels.hardLevels.Count - 4);
+
+        Levels.UnlockAndSetNextLevel(Levels.hardLevels[3]);
+        Assert.Equal(0, Prefs.GetInt("NextHARDLevel"));
+    }
+
+    [Fact]
     public void WinningAFreeLevel_WithASingleEasyLevel_WritesZero()
     {
         Levels.easyLevels.RemoveRange(1, Levels.easyLevels.Count - 1);
@@ -110,6 +119,18 @@ public sealed class CatalogManagersTests : IDisposable
         var newLines = _game.Host.Log.Lines.Skip(before).ToList();
         Assert.Single(newLines);
         Assert.Contains(key, newLines[0]);
+    }
+
+    [Fact]
+    public void AStoredPositionJustPastTheLastEntry_FallsBackToTheFirst()
+    {
+        Levels.easyLevels.RemoveRange(5, Levels.easyLevels.Count - 5);
+        Vehicles.vehicleList.RemoveRange(4, Vehicles.vehicleList.Count - 4);
+        Prefs.SetInt("NextEASYLevel", 5);
+        Prefs.SetInt("currentSelectedVehicle", 4);
+
+        Assert.Same(Levels.easyLevels[0], Levels.GetNextLevel(LevelType.EASY));
+        Assert.Same(Vehicles.vehicleList[0], Vehicles.currentSelectedVehicle);
     }
 
     [Fact]
