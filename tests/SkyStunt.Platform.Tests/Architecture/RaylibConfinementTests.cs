@@ -194,8 +194,8 @@ public class RaylibConfinementTests
                     }
                 case HandleKind.MethodSpecification:
                     {
-                        var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                        return FromHandle(spec.Method) ?? spec.DecodeSignature(this, null).FirstOrDefault(a => a != null);
+                        var generic = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                        return FromHandle(generic.Method) ?? generic.DecodeSignature(this, null).FirstOrDefault(a => a != null);
                     }
                 case HandleKind.StandaloneSignature:
                     {

@@ -266,9 +266,9 @@ internal sealed class NamespaceGraph
                         : Flatten(member.DecodeMethodSignature(this, null));
                     return parent.AddRange(signature);
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    var args = spec.DecodeSignature(this, null).SelectMany(a => a);
-                    return FromToken(spec.Method).AddRange(args);
+                    var generic = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    var args = generic.DecodeSignature(this, null).SelectMany(a => a);
+                    return FromToken(generic.Method).AddRange(args);
                 default:
                     return None;
             }
