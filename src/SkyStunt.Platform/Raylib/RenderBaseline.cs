@@ -16,8 +16,7 @@ internal sealed unsafe class RenderBaseline : IDisposable
     private readonly SceneRenderer _scene;
     private readonly Raylib_cs.Material _material;
     private ShadowMap? _shadowMap;
-    private RenderTexture2D _target;
-    private bool _hasTarget;
+    private readonly OffscreenTarget _target = new();
 
     public RenderBaseline(SceneRenderer scene)
     {
@@ -55,9 +54,10 @@ internal sealed unsafe class RenderBaseline : IDisposable
 
         var width = _scene.LastWidth;
         var height = _scene.LastHeight;
-        PrepareTarget(_scene.LastOffscreen, width, height);
+        if (!_scene.LastOffscreen)
+            _target.Dispose();
         if (_scene.LastOffscreen)
-            RL.BeginTextureMode(_target);
+            _target.Begin(width, height);
         RL.ClearBackground(Color.SkyBlue);
         // The sky as the game draws it: a few gradient bands.
         var bands = Math.Max(1, _scene.LastSkyDraws);
@@ -81,9 +81,7 @@ internal sealed unsafe class RenderBaseline : IDisposable
         RL.EndMode3D();
         if (_scene.LastOffscreen)
         {
-            RL.EndTextureMode();
-            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height),
-                new Rectangle(0, 0, RL.GetScreenWidth(), RL.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+            _target.EndOnto(RL.GetScreenWidth(), RL.GetScreenHeight());
             DrawCalls++;
         }
         RL.EndDrawing();
@@ -92,8 +90,7 @@ internal sealed unsafe class RenderBaseline : IDisposable
     public void Dispose()
     {
         _shadowMap?.Dispose();
-        if (_hasTarget)
-            RL.UnloadRenderTexture(_target);
+        _target.Dispose();
         RL.UnloadMaterial(_material);
     }
 
@@ -133,18 +130,4 @@ internal sealed unsafe class RenderBaseline : IDisposable
             Rlgl.DisableBackfaceCulling();
     }
 
-    private void PrepareTarget(bool offscreen, int width, int height)
-    {
-        if (_hasTarget && (!offscreen || _target.Texture.Width != width || _target.Texture.Height != height))
-        {
-            RL.UnloadRenderTexture(_target);
-            _hasTarget = false;
-        }
-        if (offscreen && !_hasTarget)
-        {
-            _target = RL.LoadRenderTexture(width, height);
-            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            _hasTarget = true;
-        }
-    }
 }

@@ -30,8 +30,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 
     private DrawItem[] _items = new DrawItem[256];
     private int _itemCount;
-    private RenderTexture2D _target;
-    private bool _hasTarget;
+    private readonly OffscreenTarget _target = new();
     private ShadowMap? _shadowMap;
     private bool _shadowMapFailed;
     private long _frame;
@@ -94,7 +93,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         var offscreen = quality.UsesOffscreenTarget(WindowMultisampled);
         var width = offscreen ? Math.Max(1, (int)(screenWidth * quality.ResolutionScale)) : screenWidth;
         var height = offscreen ? Math.Max(1, (int)(screenHeight * quality.ResolutionScale)) : screenHeight;
-        PrepareTarget(offscreen, width, height);
+        if (!offscreen)
+            _target.Dispose();
         PrepareShadowMap(quality.ShadowMapSize);
 
         if (camera == null)
@@ -128,7 +128,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             RL.EndMode3D();
         }
         if (offscreen)
-            RL.BeginTextureMode(_target);
+            _target.Begin(width, height);
         RL.ClearBackground(ToColor(look.HorizonColor));
         DrawSky(look, view, projection, width, height);
         RL.BeginMode3D(_passThroughCamera);
@@ -156,9 +156,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         RL.EndMode3D();
         if (offscreen)
         {
-            RL.EndTextureMode();
-            RL.DrawTexturePro(_target.Texture, new Rectangle(0, 0, width, -height),
-                new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+            _target.EndOnto(screenWidth, screenHeight);
             _drawCalls++;
         }
 
@@ -180,8 +178,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         _disposed = true;
         _meshes.Dispose();
         _shadowMap?.Dispose();
-        if (_hasTarget)
-            RL.UnloadRenderTexture(_target);
+        _target.Dispose();
         foreach (var program in _programs)
         {
             if (program != null)
@@ -438,20 +435,6 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 
     // ---- Resources ----
 
-    private void PrepareTarget(bool offscreen, int width, int height)
-    {
-        if (_hasTarget && (!offscreen || _target.Texture.Width != width || _target.Texture.Height != height))
-        {
-            RL.UnloadRenderTexture(_target);
-            _hasTarget = false;
-        }
-        if (offscreen && !_hasTarget)
-        {
-            _target = RL.LoadRenderTexture(width, height);
-            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
-            _hasTarget = true;
-        }
-    }
 
     private void PrepareShadowMap(int size)
     {
