@@ -47,22 +47,10 @@ internal static class MemoryCase
         }
 
         var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame };
-        try
-        {
-            WindowHost.OpenWindow(options);
-        }
-        catch (NoDisplayException e)
-        {
-            Console.Error.WriteLine($"memory: {e.Message}");
+        if (WindowedGame.Open("memory", options, dataDirectory, ["--level", "1", "--autoplay"]) is not { } game)
             return 1;
-        }
-        engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
-        // The host brings the scene, UI and debug layers, as it does for the game.
-        var host = new WindowHost(options);
-        host.Attach(engine);
-        var commandLine = CommandLine.Parse(["--level", "1", "--autoplay"], out _)!;
-        GameSetup.Configure(engine, Catalog.LoadBuiltIn(), commandLine);
-        engine.LoadSceneNow(GameSetup.SceneGamePlay);
+        engine = game.Engine;
+        var host = game.Host;
         host.Run(engine);
         Console.WriteLine(JsonSerializer.Serialize(new
         {

@@ -110,23 +110,11 @@ internal static class RenderCase
         }
 
         var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame, StartQualityLevel = quality };
-        try
-        {
-            WindowHost.OpenWindow(options);
-        }
-        catch (NoDisplayException e)
-        {
-            Console.Error.WriteLine($"render: {e.Message}");
+        string[] args = ["--level", "1", "--autoplay", "--quality", quality.ToString(CultureInfo.InvariantCulture)];
+        if (WindowedGame.Open("render", options, dataDirectory, args, quality) is not { } opened)
             return 1;
-        }
-        engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Seed = 1 });
-        // The host brings the scene, UI and debug layers, as it does for the game.
-        var host = new WindowHost(options);
-        host.Attach(engine);
-        QualitySettings.Level = quality;
-        var commandLine = CommandLine.Parse(["--level", "1", "--autoplay", "--quality", quality.ToString(CultureInfo.InvariantCulture)], out _)!;
-        GameSetup.Configure(engine, Catalog.LoadBuiltIn(), commandLine);
-        engine.LoadSceneNow(GameSetup.SceneGamePlay);
+        engine = opened.Engine;
+        var host = opened.Host;
         var renderers = new List<MeshRenderer>();
         engine.FindObjectsOfType(renderers);
         var sceneName = engine.ActiveSceneName;
