@@ -31,7 +31,7 @@ declare -A areas=(
   [progress]="$game_tests|SkyStunt.csproj|Progress/**/*.cs"
   [navigation]="$game_tests|SkyStunt.csproj|Navigation/**/*.cs"
   [levelrun]="$game_tests|SkyStunt.csproj|LevelRun/**/*.cs"
-  [ads]="$game_tests|SkyStunt.csproj|Ads/ZTAdsManager.cs Ads/ZTAnalyticsManager.cs Ads/ZTMediationImplementation.cs Ads/AdsConfig.cs"
+  [ads]="$game_tests|SkyStunt.csproj|Ads/ZTAdsManager.cs Ads/ZTAnalyticsManager.cs Ads/ZTMediationImplementation.cs"
   [audio]="$game_tests|SkyStunt.csproj|Audio/ZTSoundManager.cs Audio/ZTMusicManager.cs Audio/ZTVibrationsManager.cs Audio/GameAudio.cs"
 )
 order=(persistence runtime vehicles physics ui media progress navigation levelrun ads audio)

@@ -2,10 +2,11 @@ using System.Globalization;
 using System.Text;
 using SkyStunt.Tests.PlayerBot;
 
-// Usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels 1-12] [--profiles careful,novice]
+// Usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--profiles careful,novice]
+// Without --levels it drives every easy level of the catalog.
 var output = "docs/player-bot.md";
 var seeds = 1;
-int first = 1, last = 12;
+int first = 1, last = SkyStunt.Content.Catalog.LoadBuiltIn().EasyStarsTimes.Count;
 var profiles = new List<BotProfile> { BotProfile.Careful, BotProfile.Novice };
 for (var i = 0; i < args.Length; i++)
 {

@@ -9,7 +9,10 @@ public sealed class AdsConfig
     public required string AppKeyIOS { get; init; }
     public bool EnableEditorTesting { get; init; }
 
-    public static AdsConfig LoadBuiltIn() => Parse(ContentReader.ReadEmbedded(ResourceName), ResourceName);
+    // The shipped file never changes while the game runs: the start-up's check and every scene share one read.
+    private static readonly Lazy<AdsConfig> BuiltIn = new(() => Parse(ContentReader.ReadEmbedded(ResourceName), ResourceName));
+
+    public static AdsConfig LoadBuiltIn() => BuiltIn.Value;
 
     public static AdsConfig Parse(string json, string file)
     {

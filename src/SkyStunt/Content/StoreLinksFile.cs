@@ -7,7 +7,10 @@ public static class StoreLinksFile
 {
     public const string ResourceName = "Content/store-links.json";
 
-    public static StoreLinks LoadBuiltIn() => Parse(ContentReader.ReadEmbedded(ResourceName), ResourceName);
+    // The shipped file never changes while the game runs: the start-up's check and every scene share one read.
+    private static readonly Lazy<StoreLinks> BuiltIn = new(() => Parse(ContentReader.ReadEmbedded(ResourceName), ResourceName));
+
+    public static StoreLinks LoadBuiltIn() => BuiltIn.Value;
 
     public static StoreLinks Parse(string json, string file)
     {

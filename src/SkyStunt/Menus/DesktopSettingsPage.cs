@@ -241,7 +241,7 @@ public sealed class DesktopSettingsPage : Component
         Key.Backspace => "Backspace",
         Key.Zero or Key.One or Key.Two or Key.Three or Key.Four or Key.Five or Key.Six or Key.Seven or Key.Eight or Key.Nine
             => ((char)key).ToString(),
-        _ => SplitWords(key.ToString()),
+        _ => DisplayNames.SplitWords(key.ToString()),
     };
 
     public static string ButtonName(GamepadButton button) => button switch
@@ -265,16 +265,4 @@ public sealed class DesktopSettingsPage : Component
         _ => button.ToString(),
     };
 
-    // "LeftShift" as "Left Shift".
-    private static string SplitWords(string name)
-    {
-        var sb = new System.Text.StringBuilder(name.Length + 2);
-        for (var i = 0; i < name.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]))
-                sb.Append(' ');
-            sb.Append(name[i]);
-        }
-        return sb.ToString();
-    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkyStunt.Audio;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
@@ -89,7 +88,7 @@ public sealed class Screen_Garage : Component
         if (currentVehicle == null || VehiclesManager.Instance is not { } vehicles)
             return;
         CreateVehicle(vehicles.GetPreviousVehicle(currentVehicle));
-        Feedback();
+        ClickFeedback.Play();
     }
 
     public void Button_RightClicked()
@@ -97,19 +96,14 @@ public sealed class Screen_Garage : Component
         if (currentVehicle == null || VehiclesManager.Instance is not { } vehicles)
             return;
         CreateVehicle(vehicles.GetNextVehicle(currentVehicle));
-        Feedback();
+        ClickFeedback.Play();
     }
 
     public void Button_SelectClicked()
     {
         if (currentVehicle != null)
             VehiclesManager.Instance?.SetCurrentSelectedVehicle(currentVehicle);
-        Feedback();
+        ClickFeedback.Play();
     }
 
-    private static void Feedback()
-    {
-        ZTSoundManager.Instance?.Play(SoundType.BUTTON);
-        ZTVibrationsManager.Instance?.MediumImpact();
-    }
 }

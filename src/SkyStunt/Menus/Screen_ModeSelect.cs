@@ -1,4 +1,3 @@
-using SkyStunt.Audio;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
@@ -50,7 +49,7 @@ public sealed class Screen_ModeSelect : Component
             levels.currentSelectedLevel = levels.GetRandomFreeLevel();
             ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
         }
-        Feedback();
+        ClickFeedback.Play();
     }
 
     public void HoverSetter(int currentHover)
@@ -66,12 +65,7 @@ public sealed class Screen_ModeSelect : Component
     {
         CURRENT_LEVELTYPE = mode;
         HoverSetter(currentHover);
-        Feedback();
+        ClickFeedback.Play();
     }
 
-    private static void Feedback()
-    {
-        ZTSoundManager.Instance?.Play(SoundType.BUTTON);
-        ZTVibrationsManager.Instance?.MediumImpact();
-    }
 }

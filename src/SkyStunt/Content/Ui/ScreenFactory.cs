@@ -34,7 +34,7 @@ public static class ScreenFactory
         var rows = actions.Length + (backButton ? 1 : 0);
         var size = new Vector2(fullScreen ? 1100 : 940, 330 + rows * 130);
         var panel = UiTheme.Panel(screen.Transform, "Panel", size);
-        UiTheme.Label(panel.Transform, "Title", SplitWords(name.ToString()).ToUpperInvariant(), UiTheme.HeadingSize,
+        UiTheme.Label(panel.Transform, "Title", DisplayNames.SplitWords(name.ToString()).ToUpperInvariant(), UiTheme.HeadingSize,
             new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(size.X - 160, 110));
         UiTheme.Label(panel.Transform, "Subtitle", subtitle, UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0, 215),
             new Vector2(size.X - 120, 60), UiTheme.TextSoft);
@@ -55,18 +55,6 @@ public static class ScreenFactory
         return screen;
     }
 
-    /// <summary>"LevelSelect" as "Level Select".</summary>
-    public static string SplitWords(string name)
-    {
-        var sb = new System.Text.StringBuilder(name.Length + 4);
-        for (var i = 0; i < name.Length; i++)
-        {
-            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]))
-                sb.Append(' ');
-            sb.Append(name[i]);
-        }
-        return sb.ToString();
-    }
 
     /// <summary>
     /// The loader's object: the scene loader, its transition and the cover it fades, drawn over every screen.
