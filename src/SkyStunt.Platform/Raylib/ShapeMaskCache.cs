@@ -53,7 +53,7 @@ internal sealed class ShapeMaskCache : IDisposable
             return;
         _savedShapesTexture = RL.GetShapesTexture();
         _savedShapesRect = RL.GetShapesTextureRectangle();
-        RL.SetShapesTexture(_atlas.Texture, new Rectangle(1, AtlasSize - WhiteSize + 1, WhiteSize - 2, WhiteSize - 2));
+        RL.SetShapesTexture(_atlas.Texture, WhiteRect);
         if (_frame % IdleFrames != 0)
             return;
         _idle.Clear();
@@ -85,13 +85,23 @@ internal sealed class ShapeMaskCache : IDisposable
         return true;
     }
 
+    // The white square in the atlas that raylib's flat shapes sample while the UI draws (the atlas is upside down).
+    private static Rectangle WhiteRect => new(1, AtlasSize - WhiteSize + 1, WhiteSize - 2, WhiteSize - 2);
+
     // Empties the atlas but for its white square; every mask is drawn again once asked for.
     private void ClearAtlas()
     {
+        // When the atlas fills during a frame, flat shapes are sampling the atlas itself: the white square must
+        // be drawn from raylib's own texture, or it would copy the square just cleared and stay transparent.
+        var inFrame = RL.GetShapesTexture().Id == _atlas.Texture.Id;
+        if (inFrame)
+            RL.SetShapesTexture(_savedShapesTexture, _savedShapesRect);
         RL.BeginTextureMode(_atlas);
         RL.ClearBackground(new Color(0, 0, 0, 0));
         RL.DrawRectangle(0, 0, WhiteSize, WhiteSize, Color.White);
         RL.EndTextureMode();
+        if (inFrame)
+            RL.SetShapesTexture(_atlas.Texture, WhiteRect);
         _packer.Reset();
         _packer.TryPlace(WhiteSize, WhiteSize, out _, out _);
         foreach (var entry in _entries.Values)
