@@ -26,9 +26,12 @@ internal static class MemoryCase
         var frames = 0;
         var loads = 1;
 
+        var quality = 0;
         void AfterFrame()
         {
             frames++;
+            // Read while the engine runs: it is gone once the window closes.
+            quality = QualitySettings.Level;
             if (!reload)
             {
                 if (clock.Elapsed.TotalSeconds >= DriveSeconds)
@@ -58,7 +61,7 @@ internal static class MemoryCase
             loads,
             frames,
             seconds = Math.Round(clock.Elapsed.TotalSeconds, 1),
-            quality = QualitySettings.Level,
+            quality,
             peak_resident_mb = Math.Round(StatusKilobytes("VmHWM:") / 1024.0, 1),
             resident_at_end_mb = Math.Round(StatusKilobytes("VmRSS:") / 1024.0, 1),
         }));

@@ -283,6 +283,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                 rows[count++] = horizon;
         }
         Array.Sort(rows, 0, count);
+        var skyStart = _drawCalls;
         var previous = SkyColor(look, cameraToWorld, tanHalf, rows[0]);
         for (var i = 1; i < count; i++)
         {
@@ -297,7 +298,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             previous = next;
         }
         DrawSun(look, view * projection, width, height, tanHalf);
-        LastSkyDraws = _drawCalls;
+        // The sky's own draws (bands and sun), not the shadow pass drawn before it.
+        LastSkyDraws = _drawCalls - skyStart;
     }
 
     private static Color SkyColor(SceneLook look, Matrix4x4 cameraToWorld, float tanHalf, float row)
