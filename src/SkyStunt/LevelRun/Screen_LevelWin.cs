@@ -223,11 +223,7 @@ public sealed class Screen_LevelWin : Component
             StartCoroutine(routine);
     }
 
-    private static void Click()
-    {
-        ZTSoundManager.Instance?.Play(SoundType.BUTTON);
-        ZTVibrationsManager.Instance?.MediumImpact();
-    }
+    private static void Click() => ClickFeedback.Play();
 
     private static void SetText(Text? label, string value)
     {

@@ -18,12 +18,7 @@ public static class RunFeedback
     }
 
     /// <summary>The usual button feedback: the click sound and a medium haptic.</summary>
-    public static void Click()
-    {
-        Play(SoundType.BUTTON);
-        if (ZTVibrationsManager.Instance is { IsAlive: true } haptics)
-            haptics.MediumImpact();
-    }
+    public static void Click() => Navigation.ClickFeedback.Play();
 
     public static void Heavy()
     {
