@@ -132,7 +132,7 @@ public static class GhostFile
             var count = r.ReadInt32();
             if (count is < 1 or > GhostTrack.MaxSamples || (long)count * PoseBytes != r.BaseStream.Length - r.BaseStream.Position)
                 return GhostFileProblem.Damaged;
-            var track = new GhostTrack();
+            var track = new GhostTrack(count);
             for (var i = 0; i < count; i++)
             {
                 var position = new Vector3(r.ReadSingle(), r.ReadSingle(), r.ReadSingle());

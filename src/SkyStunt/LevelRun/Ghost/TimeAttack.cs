@@ -126,6 +126,12 @@ public sealed class TimeAttack : Component
         _ghostUsable = GhostProblem == GhostFileProblem.None;
         if (GhostProblem is not (GhostFileProblem.None or GhostFileProblem.Missing))
             Log.Warning($"Ghost file {_path} ignored ({Describe(GhostProblem)}); the next finished run replaces it.");
+        if (GhostProblem == GhostFileProblem.OtherCourse)
+        {
+            // The best time was set on the course as it was: against the new one no run could beat it fairly.
+            BestRunTime = 0f;
+            RunRecords.SetBestRunTime(_mode, _levelNumber, 0f);
+        }
         if (_ghost != null && RunRecords.GhostsEnabled)
         {
             _ghostCar = ghostLook?.Invoke(_ghost.VehicleName);

@@ -185,7 +185,8 @@ public sealed class GhostRaceTests
         var lines = result.Log.Where(l => l.Contains(folder.GhostPath, StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
         Assert.Contains(reason, lines[0], StringComparison.Ordinal);
-        Assert.False(result.NewBest, "the same course driven the same way is no new best");
+        // A best set on another layout of the course is dropped with its ghost; otherwise the same drive is no record.
+        Assert.Equal(kind == "other course", result.NewBest);
         Assert.True(result.GhostSaved);
         Assert.Equal(result.RunTime, folder.ReadGhost(recorded.CourseId).RunTime);
     }
