@@ -81,6 +81,18 @@ public sealed class PreferenceStore
     public bool IsDirty { get; private set; }
 
     /// <summary>
+    /// Whether the end of a frame should write: something changed, and either the last write worked or there is
+    /// news since it failed. A folder that refuses every write is then not retried (synced, renamed, failed) every
+    /// frame; a change, a focus loss or the quit still tries again.
+    /// </summary>
+    public bool NeedsFlush => IsDirty && (!_lastFlushFailed || _changedSinceFailure);
+
+    private bool _changedSinceFailure;
+
+    /// <summary>How many times the file was written or tried (tests watch the retries with it).</summary>
+    internal int WriteAttempts { get; private set; }
+
+    /// <summary>
     /// Opens (creating the folder if needed) the store in <paramref name="dataDirectory"/>.
     /// Never throws because of the content of its own files: a bad file is moved aside and the
     /// backup or an empty map is used instead, with one line sent to <paramref name="log"/>.
@@ -157,7 +169,7 @@ public sealed class PreferenceStore
         }
 
         _values[key] = PreferenceValue.FromInt(value);
-        IsDirty = true;
+        MarkChanged();
     }
 
     /// <summary>The stored float, or <paramref name="defaultValue"/> when the key is missing or holds an int.</summary>
@@ -180,7 +192,7 @@ public sealed class PreferenceStore
         }
 
         _values[key] = PreferenceValue.FromFloat(value);
-        IsDirty = true;
+        MarkChanged();
     }
 
     /// <summary>Removes every key; the empty map is written by the next <see cref="Flush"/>.</summary>
@@ -192,7 +204,7 @@ public sealed class PreferenceStore
         }
 
         _values.Clear();
-        IsDirty = true;
+        MarkChanged();
     }
 
     /// <summary>
@@ -216,6 +228,7 @@ public sealed class PreferenceStore
 
         _buffer.Clear();
         PreferenceFormat.Write(_buffer, _values, _sortedKeys);
+        WriteAttempts++;
 
         try
         {
@@ -275,8 +288,15 @@ public sealed class PreferenceStore
         }
     }
 
+    private void MarkChanged()
+    {
+        IsDirty = true;
+        _changedSinceFailure = true;
+    }
+
     private void ReportSaveFailure(string reason)
     {
+        _changedSinceFailure = false;
         if (!_lastFlushFailed)
         {
             _log(LogPrefix + "could not save " + FilePath + " (" + reason + "); keeping changes in memory and retrying on the next save");

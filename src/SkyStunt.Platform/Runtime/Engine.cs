@@ -183,7 +183,7 @@ public sealed class Engine : IDisposable
             _pendingScene = null;
             LoadSceneNow(name);
         }
-        if (Preferences.IsDirty)
+        if (Preferences.NeedsFlush)
             Preferences.Flush();
         Log.Flush();
         Input.EndFrame();
