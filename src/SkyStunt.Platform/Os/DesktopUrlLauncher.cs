@@ -10,12 +10,9 @@ public sealed class DesktopUrlLauncher : IUrlLauncher
 {
     public bool Launch(Uri address)
     {
-        var info = new ProcessStartInfo(OpenerProgram())
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        // Its output is not redirected: a pipe the game closed at once would break the opener (or the browser it
+        // starts, which inherits it) on its first write.
+        var info = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
         info.ArgumentList.Add(address.AbsoluteUri);
         try
         {
