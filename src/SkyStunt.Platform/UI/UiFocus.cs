@@ -20,6 +20,7 @@ public sealed class UiFocus : IUiVisitor
     private readonly List<Cover> _covers = new();
     private int _order;
     private Vector2 _lastPointer = new(float.NaN);
+    private int _scanVersion = -1;
     private Vector2 _stick;
     private float _stickRepeat;
 
@@ -46,6 +47,7 @@ public sealed class UiFocus : IUiVisitor
         Focused = null;
         _candidates.Clear();
         _covers.Clear();
+        _scanVersion = -1;
     }
 
     internal void Update()
@@ -75,6 +77,10 @@ public sealed class UiFocus : IUiVisitor
         var acted = move != Vector2.Zero || next || previous || confirm;
         if (!acted && !KeyboardMode)
             return;
+        // With no key pressed, only a change of the tree can take the focused widget away.
+        if (!acted && _scanVersion == _ui.Engine.StructureVersion)
+            return;
+        _scanVersion = _ui.Engine.StructureVersion;
 
         Scan();
         if (Focused != null && IndexOf(Focused) < 0)
