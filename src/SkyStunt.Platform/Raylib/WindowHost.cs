@@ -101,8 +101,10 @@ public sealed class WindowHost
         RL.SetWindowSize(placement.Width, placement.Height);
         RL.SetWindowPosition(placement.X, placement.Y);
         _windowed = placement with { FullScreen = false };
+        // Through the display settings, which the window takes up once at the start of the run: the player's
+        // display choice, when stored, decides, and the window changes mode once.
         if (placement.FullScreen)
-            RL.ToggleBorderlessWindowed();
+            DisplaySettings.Of(_engine).Mode = DisplayMode.BorderlessFullScreen;
     }
 
     private WindowPlacement? _windowed;

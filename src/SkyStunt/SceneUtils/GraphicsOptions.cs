@@ -121,8 +121,9 @@ public sealed class GraphicsOptions : EngineSystem
 
     private void Load()
     {
-        var mode = Read(KeyDisplayMode, (int)DisplayMode.Windowed, v => Enum.IsDefined((DisplayMode)v), nameof(DisplayMode.Windowed));
-        _display.Mode = (DisplayMode)mode;
+        // Without a stored choice the window's own remembered state (full screen or not) stands.
+        if (Engine.Preferences.HasKey(KeyDisplayMode))
+            _display.Mode = (DisplayMode)Read(KeyDisplayMode, (int)DisplayMode.Windowed, v => Enum.IsDefined((DisplayMode)v), nameof(DisplayMode.Windowed));
         _display.FrameCap = Read(KeyFrameCap, DefaultFrameCap, v => Array.IndexOf(FrameCaps, v) >= 0, "60");
         _display.VSync = Read(KeyVSync, 1, v => v is 0 or 1, "on") == 1;
         Quality = Read(KeyQuality, AutoQuality, IsQuality, "Auto");
