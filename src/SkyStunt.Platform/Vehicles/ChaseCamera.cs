@@ -64,7 +64,7 @@ public sealed class ChaseCamera : Component
     public float UpDamping { get; set; } = 6f;
 
     /// <summary>Share of its distance and height the camera keeps when its up lies flat or upside down (in a loop).</summary>
-    public float LoopCloseIn { get; set; } = 0.4f;
+    public float LoopCloseIn { get; set; } = 0.6f;
 
     /// <summary>Follow this object's car instead of the one tagged "Player".</summary>
     public GameObject? TargetObject { get; set; }
