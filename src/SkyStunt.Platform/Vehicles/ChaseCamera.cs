@@ -19,12 +19,14 @@ public sealed class ChaseCamera : Component
     private const float AirHoldSeconds = 0.5f;
     private const float WallGap = 0.4f;
     private const float UncurlSeconds = 2f;
+    private const float SideDrop = 0.4f;
     private CarController? _car;
     private Vector3 _position;
     private Vector3 _up = Vector3.UnitY;
     private Vector3 _heading = Vector3.UnitZ;
     private float _airTime;
     private float _sinceCurled = float.MaxValue;
+    private float _side;
     private float _orbit;
     private float _sinceOrbit = float.MaxValue;
     private float _shakeStrength;
@@ -65,6 +67,18 @@ public sealed class ChaseCamera : Component
 
     /// <summary>Share of its distance and height the camera keeps when its up lies flat or upside down (in a loop).</summary>
     public float LoopCloseIn { get; set; } = 0.6f;
+
+    /// <summary>
+    /// While set the camera swings round to the car's right side, a little lower, and keeps to it: a side view of
+    /// a stunt. Cleared, it swings back behind. The swing runs in real time, so a slow motion does not drag it.
+    /// </summary>
+    public bool SideView { get; set; }
+
+    /// <summary>How long the swing to the side or back takes (real seconds).</summary>
+    public float SideSwingSeconds { get; set; } = 0.4f;
+
+    /// <summary>0 behind the car, 1 beside it; between while swinging.</summary>
+    public float SideAmount => SmoothStep(_side);
 
     /// <summary>Follow this object's car instead of the one tagged "Player".</summary>
     public GameObject? TargetObject { get; set; }
@@ -108,6 +122,8 @@ public sealed class ChaseCamera : Component
         var size = target.LossyScale.Y;
         var velocity = car.Body?.Velocity ?? Vector3.Zero;
         var wantedUp = WantedUp(car, dt);
+        var swing = SideSwingSeconds <= 0f ? 1f : Time.UnscaledDeltaTime / SideSwingSeconds;
+        _side = Math.Clamp(_side + (SideView ? swing : -swing), 0f, 1f);
 
         if (!_placed)
         {
@@ -125,7 +141,8 @@ public sealed class ChaseCamera : Component
             _sinceOrbit += dt;
             if (_sinceOrbit > OrbitReturnDelay)
                 _orbit *= MathF.Exp(-2f * dt);
-            var desired = Desired(carPosition, Rotate(_heading, _up, _orbit), size);
+            var side = SideAmount;
+            var desired = Desired(carPosition, Rotate(_heading, _up, _orbit + side * MathF.PI / 2f), size, 1f - SideDrop * side);
             var k = 1f - MathF.Exp(-PositionDamping * dt);
             var ky = 1f - MathF.Exp(-HeightDamping * dt);
             var step = desired - _position;
@@ -237,10 +254,10 @@ public sealed class ChaseCamera : Component
         return 1f - (1f - LoopCloseIn) * SmoothStep((tilt - FollowFromTilt) / (MathF.PI / 2f - FollowFromTilt));
     }
 
-    private Vector3 Desired(Vector3 carPosition, Vector3 heading, float size)
+    private Vector3 Desired(Vector3 carPosition, Vector3 heading, float size, float heightShare = 1f)
     {
         var close = CloseIn();
-        return carPosition - heading * (Distance * size * close) + _up * (Height * size * close);
+        return carPosition - heading * (Distance * size * close) + _up * (Height * size * close * heightShare);
     }
 
     // `v` made to lie at right angles to `up`, of unit length; `fallback` when `v` runs along `up`.
