@@ -65,6 +65,10 @@ public sealed class LoopCameraTests
         Assert.Equal(0, w.Respawn.RespawnCount);
         Assert.True(upsideDown, "the car never went over the loop's top");
         Assert.True(seen > 30, $"only {seen} frames on the loop");
+        // Back on flat road the camera is upright again, with no roll left over.
+        w.Host.Advance(1.5f);
+        Assert.True(cameraObject.Transform.Up.Y > 0.8f && MathF.Abs(cameraObject.Transform.Right.Y) < 1e-3f,
+            $"camera up {cameraObject.Transform.Up}, right {cameraObject.Transform.Right} after the loop");
     }
 
     // The first road frame in [from, to] whose strip of road the segment from `eye` to `car` crosses, -1 for none.
