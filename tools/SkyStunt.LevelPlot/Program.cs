@@ -3,14 +3,23 @@ using System.Numerics;
 using SkyStunt.Content.Levels;
 using SkyStunt.LevelPlot;
 
-// Usage: dotnet run --project tools/SkyStunt.LevelPlot -- OUTPUT_DIR [level numbers...]
+// Usage: dotnet run --project tools/SkyStunt.LevelPlot -- OUTPUT_DIR [N | free | free-SEED]...
 var output = args.Length > 0 ? args[0] : "level-plots";
+List<(string Name, LevelAsset Asset)> courses;
+try
+{
+    courses = PlotList.Parse(args.Length > 1 ? args[1..] : []);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(PlotList.Usage);
+    return 2;
+}
 Directory.CreateDirectory(output);
 CarPlot.Draw(Path.Combine(output, "cars.png"));
-var numbers = args.Length > 1 ? args[1..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToList() : LevelLibrary.ShippedNumbers.ToList();
-foreach (var n in numbers)
+foreach (var (name, asset) in courses)
 {
-    var asset = LevelLibrary.Asset(n);
     var layout = asset.Layout;
     const int size = 520, profile = 140;
     var png = new Png(size, size + profile);
@@ -84,8 +93,9 @@ foreach (var n in numbers)
         double Py(float y) => size + profile - 10 - (y - minY) / (maxY - minY) * (profile - 20);
         png.Line(Px(a.Distance), Py(a.Position.Y), Px(b.Distance), Py(b.Position.Y), a.IsGap ? 0xFF2020u : PieceColour(a.Piece), 1);
     }
-    var path = Path.Combine(output, $"level{n}.png");
+    var path = Path.Combine(output, name + ".png");
     png.Save(path);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"level {n}: {layout.FinishLine.Distance:F0} m to the finish, {asset.Definition.Pieces.Count} pieces, {layout.CoinGroups.Sum(g => g.Length)} coins, {layout.Hurdles.Count} hurdles, {asset.TriangleCount} triangles, height {minY + 2:F0}..{maxY - 2:F0} -> {path}"));
+        $"{name}: {layout.FinishLine.Distance:F0} m to the finish, {asset.Definition.Pieces.Count} pieces, {layout.CoinGroups.Sum(g => g.Length)} coins, {layout.Hurdles.Count} hurdles, {asset.TriangleCount} triangles, height {minY + 2:F0}..{maxY - 2:F0} -> {path}"));
 }
+return 0;

@@ -22,6 +22,7 @@ public sealed class RespawnController : Component
     private int _nearest = -1;
     private int _lastSafe = -1;
     private float _upsideDown;
+    private float _stalled;
     private bool _busy;
     private bool _fell;
     private int _fallGap = -1;
@@ -53,6 +54,8 @@ public sealed class RespawnController : Component
     public float FallDepth { get; set; } = 8f;
 
     public float UpsideDownSeconds { get; set; } = 2f;
+
+    public float StalledSeconds { get; set; } = 1.5f;
 
     /// <summary>Length of the fade out and of the fade in, in real seconds.</summary>
     public float FadeSeconds { get; set; } = 0.3f;
@@ -100,9 +103,12 @@ public sealed class RespawnController : Component
             _lastSafe = 0;
 
         _upsideDown = up.Y < 0f ? _upsideDown + Time.FixedDeltaTime : 0f;
-        if (position.Y < point.Position.Y - FallDepth || _upsideDown >= UpsideDownSeconds)
+        // Far too slow where the road needs speed (rocking at a loop's foot, parked on a wall): it will not get
+        // round, and going back counts as a fall there, as does lying upside down in it.
+        _stalled = point.MinSpeed > 0f && body.Velocity.Length() < point.MinSpeed * 0.4f ? _stalled + Time.FixedDeltaTime : 0f;
+        if (position.Y < point.Position.Y - FallDepth || _upsideDown >= UpsideDownSeconds || _stalled >= StalledSeconds)
         {
-            _fell = position.Y < point.Position.Y - FallDepth;
+            _fell = position.Y < point.Position.Y - FallDepth || point.MinSpeed > 0f;
             RespawnNow();
         }
     }

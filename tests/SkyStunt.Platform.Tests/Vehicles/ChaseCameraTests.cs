@@ -30,4 +30,50 @@ public class ChaseCameraTests
         Assert.InRange(cam.Transform.Position.Y - car.Transform.Position.Y, 1f, 3.5f);
         Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(offset)) > 0.8f, "looks at the car");
     }
+
+    /// <summary>
+    /// Over the tilts of ordinary road (a kicker and its landing, a side slope) the camera keeps world up: it never
+    /// rolls, and once the car runs straight on flat road again it sits its distance behind and its height above.
+    /// </summary>
+    [Theory]
+    [InlineData("flat")]
+    [InlineData("kicker")]
+    [InlineData("side slope")]
+    public void OnOrdinaryRoadTheCameraKeepsWorldUpAndItsOffset(string road)
+    {
+        using var w = new CarWorld();
+        CarWorld.Ground(new Vector3(0, 0, 300), new Vector3(60, 1, 800));
+        if (road == "kicker")
+            CarWorld.Ramp(new Vector3(0, 1.2f, 60), 10f, 8f, 12f);
+        if (road == "side slope")
+        {
+            var slope = CarWorld.Ramp(new Vector3(2f, 0.6f, 60), 30f, 8f, 0f);
+            slope.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 15f * MathF.PI / 180f);
+        }
+        var car = w.PlayerCar(new Vector3(0, 0.8f, 0));
+        ChaseCamera.DefaultDistance = 9f;
+        ChaseCamera.DefaultHeight = 6f;
+        var cam = GameObject.Create("cam").AddComponent<ChaseCamera>();
+
+        w.Hold(Key.W, true);
+        var worstRoll = 0f;
+        var frames = 0;
+        w.Host.AdvanceUntil(() =>
+        {
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(cam.Transform.Right.Y));
+            Assert.True(cam.Transform.Up.Y > 0.5f, $"camera up {cam.Transform.Up} at frame {frames}");
+            return ++frames > 360;
+        }, 7f);
+        w.Hold(Key.W, false);
+        w.Hold(Key.Space, true);
+        Assert.True(w.Host.AdvanceUntil(() => car.Body!.Velocity.Length() < 0.3f, 30f), "the car never came to rest");
+        w.Run(2f);
+
+        Assert.True(car.Transform.Position.Z > 100f, $"car only reached {car.Transform.Position}");
+        Assert.True(worstRoll < 1e-3f, $"camera rolled: right axis rose to {worstRoll}");
+        var offset = cam.Transform.Position - car.Transform.Position;
+        var behind = -Vector3.Dot(offset, Vector3.Normalize(car.Transform.Forward with { Y = 0 }));
+        Assert.InRange(behind, 8.5f, 9.5f);
+        Assert.InRange(offset.Y, 5.5f, 6.5f);
+    }
 }

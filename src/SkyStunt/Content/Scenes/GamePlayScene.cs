@@ -21,6 +21,7 @@ public static class GamePlayScene
 
         var pivot = new GameObject("CameraPivot");
         pivot.AddComponent<Animator>();
+        pivot.AddComponent<ChaseCameraSideView>().BoolName = "RightView";
         var driveCamera = GameObject.Create("DriveCamera", pivot.Transform);
         var camera = driveCamera.AddComponent<Camera>();
         camera.FieldOfView = 62f;
