@@ -20,6 +20,10 @@ internal sealed class PhysicsSystem : EngineSystem
     private const int CollisionGraceSteps = 3;
     private const float TouchTolerance = 0.02f;
 
+    // Pairs come out of the world's narrow phase in the order of its pair table, which hashes with a seed
+    // that changes from process to process; the moments go out by pair instead, the same in every run.
+    private static readonly Comparison<ContactRecord> ByPair = (a, b) => a.Key.CompareTo(b.Key);
+
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<GameObject, PhysicsBody> _staticBodies = new();
     private readonly Dictionary<ulong, ShapeOwner> _shapes = new();
@@ -60,6 +64,10 @@ internal sealed class PhysicsSystem : EngineSystem
             // Only bodies that move ever sleep-check, and those are kept awake (see PhysicsBody): with
             // deactivation off, every static triangle of the course would be refreshed each step.
             AllowDeactivation = true,
+            // The regular solver takes contacts in the order they were found, which follows a hash seeded per
+            // process: two runs of the same drive then part by a rounding after some seconds. This one sorts
+            // them by body group and shape pair first.
+            SolveMode = SolveMode.Deterministic,
         };
         var hook = new NarrowPhaseHook(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = hook;
@@ -289,6 +297,7 @@ internal sealed class PhysicsSystem : EngineSystem
         if (_enters.Count == 0)
             return;
         var engine = Engine;
+        _enters.Sort(ByPair);
         for (var i = 0; i < _enters.Count; i++)
         {
             var e = _enters[i];
