@@ -57,7 +57,7 @@ public class RepeatabilityTests
         host.Frame(0.02f);
 
         var ground = GameObject.Create("ground", null, Vector3.Zero);
-        ground.AddComponent<MeshCollider>().Mesh = BumpyGround(cells: 30, cell: 2f);
+        ground.AddComponent<MeshCollider>().Mesh = MeshFixtures.Bumpy(cells: 30, cell: 2f);
         var car = CarRoot(new Vector3(0, 1.2f, -20f));
         car.GameObject.AddComponent<EnterTrace>().Trace = trace;
         PlayerVehicle.Active = car;
@@ -88,31 +88,6 @@ public class RepeatabilityTests
         body.Size = new Vector3(1.8f, 0.6f, 4.0f);
         body.Center = new Vector3(0, 0.3f, 0);
         return root.AddComponent<CarController>();
-    }
-
-    private static Mesh BumpyGround(int cells, float cell)
-    {
-        var n = cells + 1;
-        var vertices = new Vector3[n * n];
-        var half = cells * cell / 2f;
-        for (var z = 0; z < n; z++)
-        {
-            for (var x = 0; x < n; x++)
-            {
-                float px = x * cell - half, pz = z * cell - half;
-                vertices[z * n + x] = new Vector3(px, 0.25f * MathF.Sin(px * 0.7f) * MathF.Cos(pz * 0.5f), pz);
-            }
-        }
-        var indices = new List<int>();
-        for (var z = 0; z < cells; z++)
-        {
-            for (var x = 0; x < cells; x++)
-            {
-                int a = z * n + x, b = a + 1, c = a + n, d = c + 1;
-                indices.AddRange([a, c, b, b, c, d]);
-            }
-        }
-        return new Mesh(vertices, indices.ToArray());
     }
 
     private static string? FirstDifference(string expected, string actual)
