@@ -6,7 +6,7 @@ namespace SkyStunt.Platform;
 /// <summary>
 /// Keeps the world's table of possibly touching shape pairs small. Jitter never lets that table shrink below
 /// 16,384 slots and walks every slot each step to find the pairs to test: on a course where one car touches a
-/// handful of shapes, that walk was the largest single cost of a step (about 40 % of it). The table is
+/// handful of shapes, that walk was the largest single cost of a step (about half of it). The table is
 /// re-hashed into a size that fits what it holds; Jitter grows it again on its own when more pairs come.
 /// Jitter offers no setting for this, so the re-hash goes through its private resize; should a later Jitter
 /// lack it, the table is simply left as it is.
