@@ -6,8 +6,10 @@ using SkyStunt.Platform;
 namespace SkyStunt.Bench;
 
 /// <summary>
-/// The autopilot drives a level on the headless host: simulated seconds per wall second from the third second to the
-/// finish (warm), the same for the whole level against the time since the process started (cold), and
+/// The autopilot drives a level on the headless host: the whole level against the time since the process started
+/// (cold: start-up, loading and compiling included); then simulated seconds per wall second from the third second
+/// to the finish once the code is warm (the level driven again until the runtime has had a few seconds to
+/// optimise what runs each frame, then one more drive timed), and
 /// bytes allocated per frame over ten seconds of steady driving, with the coins and without them (a pick-up
 /// creates and destroys objects by design; without coins what is left is the frame itself). The second run
 /// races the ghost the first one saved, so its frames record and replay; the same stretch of road is then measured
@@ -17,28 +19,27 @@ internal static class DriveCase
 {
     private const int SteadyFrames = 600;
 
+    // The runtime optimises a method only after it has run a while and compiles in the background: the first
+    // drives still run code in its first, slow form. Drives are repeated for this long before the timed one.
+    private const double WarmUpWallSeconds = 3.0;
+
     public static int Run(int level)
     {
-        double simulated, wall, whole, sinceStart;
-        bool finished;
         var data = Path.Combine(Path.GetTempPath(), "skystunt-bench-drive-" + Environment.ProcessId);
-        using (var host = Start(level, data))
+        var (coldSimulated, _, finished) = Drive(level, data);
+        // The whole level against the whole process: start-up, loading and compiling included.
+        var whole = coldSimulated + 3.0;
+        var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+        var warmUpDrives = 1;
+        var warmUp = Stopwatch.StartNew();
+        while (warmUp.Elapsed.TotalSeconds < WarmUpWallSeconds || warmUpDrives < 3)
         {
-            // The first seconds include compiling the game's code; time what follows.
-            host.Advance(3f);
-            var clock = Stopwatch.StartNew();
-            simulated = 0.0;
-            while (!GameManager.Instance!.isLevelComplete && simulated < 300)
-            {
-                host.Frame();
-                simulated += host.FrameLength;
-            }
-            wall = clock.Elapsed.TotalSeconds;
-            finished = GameManager.Instance.isLevelComplete;
-            // The whole level against the whole process: start-up, loading and compiling included.
-            whole = simulated + 3.0;
-            sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Drive(level, data);
+            warmUpDrives++;
         }
+        var (simulated, wall, warmFinished) = Drive(level, data);
+        finished &= warmFinished;
 
         double withCoins, withoutCoins;
         bool replaying;
@@ -58,7 +59,7 @@ internal static class DriveCase
         Directory.Delete(data, recursive: true);
 
         Console.WriteLine(
-            $"{{\"case\":\"drive\",\"level\":{level},\"finished\":{(finished ? "true" : "false")}," +
+            $"{{\"case\":\"drive\",\"level\":{level},\"finished\":{(finished ? "true" : "false")},\"warm_up_drives\":{warmUpDrives}," +
             $"\"simulated_s\":{Program.Json(simulated)},\"wall_s\":{Program.Json(wall)}," +
             $"\"realtime_factor\":{Program.Json(simulated / wall)},\"since_start_s\":{Program.Json(sinceStart)}," +
             $"\"realtime_factor_from_start\":{Program.Json(whole / sinceStart)},\"bytes_per_frame\":{Program.Json(withCoins)}," +
@@ -67,6 +68,21 @@ internal static class DriveCase
             $"\"steady_bytes_per_frame_recording_only\":{Program.Json(recordingOnly)}," +
             $"\"steady_bytes_per_frame_no_recording_no_replay\":{Program.Json(neither)}}}");
         return 0;
+    }
+
+    /// <summary>One drive of the level from a fresh scene: the simulated and wall seconds from its third second to the finish.</summary>
+    private static (double Simulated, double Wall, bool Finished) Drive(int level, string dataDirectory)
+    {
+        using var host = Start(level, dataDirectory);
+        host.Advance(3f);
+        var clock = Stopwatch.StartNew();
+        var simulated = 0.0;
+        while (!GameManager.Instance!.isLevelComplete && simulated < 300)
+        {
+            host.Frame();
+            simulated += host.FrameLength;
+        }
+        return (simulated, clock.Elapsed.TotalSeconds, GameManager.Instance.isLevelComplete);
     }
 
     private static void RemoveCoins(HeadlessHost host)

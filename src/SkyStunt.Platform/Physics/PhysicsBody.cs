@@ -286,6 +286,8 @@ internal sealed class PhysicsBody
     {
         if (Body == null)
             return;
+        if (IsStatic)
+            _system.StaticMoved();
         var t = Owner.Transform;
         if (t.LossyScale != _builtScale)
         {

@@ -4,6 +4,8 @@ using System.Runtime.InteropServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -20,7 +22,12 @@ internal sealed class PhysicsSystem : EngineSystem
     private const int CollisionGraceSteps = 3;
     private const float TouchTolerance = 0.02f;
 
+    // Pairs come out of the world's narrow phase in the order of its pair table, which hashes with a seed
+    // that changes from process to process; the moments go out by pair instead, the same in every run.
+    private static readonly Comparison<ContactRecord> ByPair = (a, b) => a.Key.CompareTo(b.Key);
+
     private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _movers = new();
     private readonly Dictionary<GameObject, PhysicsBody> _staticBodies = new();
     private readonly Dictionary<ulong, ShapeOwner> _shapes = new();
     private readonly List<Collider> _pendingColliders = new();
@@ -47,6 +54,9 @@ internal sealed class PhysicsSystem : EngineSystem
 
     internal World World => _world;
 
+    /// <summary>Moves on whenever a static collider may have appeared, gone, changed or moved (see <see cref="NearbyShapes"/>).</summary>
+    internal int StaticVersion { get; private set; }
+
     /// <summary>Adds the physics system to <paramref name="engine"/> (once; later calls return the same system).</summary>
     public static PhysicsSystem Install(Engine engine) => engine.GetSystem<PhysicsSystem>() ?? engine.AddSystem(new PhysicsSystem());
 
@@ -60,6 +70,10 @@ internal sealed class PhysicsSystem : EngineSystem
             // Only bodies that move ever sleep-check, and those are kept awake (see PhysicsBody): with
             // deactivation off, every static triangle of the course would be refreshed each step.
             AllowDeactivation = true,
+            // The regular solver takes contacts in the order they were found, which follows a hash seeded per
+            // process: two runs of the same drive then part by a rounding after some seconds. This one sorts
+            // them by body group and shape pair first.
+            SolveMode = SolveMode.Deterministic,
         };
         var hook = new NarrowPhaseHook(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = hook;
@@ -87,6 +101,7 @@ internal sealed class PhysicsSystem : EngineSystem
         var body = new PhysicsBody(this, _nextId++, rb.GameObject, rb);
         rb.Handle = body;
         _bodies.Add(body);
+        _movers.Add(body);
         QueueColliders(rb.GameObject);
         _dirty = true;
     }
@@ -128,6 +143,8 @@ internal sealed class PhysicsSystem : EngineSystem
         _bodies.Remove(body);
         if (body.IsStatic)
             _staticBodies.Remove(body.Owner);
+        else
+            _movers.Remove(body);
         ForgetPairs(body.Id);
     }
 
@@ -137,6 +154,7 @@ internal sealed class PhysicsSystem : EngineSystem
         if (!_dirty)
             return;
         _dirty = false;
+        StaticVersion++;
         for (var i = 0; i < _pendingColliders.Count; i++)
         {
             var c = _pendingColliders[i];
@@ -186,6 +204,8 @@ internal sealed class PhysicsSystem : EngineSystem
         return body;
     }
 
+    internal void StaticMoved() => StaticVersion++;
+
     internal void MapShape(RigidBodyShape shape, Collider collider, PhysicsBody body) => _shapes[shape.ShapeId] = new ShapeOwner(collider, body);
 
     internal void UnmapShape(RigidBodyShape shape) => _shapes.Remove(shape.ShapeId);
@@ -199,6 +219,7 @@ internal sealed class PhysicsSystem : EngineSystem
         for (var i = 0; i < _bodies.Count; i++)
             _bodies[i].BeforeStep(dt);
         _world.Step(dt, false);
+        PairTableTrim.Apply(_world.DynamicTree);
         for (var i = 0; i < _bodies.Count; i++)
             _bodies[i].AfterStep(dt);
         _step++;
@@ -227,6 +248,7 @@ internal sealed class PhysicsSystem : EngineSystem
         _world.Dispose();
         (_world, _hook) = CreateWorld();
         _dirty = true;
+        StaticVersion++;
     }
 
     public override void Shutdown()
@@ -289,6 +311,7 @@ internal sealed class PhysicsSystem : EngineSystem
         if (_enters.Count == 0)
             return;
         var engine = Engine;
+        _enters.Sort(ByPair);
         for (var i = 0; i < _enters.Count; i++)
         {
             var e = _enters[i];
@@ -349,14 +372,97 @@ internal sealed class PhysicsSystem : EngineSystem
         return true;
     }
 
-    private bool AcceptRayProxy(IDynamicTreeProxy proxy)
+    /// <summary>Gathers the static solid shapes around <paramref name="needed"/> into <paramref name="nearby"/>, unless it already covers it.</summary>
+    internal void Gather(NearbyShapes nearby, in JBoundingBox needed)
     {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody == null || shape.RigidBody == _rayIgnore)
+        Flush();
+        if (nearby.Covers(this, needed))
+            return;
+        nearby.Shapes.Clear();
+        nearby.Box = NearbyShapes.Around(needed);
+        nearby.System = this;
+        nearby.Version = StaticVersion;
+        var sink = new StaticSolids(this, nearby.Shapes);
+        _world.DynamicTree.Query(ref sink, nearby.Box);
+    }
+
+    /// <summary>
+    /// <see cref="Raycast"/> for a ray inside the box <paramref name="nearby"/> was gathered for: the nearest hit
+    /// among its static shapes and the shapes of the moving bodies.
+    /// </summary>
+    internal bool RaycastNear(NearbyShapes nearby, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, Rigidbody? ignore)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (length < 1e-9f || maxDistance <= 0f)
+            return false;
+        JVector from = origin;
+        JVector dir = direction / length;
+        RigidBodyShape? best = null;
+        var bestNormal = JVector.Zero;
+        var bestLambda = maxDistance;
+        var segment = dir * maxDistance;
+        var shapes = nearby.Shapes;
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (shape.WorldBoundingBox.SegmentIntersect(from, segment) && shape.RayCast(from, dir, out var normal, out var lambda) &&
+                lambda < bestLambda && OnLayers(shape, layerMask))
+            {
+                best = shape;
+                bestNormal = normal;
+                bestLambda = lambda;
+            }
+        }
+        var ignored = ignore?.Handle;
+        for (var b = 0; b < _movers.Count; b++)
+        {
+            var body = _movers[b];
+            if (body == ignored || body.Body == null)
+                continue;
+            var bodyShapes = body.Shapes;
+            for (var i = 0; i < bodyShapes.Count; i++)
+            {
+                var shape = bodyShapes[i];
+                if (shape.WorldBoundingBox.SegmentIntersect(from, segment) && shape.RayCast(from, dir, out var normal, out var lambda) &&
+                    lambda < bestLambda && AcceptRayProxy(shape, layerMask, null))
+                {
+                    best = shape;
+                    bestNormal = normal;
+                    bestLambda = lambda;
+                }
+            }
+        }
+        if (best == null || !_shapes.TryGetValue(best.ShapeId, out var owner))
+            return false;
+        hit = new RaycastHit(origin + (Vector3)dir * bestLambda, bestNormal, bestLambda, owner.Collider.GameObject);
+        return true;
+    }
+
+    private bool OnLayers(RigidBodyShape shape, int layerMask) =>
+        _shapes.TryGetValue(shape.ShapeId, out var owner) && ((layerMask >> (owner.Collider.GameObject.Layer & 31)) & 1) != 0;
+
+    private bool AcceptRayProxy(IDynamicTreeProxy proxy) => proxy is RigidBodyShape shape && AcceptRayProxy(shape, _rayMask, _rayIgnore);
+
+    private bool AcceptRayProxy(RigidBodyShape shape, int layerMask, JBody? ignore)
+    {
+        if (shape.RigidBody == null || shape.RigidBody == ignore)
             return false;
         if (!_shapes.TryGetValue(shape.ShapeId, out var owner))
             return false;
         var c = owner.Collider;
-        return !c.IsTrigger && ((_rayMask >> (c.GameObject.Layer & 31)) & 1) != 0;
+        return !c.IsTrigger && ((layerMask >> (c.GameObject.Layer & 31)) & 1) != 0;
+    }
+
+    /// <summary>Keeps the solid shapes of static bodies that a tree query meets.</summary>
+    private readonly struct StaticSolids(PhysicsSystem system, List<RigidBodyShape> found) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (item is RigidBodyShape { RigidBody.MotionType: MotionType.Static } shape && system._shapes.TryGetValue(shape.ShapeId, out var owner) &&
+                !owner.Collider.IsTrigger)
+                found.Add(shape);
+        }
     }
 
     private readonly record struct ShapeOwner(Collider Collider, PhysicsBody Body);

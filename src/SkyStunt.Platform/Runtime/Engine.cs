@@ -13,6 +13,8 @@ namespace SkyStunt.Platform;
 public sealed class Engine : IDisposable
 {
     private const int MaxFixedStepsPerFrame = 8;
+    // Per thread, so that engines on several threads (a tool driving levels side by side) each see their own.
+    [ThreadStatic]
     private static Engine? _current;
 
     private readonly List<EngineSystem> _systems = new();
@@ -45,7 +47,7 @@ public sealed class Engine : IDisposable
         Preferences = PreferenceStore.Open(DataDirectory, Log.Warning);
     }
 
-    /// <summary>The engine of this process (the game runs one at a time; tests create one per case).</summary>
+    /// <summary>The engine of this thread (the game runs one at a time; tests create one per case).</summary>
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
 
     public static bool HasCurrent => _current != null;

@@ -18,27 +18,46 @@ public enum TextAnchor
 
 /// <summary>
 /// A label in the game's font. Lines split at '\n'; a shadow or an outline keeps it readable over the 3D view.
-/// The UTF-8 form of each line is kept with the text, so drawing it every frame allocates nothing.
+/// The UTF-8 form of each line is kept with the text, so drawing it every frame allocates nothing; text that
+/// changes all the time (a running clock) is set with <see cref="SetText"/> from a reused buffer, without a string.
 /// </summary>
 public sealed class Text : Graphic
 {
     private static readonly byte[][] NoLines = [];
-    private string _value = "";
+    private string? _value = "";
+    private char[] _chars = [];
+    private int _charCount;
     private byte[][] _lines = NoLines;
 
     public Text() => RaycastTarget = false;
 
+    /// <summary>The text; after <see cref="SetText"/> the string is made when first read.</summary>
     public string Value
     {
-        get => _value;
+        get => _value ??= new string(_chars, 0, _charCount);
         set
         {
             value ??= "";
-            if (value == _value)
+            if (_value != null ? value == _value : value.AsSpan().SequenceEqual(Chars))
                 return;
             _value = value;
             _lines = Encode(value, _lines);
         }
+    }
+
+    private ReadOnlySpan<char> Chars => _chars.AsSpan(0, _charCount);
+
+    /// <summary>Sets the text to <paramref name="value"/>; the same text as now, or one of the same UTF-8 length, allocates nothing.</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (_value != null ? value.SequenceEqual(_value) : value.SequenceEqual(Chars))
+            return;
+        if (_chars.Length < value.Length)
+            _chars = new char[Math.Max(value.Length, 16)];
+        value.CopyTo(_chars);
+        _charCount = value.Length;
+        _value = null;
+        _lines = Encode(value, _lines);
     }
 
     /// <summary>Glyph height in canvas units.</summary>
@@ -57,7 +76,7 @@ public sealed class Text : Graphic
     /// <summary>Each line as NUL-terminated UTF-8.</summary>
     public IReadOnlyList<byte[]> EncodedLines => _lines;
 
-    private static byte[][] Encode(string value, byte[][] previous)
+    private static byte[][] Encode(ReadOnlySpan<char> value, byte[][] previous)
     {
         if (value.Length == 0)
             return NoLines;
@@ -67,13 +86,15 @@ public sealed class Text : Graphic
             Encoding.UTF8.GetBytes(value, previous[0]);
             return previous;
         }
-        var parts = value.Split('\n');
-        var lines = new byte[parts.Length][];
-        for (var i = 0; i < parts.Length; i++)
+        var lines = new byte[value.Count('\n') + 1][];
+        for (var i = 0; i < lines.Length; i++)
         {
-            var bytes = new byte[Encoding.UTF8.GetByteCount(parts[i]) + 1];
-            Encoding.UTF8.GetBytes(parts[i], bytes);
+            var end = value.IndexOf('\n');
+            var part = end < 0 ? value : value[..end];
+            var bytes = new byte[Encoding.UTF8.GetByteCount(part) + 1];
+            Encoding.UTF8.GetBytes(part, bytes);
             lines[i] = bytes;
+            value = end < 0 ? default : value[(end + 1)..];
         }
         return lines;
     }

@@ -80,6 +80,9 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         new(steered: false, heldByHandbrake: true),
         new(steered: false, heldByHandbrake: true),
     };
+    private readonly Vector3[] _anchors = new Vector3[WheelCount];
+    private readonly NearbyShapes _nearby = new();
+    private PhysicsSystem? _physics;
     private Rigidbody? _body;
     private float _steerAngle;
     private float _stillBraking;
@@ -269,10 +272,11 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         }
 
         var step = BeginStep(body);
+        GatherGround(in step, WheelPositions);
         GroundedWheels = 0;
         for (var i = 0; i < WheelCount; i++)
         {
-            if (_wheels[i].Step(in step, WheelPositions[i]))
+            if (_wheels[i].Step(in step, _anchors[i]))
                 GroundedWheels++;
         }
         body.ControllerDrag = BrakingDrag();
@@ -281,6 +285,21 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
             body.AddForce(-step.Up * (Downforce * body.Velocity.LengthSquared()));
         else
             AirControlAndLevelling(body, step.Up);
+    }
+
+    /// <summary>The wheels' anchors this step, and the static ground around all four rays for them to cast against.</summary>
+    private void GatherGround(in WheelStep step, Vector3[] localAnchors)
+    {
+        var reach = -step.Up * (step.Rest + step.Radius);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (var i = 0; i < WheelCount; i++)
+        {
+            var anchor = Wheel.Anchor(step, localAnchors[i]);
+            _anchors[i] = anchor;
+            min = Vector3.Min(min, Vector3.Min(anchor, anchor + reach));
+            max = Vector3.Max(max, Vector3.Max(anchor, anchor + reach));
+        }
+        step.Physics?.Gather(_nearby, new Jitter2.LinearMath.JBoundingBox(min, max));
     }
 
     /// <summary>Gearbox, steering and engine for this step, and what the wheels need of the body.</summary>
@@ -300,9 +319,12 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         var steerLimit = MaxSteeringAngle * (1f - SteeringNarrowingAtTopSpeed * speedFraction);
         _steerAngle = -Steering * steerLimit * RadiansPerDegree;
 
+        _physics ??= PhysicsSystem.Find(Engine);
         return new WheelStep
         {
             Body = body,
+            Physics = _physics,
+            Nearby = _nearby,
             Position = body.Position,
             Rotation = rotation,
             Scale = scale,

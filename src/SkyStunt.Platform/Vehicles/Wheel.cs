@@ -9,6 +9,13 @@ namespace SkyStunt.Platform.Vehicles;
 internal readonly struct WheelStep
 {
     public required Rigidbody Body { get; init; }
+
+    /// <summary>The world the wheels cast in (null without physics: the wheels then find no ground).</summary>
+    public required PhysicsSystem? Physics { get; init; }
+
+    /// <summary>The static ground around all four wheel rays of this step.</summary>
+    public required NearbyShapes Nearby { get; init; }
+
     public required Vector3 Position { get; init; }
     public required Quaternion Rotation { get; init; }
     public required Vector3 Scale { get; init; }
@@ -82,11 +89,13 @@ internal sealed class Wheel
     /// <summary>Rolled angle in radians.</summary>
     public float Spin { get; private set; }
 
-    /// <summary>Casts for the ground below <paramref name="localAnchor"/> and pushes the body; false in the air.</summary>
-    public bool Step(in WheelStep step, Vector3 localAnchor)
+    /// <summary>Where the suspension of the wheel at <paramref name="localAnchor"/> is fixed to the body this step.</summary>
+    public static Vector3 Anchor(in WheelStep step, Vector3 localAnchor) => step.Position + Vector3.Transform(localAnchor * step.Scale, step.Rotation);
+
+    /// <summary>Casts for the ground below <paramref name="anchor"/> and pushes the body; false in the air.</summary>
+    public bool Step(in WheelStep step, Vector3 anchor)
     {
-        var anchor = step.Position + Vector3.Transform(localAnchor * step.Scale, step.Rotation);
-        if (!Physics.Raycast(anchor, -step.Up, step.Rest + step.Radius, out var hit, ~0, step.Body))
+        if (step.Physics == null || !step.Physics.RaycastNear(step.Nearby, anchor, -step.Up, step.Rest + step.Radius, out var hit, ~0, step.Body))
         {
             Grounded = false;
             Suspension = step.Rest;

@@ -25,14 +25,46 @@ public sealed class TextTests : IDisposable
     {
         var text = new GameObject("Label").AddComponent<Text>();
         text.Value = before;
+        var fromChars = new GameObject("From chars").AddComponent<Text>();
+        fromChars.SetText(before);
         var other = new GameObject("Other").AddComponent<Text>();
         other.Value = before;
 
         text.Value = after;
+        fromChars.SetText(after.ToCharArray());
 
-        Assert.Equal(after.Length == 0 ? [] : after.Split('\n'), Lines(text));
-        Assert.All(text.EncodedLines, b => Assert.Equal(0, b[^1]));
+        foreach (var label in new[] { text, fromChars })
+        {
+            Assert.Equal(after.Length == 0 ? [] : after.Split('\n'), Lines(label));
+            Assert.All(label.EncodedLines, b => Assert.Equal(0, b[^1]));
+            Assert.Equal(after, label.Value);
+        }
         // A label that showed the same text keeps it.
         Assert.Equal(before.Split('\n'), Lines(other));
+    }
+
+    [Fact]
+    public void A_running_clock_set_from_characters_makes_no_garbage_and_still_reads_as_text()
+    {
+        var text = new GameObject("Clock").AddComponent<Text>();
+        text.SetText("0:00.00");
+        Span<char> clock = stackalloc char[7];
+        "0:00.00".CopyTo(clock);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            clock[5] = (char)('0' + i / 10);
+            clock[6] = (char)('0' + i % 10);
+            text.SetText(clock);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["0:00.99"], Lines(text));
+        Assert.Equal("0:00.99", text.Value);
+        text.Value = "0:00.99";
+        text.SetText("0:00.99");
+        Assert.Equal("0:00.99", text.Value);
     }
 }

@@ -6,7 +6,7 @@ namespace SkyStunt.LevelRun;
 /// <summary>
 /// Writes the precise run time into a label: under the HUD's clock while driving, and on the win screen with
 /// the level's best. The text is rebuilt only when the figure shown changes, and while the clock runs at most
-/// ten times a second, which reads as running hundredths without a new string every frame.
+/// ten times a second, which reads as running hundredths; it is written into a buffer, never a new string.
 /// </summary>
 public sealed class RunTimeLabel : Component
 {
@@ -16,6 +16,8 @@ public sealed class RunTimeLabel : Component
     public bool withBest;
 
     private const float RefreshSeconds = 0.1f;
+    private const string NewBestNote = "   NEW BEST";
+    private const string BestNote = "   BEST ";
 
     private long _shown = -1;
     private bool _shownBest;
@@ -46,9 +48,16 @@ public sealed class RunTimeLabel : Component
             return;
         _shown = hundredths;
         _shownBest = best;
-        var text = RunTimeFormat.Time(run.RunTime);
+        Span<char> text = stackalloc char[2 * RunTimeFormat.MaxTimeLength + 16];
+        var n = RunTimeFormat.WriteTime(run.RunTime, text);
         if (best)
-            text += run.IsNewBest ? "   NEW BEST" : "   BEST " + RunTimeFormat.Time(run.BestRunTime);
-        label.Value = text;
+        {
+            var note = run.IsNewBest ? NewBestNote : BestNote;
+            note.CopyTo(text[n..]);
+            n += note.Length;
+            if (!run.IsNewBest)
+                n += RunTimeFormat.WriteTime(run.BestRunTime, text[n..]);
+        }
+        label.SetText(text[..n]);
     }
 }

@@ -21,7 +21,8 @@ public sealed class SplitLabel : Component
         if (TimeAttack.Instance is { } run && run.SplitCount != _seen)
         {
             _seen = run.SplitCount;
-            label.Value = RunTimeFormat.Split(run.LastSplit);
+            Span<char> text = stackalloc char[RunTimeFormat.MaxTimeLength];
+            label.SetText(text[..RunTimeFormat.WriteSplit(run.LastSplit, text)]);
             label.Color = RunTimeFormat.IsAhead(run.LastSplit) ? ahead : behind;
             label.GameObject.SetActive(true);
             _left = showSeconds;

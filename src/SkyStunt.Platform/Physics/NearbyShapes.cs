@@ -1,0 +1,32 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace SkyStunt.Platform;
+
+/// <summary>
+/// The static solid shapes around a place that is queried every step (the wheels of a car): gathered from the
+/// world's tree once, with a margin, and kept while the queries stay inside the gathered box and no static
+/// collider has changed. A wheel's ray then tests a few dozen triangles instead of walking the tree of the whole
+/// course. Moving bodies are not kept here; they are tested on each query.
+/// </summary>
+internal sealed class NearbyShapes
+{
+    /// <summary>How far beyond the asked box shapes are gathered, so that a car goes some way before the next gathering.</summary>
+    public const float Margin = 4f;
+
+    internal readonly List<RigidBodyShape> Shapes = new(512);
+    internal JBoundingBox Box;
+    internal PhysicsSystem? System;
+    internal int Version = -1;
+
+    /// <summary>Whether the shapes gathered for <paramref name="system"/> cover <paramref name="needed"/> and are still current.</summary>
+    internal bool Covers(PhysicsSystem system, in JBoundingBox needed) =>
+        System == system && Version == system.StaticVersion && JBoundingBox.Contains(Box, needed);
+
+    internal static JBoundingBox Around(in JBoundingBox needed)
+    {
+        var margin = new Vector3(Margin);
+        return new JBoundingBox((Vector3)needed.Min - margin, (Vector3)needed.Max + margin);
+    }
+}
