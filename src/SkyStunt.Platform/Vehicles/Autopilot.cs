@@ -75,8 +75,10 @@ public sealed class Autopilot : Component
         }
 
         // Pure pursuit: the arc through the look-ahead point sets the front wheel angle.
-        // On a loop the road curls over the car: a far look-ahead point would lie across the circle.
-        var lookAhead = points[_index].MinSpeed > 0f && MathF.Abs(points[_index].Forward.Y) > 0.05f
+        // On a loop the road curls over the car, on a roll it twists round it: a far look-ahead point would lie
+        // across the circle or on a surface the car is not on yet.
+        var here = points[_index];
+        var lookAhead = here.MinSpeed > 0f && (MathF.Abs(here.Forward.Y) > 0.05f || here.Up.Y < 0.2f)
             ? 4f
             : Math.Clamp(5f + speed * 0.45f, 6f, 22f);
         var target = points[course.IndexAhead(_index, lookAhead)].Position;

@@ -68,6 +68,60 @@ public sealed class CoursePieceTests
         }
     }
 
+    private const string CorkscrewCourse = """
+        { "width": 10, "pieces": [
+          { "type": "straight", "length": 220 },
+          { "type": "corkscrew", "length": 80, "radius": 5, "turn": "left" },
+          { "type": "straight", "length": 80 } ] }
+        """;
+
+    /// <summary>
+    /// At the corkscrew's speed the car rolls over its top on its wheels and drives on; with too little speed it
+    /// drops off and the respawn puts it back on level road before the roll.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0f, true)]
+    [InlineData(7, 0f, true)]
+    [InlineData(0, 0.6f, false)]
+    [InlineData(7, 0.6f, false)]
+    public void CorkscrewIsDrivenOverItsTopAtItsSpeedAndDroppedOffBelowIt(int vehicle, float topSpeedShare, bool through)
+    {
+        using var w = new CourseWorld(CorkscrewCourse, vehicle);
+        var roll = w.Asset.Definition.Pieces[1];
+        var (first, last) = w.Asset.Layout.PieceFrames[1];
+        if (topSpeedShare > 0)
+            w.Car.MaxSpeed = roll.EntrySpeed * topSpeedShare * 3.6f;
+        w.Drive();
+        var entry = 0f;
+        var upsideDownOnTheRoad = false;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            var i = w.Nearest;
+            if (i <= first)
+                entry = w.Body.Velocity.Length();
+            var road = w.Path.Points[i];
+            if (i > first && i < last && road.Position.Y > w.Path.Points[first].Position.Y + 8f
+                && Vector3.Transform(Vector3.UnitY, w.Body.Rotation).Y < -0.8f && w.Car.GroundedWheels >= 2
+                && Vector3.Distance(w.Body.Position, road.Position) < 2f)
+                upsideDownOnTheRoad = true;
+            return i > last + 40 || w.Respawn.RespawnCount > 0;
+        }, 40f);
+
+        Assert.True(done, $"neither through the corkscrew nor put back; at {w.Body.Position}");
+        Assert.Equal(through, w.Respawn.RespawnCount == 0);
+        if (through)
+        {
+            Assert.True(upsideDownOnTheRoad, "went past the corkscrew without riding over its top on the wheels");
+            Assert.True(entry >= roll.EntrySpeed * 0.97f, $"entered at {entry} m/s, the corkscrew asks {roll.EntrySpeed}");
+            Assert.True(w.Car.GroundedWheels >= 3, "not back on the road after the roll");
+        }
+        else
+        {
+            var back = w.Path.Points[w.Respawn.LastSafeIndex];
+            Assert.True(w.Path.Points[first].Distance - back.Distance >= 40f);
+        }
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(7)]

@@ -19,7 +19,7 @@ public sealed class LevelAsset
         for (var i = 0; i < points.Length; i++)
         {
             var f = Layout.Frames[i];
-            points[i] = new CoursePoint(f.Position, f.Forward, f.Width, f.IsGap, f.Distance, f.MinSpeed);
+            points[i] = new CoursePoint(f.Position, f.Forward, f.Width, f.IsGap, f.Distance, f.MinSpeed) { Up = f.Up };
         }
         Path = new CoursePath(points);
         var meshes = new Mesh?[Layout.PieceCount];

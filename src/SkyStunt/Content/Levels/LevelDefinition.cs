@@ -17,6 +17,8 @@ public enum PieceType
     WallRide,
     Plank,
     Spiral,
+    Corkscrew,
+    QuarterPipe,
 }
 
 /// <summary>Which way a curve bends, seen from the driver.</summary>
@@ -132,7 +134,7 @@ public sealed class PieceDefinition
     /// <summary>Horizontal run of the whole piece.</summary>
     public float TotalLength => Type switch
     {
-        PieceType.Curve or PieceType.BankedCurve or PieceType.WallRide or PieceType.Spiral => Radius * Angle * MathF.PI / 180f,
+        PieceType.Curve or PieceType.BankedCurve or PieceType.WallRide or PieceType.Spiral or PieceType.QuarterPipe => Radius * Angle * MathF.PI / 180f,
         PieceType.Jump => RampLength + Length + LandingLength,
         PieceType.Loop => MathF.Tau * Radius,
         _ => Length,
@@ -142,7 +144,7 @@ public sealed class PieceDefinition
     {
         PieceType.Bridge => MathF.Min(5f, levelWidth),
         PieceType.Plank => MathF.Min(3.4f, levelWidth),
-        PieceType.Loop => MathF.Min(7f, levelWidth),
+        PieceType.Loop or PieceType.Corkscrew => MathF.Min(7f, levelWidth),
         _ => levelWidth,
     };
 
@@ -155,11 +157,15 @@ public sealed class PieceDefinition
         // Enough to climb to the top and still go round it at 1.5 × the bare minimum, plus what the tyres roll away.
         PieceType.Loop => MathF.Sqrt(Gravity * Radius * (2f * LoopShape.TopHeight + 2.25f / LoopShape.TopCurvature) * LoopLosses),
         PieceType.WallRide => MathF.Sqrt(Gravity * Radius * MathF.Tan(Bank * MathF.PI / 180f) * 0.8f),
+        // Pressed into the road over the top as hard as on a loop, after climbing twice the radius.
+        PieceType.Corkscrew => MathF.Sqrt((2.25f * Gravity / CorkscrewShape.TopCurvature(Length, Radius) + 4f * Gravity * Radius) * LoopLosses),
+        // Held on the wall where the line runs, at the line's own radius; the tyres' grip covers the rest.
+        PieceType.QuarterPipe => MathF.Sqrt(Gravity * QuarterPipeShape.LineRadius(this) * MathF.Tan(Bank * MathF.PI / 180f) * 0.8f),
         _ => 0f,
     };
 
-    private const float Gravity = 9.81f;
-    private const float LoopLosses = 1.2f;
+    internal const float Gravity = 9.81f;
+    internal const float LoopLosses = 1.2f;
 
     /// <summary>Loops: how far the exit lies beside the entry, so the road does not meet itself.</summary>
     internal float LoopShift(float levelWidth) => WidthOr(levelWidth) + 1.5f;
@@ -222,6 +228,24 @@ public sealed class PieceDefinition
                 if (Turn == null)
                     throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
                 break;
+            case PieceType.Corkscrew:
+                LevelDefinition.Range(file, field + ".length", Length, 60, 140);
+                LevelDefinition.Range(file, field + ".radius", Radius, 4, 7);
+                if (Turn == null)
+                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                // A short roll twists the road faster than the car can follow; a long one needs more speed than a car has.
+                if (Length < 14 * Radius || Length > 20 * Radius)
+                    throw new ContentException(file, field + ".length", "must be 14 to 20 times the radius");
+                break;
+            case PieceType.QuarterPipe:
+                if (Length != 0)
+                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                LevelDefinition.Range(file, field + ".angle", Angle, 45, 200);
+                LevelDefinition.Range(file, field + ".radius", Radius, 25, 120);
+                LevelDefinition.Range(file, field + ".bank", Bank, 40, 75);
+                if (Turn == null)
+                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                break;
             case PieceType.Curve:
             case PieceType.BankedCurve:
                 if (Length != 0)
@@ -263,16 +287,16 @@ public sealed class PieceDefinition
         for (var i = 0; i < Boosts.Count; i++)
         {
             LevelDefinition.Range(file, $"{field}.boosts[{i}]", Boosts[i], 0, total);
-            if (Type is PieceType.Loop or PieceType.Jump)
-                throw new ContentException(file, $"{field}.boosts[{i}]", "cannot lie on a loop or a jump; put it on the road before");
+            if (Type is PieceType.Loop or PieceType.Jump or PieceType.Corkscrew or PieceType.QuarterPipe)
+                throw new ContentException(file, $"{field}.boosts[{i}]", "cannot lie on a loop, a jump, a corkscrew or a quarter pipe; put it on the road before");
         }
         for (var i = 0; i < Hurdles.Count; i++)
         {
             var h = Hurdles[i];
             var f = $"{field}.hurdles[{i}]";
             LevelDefinition.Range(file, f + ".at", h.At, 0, total);
-            if (Type is PieceType.Loop or PieceType.WallRide or PieceType.Spiral)
-                throw new ContentException(file, f, "cannot stand on a loop, a wall ride or a spiral");
+            if (Type is PieceType.Loop or PieceType.WallRide or PieceType.Spiral or PieceType.Corkscrew or PieceType.QuarterPipe)
+                throw new ContentException(file, f, "cannot stand on a loop, a wall ride, a spiral, a corkscrew or a quarter pipe");
             if (h.IsMoving)
             {
                 LevelDefinition.Range(file, f + ".period", h.Period, 1.5f, 8);
