@@ -122,6 +122,52 @@ public sealed class CoursePieceTests
         }
     }
 
+    /// <summary>
+    /// On a quarter pipe the car leaves the flat road for the curved wall and rides it high and tilted, on the
+    /// line, for most of the turn; then it comes down onto the road on its wheels and drives on.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void QuarterPipeWallIsRiddenAtItsSpeedAndLeftOntoTheRoad(int vehicle)
+    {
+        using var w = new CourseWorld("""
+            { "width": 10, "pieces": [
+              { "type": "straight", "length": 200 },
+              { "type": "quarterPipe", "angle": 120, "radius": 40, "bank": 55, "turn": "left" },
+              { "type": "straight", "length": 80 } ] }
+            """, vehicle);
+        var pipe = w.Asset.Definition.Pieces[1];
+        var (first, last) = w.Asset.Layout.PieceFrames[1];
+        var road = w.Path.Points[first].Position.Y;
+        w.Drive();
+        var onWall = 0f;
+        var slowest = float.MaxValue;
+        var downAfter = false;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            var i = w.Nearest;
+            var line = w.Path.Points[i];
+            var up = Vector3.Transform(Vector3.UnitY, w.Body.Rotation);
+            if (i > first && i < last && w.Body.Position.Y > road + 2f && up.Y < 0.7f && w.Car.GroundedWheels >= 3
+                && Vector3.Distance(w.Body.Position, line.Position) < 1.5f)
+            {
+                onWall += w.Host.FrameLength;
+                slowest = MathF.Min(slowest, w.Body.Velocity.Length());
+            }
+            if (i > last + 10 && up.Y > 0.98f && w.Car.GroundedWheels == 4 && MathF.Abs(w.Body.Position.Y - road - 0.5f) < 0.5f)
+                downAfter = true;
+            return i > last + 40 || w.Respawn.RespawnCount > 0;
+        }, 40f);
+
+        Assert.True(done, $"neither past the quarter pipe nor put back; at {w.Body.Position}");
+        Assert.Equal(0, w.Respawn.RespawnCount);
+        // The wall stands full over the middle 40 % of the turn, some 34 m: at 25 m/s more than a second.
+        Assert.True(onWall > 1f, $"rode the wall for {onWall} s");
+        Assert.True(slowest >= pipe.EntrySpeed, $"slowed to {slowest} m/s on the wall, which asks {pipe.EntrySpeed}");
+        Assert.True(downAfter, "not back on the road on all four wheels after the quarter pipe");
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(7)]
