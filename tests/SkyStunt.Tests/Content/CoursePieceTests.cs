@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.LevelRun;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
@@ -166,6 +167,45 @@ public sealed class CoursePieceTests
         Assert.True(onWall > 1f, $"rode the wall for {onWall} s");
         Assert.True(slowest >= pipe.EntrySpeed, $"slowed to {slowest} m/s on the wall, which asks {pipe.EntrySpeed}");
         Assert.True(downAfter, "not back on the road on all four wheels after the quarter pipe");
+    }
+
+    private const string HardJumpCourse = """
+        { "width": 10, "pieces": [
+          { "type": "straight", "length": 120 },
+          { "type": "jump", "length": 8, "height": 1.4, "rampLength": 16, "landingLength": 26, "hard": true,
+            "hurdles": [ { "kind": "cone", "at": 40, "offset": 3 } ] },
+          { "type": "curve", "turn": "left", "angle": 60, "radius": 80 },
+          { "type": "straight", "length": 40 } ] }
+        """;
+
+    /// <summary>
+    /// A hard-only piece is built only in hard mode; in easy mode the curve after it starts where the straight
+    /// before it ends, the checkpoints follow the pieces actually laid, and the autopilot finishes either course.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { "Straight", "Curve", "Straight", "RunOff" }, 3)]
+    [InlineData(true, new[] { "Straight", "Jump", "Curve", "Straight", "RunOff" }, 4)]
+    public void HardOnlyPieceIsLaidOnlyInHardMode(bool hard, string[] pieces, int checkpoints)
+    {
+        using var w = new CourseWorld(HardJumpCourse, hard: hard);
+        var built = w.Level.Transform.Find("Course")!.Children.Select(c => c.GameObject.Name[(c.GameObject.Name.IndexOf('_') + 1)..]);
+        Assert.Equal(pieces, built);
+        var info = w.Level.GetComponent<CourseInfo>()!;
+        Assert.Equal(checkpoints, info.PieceStarts.Length);
+        Assert.Equal(120f, info.PieceStarts[0], 0.01f);
+        Assert.Equal(hard, w.Path.Points.Any(p => p.IsGap));
+        Assert.Equal(hard ? 1 : 0, w.Level.Transform.Children.Count(c => c.GameObject.CompareTag(SceneTags.Hurdle)));
+        // The curve begins at the end of the straight in easy mode, a jump's run (16 + 8 + 26 m) later in hard.
+        var curveStart = w.Path.Points[w.Path.NearestIndex(w.Asset.Layout.At(hard ? 2 : 1, 0).Position)];
+        Assert.True(Vector3.Distance(new Vector3(0, 200, hard ? 170 : 120), curveStart.Position) < 0.01f, $"the curve starts at {curveStart.Position}");
+        Assert.Equal(info.PieceStarts[hard ? 1 : 0], curveStart.Distance, 0.01f);
+        Assert.Equal(info.FinishDistance, info.PieceStarts[^1], 0.01f);
+        Assert.Equal(info.FinishDistance - 40f, info.PieceStarts[^2], 0.01f);
+
+        w.Drive();
+        var end = w.Path.NearestIndex(w.Asset.Layout.FinishLine.Position);
+        Assert.True(w.Host.AdvanceUntil(() => w.Nearest > end + 5, 40f), $"did not finish; at {w.Body.Position}");
+        Assert.Equal(0, w.Respawn.RespawnCount);
     }
 
     [Theory]

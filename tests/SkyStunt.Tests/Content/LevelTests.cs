@@ -61,11 +61,12 @@ public sealed class LevelTests : IDisposable
     [MemberData(nameof(Shipped))]
     public void HurdlesMarkedHardStandOnlyInHardMode(int number)
     {
-        var definitions = LevelLibrary.Asset(number).Definition.Pieces.SelectMany(p => p.Hurdles).ToList();
+        // A hurdle on a hard-only piece goes with its piece.
+        var pieces = LevelLibrary.Asset(number).ForMode(hard: true).Definition.Pieces;
         var easy = All(Instantiate(number)).Count(o => o.CompareTag("Hurdle"));
         var hard = All(InstantiateHard(number)).Count(o => o.CompareTag("Hurdle"));
-        Assert.Equal(definitions.Count(h => !h.Hard), easy);
-        Assert.Equal(definitions.Count, hard);
+        Assert.Equal(pieces.Where(p => !p.Hard).SelectMany(p => p.Hurdles).Count(h => !h.Hard), easy);
+        Assert.Equal(pieces.Sum(p => p.Hurdles.Count), hard);
     }
 
     [Theory]

@@ -63,6 +63,19 @@ public sealed class LevelDefinition
         return level;
     }
 
+    /// <summary>Whether any piece is built only in hard mode.</summary>
+    public bool HasHardPieces => Pieces.Exists(p => p.Hard);
+
+    /// <summary>The course as driven in easy mode: the hard-only pieces left out, their neighbours joined.</summary>
+    public LevelDefinition WithoutHardPieces() => !HasHardPieces ? this : new LevelDefinition
+    {
+        Name = Name,
+        Width = Width,
+        Altitude = Altitude,
+        Pieces = Pieces.FindAll(p => !p.Hard),
+        Finish = Finish,
+    };
+
     /// <summary>Checks a definition made in code (a generated course) by the rules of the level files.</summary>
     internal void Validate(string file) => Check(file);
 
@@ -76,6 +89,8 @@ public sealed class LevelDefinition
             throw new ContentException(file, "pieces[0]", "must be a straight of at least 10 m, so the car starts on level road");
         for (var i = 0; i < Pieces.Count; i++)
             Pieces[i].Check(file, $"pieces[{i}]", Width);
+        if (Pieces[0].Hard)
+            throw new ContentException(file, "pieces[0].hard", "the first piece is where both modes start; it cannot be hard-only");
         if (Finish.Triggers is < 1 or > 2)
             throw new ContentException(file, "finish.triggers", "must be 1 or 2");
         Range(file, "finish.runOff", Finish.RunOff, 20, 200);
@@ -128,6 +143,9 @@ public sealed class PieceDefinition
 
     /// <summary>Jumps: the camera swings to the side and time slows while the car flies.</summary>
     public bool StuntView { get; init; }
+
+    /// <summary>Built only when the level is played in hard mode; in easy mode the pieces either side meet.</summary>
+    public bool Hard { get; init; }
 
     public bool TurnsLeft => Turn == TurnDirection.Left;
 
