@@ -81,7 +81,14 @@ public sealed class Autopilot : Component
         var lookAhead = here.MinSpeed > 0f && (MathF.Abs(here.Forward.Y) > 0.05f || here.Up.Y < 0.2f)
             ? 4f
             : Math.Clamp(5f + speed * 0.45f, 6f, 22f);
-        var target = points[course.IndexAhead(_index, lookAhead)].Position;
+        var aim = course.IndexAhead(_index, lookAhead);
+        // Where the road twists, aim no further than the surface the car is on still faces its way.
+        while (here.MinSpeed > 0f && lookAhead > 4f && Vector3.Dot(points[aim].Up, here.Up) < 0.5f)
+        {
+            lookAhead = MathF.Max(4f, lookAhead - 2f);
+            aim = course.IndexAhead(_index, lookAhead);
+        }
+        var target = points[aim].Position;
         var toTarget = target - position;
         var lateral = Vector3.Dot(toTarget, right);
         var ahead = Vector3.Dot(toTarget, forward);
@@ -96,8 +103,9 @@ public sealed class Autopilot : Component
         var targetSpeed = TargetSpeedAhead(course, _index, speed, car.MaxSpeed / 3.6f);
         TargetSpeed = targetSpeed * 3.6f;
         PlayerVehicle.Gas.IsPressed = speed < targetSpeed - 0.3f;
-        // Brake only while clearly rolling forwards, or the gearbox would take it for a reverse request.
-        PlayerVehicle.Brake.IsPressed = speed > targetSpeed + 2.5f && speed > 4f;
+        // Brake only while clearly rolling forwards, or the gearbox would take it for a reverse request; never on a
+        // loop, a wall or a roll, which the car gets round only on the speed it came with.
+        PlayerVehicle.Brake.IsPressed = speed > targetSpeed + 2.5f && speed > 4f && here.MinSpeed <= 0f;
     }
 
     private static float TargetSpeedAhead(CoursePath course, int index, float speed, float top)
@@ -120,7 +128,8 @@ public sealed class Autopilot : Component
             if (p.MinSpeed > 0f && d < 90f && points[index].MinSpeed <= 0f)
             {
                 needed = MathF.Max(needed, MathF.Min(p.MinSpeed * 1.08f, top * 0.97f));
-                loopAhead |= MathF.Abs(p.Forward.Y) > 0.3f;
+                // A loop climbs steeply; a roll, which climbs less, is banked for its own speed and not for more.
+                loopAhead |= MathF.Abs(p.Forward.Y) > 0.6f;
             }
             if (i == index)
                 continue;

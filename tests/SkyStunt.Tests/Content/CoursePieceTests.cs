@@ -71,8 +71,8 @@ public sealed class CoursePieceTests
 
     private const string CorkscrewCourse = """
         { "width": 10, "pieces": [
-          { "type": "straight", "length": 220 },
-          { "type": "corkscrew", "length": 80, "radius": 5, "turn": "left" },
+          { "type": "straight", "length": 260, "boosts": [ 200 ] },
+          { "type": "corkscrew", "length": 120, "radius": 6, "turn": "left" },
           { "type": "straight", "length": 80 } ] }
         """;
 
@@ -88,6 +88,8 @@ public sealed class CoursePieceTests
     public void CorkscrewIsDrivenOverItsTopAtItsSpeedAndDroppedOffBelowIt(int vehicle, float topSpeedShare, bool through)
     {
         using var w = new CourseWorld(CorkscrewCourse, vehicle);
+        // At the size the run gives the car: the road twists under its whole length, so its length matters.
+        w.Car.Transform.LocalScale = Vector3.One * 1.3f;
         var roll = w.Asset.Definition.Pieces[1];
         var (first, last) = w.Asset.Layout.PieceFrames[1];
         if (topSpeedShare > 0)

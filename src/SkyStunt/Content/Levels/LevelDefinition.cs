@@ -162,7 +162,9 @@ public sealed class PieceDefinition
     {
         PieceType.Bridge => MathF.Min(5f, levelWidth),
         PieceType.Plank => MathF.Min(3.4f, levelWidth),
-        PieceType.Loop or PieceType.Corkscrew => MathF.Min(7f, levelWidth),
+        PieceType.Loop => MathF.Min(7f, levelWidth),
+        // Wide enough that a car drifting over the top still has its wheels on the road.
+        PieceType.Corkscrew => MathF.Min(9f, levelWidth),
         _ => levelWidth,
     };
 
@@ -247,7 +249,7 @@ public sealed class PieceDefinition
                     throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
                 break;
             case PieceType.Corkscrew:
-                LevelDefinition.Range(file, field + ".length", Length, 60, 140);
+                LevelDefinition.Range(file, field + ".length", Length, 60, 160);
                 LevelDefinition.Range(file, field + ".radius", Radius, 4, 7);
                 if (Turn == null)
                     throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
