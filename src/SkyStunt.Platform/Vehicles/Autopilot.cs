@@ -75,15 +75,14 @@ public sealed class Autopilot : Component
         }
 
         // Pure pursuit: the arc through the look-ahead point sets the front wheel angle.
-        // On a loop the road curls over the car, on a roll it twists round it: a far look-ahead point would lie
-        // across the circle or on a surface the car is not on yet.
+        // On a loop the road curls over the car: a far look-ahead point would lie across the circle.
         var here = points[_index];
-        var lookAhead = here.MinSpeed > 0f && (MathF.Abs(here.Forward.Y) > 0.05f || here.Up.Y < 0.2f)
+        var lookAhead = here.MinSpeed > 0f && MathF.Abs(here.Forward.Y) > 0.05f
             ? 4f
             : Math.Clamp(5f + speed * 0.45f, 6f, 22f);
         var aim = course.IndexAhead(_index, lookAhead);
-        // Where the road twists, aim no further than the surface the car is on still faces its way.
-        while (here.MinSpeed > 0f && lookAhead > 4f && Vector3.Dot(points[aim].Up, here.Up) < 0.5f)
+        // Where the road rolls round the direction of travel, aim no further than the surface still faces its way.
+        while (here.MinSpeed > 0f && lookAhead > 4f && Rolled(here, points[aim]))
         {
             lookAhead = MathF.Max(4f, lookAhead - 2f);
             aim = course.IndexAhead(_index, lookAhead);
@@ -103,9 +102,8 @@ public sealed class Autopilot : Component
         var targetSpeed = TargetSpeedAhead(course, _index, speed, car.MaxSpeed / 3.6f);
         TargetSpeed = targetSpeed * 3.6f;
         PlayerVehicle.Gas.IsPressed = speed < targetSpeed - 0.3f;
-        // Brake only while clearly rolling forwards, or the gearbox would take it for a reverse request; never on a
-        // loop, a wall or a roll, which the car gets round only on the speed it came with.
-        PlayerVehicle.Brake.IsPressed = speed > targetSpeed + 2.5f && speed > 4f && here.MinSpeed <= 0f;
+        // Brake only while clearly rolling forwards, or the gearbox would take it for a reverse request.
+        PlayerVehicle.Brake.IsPressed = speed > targetSpeed + 2.5f && speed > 4f;
     }
 
     private static float TargetSpeedAhead(CoursePath course, int index, float speed, float top)
@@ -194,6 +192,17 @@ public sealed class Autopilot : Component
         if (height <= 0.05f)
             return 14f + 1.6f * across;
         return MathF.Sqrt(Gravity * across * across / (2f * cos2 * height)) * 1.06f;
+    }
+
+    /// <summary>
+    /// Whether the road at <paramref name="ahead"/> is rolled more than 60° from <paramref name="here"/> about the
+    /// direction of travel. A loop's pitching up does not count: seen along the travel, its up stays the same.
+    /// </summary>
+    private static bool Rolled(CoursePoint here, CoursePoint ahead)
+    {
+        var up = ahead.Up - Vector3.Dot(ahead.Up, here.Forward) * here.Forward;
+        var length = up.Length();
+        return length > 0.2f && Vector3.Dot(up, here.Up) < 0.5f * length;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -295,6 +295,7 @@ public sealed class LevelTests : IDisposable
     [Theory]
     [InlineData("""{ "pieces": [] }""", "pieces")]
     [InlineData("""{ "pieces": [ { "type": "bumps", "length": 30, "count": 3, "height": 0.5 } ] }""", "pieces[0]")]
+    [InlineData("""{ "pieces": [ { "type": "straight", "length": 30, "hard": true } ] }""", "pieces[0].hard")]
     [InlineData("""{ "pieces": [ { "type": "straight", "length": 30 } ], "finish": { "triggers": 3 } }""", "finish.triggers")]
     [InlineData("""{ "pieces": [ { "type": "straight", "length": 30 } ] """, "$")]
     public void BrokenLevelOutlineNamesTheField(string json, string field)
