@@ -249,13 +249,14 @@ public sealed class PieceDefinition
                     throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
                 break;
             case PieceType.Corkscrew:
-                LevelDefinition.Range(file, field + ".length", Length, 60, 160);
-                LevelDefinition.Range(file, field + ".radius", Radius, 4, 7);
+                LevelDefinition.Range(file, field + ".length", Length, 90, 130);
+                LevelDefinition.Range(file, field + ".radius", Radius, 5, 6);
                 if (Turn == null)
                     throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
-                // A short roll twists the road faster than the car can follow; a long one needs more speed than a car has.
-                if (Length < 14 * Radius || Length > 20 * Radius)
-                    throw new ContentException(file, field + ".length", "must be 14 to 20 times the radius");
+                // Shorter, the road twists faster under a car's length than its wheels can follow and it is thrown off;
+                // longer, the roll asks for more speed than the slowest car has.
+                if (Length < 19 * Radius || Length > 21 * Radius)
+                    throw new ContentException(file, field + ".length", "must be 19 to 21 times the radius");
                 break;
             case PieceType.QuarterPipe:
                 if (Length != 0)
