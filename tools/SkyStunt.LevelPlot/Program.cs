@@ -18,8 +18,10 @@ catch (ArgumentException e)
 }
 Directory.CreateDirectory(output);
 CarPlot.Draw(Path.Combine(output, "cars.png"));
-foreach (var (name, asset) in courses)
+foreach (var (name, course) in courses)
 {
+    // The hard course: every piece, the hard-only ones drawn thick.
+    var asset = course.ForMode(hard: true);
     var layout = asset.Layout;
     const int size = 520, profile = 140;
     var png = new Png(size, size + profile);
@@ -48,8 +50,12 @@ foreach (var (name, asset) in courses)
         PieceType.WallRide => 0x2DC653u,
         PieceType.Spiral => 0xF72585u,
         PieceType.Plank => 0x6B4226u,
+        PieceType.Corkscrew => 0x1B5E20u,
+        PieceType.QuarterPipe => 0x06D6A0u,
         _ => 0x404850u,
     };
+
+    bool HardOnly(int piece) => piece < asset.Definition.Pieces.Count && asset.Definition.Pieces[piece].Hard;
 
     for (var i = 0; i + 1 < layout.Frames.Count; i++)
     {
@@ -59,7 +65,7 @@ foreach (var (name, asset) in courses)
         {
             var pa = Plan(a.Position + a.Right * side * a.Width / 2);
             var pb = Plan(b.Position + b.Right * side * b.Width / 2);
-            png.Line(pa.X, pa.Y, pb.X, pb.Y, a.IsGap ? 0xFF2020u : PieceColour(a.Piece));
+            png.Line(pa.X, pa.Y, pb.X, pb.Y, a.IsGap ? 0xFF2020u : PieceColour(a.Piece), HardOnly(a.Piece) ? 1 : 0);
         }
         var ca = Plan(a.Position);
         var cb = Plan(b.Position);

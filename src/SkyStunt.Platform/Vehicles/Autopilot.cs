@@ -76,10 +76,18 @@ public sealed class Autopilot : Component
 
         // Pure pursuit: the arc through the look-ahead point sets the front wheel angle.
         // On a loop the road curls over the car: a far look-ahead point would lie across the circle.
-        var lookAhead = points[_index].MinSpeed > 0f && MathF.Abs(points[_index].Forward.Y) > 0.05f
+        var here = points[_index];
+        var lookAhead = here.MinSpeed > 0f && MathF.Abs(here.Forward.Y) > 0.05f
             ? 4f
             : Math.Clamp(5f + speed * 0.45f, 6f, 22f);
-        var target = points[course.IndexAhead(_index, lookAhead)].Position;
+        var aim = course.IndexAhead(_index, lookAhead);
+        // Where the road rolls round the direction of travel, aim no further than the surface still faces its way.
+        while (here.MinSpeed > 0f && lookAhead > 4f && Rolled(here, points[aim]))
+        {
+            lookAhead = MathF.Max(4f, lookAhead - 2f);
+            aim = course.IndexAhead(_index, lookAhead);
+        }
+        var target = points[aim].Position;
         var toTarget = target - position;
         var lateral = Vector3.Dot(toTarget, right);
         var ahead = Vector3.Dot(toTarget, forward);
@@ -118,7 +126,8 @@ public sealed class Autopilot : Component
             if (p.MinSpeed > 0f && d < 90f && points[index].MinSpeed <= 0f)
             {
                 needed = MathF.Max(needed, MathF.Min(p.MinSpeed * 1.08f, top * 0.97f));
-                loopAhead |= MathF.Abs(p.Forward.Y) > 0.3f;
+                // A loop climbs steeply; a roll, which climbs less, is banked for its own speed and not for more.
+                loopAhead |= MathF.Abs(p.Forward.Y) > 0.6f;
             }
             if (i == index)
                 continue;
@@ -183,6 +192,17 @@ public sealed class Autopilot : Component
         if (height <= 0.05f)
             return 14f + 1.6f * across;
         return MathF.Sqrt(Gravity * across * across / (2f * cos2 * height)) * 1.06f;
+    }
+
+    /// <summary>
+    /// Whether the road at <paramref name="ahead"/> is rolled more than 60° from <paramref name="here"/> about the
+    /// direction of travel. A loop's pitching up does not count: seen along the travel, its up stays the same.
+    /// </summary>
+    private static bool Rolled(CoursePoint here, CoursePoint ahead)
+    {
+        var up = ahead.Up - Vector3.Dot(ahead.Up, here.Forward) * here.Forward;
+        var length = up.Length();
+        return length > 0.2f && Vector3.Dot(up, here.Up) < 0.5f * length;
     }
 
     private static Vector3 Flat(Vector3 v)

@@ -4,9 +4,12 @@ namespace SkyStunt.Platform.Vehicles;
 
 /// <summary>
 /// One sample of a course's centre line: where the road is, which way it runs, how wide it is, and the speed in
-/// m/s a car needs there (a loop, a wall ride; zero when any will do).
+/// m/s a car needs there (a loop, a wall ride; zero when any will do), and the road's up (its normal) there.
 /// </summary>
-public readonly record struct CoursePoint(Vector3 Position, Vector3 Forward, float Width, bool IsGap, float Distance, float MinSpeed = 0f);
+public readonly record struct CoursePoint(Vector3 Position, Vector3 Forward, float Width, bool IsGap, float Distance, float MinSpeed = 0f)
+{
+    public Vector3 Up { get; init; } = Vector3.UnitY;
+}
 
 /// <summary>
 /// The centre line of a course, sampled every metre or so from start to finish. The level builder makes it;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.LevelRun;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
@@ -66,6 +67,147 @@ public sealed class CoursePieceTests
             var back = w.Path.Points[w.Respawn.LastSafeIndex];
             Assert.True(w.Path.Points[first].Distance - back.Distance >= 40f);
         }
+    }
+
+    private const string CorkscrewCourse = """
+        { "width": 10, "pieces": [
+          { "type": "straight", "length": 260, "boosts": [ 200 ] },
+          { "type": "corkscrew", "length": 120, "radius": 6, "turn": "left" },
+          { "type": "straight", "length": 80 } ] }
+        """;
+
+    /// <summary>
+    /// At the corkscrew's speed the car rolls over its top on its wheels and drives on; with too little speed it
+    /// drops off and the respawn puts it back on level road before the roll.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0f, true)]
+    [InlineData(7, 0f, true)]
+    [InlineData(0, 0.6f, false)]
+    [InlineData(7, 0.6f, false)]
+    public void CorkscrewIsDrivenOverItsTopAtItsSpeedAndDroppedOffBelowIt(int vehicle, float topSpeedShare, bool through)
+    {
+        using var w = new CourseWorld(CorkscrewCourse, vehicle);
+        // At the size the run gives the car: the road twists under its whole length, so its length matters.
+        w.Car.Transform.LocalScale = Vector3.One * 1.3f;
+        var roll = w.Asset.Definition.Pieces[1];
+        var (first, last) = w.Asset.Layout.PieceFrames[1];
+        if (topSpeedShare > 0)
+            w.Car.MaxSpeed = roll.EntrySpeed * topSpeedShare * 3.6f;
+        w.Drive();
+        var entry = 0f;
+        var upsideDownOnTheRoad = false;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            var i = w.Nearest;
+            if (i <= first)
+                entry = w.Body.Velocity.Length();
+            var road = w.Path.Points[i];
+            if (i > first && i < last && road.Position.Y > w.Path.Points[first].Position.Y + 8f
+                && Vector3.Transform(Vector3.UnitY, w.Body.Rotation).Y < -0.8f && w.Car.GroundedWheels >= 2
+                && Vector3.Distance(w.Body.Position, road.Position) < 2f)
+                upsideDownOnTheRoad = true;
+            return i > last + 40 || w.Respawn.RespawnCount > 0;
+        }, 40f);
+
+        Assert.True(done, $"neither through the corkscrew nor put back; at {w.Body.Position}");
+        Assert.Equal(through, w.Respawn.RespawnCount == 0);
+        if (through)
+        {
+            Assert.True(upsideDownOnTheRoad, "went past the corkscrew without riding over its top on the wheels");
+            Assert.True(entry >= roll.EntrySpeed * 0.97f, $"entered at {entry} m/s, the corkscrew asks {roll.EntrySpeed}");
+            Assert.True(w.Car.GroundedWheels >= 3, "not back on the road after the roll");
+        }
+        else
+        {
+            var back = w.Path.Points[w.Respawn.LastSafeIndex];
+            Assert.True(w.Path.Points[first].Distance - back.Distance >= 40f);
+        }
+    }
+
+    /// <summary>
+    /// On a quarter pipe the car leaves the flat road for the curved wall and rides it high and tilted, on the
+    /// line, for most of the turn; then it comes down onto the road on its wheels and drives on.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void QuarterPipeWallIsRiddenAtItsSpeedAndLeftOntoTheRoad(int vehicle)
+    {
+        using var w = new CourseWorld("""
+            { "width": 10, "pieces": [
+              { "type": "straight", "length": 200 },
+              { "type": "quarterPipe", "angle": 120, "radius": 40, "bank": 55, "turn": "left" },
+              { "type": "straight", "length": 80 } ] }
+            """, vehicle);
+        var pipe = w.Asset.Definition.Pieces[1];
+        var (first, last) = w.Asset.Layout.PieceFrames[1];
+        var road = w.Path.Points[first].Position.Y;
+        w.Drive();
+        var onWall = 0f;
+        var slowest = float.MaxValue;
+        var downAfter = false;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            var i = w.Nearest;
+            var line = w.Path.Points[i];
+            var up = Vector3.Transform(Vector3.UnitY, w.Body.Rotation);
+            if (i > first && i < last && w.Body.Position.Y > road + 2f && up.Y < 0.7f && w.Car.GroundedWheels >= 3
+                && Vector3.Distance(w.Body.Position, line.Position) < 1.5f)
+            {
+                onWall += w.Host.FrameLength;
+                slowest = MathF.Min(slowest, w.Body.Velocity.Length());
+            }
+            if (i > last + 10 && up.Y > 0.98f && w.Car.GroundedWheels == 4 && MathF.Abs(w.Body.Position.Y - road - 0.5f) < 0.5f)
+                downAfter = true;
+            return i > last + 40 || w.Respawn.RespawnCount > 0;
+        }, 40f);
+
+        Assert.True(done, $"neither past the quarter pipe nor put back; at {w.Body.Position}");
+        Assert.Equal(0, w.Respawn.RespawnCount);
+        // The wall stands full over the middle 40 % of the turn, some 34 m: at 25 m/s more than a second.
+        Assert.True(onWall > 1f, $"rode the wall for {onWall} s");
+        Assert.True(slowest >= pipe.EntrySpeed, $"slowed to {slowest} m/s on the wall, which asks {pipe.EntrySpeed}");
+        Assert.True(downAfter, "not back on the road on all four wheels after the quarter pipe");
+    }
+
+    private const string HardJumpCourse = """
+        { "width": 10, "pieces": [
+          { "type": "straight", "length": 120 },
+          { "type": "jump", "length": 8, "height": 1.4, "rampLength": 16, "landingLength": 26, "hard": true,
+            "hurdles": [ { "kind": "cone", "at": 40, "offset": 3 } ] },
+          { "type": "curve", "turn": "left", "angle": 60, "radius": 80 },
+          { "type": "straight", "length": 40 } ] }
+        """;
+
+    /// <summary>
+    /// A hard-only piece is built only in hard mode; in easy mode the curve after it starts where the straight
+    /// before it ends, the checkpoints follow the pieces actually laid, and the autopilot finishes either course.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { "Straight", "Curve", "Straight", "RunOff" }, 3)]
+    [InlineData(true, new[] { "Straight", "Jump", "Curve", "Straight", "RunOff" }, 4)]
+    public void HardOnlyPieceIsLaidOnlyInHardMode(bool hard, string[] pieces, int checkpoints)
+    {
+        using var w = new CourseWorld(HardJumpCourse, hard: hard);
+        var built = w.Level.Transform.Find("Course")!.Children.Select(c => c.GameObject.Name[(c.GameObject.Name.IndexOf('_') + 1)..]);
+        Assert.Equal(pieces, built);
+        var info = w.Level.GetComponent<CourseInfo>()!;
+        Assert.Equal(checkpoints, info.PieceStarts.Length);
+        Assert.Equal(120f, info.PieceStarts[0], 0.01f);
+        Assert.Equal(hard, w.Path.Points.Any(p => p.IsGap));
+        Assert.Equal(hard ? 1 : 0, w.Level.Transform.Children.Count(c => c.GameObject.CompareTag(SceneTags.Hurdle)));
+        // The curve begins at the end of the straight in easy mode, a jump's run (16 + 8 + 26 m) later in hard.
+        var curveStart = w.Path.Points[w.Path.NearestIndex(w.Asset.Layout.At(hard ? 2 : 1, 0).Position)];
+        Assert.True(Vector3.Distance(new Vector3(0, 200, hard ? 170 : 120), curveStart.Position) < 0.01f, $"the curve starts at {curveStart.Position}");
+        Assert.Equal(info.PieceStarts[hard ? 1 : 0], curveStart.Distance, 0.01f);
+        Assert.Equal(info.FinishDistance, info.PieceStarts[^1], 0.01f);
+        Assert.Equal(info.FinishDistance - 40f, info.PieceStarts[^2], 0.01f);
+
+        w.Drive();
+        var end = w.Path.NearestIndex(w.Asset.Layout.FinishLine.Position);
+        Assert.True(w.Host.AdvanceUntil(() => w.Nearest > end + 5, 40f), $"did not finish; at {w.Body.Position}");
+        Assert.Equal(0, w.Respawn.RespawnCount);
     }
 
     [Theory]

@@ -20,7 +20,7 @@ internal sealed class CourseWorld : IDisposable
     {
         Host = new HeadlessHost();
         VehicleInput.Install(Host.Engine);
-        Asset = LevelBuilder.Prepare(99, level, "test.json");
+        Asset = LevelBuilder.Prepare(99, level, "test.json").ForMode(hard);
         Level = LevelBuilder.Build(Asset, hard);
         var entry = Catalog.LoadBuiltIn().Vehicles[vehicle];
         Car = VehicleTemplates.Create(entry).Instantiate().GetComponent<CarController>()!;

@@ -61,11 +61,12 @@ public sealed class LevelTests : IDisposable
     [MemberData(nameof(Shipped))]
     public void HurdlesMarkedHardStandOnlyInHardMode(int number)
     {
-        var definitions = LevelLibrary.Asset(number).Definition.Pieces.SelectMany(p => p.Hurdles).ToList();
+        // A hurdle on a hard-only piece goes with its piece.
+        var pieces = LevelLibrary.Asset(number).ForMode(hard: true).Definition.Pieces;
         var easy = All(Instantiate(number)).Count(o => o.CompareTag("Hurdle"));
         var hard = All(InstantiateHard(number)).Count(o => o.CompareTag("Hurdle"));
-        Assert.Equal(definitions.Count(h => !h.Hard), easy);
-        Assert.Equal(definitions.Count, hard);
+        Assert.Equal(pieces.Where(p => !p.Hard).SelectMany(p => p.Hurdles).Count(h => !h.Hard), easy);
+        Assert.Equal(pieces.Sum(p => p.Hurdles.Count), hard);
     }
 
     [Theory]
@@ -264,7 +265,7 @@ public sealed class LevelTests : IDisposable
     [Theory]
     [InlineData("""{ "length": 20 }""", "pieces[1].type: is missing")]
     [InlineData("""{ "type": "tunnel", "length": 20 }""",
-        "pieces[1].type: unknown value \"tunnel\" (expected one of straight, rampUp, rampDown, jump, bridge, curve, bankedCurve, bumps, loop, wallRide, plank, spiral)")]
+        "pieces[1].type: unknown value \"tunnel\" (expected one of straight, rampUp, rampDown, jump, bridge, curve, bankedCurve, bumps, loop, wallRide, plank, spiral, corkscrew, quarterPipe)")]
     [InlineData("""{ "type": "straight", "length": 20, "colour": "red" }""", "pieces[1].colour: is not a known field")]
     [InlineData("""{ "type": "straight", "length": "long" }""", "pieces[1].length: must be a number")]
     [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "kind": "wall" } ] }""",
@@ -280,6 +281,9 @@ public sealed class LevelTests : IDisposable
     [InlineData("""{ "type": "jump", "length": 8, "height": 1.5, "hurdles": [ { "at": 18 } ] }""", "pieces[1].hurdles[0].at: lies in the jump's air gap")]
     [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "offset": 4.5 } ] }""", "pieces[1].hurdles[0].offset: 4.5 is outside 0 to 3.9")]
     [InlineData("""{ "type": "straight", "length": 20, "coins": [ { "at": 5, "count": 8, "spacing": 3 } ] }""", "pieces[1].coins[0].at: 26 is outside 0 to 20")]
+    [InlineData("""{ "type": "corkscrew", "length": 120, "radius": 5, "turn": "left" }""", "pieces[1].length: must be 19 to 21 times the radius")]
+    [InlineData("""{ "type": "quarterPipe", "angle": 90, "radius": 40, "turn": "left", "boosts": [ 10 ], "bank": 55 }""",
+        "pieces[1].boosts[0]: cannot lie on a loop, a jump, a corkscrew or a quarter pipe; put it on the road before")]
     [InlineData("""{ "type": "bridge", "length": 20, "width": 1 }""", "pieces[1].width: 1 is outside 3 to 30")]
     public void BrokenLevelFileSaysWhereAndWhat(string piece, string expected)
     {
@@ -291,6 +295,7 @@ public sealed class LevelTests : IDisposable
     [Theory]
     [InlineData("""{ "pieces": [] }""", "pieces")]
     [InlineData("""{ "pieces": [ { "type": "bumps", "length": 30, "count": 3, "height": 0.5 } ] }""", "pieces[0]")]
+    [InlineData("""{ "pieces": [ { "type": "straight", "length": 30, "hard": true } ] }""", "pieces[0].hard")]
     [InlineData("""{ "pieces": [ { "type": "straight", "length": 30 } ], "finish": { "triggers": 3 } }""", "finish.triggers")]
     [InlineData("""{ "pieces": [ { "type": "straight", "length": 30 } ] """, "$")]
     public void BrokenLevelOutlineNamesTheField(string json, string field)

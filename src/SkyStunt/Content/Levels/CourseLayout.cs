@@ -96,7 +96,7 @@ public sealed class CourseLayout
         for (var p = 0; p < _starts.Count; p++)
         {
             var start = _starts[p];
-            var n = Math.Max(1, (int)MathF.Ceiling(start.Length / Step - 1e-3f));
+            var n = SampleCount(start.Length);
             var first = _frames.Count;
             var last = p == _starts.Count - 1 ? n : n - 1;
             for (var i = 0; i <= last; i++)
@@ -148,6 +148,10 @@ public sealed class CourseLayout
         var piece = start.Piece;
         if (piece.Type == PieceType.Loop)
             return EvaluateLoop(start, s, distance);
+        if (piece.Type == PieceType.Corkscrew)
+            return EvaluateCorkscrew(start, s, distance);
+        if (piece.Type == PieceType.QuarterPipe)
+            return EvaluateQuarterPipe(start, s, distance);
         var heading = start.HeadingAt(s);
         var flat = start.FlatPosition(s);
         float height, slope, bank = 0;
@@ -255,6 +259,83 @@ public sealed class CourseLayout
         return new CourseFrame(position, forward, right, up, start.WidthAt(s), false, distance, start.Index, piece.EntrySpeed);
     }
 
+    /// <summary>A corkscrew (<see cref="CorkscrewShape"/>) rolling towards the side of its turn, leaving in line with its entry.</summary>
+    private static CourseFrame EvaluateCorkscrew(PieceStart start, float s, float distance)
+    {
+        var piece = start.Piece;
+        var u = Math.Clamp(s / start.Length, 0, 1);
+        var heading = start.HeadingAt(0);
+        var along = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        var side = Vector3.Cross(along, Vector3.UnitY) * (piece.TurnsLeft ? -1 : 1);
+        Vector3 World(Vector3 local) => side * local.X + Vector3.UnitY * local.Y + along * local.Z;
+        var local = CorkscrewShape.Position(piece.Length, piece.Radius, u);
+        // Banked for the speed the car arrives at: a little over what it asks for.
+        var (forward, up) = CorkscrewShape.Axes(piece.Length, piece.Radius, piece.EntrySpeed * 1.1f, u);
+        forward = Vector3.Normalize(World(forward));
+        up = World(up);
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        up = Vector3.Cross(right, forward);
+        return new CourseFrame(start.Position + World(local), forward, right, up, start.WidthAt(s), false, distance, start.Index, piece.EntrySpeed);
+    }
+
+    /// <summary>
+    /// The driven line of a quarter pipe (<see cref="QuarterPipeShape"/>): from the road's centre out and up the
+    /// wall to its bank, and back down before the end. The frame's axes are the wall's surface at the line.
+    /// </summary>
+    private static CourseFrame EvaluateQuarterPipe(PieceStart start, float s, float distance)
+    {
+        var position = QuarterPipeLine(start, s, out var tilt);
+        var ahead = QuarterPipeLine(start, s + 0.05f, out _);
+        var behind = QuarterPipeLine(start, s - 0.05f, out _);
+        var forward = Vector3.Normalize(ahead - behind);
+        var (_, outward) = QuarterPipeAxes(start, s);
+        var up = MathF.Cos(tilt) * Vector3.UnitY - MathF.Sin(tilt) * outward;
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        up = Vector3.Cross(right, forward);
+        return new CourseFrame(position, forward, right, up, start.WidthAt(s), false, distance, start.Index, start.Piece.EntrySpeed);
+    }
+
+    private static Vector3 QuarterPipeLine(PieceStart start, float s, out float tilt)
+    {
+        var t = Math.Clamp(s / start.Length, 0, 1);
+        var (wall, _) = QuarterPipeShape.Section(t, start.WidthAt(s));
+        var (outwards, up, a) = QuarterPipeShape.Point(QuarterPipeShape.Line(t, start.Piece.Bank), wall);
+        tilt = a;
+        var (_, outward) = QuarterPipeAxes(start, s);
+        var flat = start.FlatPosition(s);
+        return new Vector3(flat.X, start.Position.Y, flat.Z) + outward * outwards + Vector3.UnitY * up;
+    }
+
+    /// <summary>The road's flat heading and the level direction out of the turn, towards the wall.</summary>
+    private static (Vector3 Along, Vector3 Outward) QuarterPipeAxes(PieceStart start, float s)
+    {
+        var heading = start.HeadingAt(s);
+        var along = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
+        var flatRight = Vector3.Cross(along, Vector3.UnitY);
+        return (along, start.Piece.TurnsLeft ? flatRight : -flatRight);
+    }
+
+    /// <summary>
+    /// A quarter pipe's cross-section <paramref name="s"/> metres into piece <paramref name="piece"/>: the flat
+    /// centre of the road, the level direction out towards the wall, the wall's tilt at its top and the outer
+    /// half's length along the surface.
+    /// </summary>
+    internal (Vector3 Centre, Vector3 Outward, float WallTilt, float Reach, float Width) QuarterPipeSection(int piece, float s)
+    {
+        var start = _starts[piece];
+        var flat = start.FlatPosition(s);
+        var (_, outward) = QuarterPipeAxes(start, s);
+        var (wall, reach) = QuarterPipeShape.Section(Math.Clamp(s / start.Length, 0, 1), start.WidthAt(s));
+        return (new Vector3(flat.X, start.Position.Y, flat.Z), outward, wall, reach, start.WidthAt(s));
+    }
+
+    /// <summary>Samples laid along piece <paramref name="piece"/> (the last one shared with the next piece).</summary>
+    internal int SampleCount(int piece) => SampleCount(_starts[piece].Length);
+
+    internal float PieceLength(int piece) => _starts[piece].Length;
+
+    private static int SampleCount(float length) => Math.Max(1, (int)MathF.Ceiling(length / Step - 1e-3f));
+
     private static float Smooth(float t)
     {
         t = Math.Clamp(t, 0, 1);
@@ -278,7 +359,7 @@ public sealed class CourseLayout
 
         public float LoopShift { get; } = piece.LoopShift(levelWidth);
 
-        private bool Curved => Piece.Type is PieceType.Curve or PieceType.BankedCurve or PieceType.WallRide or PieceType.Spiral;
+        private bool Curved => Piece.Type is PieceType.Curve or PieceType.BankedCurve or PieceType.WallRide or PieceType.Spiral or PieceType.QuarterPipe;
         private float Curvature => !Curved ? 0 : (Piece.TurnsLeft ? 1 : -1) / Piece.Radius;
 
         public float HeadingAt(float s) => heading + Curvature * s;

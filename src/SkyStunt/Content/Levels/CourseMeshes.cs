@@ -36,6 +36,8 @@ internal static class CourseMeshes
         PieceType.WallRide => (Rgba.FromHex(0x2DC653), Rgba.FromHex(0x26262B)),
         PieceType.Spiral => (Rgba.FromHex(0xF72585), Rgba.FromHex(0xF1FAEE)),
         PieceType.Plank => (Rgba.FromHex(0x6B4226), Rgba.FromHex(0x8C5E3C)),
+        PieceType.Corkscrew => (Rgba.FromHex(0xFFB703), Rgba.FromHex(0x26262B)),
+        PieceType.QuarterPipe => (Rgba.FromHex(0x06D6A0), Rgba.FromHex(0xF1FAEE)),
         _ => (Rgba.FromHex(0xE63946), Rgba.FromHex(0xF1FAEE)),
     };
 
@@ -52,8 +54,10 @@ internal static class CourseMeshes
                 sections.Add(s with { Position = s.Position - s.Forward * back, Distance = -back });
         }
         var type = piece < layout.Level.Pieces.Count ? layout.Level.Pieces[piece].Type : PieceType.Straight;
-        // Bumps and kickers bend too tightly for 2 m faces; everything else is smooth enough for them.
-        var stride = type is PieceType.Bumps or PieceType.Jump or PieceType.Loop ? 1 : 2;
+        if (type == PieceType.QuarterPipe)
+            return QuarterPipe(layout, piece);
+        // Bumps, kickers and rolls bend too tightly for 2 m faces; everything else is smooth enough for them.
+        var stride = type is PieceType.Bumps or PieceType.Jump or PieceType.Loop or PieceType.Corkscrew ? 1 : 2;
         for (var i = first; i <= last; i++)
         {
             // Every other sample is enough for the surface, but a gap's edges must be exact.
@@ -129,6 +133,70 @@ internal static class CourseMeshes
             Rail(mesh, a, b, -1, rail);
             Rail(mesh, a, b, 1, rail);
         }
+    }
+
+    private const int WallCuts = 24;
+
+    /// <summary>
+    /// A quarter pipe is not a strip across its frames (they follow the line on the wall): it is swept from its
+    /// cross-section, sampled where the layout samples the piece so the line lies on the surface.
+    /// </summary>
+    private static Mesh QuarterPipe(CourseLayout layout, int piece)
+    {
+        var (kerbA, kerbB) = KerbColours(PieceType.QuarterPipe);
+        var n = layout.SampleCount(piece);
+        var length = layout.PieceLength(piece);
+        var mesh = new MeshBuilder();
+        var cuts = WallCuts + 5;
+        var previous = new (Vector3 Point, Vector3 Normal, float Along)[cuts];
+        var current = new (Vector3 Point, Vector3 Normal, float Along)[cuts];
+        for (var i = 0; i <= n; i++)
+        {
+            var (centre, outward, wallTilt, reach, width) = layout.QuarterPipeSection(piece, length * i / n);
+            for (var c = 0; c < cuts; c++)
+            {
+                var along = c switch
+                {
+                    0 => -width / 2,
+                    1 => -width / 2 + Kerb,
+                    2 => -width / 4,
+                    3 => -CentreLine,
+                    _ => reach * (c - 4) / WallCuts,
+                };
+                var (o, h, tilt) = QuarterPipeShape.Point(along, wallTilt);
+                var normal = MathF.Cos(tilt) * Vector3.UnitY - MathF.Sin(tilt) * outward;
+                current[c] = (centre + outward * o + Vector3.UnitY * h, normal, along);
+            }
+            if (i > 0)
+            {
+                var stripe = (i / 2) % 2 == 0;
+                for (var c = 0; c + 1 < cuts; c++)
+                {
+                    var a0 = previous[c];
+                    var a1 = previous[c + 1];
+                    var b0 = current[c];
+                    var b1 = current[c + 1];
+                    var up = Vector3.Normalize(a0.Normal + b1.Normal);
+                    var mid = (a0.Along + a1.Along) / 2;
+                    var colour = c == 0 || mid > reach - Kerb ? (stripe ? kerbA : kerbB)
+                        : mid > QuarterPipeShape.WallRadius * 0.4f ? ((c + i / 3) % 2 == 0 ? kerbA : Side)
+                        : (stripe ? Asphalt : AsphaltLight);
+                    mesh.Quad(a0.Point, a1.Point, b1.Point, b0.Point, colour, up);
+                    mesh.Quad(a0.Point - a0.Normal * Thickness, a1.Point - a1.Normal * Thickness,
+                        b1.Point - b1.Normal * Thickness, b0.Point - b0.Normal * Thickness, Underside, -up);
+                }
+                // The inner edge and the wall's top edge.
+                foreach (var c in new[] { 0, cuts - 1 })
+                {
+                    var a = previous[c];
+                    var b = current[c];
+                    var side = c == 0 ? -outward : Vector3.Normalize(b.Point - current[c - 1].Point);
+                    mesh.Quad(a.Point, b.Point, b.Point - b.Normal * Thickness, a.Point - a.Normal * Thickness, Side, side);
+                }
+            }
+            (previous, current) = (current, previous);
+        }
+        return mesh.ToMesh();
     }
 
     /// <summary>A low wall standing on the road edge: its inner face, its top and its outer face.</summary>

@@ -31,6 +31,7 @@ public static class LevelBuilder
     /// <summary>As <see cref="Build(LevelAsset)"/>; hurdles marked hard stand only when <paramref name="hard"/>.</summary>
     internal static GameObject Build(LevelAsset asset, bool hard)
     {
+        asset = asset.ForMode(hard);
         var layout = asset.Layout;
         var root = new GameObject("Level" + asset.Number);
         var info = root.AddComponent<CourseInfo>();

@@ -17,6 +17,8 @@ public enum PieceType
     WallRide,
     Plank,
     Spiral,
+    Corkscrew,
+    QuarterPipe,
 }
 
 /// <summary>Which way a curve bends, seen from the driver.</summary>
@@ -61,6 +63,19 @@ public sealed class LevelDefinition
         return level;
     }
 
+    /// <summary>Whether any piece is built only in hard mode.</summary>
+    public bool HasHardPieces => Pieces.Exists(p => p.Hard);
+
+    /// <summary>The course as driven in easy mode: the hard-only pieces left out, their neighbours joined.</summary>
+    public LevelDefinition WithoutHardPieces() => !HasHardPieces ? this : new LevelDefinition
+    {
+        Name = Name,
+        Width = Width,
+        Altitude = Altitude,
+        Pieces = Pieces.FindAll(p => !p.Hard),
+        Finish = Finish,
+    };
+
     /// <summary>Checks a definition made in code (a generated course) by the rules of the level files.</summary>
     internal void Validate(string file) => Check(file);
 
@@ -74,6 +89,8 @@ public sealed class LevelDefinition
             throw new ContentException(file, "pieces[0]", "must be a straight of at least 10 m, so the car starts on level road");
         for (var i = 0; i < Pieces.Count; i++)
             Pieces[i].Check(file, $"pieces[{i}]", Width);
+        if (Pieces[0].Hard)
+            throw new ContentException(file, "pieces[0].hard", "the first piece is where both modes start; it cannot be hard-only");
         if (Finish.Triggers is < 1 or > 2)
             throw new ContentException(file, "finish.triggers", "must be 1 or 2");
         Range(file, "finish.runOff", Finish.RunOff, 20, 200);
@@ -127,12 +144,15 @@ public sealed class PieceDefinition
     /// <summary>Jumps: the camera swings to the side and time slows while the car flies.</summary>
     public bool StuntView { get; init; }
 
+    /// <summary>Built only when the level is played in hard mode; in easy mode the pieces either side meet.</summary>
+    public bool Hard { get; init; }
+
     public bool TurnsLeft => Turn == TurnDirection.Left;
 
     /// <summary>Horizontal run of the whole piece.</summary>
     public float TotalLength => Type switch
     {
-        PieceType.Curve or PieceType.BankedCurve or PieceType.WallRide or PieceType.Spiral => Radius * Angle * MathF.PI / 180f,
+        PieceType.Curve or PieceType.BankedCurve or PieceType.WallRide or PieceType.Spiral or PieceType.QuarterPipe => Radius * Angle * MathF.PI / 180f,
         PieceType.Jump => RampLength + Length + LandingLength,
         PieceType.Loop => MathF.Tau * Radius,
         _ => Length,
@@ -143,6 +163,8 @@ public sealed class PieceDefinition
         PieceType.Bridge => MathF.Min(5f, levelWidth),
         PieceType.Plank => MathF.Min(3.4f, levelWidth),
         PieceType.Loop => MathF.Min(7f, levelWidth),
+        // Wide enough that a car drifting over the top still has its wheels on the road.
+        PieceType.Corkscrew => MathF.Min(9f, levelWidth),
         _ => levelWidth,
     };
 
@@ -155,11 +177,15 @@ public sealed class PieceDefinition
         // Enough to climb to the top and still go round it at 1.5 × the bare minimum, plus what the tyres roll away.
         PieceType.Loop => MathF.Sqrt(Gravity * Radius * (2f * LoopShape.TopHeight + 2.25f / LoopShape.TopCurvature) * LoopLosses),
         PieceType.WallRide => MathF.Sqrt(Gravity * Radius * MathF.Tan(Bank * MathF.PI / 180f) * 0.8f),
+        // Pressed into the road over the top as hard as on a loop, after climbing twice the radius.
+        PieceType.Corkscrew => MathF.Sqrt((2.25f * Gravity / CorkscrewShape.TopCurvature(Length, Radius) + 4f * Gravity * Radius) * LoopLosses),
+        // Held on the wall where the line runs, at the line's own radius; the tyres' grip covers the rest.
+        PieceType.QuarterPipe => MathF.Sqrt(Gravity * QuarterPipeShape.LineRadius(this) * MathF.Tan(Bank * MathF.PI / 180f) * 0.8f),
         _ => 0f,
     };
 
-    private const float Gravity = 9.81f;
-    private const float LoopLosses = 1.2f;
+    internal const float Gravity = 9.81f;
+    internal const float LoopLosses = 1.2f;
 
     /// <summary>Loops: how far the exit lies beside the entry, so the road does not meet itself.</summary>
     internal float LoopShift(float levelWidth) => WidthOr(levelWidth) + 1.5f;
@@ -222,6 +248,25 @@ public sealed class PieceDefinition
                 if (Turn == null)
                     throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
                 break;
+            case PieceType.Corkscrew:
+                LevelDefinition.Range(file, field + ".length", Length, 90, 130);
+                LevelDefinition.Range(file, field + ".radius", Radius, 5, 6);
+                if (Turn == null)
+                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                // Shorter, the road twists faster under a car's length than its wheels can follow and it is thrown off;
+                // longer, the roll asks for more speed than the slowest car has.
+                if (Length < 19 * Radius || Length > 21 * Radius)
+                    throw new ContentException(file, field + ".length", "must be 19 to 21 times the radius");
+                break;
+            case PieceType.QuarterPipe:
+                if (Length != 0)
+                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                LevelDefinition.Range(file, field + ".angle", Angle, 45, 200);
+                LevelDefinition.Range(file, field + ".radius", Radius, 25, 120);
+                LevelDefinition.Range(file, field + ".bank", Bank, 40, 75);
+                if (Turn == null)
+                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                break;
             case PieceType.Curve:
             case PieceType.BankedCurve:
                 if (Length != 0)
@@ -263,16 +308,16 @@ public sealed class PieceDefinition
         for (var i = 0; i < Boosts.Count; i++)
         {
             LevelDefinition.Range(file, $"{field}.boosts[{i}]", Boosts[i], 0, total);
-            if (Type is PieceType.Loop or PieceType.Jump)
-                throw new ContentException(file, $"{field}.boosts[{i}]", "cannot lie on a loop or a jump; put it on the road before");
+            if (Type is PieceType.Loop or PieceType.Jump or PieceType.Corkscrew or PieceType.QuarterPipe)
+                throw new ContentException(file, $"{field}.boosts[{i}]", "cannot lie on a loop, a jump, a corkscrew or a quarter pipe; put it on the road before");
         }
         for (var i = 0; i < Hurdles.Count; i++)
         {
             var h = Hurdles[i];
             var f = $"{field}.hurdles[{i}]";
             LevelDefinition.Range(file, f + ".at", h.At, 0, total);
-            if (Type is PieceType.Loop or PieceType.WallRide or PieceType.Spiral)
-                throw new ContentException(file, f, "cannot stand on a loop, a wall ride or a spiral");
+            if (Type is PieceType.Loop or PieceType.WallRide or PieceType.Spiral or PieceType.Corkscrew or PieceType.QuarterPipe)
+                throw new ContentException(file, f, "cannot stand on a loop, a wall ride, a spiral, a corkscrew or a quarter pipe");
             if (h.IsMoving)
             {
                 LevelDefinition.Range(file, f + ".period", h.Period, 1.5f, 8);
