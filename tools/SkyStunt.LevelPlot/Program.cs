@@ -35,8 +35,11 @@ foreach (var (name, course) in courses)
     }
     var span = Math.Max(maxX - minX, maxZ - minZ);
     var scale = (size - 40) / span;
+    // A long, narrow course would otherwise hug one edge: centre it along its shorter side.
+    var padX = (span - (maxX - minX)) * scale / 2;
+    var padZ = (span - (maxZ - minZ)) * scale / 2;
     // Plan seen from above with the start heading up the picture; +X (the driver's left) is drawn to the left.
-    (double X, double Y) Plan(Vector3 p) => (size - 20 - (p.X - minX) * scale, size - 20 - (p.Z - minZ) * scale);
+    (double X, double Y) Plan(Vector3 p) => (size - 20 - padX - (p.X - minX) * scale, size - 20 - padZ - (p.Z - minZ) * scale);
 
     uint PieceColour(int piece) => piece >= asset.Definition.Pieces.Count ? 0x999999u : asset.Definition.Pieces[piece].Type switch
     {
