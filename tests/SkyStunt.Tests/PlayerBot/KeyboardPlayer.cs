@@ -57,6 +57,12 @@ internal sealed class KeyboardPlayer
     /// <summary>Distance along the centre line of the point nearest the car at the last decision (m).</summary>
     public float CourseDistance => _index < 0 ? 0f : _course.Points[_index].Distance;
 
+    /// <summary>What the player saw and chose at its last decision, for a trace of a run.</summary>
+    public BotDecision LastDecision { get; private set; }
+
+    /// <summary>Raised after each decision (its keys take effect a reaction time later).</summary>
+    public event Action<BotDecision>? Decided;
+
     /// <summary>Real seconds since the player last tapped R.</summary>
     public float SinceReset => _clock - _rPressedAt;
 
@@ -68,6 +74,11 @@ internal sealed class KeyboardPlayer
         {
             _nextDecision += DecisionSeconds;
             var keys = driving ? Decide(body) : default;
+            if (driving)
+            {
+                LastDecision = LastDecision with { Clock = _clock, Keys = keys.ToString() };
+                Decided?.Invoke(LastDecision);
+            }
             var delay = _profile.ReactionSeconds * (0.85f + 0.3f * (float)_random.NextDouble());
             _planned.Enqueue((_clock + delay, keys));
         }
@@ -133,6 +144,7 @@ internal sealed class KeyboardPlayer
         if (_stuck >= StuckSeconds)
         {
             _stuck = 0f;
+            LastDecision = new BotDecision(0f, here.Distance, 0f, speed, 0f, false, float.NaN, "");
             return new KeySet { R = true };
         }
 
@@ -166,6 +178,8 @@ internal sealed class KeyboardPlayer
             keys.W = true;
         else if (speed > limit + 3f && speed > 4f)
             keys.S = true;
+        LastDecision = new BotDecision(0f, here.Distance, Vector3.Dot(position - here.Position, Right(here.Forward)),
+            speed, limit, gapAhead, dodging ? offset : float.NaN, "");
         return keys;
     }
 
@@ -241,6 +255,9 @@ internal sealed class KeyboardPlayer
     private struct KeySet
     {
         public bool W, S, A, D, R;
+
+        public override readonly string ToString() =>
+            (W ? "W" : "") + (S ? "S" : "") + (A ? "A" : "") + (D ? "D" : "") + (R ? "R" : "");
 
         public readonly bool this[int i] => i switch
         {

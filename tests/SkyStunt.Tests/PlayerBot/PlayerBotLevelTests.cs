@@ -1,3 +1,5 @@
+using SkyStunt.Progress;
+
 namespace SkyStunt.Tests.PlayerBot;
 
 public sealed class PlayerBotLevelTests
@@ -29,7 +31,7 @@ public sealed class PlayerBotLevelTests
     [MemberData(nameof(CarefulRuns))]
     public void TheCarefulBot_FinishesWithinThreeTimesTheStarTime_WithAHeartLeft_AndAtMostTwoFalls(int level, int seed)
     {
-        var result = BotRun.Drive(level, BotProfile.Careful, seed);
+        var result = BotRun.Drive(LevelType.EASY, level, BotProfile.Careful, seed);
 
         Assert.True(result.Finished, $"level {level} seed {seed} not finished: {result.Where}");
         Assert.InRange(result.HeartsLost, 0, 2);
