@@ -17,7 +17,7 @@ internal static class BotRun
     private const string HitLine = "ZT LOG - Hit and locked";
 
     /// <summary>Seconds of decisions before each hit, fall or R press that a trace prints.</summary>
-    public const float TraceSeconds = 2f;
+    public const float TraceSeconds = 5f;
 
     /// <summary>
     /// Drives level <paramref name="level"/> of <paramref name="mode"/> (easy or hard: the hard one stands its

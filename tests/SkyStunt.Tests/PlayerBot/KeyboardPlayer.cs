@@ -21,6 +21,9 @@ internal sealed class KeyboardPlayer
     private const float HurdleSpeed = 15f;
     private const float RTapSeconds = 0.1f;
 
+    /// <summary>Angle between where the car points and where it goes beyond which it is sliding (radians).</summary>
+    private const float SlideAngle = 0.12f;
+
     private static readonly Key[] Keys = [Key.W, Key.S, Key.A, Key.D, Key.R];
 
     private readonly ScriptedInput _input;
@@ -144,11 +147,12 @@ internal sealed class KeyboardPlayer
         if (_stuck >= StuckSeconds)
         {
             _stuck = 0f;
-            LastDecision = new BotDecision(0f, here.Distance, 0f, speed, 0f, false, float.NaN, "");
+            LastDecision = new BotDecision(0f, here.Distance, 0f, Heading(forward, here.Forward), speed, 0f, false, float.NaN, "");
             return new KeySet { R = true };
         }
 
-        var sight = Math.Clamp(NearSight + MathF.Max(speed, 0f) * 0.6f, NearSight, FarSight);
+        // In a loop or on a wall the road curls up out of sight: look only just ahead, along the car's own road.
+        var sight = here.MinSpeed > 0f ? NearSight : Math.Clamp(NearSight + MathF.Max(speed, 0f) * 0.6f, NearSight, FarSight);
         var aimIndex = _course.IndexAhead(_index, sight);
         var aim = points[aimIndex].Position;
 
@@ -162,8 +166,14 @@ internal sealed class KeyboardPlayer
             aim = lane.Position + Right(lane.Forward) * offset;
         }
 
+        var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
         var toAim = aim - position;
+        toAim -= up * Vector3.Dot(toAim, up);
         var angle = MathF.Atan2(Vector3.Dot(toAim, right), MathF.Max(Vector3.Dot(toAim, forward), 0.5f));
+        // A driver feels the car turning and steers for where the nose will point once the hands have moved,
+        // not where it points now; without that the car weaves from lock to lock on a narrow plank.
+        var yawRate = Vector3.Dot(body.AngularVelocity, Vector3.Transform(-Vector3.UnitY, body.Rotation));
+        angle -= yawRate * (_profile.ReactionSeconds + DecisionSeconds);
         var deadBand = _profile.SteerDeadBand * (0.8f + 0.4f * (float)_random.NextDouble());
         var keys = new KeySet
         {
@@ -171,15 +181,22 @@ internal sealed class KeyboardPlayer
             A = angle < -deadBand,
         };
 
+        // The car sliding rather than rolling: lift off the gas, as a driver does, until the tyres grip again.
+        var sideways = Vector3.Dot(body.Velocity, right);
+        var slip = MathF.Atan2(sideways, MathF.Max(MathF.Abs(speed), 1f));
+        var sliding = speed > 5f && MathF.Abs(slip) > SlideAngle;
+
         var (limit, gapAhead) = SpeedAhead(here.Distance);
         if (dodging && !gapAhead)
             limit = MathF.Min(limit, HurdleSpeed);
-        if (gapAhead || speed < limit - 0.5f)
+        if (sliding)
+            keys.W = false;
+        else if (gapAhead || speed < limit - 0.5f)
             keys.W = true;
         else if (speed > limit + 3f && speed > 4f)
             keys.S = true;
         LastDecision = new BotDecision(0f, here.Distance, Vector3.Dot(position - here.Position, Right(here.Forward)),
-            speed, limit, gapAhead, dodging ? offset : float.NaN, "");
+            Heading(forward, here.Forward), speed, limit, gapAhead, dodging ? offset : float.NaN, "");
         return keys;
     }
 
@@ -211,7 +228,7 @@ internal sealed class KeyboardPlayer
         return best < float.MaxValue;
     }
 
-    // The fastest speed the bends in sight allow (m/s), and whether a gap is in sight (then keep the gas on).
+    // The fastest speed the bends in sight allow (m/s), and whether a gap, loop or wall ride is in sight (then keep the gas on).
     private (float Limit, bool GapAhead) SpeedAhead(float here)
     {
         var points = _course.Points;
@@ -222,7 +239,8 @@ internal sealed class KeyboardPlayer
             var ahead = p.Distance - here;
             if (ahead > FarSight)
                 break;
-            if (p.IsGap)
+            // A gap, a loop or a wall ride: keep the speed up for it, whatever the road seems to do in it.
+            if (p.IsGap || p.MinSpeed > 0f)
                 return (limit, true);
             var q = points[i + 3];
             var span = q.Distance - p.Distance;
@@ -235,6 +253,14 @@ internal sealed class KeyboardPlayer
             limit = MathF.Min(limit, MathF.Sqrt(corner * corner + 2f * 5f * MathF.Max(ahead - 4f, 0f)));
         }
         return (MathF.Max(limit, 6f), false);
+    }
+
+    // Degrees the car points to the right of the course (negative: to its left).
+    private static float Heading(Vector3 car, Vector3 course)
+    {
+        var c = Flat(course);
+        var f = Flat(car);
+        return MathF.Atan2(Vector3.Dot(f, Right(c)), Vector3.Dot(f, c)) * 180f / MathF.PI;
     }
 
     private static Vector3 Flat(Vector3 v)
