@@ -151,8 +151,11 @@ internal sealed class KeyboardPlayer
             return new KeySet { R = true };
         }
 
-        // In a loop or on a wall the road curls up out of sight: look only just ahead, along the car's own road.
-        var sight = here.MinSpeed > 0f ? NearSight : Math.Clamp(NearSight + MathF.Max(speed, 0f) * 0.6f, NearSight, FarSight);
+        // In a loop or on a wall the road curls up out of sight: look only just ahead, along the car's own road,
+        // or the eye falls on the far side of the loop and the car turns off before it has gone in.
+        var sight = Math.Clamp(NearSight + MathF.Max(speed, 0f) * 0.6f, NearSight, FarSight);
+        if (RunUpWithin(sight))
+            sight = NearSight;
         var aimIndex = _course.IndexAhead(_index, sight);
         var aim = points[aimIndex].Position;
 
@@ -198,6 +201,18 @@ internal sealed class KeyboardPlayer
         LastDecision = new BotDecision(0f, here.Distance, Vector3.Dot(position - here.Position, Right(here.Forward)),
             Heading(forward, here.Forward), speed, limit, gapAhead, dodging ? offset : float.NaN, "");
         return keys;
+    }
+
+    private bool RunUpWithin(float sight)
+    {
+        var points = _course.Points;
+        var end = points[_index].Distance + sight;
+        for (var i = _index; i < points.Count && points[i].Distance <= end; i++)
+        {
+            if (points[i].MinSpeed > 0f)
+                return true;
+        }
+        return false;
     }
 
     // The hurdle in sight that sits in the car's way, and which side of the centre line to pass it on.
