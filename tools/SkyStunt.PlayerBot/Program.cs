@@ -102,13 +102,14 @@ static void WriteLayout(TextWriter trace, int level)
     for (var p = 0; p < layout.Level.Pieces.Count; p++)
     {
         var piece = layout.Level.Pieces[p];
-        var start = layout.Frames[layout.PieceFrames[p].First];
+        var (firstFrame, lastFrame) = layout.PieceFrames[p];
+        var middle = layout.Frames[(firstFrame + lastFrame) / 2];
         trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  piece {p} {piece.Type} at {start.Distance:0} m, {piece.TotalLength:0} m, width {start.Width:0.0}"));
+            $"  piece {p} {piece.Type} at {layout.Frames[firstFrame].Distance:0} m, {piece.TotalLength:0} m, width {middle.Width:0.0}"));
     }
     foreach (var h in layout.Hurdles)
     {
         trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  hurdle {h.Kind}{(h.Definition.Hard ? " (hard)" : "")} at {h.Frame.Distance:0} m, offset {h.Definition.Offset:0.0}, piece {h.Frame.Piece}"));
+            $"  hurdle {h.Kind}{(h.Definition.Hard ? " (hard)" : "")} at {layout.Frames[HurdleSpot.FrameOf(layout, h)].Distance:0} m, offset {h.Definition.Offset:0.0}, piece {h.Frame.Piece}"));
     }
 }
