@@ -21,6 +21,9 @@ internal sealed class KeyboardPlayer
     private const float HurdleSpeed = 15f;
     private const float RTapSeconds = 0.1f;
 
+    /// <summary>How much earlier than its hands alone allow a driver starts to unwind the steering, feeling the car turn.</summary>
+    private const float EaseOffSeconds = 0.1f;
+
     /// <summary>Angle between where the car points and where it goes beyond which it is sliding (radians).</summary>
     private const float SlideAngle = 0.12f;
 
@@ -176,7 +179,7 @@ internal sealed class KeyboardPlayer
         // A driver feels the car turning and steers for where the nose will point once the hands have moved,
         // not where it points now; without that the car weaves from lock to lock on a narrow plank.
         var yawRate = Vector3.Dot(body.AngularVelocity, Vector3.Transform(-Vector3.UnitY, body.Rotation));
-        angle -= yawRate * (_profile.ReactionSeconds + DecisionSeconds);
+        angle -= yawRate * (_profile.ReactionSeconds + DecisionSeconds + EaseOffSeconds);
         var deadBand = _profile.SteerDeadBand * (0.8f + 0.4f * (float)_random.NextDouble());
         var keys = new KeySet
         {
