@@ -24,6 +24,12 @@ internal sealed class KeyboardPlayer
     /// <summary>How much earlier than its hands alone allow a driver starts to unwind the steering, feeling the car turn.</summary>
     private const float EaseOffSeconds = 0.1f;
 
+    /// <summary>Speed above which small steering corrections are taps (m/s).</summary>
+    private const float TapAbove = 12f;
+
+    /// <summary>Aim angle from which a key is held rather than tapped (radians).</summary>
+    private const float FullTapAngle = 0.25f;
+
     /// <summary>Angle between where the car points and where it goes beyond which it is sliding (radians).</summary>
     private const float SlideAngle = 0.12f;
 
@@ -39,6 +45,7 @@ internal sealed class KeyboardPlayer
     private readonly bool[] _held = new bool[Keys.Length];
 
     private float _clock;
+    private float _tap;
     private float _nextDecision;
     private int _index = -1;
     private float _stuck;
@@ -164,7 +171,8 @@ internal sealed class KeyboardPlayer
 
         // A hurdle in the way: move over to a lane beside it and hold that lane until past it.
         var offset = 0f;
-        var dodging = _profile.DodgesHurdles && Blocking(here.Distance, out _, out offset);
+        var lateral = Vector3.Dot(position - here.Position, Right(here.Forward));
+        var dodging = _profile.DodgesHurdles && Blocking(here.Distance, lateral, out _, out offset);
         if (dodging)
         {
             // A shorter look for the lane change, or the car only reaches the new lane at the hurdle.
@@ -181,10 +189,20 @@ internal sealed class KeyboardPlayer
         var yawRate = Vector3.Dot(body.AngularVelocity, Vector3.Transform(-Vector3.UnitY, body.Rotation));
         angle -= yawRate * (_profile.ReactionSeconds + DecisionSeconds + EaseOffSeconds);
         var deadBand = _profile.SteerDeadBand * (0.8f + 0.4f * (float)_random.NextDouble());
+        // A small correction at speed is a tap now and then rather than the key held: the more the car is off,
+        // the more often the key goes down.
+        var steer = MathF.Abs(angle) > deadBand;
+        if (steer && speed > TapAbove && MathF.Abs(angle) < FullTapAngle)
+        {
+            _tap += MathF.Abs(angle) / FullTapAngle;
+            steer = _tap >= 1f;
+            if (steer)
+                _tap -= 1f;
+        }
         var keys = new KeySet
         {
-            D = angle > deadBand,
-            A = angle < -deadBand,
+            D = steer && angle > 0f,
+            A = steer && angle < 0f,
         };
 
         // The car sliding rather than rolling: lift off the gas, as a driver does, until the tyres grip again.
@@ -218,8 +236,9 @@ internal sealed class KeyboardPlayer
         return false;
     }
 
-    // The hurdle in sight that sits in the car's way, and which side of the centre line to pass it on.
-    private bool Blocking(float here, out Hurdle found, out float offset)
+    // The hurdle in sight that sits in the car's way (on the centre line, or where the car is now), and which
+    // side of the centre line to pass it on.
+    private bool Blocking(float here, float lateral, out Hurdle found, out float offset)
     {
         found = default;
         offset = 0f;
@@ -230,7 +249,7 @@ internal sealed class KeyboardPlayer
             if (ahead < -2f || ahead > FarSight || ahead >= best)
                 continue;
             var clearance = h.HalfWidth + CarHalfWidth + 1.0f;
-            if (MathF.Abs(h.Lateral) >= clearance)
+            if (MathF.Abs(h.Lateral) >= clearance && MathF.Abs(h.Lateral - lateral) >= clearance)
                 continue;
             var room = _course.Points[h.Index].Width * 0.5f - CarHalfWidth * 0.6f;
             var left = h.Lateral - clearance;
