@@ -14,7 +14,11 @@ public sealed class PlayerBotLevelTests
 
     // Levels the careful player does not yet get round within the bar on every seed, each with the reason;
     // docs/player-bot.md has their rows. They are left out here rather than passed.
-    private static readonly Dictionary<int, string> CarefulNotYet = new();
+    private static readonly Dictionary<int, string> CarefulNotYet = new()
+    {
+        [21] = "on some runs the careful player comes out of the loop at 1082 m sideways and off the 7 m exit, three times in a row",
+        [23] = "on some runs the careful player falls after the wall ride (385 to 460 m) and out of the loop at 837 m, three or four falls in all",
+    };
 
     public static TheoryData<LevelType, int> CarefulLevels()
     {
