@@ -1,13 +1,19 @@
 using System.Globalization;
 using System.Text;
+using SkyStunt.Progress;
 using SkyStunt.Tests.PlayerBot;
 
-// Usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--profiles careful,novice]
-// Without --levels it drives every easy level of the catalog.
+// Usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--modes easy,hard]
+//        [--profiles careful,novice] [--trace FILE]
+// Without --levels it drives every level of the catalog, in both modes unless --modes says otherwise.
+// --trace writes the bot's decisions of the last seconds before each hit, fall and R press.
 var output = "docs/player-bot.md";
 var seeds = 1;
-int first = 1, last = SkyStunt.Content.Catalog.LoadBuiltIn().EasyStarsTimes.Count;
+var catalog = SkyStunt.Content.Catalog.LoadBuiltIn();
+int first = 1, last = catalog.EasyStarsTimes.Count;
+var modes = new List<LevelType> { LevelType.EASY, LevelType.HARD };
 var profiles = new List<BotProfile> { BotProfile.Careful, BotProfile.Novice };
+string? tracePath = null;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -20,10 +26,25 @@ for (var i = 0; i < args.Length; i++)
             first = int.Parse(range[0], CultureInfo.InvariantCulture);
             last = int.Parse(range[^1], CultureInfo.InvariantCulture);
             break;
+        case "--modes" when i + 1 < args.Length:
+            modes.Clear();
+            foreach (var name in args[++i].Split(','))
+            {
+                modes.Add(name switch
+                {
+                    "easy" => LevelType.EASY,
+                    "hard" => LevelType.HARD,
+                    _ => throw new ArgumentException("unknown mode " + name),
+                });
+            }
+            break;
         case "--profiles" when i + 1 < args.Length:
             profiles.Clear();
             foreach (var name in args[++i].Split(','))
                 profiles.Add(BotProfile.Named(name) ?? throw new ArgumentException("unknown profile " + name));
+            break;
+        case "--trace" when i + 1 < args.Length:
+            tracePath = args[++i];
             break;
         default:
             output = args[i];
@@ -31,17 +52,26 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
+using var trace = tracePath == null ? null : new StreamWriter(tracePath);
+if (trace != null)
+{
+    for (var level = first; level <= last; level++)
+        WriteLayout(trace, level);
+}
 var results = new List<BotResult>();
 foreach (var profile in profiles)
 {
-    for (var level = first; level <= last; level++)
+    foreach (var mode in modes)
     {
-        for (var seed = 1; seed <= seeds; seed++)
+        for (var level = first; level <= last; level++)
         {
-            var result = BotRun.Drive(level, profile, seed);
-            results.Add(result);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"level {level} {profile.Name} seed {seed}: finished={result.Finished} clock={result.Clock:0} falls={result.Falls} resets={result.Resets} hearts lost={result.HeartsLost}"));
+            for (var seed = 1; seed <= seeds; seed++)
+            {
+                var result = BotRun.Drive(mode, level, profile, seed, trace);
+                results.Add(result);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{BotTable.ModeName(mode)} {level} {profile.Name} seed {seed}: finished={result.Finished} clock={result.Clock:0} falls={result.Falls} resets={result.Resets} hearts lost={result.HeartsLost}"));
+            }
         }
     }
 }
@@ -49,13 +79,37 @@ foreach (var profile in profiles)
 var text = new StringBuilder();
 text.AppendLine("# Keyboard player bot");
 text.AppendLine();
-text.AppendLine("Written by `dotnet run --project tools/SkyStunt.PlayerBot -- " + string.Join(' ', args) + "`.");
-text.AppendLine("Each run starts from a fresh data folder (three hearts) on the easy level of that number and may take");
-text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{BotRun.TimeLimitFactor}× the level's star time. Falls are respawns the bot did not ask for; resets are its R presses."));
+text.AppendLine("Written by `dotnet run -c Release --project tools/SkyStunt.PlayerBot -- " + string.Join(' ', args) + "`.");
+text.AppendLine("Each run starts from a fresh data folder (three hearts) on the level of that mode and number (a hard level");
+text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"stands its hard-only hurdles too) and may take {BotRun.TimeLimitFactor}× the level's star time. Falls are respawns the bot"));
+text.AppendLine("did not ask for; resets are its R presses. The bar: finished with a heart left and at most two falls.");
 text.AppendLine();
 foreach (var profile in profiles)
-    text.AppendLine("- " + BotTable.Summary(results, profile.Name));
+{
+    foreach (var mode in modes)
+        text.AppendLine("- " + BotTable.Summary(results, profile.Name, mode));
+}
 text.AppendLine();
 text.Append(BotTable.Format(results));
 File.WriteAllText(output, text.ToString());
 Console.WriteLine("wrote " + output);
+
+// Where each piece starts and each hurdle stands, in the metres along the course that the trace uses.
+static void WriteLayout(TextWriter trace, int level)
+{
+    var layout = SkyStunt.Content.Levels.LevelLibrary.Asset(level).Layout;
+    trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} ({layout.Level.Name}):"));
+    for (var p = 0; p < layout.Level.Pieces.Count; p++)
+    {
+        var piece = layout.Level.Pieces[p];
+        var (firstFrame, lastFrame) = layout.PieceFrames[p];
+        var middle = layout.Frames[(firstFrame + lastFrame) / 2];
+        trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  piece {p} {piece.Type} at {layout.Frames[firstFrame].Distance:0} m, {piece.TotalLength:0} m, width {middle.Width:0.0}"));
+    }
+    foreach (var h in layout.Hurdles)
+    {
+        trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  hurdle {h.Kind}{(h.Definition.Hard ? " (hard)" : "")} at {layout.Frames[HurdleSpot.FrameOf(layout, h)].Distance:0} m, offset {h.Definition.Offset:0.0}, piece {h.Frame.Piece}"));
+    }
+}

@@ -39,6 +39,9 @@ public sealed class RespawnController : Component
 
     public const int FallsBeforeSkip = 3;
 
+    /// <summary>How much more than a loop's or wall ride's own speed a car put back before it is set up to reach.</summary>
+    public const float RunUpMargin = 1.15f;
+
     public CoursePath? Course { get; set; }
 
     /// <summary>Distances along <see cref="Course"/> of things the car must not be put back on or just before.</summary>
@@ -217,8 +220,9 @@ public sealed class RespawnController : Component
         if (NeedsRunUp(points[back]) || InObstacle(points[back].Distance))
             back = index;
         var runUp = MathF.Max(points[gap].Distance - points[back].Distance, 0f);
-        // A loop or a wall ride asks for its own speed; a gap for the speed that carries a car over it.
-        var need = points[gap].MinSpeed > 0f ? points[gap].MinSpeed : JumpSpeed(GapLength(course, gap));
+        // A loop or a wall ride asks for its own speed, with a margin: a car that reaches it at the bare minimum
+        // falls out again and is put back here at the same speed; a gap asks for the speed that carries a car over.
+        var need = points[gap].MinSpeed > 0f ? points[gap].MinSpeed * RunUpMargin : JumpSpeed(GapLength(course, gap));
         var speed = MathF.Sqrt(MathF.Max(need * need - 2f * RunUpAcceleration * runUp, 0f));
         return (back, speed);
     }

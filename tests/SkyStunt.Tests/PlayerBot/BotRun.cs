@@ -8,7 +8,7 @@ using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.PlayerBot;
 
-/// <summary>One level driven by a <see cref="KeyboardPlayer"/> on the headless host, from a fresh data folder.</summary>
+/// <summary>One level of a mode driven by a <see cref="KeyboardPlayer"/> on the headless host, from a fresh data folder.</summary>
 internal static class BotRun
 {
     /// <summary>How many times its star time a run may take before it counts as not finished.</summary>
@@ -16,12 +16,23 @@ internal static class BotRun
 
     private const string HitLine = "ZT LOG - Hit and locked";
 
-    public static BotResult Drive(int level, BotProfile profile, int seed)
+    /// <summary>Seconds of decisions before each hit, fall or R press that a trace prints.</summary>
+    public const float TraceSeconds = 5f;
+
+    /// <summary>
+    /// Drives level <paramref name="level"/> of <paramref name="mode"/> (easy or hard: the hard one stands its
+    /// hard-only hurdles); with <paramref name="trace"/> given, writes the decisions that led to each hit, fall
+    /// and R press.
+    /// </summary>
+    public static BotResult Drive(LevelType mode, int level, BotProfile profile, int seed, TextWriter? trace = null)
     {
-        var options = CommandLine.Parse(["--level", level.ToString(CultureInfo.InvariantCulture)], out var error)
-            ?? throw new ArgumentException(error);
+        var options = CommandLine.Parse([], out var error) ?? throw new ArgumentException(error);
         using var host = new HeadlessHost(seed: seed);
         GameSetup.Configure(host.Engine, Catalog.LoadBuiltIn(), options);
+        host.LoadScene(GameSetup.SceneMain);
+        host.Frame();
+        var levels = LevelsManager.Instance ?? throw new InvalidOperationException("no level catalog");
+        levels.currentSelectedLevel = (mode == LevelType.HARD ? levels.hardLevels : levels.easyLevels)[level - 1];
         host.LoadScene(GameSetup.SceneGamePlay);
         host.Frame();
 
@@ -35,17 +46,34 @@ internal static class BotRun
 
         int falls = 0, resets = 0;
         var where = new StringBuilder();
+        var recent = new Queue<BotDecision>();
+        player.Decided += d =>
+        {
+            recent.Enqueue(d);
+            while (recent.Count > TraceSeconds / KeyboardPlayer.DecisionSeconds)
+                recent.Dequeue();
+        };
+        void Event(string what)
+        {
+            Note(where, what, player.CourseDistance);
+            if (trace == null)
+                return;
+            trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{mode} {level} {profile.Name} seed {seed}: {what} at {player.CourseDistance:0} m"));
+            foreach (var d in recent)
+                trace.WriteLine("  " + d);
+        }
         respawn.Respawning += () =>
         {
             if (player.SinceReset < 0.6f)
             {
                 resets++;
-                Note(where, "R", player.CourseDistance);
+                Event("R");
             }
             else
             {
                 falls++;
-                Note(where, "fall", player.CourseDistance);
+                Event("fall");
             }
         };
 
@@ -73,13 +101,13 @@ internal static class BotRun
             if (AppDataManager.Instance!.LIVES != lives)
             {
                 if (AppDataManager.Instance.LIVES < lives || manager.isPaused)
-                    Note(where, "hit", player.CourseDistance);
+                    Event("hit");
                 lives = AppDataManager.Instance.LIVES;
             }
         }
         player.ReleaseAll();
         var finished = manager.isLevelComplete;
-        return new BotResult(level, profile.Name, seed, finished, outOfHearts, manager.timer,
+        return new BotResult(mode, level, profile.Name, seed, finished, outOfHearts, manager.timer,
             finished ? manager.AchievedStars : 0, falls, resets, CountHits(host.Log) - hitsBefore, starsTime, where.ToString());
     }
 

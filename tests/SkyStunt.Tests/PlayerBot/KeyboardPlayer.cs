@@ -21,6 +21,18 @@ internal sealed class KeyboardPlayer
     private const float HurdleSpeed = 15f;
     private const float RTapSeconds = 0.1f;
 
+    /// <summary>How much earlier than its hands alone allow a driver starts to unwind the steering, feeling the car turn.</summary>
+    private const float EaseOffSeconds = 0.1f;
+
+    /// <summary>Speed above which small steering corrections are taps (m/s).</summary>
+    private const float TapAbove = 12f;
+
+    /// <summary>Aim angle from which a key is held rather than tapped (radians).</summary>
+    private const float FullTapAngle = 0.25f;
+
+    /// <summary>Angle between where the car points and where it goes beyond which it is sliding (radians).</summary>
+    private const float SlideAngle = 0.12f;
+
     private static readonly Key[] Keys = [Key.W, Key.S, Key.A, Key.D, Key.R];
 
     private readonly ScriptedInput _input;
@@ -33,6 +45,7 @@ internal sealed class KeyboardPlayer
     private readonly bool[] _held = new bool[Keys.Length];
 
     private float _clock;
+    private float _tap;
     private float _nextDecision;
     private int _index = -1;
     private float _stuck;
@@ -57,6 +70,12 @@ internal sealed class KeyboardPlayer
     /// <summary>Distance along the centre line of the point nearest the car at the last decision (m).</summary>
     public float CourseDistance => _index < 0 ? 0f : _course.Points[_index].Distance;
 
+    /// <summary>What the player saw and chose at its last decision, for a trace of a run.</summary>
+    public BotDecision LastDecision { get; private set; }
+
+    /// <summary>Raised after each decision (its keys take effect a reaction time later).</summary>
+    public event Action<BotDecision>? Decided;
+
     /// <summary>Real seconds since the player last tapped R.</summary>
     public float SinceReset => _clock - _rPressedAt;
 
@@ -68,6 +87,11 @@ internal sealed class KeyboardPlayer
         {
             _nextDecision += DecisionSeconds;
             var keys = driving ? Decide(body) : default;
+            if (driving)
+            {
+                LastDecision = LastDecision with { Clock = _clock, Keys = keys.ToString() };
+                Decided?.Invoke(LastDecision);
+            }
             var delay = _profile.ReactionSeconds * (0.85f + 0.3f * (float)_random.NextDouble());
             _planned.Enqueue((_clock + delay, keys));
         }
@@ -133,16 +157,22 @@ internal sealed class KeyboardPlayer
         if (_stuck >= StuckSeconds)
         {
             _stuck = 0f;
+            LastDecision = new BotDecision(0f, here.Distance, 0f, Heading(forward, here.Forward), speed, 0f, false, float.NaN, "");
             return new KeySet { R = true };
         }
 
+        // In a loop or on a wall the road curls up out of sight: look only just ahead, along the car's own road,
+        // or the eye falls on the far side of the loop and the car turns off before it has gone in.
         var sight = Math.Clamp(NearSight + MathF.Max(speed, 0f) * 0.6f, NearSight, FarSight);
+        if (RunUpWithin(sight))
+            sight = NearSight;
         var aimIndex = _course.IndexAhead(_index, sight);
         var aim = points[aimIndex].Position;
 
         // A hurdle in the way: move over to a lane beside it and hold that lane until past it.
         var offset = 0f;
-        var dodging = _profile.DodgesHurdles && Blocking(here.Distance, out _, out offset);
+        var lateral = Vector3.Dot(position - here.Position, Right(here.Forward));
+        var dodging = _profile.DodgesHurdles && Blocking(here.Distance, lateral, out _, out offset);
         if (dodging)
         {
             // A shorter look for the lane change, or the car only reaches the new lane at the hurdle.
@@ -150,27 +180,65 @@ internal sealed class KeyboardPlayer
             aim = lane.Position + Right(lane.Forward) * offset;
         }
 
+        var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
         var toAim = aim - position;
+        toAim -= up * Vector3.Dot(toAim, up);
         var angle = MathF.Atan2(Vector3.Dot(toAim, right), MathF.Max(Vector3.Dot(toAim, forward), 0.5f));
+        // A driver feels the car turning and steers for where the nose will point once the hands have moved,
+        // not where it points now; without that the car weaves from lock to lock on a narrow plank.
+        var yawRate = Vector3.Dot(body.AngularVelocity, Vector3.Transform(-Vector3.UnitY, body.Rotation));
+        angle -= yawRate * (_profile.ReactionSeconds + DecisionSeconds + EaseOffSeconds);
         var deadBand = _profile.SteerDeadBand * (0.8f + 0.4f * (float)_random.NextDouble());
+        // A small correction at speed is a tap now and then rather than the key held: the more the car is off,
+        // the more often the key goes down.
+        var steer = MathF.Abs(angle) > deadBand;
+        if (steer && speed > TapAbove && MathF.Abs(angle) < FullTapAngle)
+        {
+            _tap += MathF.Abs(angle) / FullTapAngle;
+            steer = _tap >= 1f;
+            if (steer)
+                _tap -= 1f;
+        }
         var keys = new KeySet
         {
-            D = angle > deadBand,
-            A = angle < -deadBand,
+            D = steer && angle > 0f,
+            A = steer && angle < 0f,
         };
+
+        // The car sliding rather than rolling: lift off the gas, as a driver does, until the tyres grip again.
+        var sideways = Vector3.Dot(body.Velocity, right);
+        var slip = MathF.Atan2(sideways, MathF.Max(MathF.Abs(speed), 1f));
+        var sliding = speed > 5f && MathF.Abs(slip) > SlideAngle;
 
         var (limit, gapAhead) = SpeedAhead(here.Distance);
         if (dodging && !gapAhead)
             limit = MathF.Min(limit, HurdleSpeed);
-        if (gapAhead || speed < limit - 0.5f)
+        if (sliding)
+            keys.W = false;
+        else if (gapAhead || speed < limit - 0.5f)
             keys.W = true;
         else if (speed > limit + 3f && speed > 4f)
             keys.S = true;
+        LastDecision = new BotDecision(0f, here.Distance, Vector3.Dot(position - here.Position, Right(here.Forward)),
+            Heading(forward, here.Forward), speed, limit, gapAhead, dodging ? offset : float.NaN, "");
         return keys;
     }
 
-    // The hurdle in sight that sits in the car's way, and which side of the centre line to pass it on.
-    private bool Blocking(float here, out Hurdle found, out float offset)
+    private bool RunUpWithin(float sight)
+    {
+        var points = _course.Points;
+        var end = points[_index].Distance + sight;
+        for (var i = _index; i < points.Count && points[i].Distance <= end; i++)
+        {
+            if (points[i].MinSpeed > 0f)
+                return true;
+        }
+        return false;
+    }
+
+    // The hurdle in sight that sits in the car's way (on the centre line, or where the car is now), and which
+    // side of the centre line to pass it on.
+    private bool Blocking(float here, float lateral, out Hurdle found, out float offset)
     {
         found = default;
         offset = 0f;
@@ -181,7 +249,7 @@ internal sealed class KeyboardPlayer
             if (ahead < -2f || ahead > FarSight || ahead >= best)
                 continue;
             var clearance = h.HalfWidth + CarHalfWidth + 1.0f;
-            if (MathF.Abs(h.Lateral) >= clearance)
+            if (MathF.Abs(h.Lateral) >= clearance && MathF.Abs(h.Lateral - lateral) >= clearance)
                 continue;
             var room = _course.Points[h.Index].Width * 0.5f - CarHalfWidth * 0.6f;
             var left = h.Lateral - clearance;
@@ -197,7 +265,7 @@ internal sealed class KeyboardPlayer
         return best < float.MaxValue;
     }
 
-    // The fastest speed the bends in sight allow (m/s), and whether a gap is in sight (then keep the gas on).
+    // The fastest speed the bends in sight allow (m/s), and whether a gap, loop or wall ride is in sight (then keep the gas on).
     private (float Limit, bool GapAhead) SpeedAhead(float here)
     {
         var points = _course.Points;
@@ -208,7 +276,8 @@ internal sealed class KeyboardPlayer
             var ahead = p.Distance - here;
             if (ahead > FarSight)
                 break;
-            if (p.IsGap)
+            // A gap, a loop or a wall ride: keep the speed up for it, whatever the road seems to do in it.
+            if (p.IsGap || p.MinSpeed > 0f)
                 return (limit, true);
             var q = points[i + 3];
             var span = q.Distance - p.Distance;
@@ -221,6 +290,14 @@ internal sealed class KeyboardPlayer
             limit = MathF.Min(limit, MathF.Sqrt(corner * corner + 2f * 5f * MathF.Max(ahead - 4f, 0f)));
         }
         return (MathF.Max(limit, 6f), false);
+    }
+
+    // Degrees the car points to the right of the course (negative: to its left).
+    private static float Heading(Vector3 car, Vector3 course)
+    {
+        var c = Flat(course);
+        var f = Flat(car);
+        return MathF.Atan2(Vector3.Dot(f, Right(c)), Vector3.Dot(f, c)) * 180f / MathF.PI;
     }
 
     private static Vector3 Flat(Vector3 v)
@@ -241,6 +318,9 @@ internal sealed class KeyboardPlayer
     private struct KeySet
     {
         public bool W, S, A, D, R;
+
+        public override readonly string ToString() =>
+            (W ? "W" : "") + (S ? "S" : "") + (A ? "A" : "") + (D ? "D" : "") + (R ? "R" : "");
 
         public readonly bool this[int i] => i switch
         {
