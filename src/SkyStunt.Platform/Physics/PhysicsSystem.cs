@@ -217,8 +217,17 @@ internal sealed class PhysicsSystem : EngineSystem
 
     internal void UnmapShape(RigidBodyShape shape) => _shapes.Remove(shape.ShapeId);
 
-    /// <summary>A parked body for a new static object, or null when there is none.</summary>
-    internal JBody? TakeParked() => _parked.Count > 0 ? _parked.Pop() : null;
+    /// <summary>A parked body of the current world for a new static object, or null when there is none.</summary>
+    internal JBody? TakeParked()
+    {
+        while (_parked.Count > 0)
+        {
+            var body = _parked.Pop();
+            if (body.World == _world && !_world.IsDisposed)
+                return body;
+        }
+        return null;
+    }
 
     // ---- Stepping ----
 
