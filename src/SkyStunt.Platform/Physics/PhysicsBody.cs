@@ -13,7 +13,8 @@ namespace SkyStunt.Platform;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    // Where a parked body waits: far below any course, so nothing ever comes near its shapes.
+    // Where parked bodies wait: far below any course, so nothing ever comes near their shapes, and each on a spot of
+    // its own, 100 m apart: piled on one point their shapes overlapped and the drive case's steps ran 5 to 10 % slower.
     private static readonly Vector3 ParkedPosition = new(0f, -100_000f, 0f);
 
     private readonly PhysicsSystem _system;
@@ -119,7 +120,7 @@ internal sealed class PhysicsBody
         foreach (var s in Shapes)
             _system.UnmapShape(s);
         body.Tag = null;
-        body.Position = ParkedPosition;
+        body.Position = ParkedPosition + new Vector3(Id % 1000 * 100f, 0f, Id / 1000 * 100f);
         Body = null;
         Shapes.Clear();
         return body;
