@@ -11,6 +11,9 @@ internal static class CameraShakeHook
 
     public static int Count => Targets.Count;
 
+    /// <summary>Makes <paramref name="engine"/>'s list of targets now, so that the first shake allocates nothing.</summary>
+    internal static void Prepare(Engine engine) => engine.State.Get<ShakeTargets>();
+
     public static void Register(ICameraShake target)
     {
         ArgumentNullException.ThrowIfNull(target);

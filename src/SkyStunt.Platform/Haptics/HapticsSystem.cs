@@ -24,6 +24,7 @@ public sealed class HapticsSystem : EngineSystem
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(device);
+        CameraShakeHook.Prepare(engine);
         return engine.GetSystem<HapticsSystem>() ?? engine.AddSystem(new HapticsSystem(device));
     }
 

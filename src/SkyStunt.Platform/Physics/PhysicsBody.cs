@@ -13,6 +13,10 @@ namespace SkyStunt.Platform;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    // Where parked bodies wait: far below any course, so nothing ever comes near their shapes, and each on a spot of
+    // its own, 100 m apart: piled on one point their shapes overlapped and the drive case's steps ran 5 to 10 % slower.
+    private static readonly Vector3 ParkedPosition = new(0f, -100_000f, 0f);
+
     private readonly PhysicsSystem _system;
     private readonly List<Collider> _shapeColliders = new();
     private Vector3 _builtScale;
@@ -100,6 +104,28 @@ internal sealed class PhysicsBody
         NeedsShapes = true;
     }
 
+    /// <summary>
+    /// Takes the binding off its Jitter body without taking the body out of the world: its shapes are unmapped
+    /// and it is moved far out of reach. Returns the body, or null when there was none to keep (the binding is
+    /// then detached as by <see cref="RemoveFromWorld"/>).
+    /// </summary>
+    public JBody? ParkBody()
+    {
+        var body = Body;
+        if (body == null || body.World.IsDisposed || body.MotionType != MotionType.Static)
+        {
+            RemoveFromWorld();
+            return null;
+        }
+        foreach (var s in Shapes)
+            _system.UnmapShape(s);
+        body.Tag = null;
+        body.Position = ParkedPosition + new Vector3(Id % 1000 * 100f, 0f, Id / 1000 * 100f);
+        Body = null;
+        Shapes.Clear();
+        return body;
+    }
+
     public void RemoveFromWorld()
     {
         if (Body != null)
@@ -119,11 +145,14 @@ internal sealed class PhysicsBody
         var world = _system.World;
         if (Body == null)
         {
-            Body = world.CreateRigidBody();
+            var parked = IsStatic ? _system.TakeParked() : null;
+            Body = parked ?? world.CreateRigidBody();
             Body.Tag = this;
             Body.Damping = (0f, 0f);
             Body.Friction = 0.5f;
             Body.MotionType = MotionType.Static;
+            if (parked != null && parked.Shapes.Count > 0)
+                Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         }
         else
         {

@@ -36,7 +36,11 @@ internal sealed class PhysicsSystem : EngineSystem
     private readonly List<ContactRecord> _records = new(256);
     private readonly List<ContactRecord> _enters = new(64);
     private readonly Dictionary<long, PairState> _pairs = new(256);
-    private readonly List<long> _scratchKeys = new();
+    private readonly List<long> _scratchKeys = new(64);
+    // Jitter bodies of static objects that lost their last collider (a collected coin), kept in the world out of
+    // reach: taking a body out of Jitter's world makes garbage (its lists and tree give up their slots), so they
+    // stay until the world goes with the scene, and a new static object takes one of them before a fresh body.
+    private readonly Stack<JBody> _parked = new(64);
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private World _world;
     private NarrowPhaseHook _hook;
@@ -130,9 +134,12 @@ internal sealed class PhysicsSystem : EngineSystem
         _scratchColliders.Clear();
     }
 
-    private void RemoveBody(PhysicsBody body)
+    private void RemoveBody(PhysicsBody body, bool park = false)
     {
-        body.RemoveFromWorld();
+        if (park && body.ParkBody() is { } parked)
+            _parked.Push(parked);
+        else
+            body.RemoveFromWorld();
         foreach (var c in body.Colliders)
         {
             if (c.AttachedBody == body)
@@ -182,7 +189,7 @@ internal sealed class PhysicsSystem : EngineSystem
             var body = _bodies[i];
             if (body.IsStatic && body.Colliders.Count == 0)
             {
-                RemoveBody(body);
+                RemoveBody(body, park: true);
                 continue;
             }
             if (body.NeedsShapes)
@@ -209,6 +216,18 @@ internal sealed class PhysicsSystem : EngineSystem
     internal void MapShape(RigidBodyShape shape, Collider collider, PhysicsBody body) => _shapes[shape.ShapeId] = new ShapeOwner(collider, body);
 
     internal void UnmapShape(RigidBodyShape shape) => _shapes.Remove(shape.ShapeId);
+
+    /// <summary>A parked body of the current world for a new static object, or null when there is none.</summary>
+    internal JBody? TakeParked()
+    {
+        while (_parked.Count > 0)
+        {
+            var body = _parked.Pop();
+            if (body.World == _world && !_world.IsDisposed)
+                return body;
+        }
+        return null;
+    }
 
     // ---- Stepping ----
 
@@ -245,6 +264,7 @@ internal sealed class PhysicsSystem : EngineSystem
         _shapes.Clear();
         _pairs.Clear();
         _records.Clear();
+        _parked.Clear();
         _world.Dispose();
         (_world, _hook) = CreateWorld();
         _dirty = true;
@@ -260,8 +280,9 @@ internal sealed class PhysicsSystem : EngineSystem
 
     internal bool OnNarrowPhase(RigidBodyShape a, RigidBodyShape b, ref JVector pA, ref JVector pB, ref JVector normal, ref float penetration, INarrowPhaseFilter? inner)
     {
+        // Every shape of a live body is mapped: one that is not belongs to a parked body, which touches nothing.
         if (!_shapes.TryGetValue(a.ShapeId, out var ownerA) || !_shapes.TryGetValue(b.ShapeId, out var ownerB))
-            return inner?.Filter(a, b, ref pA, ref pB, ref normal, ref penetration) ?? true;
+            return false;
         var ca = ownerA.Collider;
         var cb = ownerB.Collider;
         if (ca.IsTrigger || cb.IsTrigger)
@@ -342,8 +363,10 @@ internal sealed class PhysicsSystem : EngineSystem
         if (_pairs.Count == 0)
             return;
         _scratchKeys.Clear();
-        foreach (var key in _pairs.Keys)
+        // Over the entries, not Keys: the dictionary makes its key collection on first use.
+        foreach (var pair in _pairs)
         {
+            var key = pair.Key;
             if ((int)(key >> 32) == id || (int)key == id)
                 _scratchKeys.Add(key);
         }

@@ -19,13 +19,13 @@ internal sealed class ObjectRegistry
     private readonly List<Component?> _fixedUpdaters = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _batch = new();
-    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<GameObject> _destroyQueue = new(16);
     private readonly List<Component> _componentDestroyQueue = new();
 
     // Lists lent to the destroy and activation passes; those passes may nest (a disable handler that activates
     // another object), so each takes its own and gives it back: no garbage when objects come and go.
-    private readonly Stack<List<GameObject>> _spareObjectLists = new();
-    private readonly Stack<List<Component>> _spareComponentLists = new();
+    private readonly Stack<List<GameObject>> _spareObjectLists = new([new(64), new(64), new(64), new(64)]);
+    private readonly Stack<List<Component>> _spareComponentLists = new([new(64), new(64), new(64), new(64)]);
     private int _batchDepth;
     private bool _needsCompaction;
 

@@ -52,11 +52,15 @@ public sealed class CoinAnimationInGame : Component
             Arrived();
     }
 
+    /// <summary>The icon's pulse, added the first time it is asked for.</summary>
+    internal static CoinIconPulse PulseOf(RectTransform icon) =>
+        icon.GetComponent<CoinIconPulse>() ?? icon.GameObject.AddComponent<CoinIconPulse>();
+
     private void Arrived()
     {
         _flying = false;
         if (target != null)
-            (target.GetComponent<CoinIconPulse>() ?? target.GameObject.AddComponent<CoinIconPulse>()).Play();
+            PulseOf(target).Play();
         GameManager.Instance?.AddCoinsCollectedInLevel();
         if (GameManager.Instance is { } manager)
             manager.InGameCoinArrived(GameObject);

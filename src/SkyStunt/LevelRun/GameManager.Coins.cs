@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Haptics;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.LevelRun;
@@ -63,11 +64,16 @@ public sealed partial class GameManager
     /// <summary>Makes the first flying coins before the run, so that no pick-up while driving creates one.</summary>
     private void PrepareInGameCoins()
     {
+        // A pick-up's soft haptic would otherwise install the haptics on a host that set up none.
+        HapticsSystem.For(Engine);
         if (inGameCoin == null)
             return;
         TakeIdleCoinsOf(inGameCoin);
         while (_idleInGameCoins.Count < InGameCoinsReady)
             _idleInGameCoins.Push(inGameCoin.Instantiate(inGameCoinParent));
+        // The icon's pulse too, so the first coin to land adds no component.
+        if (_idleInGameCoins.Peek().GetComponent<CoinAnimationInGame>()?.target is { } icon)
+            CoinAnimationInGame.PulseOf(icon);
     }
 
     // Coins kept from another template (the HUD was built anew) are not the ones asked for.

@@ -91,4 +91,58 @@ public class ContactTests
 
         Assert.Equal(2, carLog.Triggers.Count);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_static_collider_that_goes_holds_nothing_up_and_the_next_static_object_works_in_its_place(bool destroy)
+    {
+        using var w = new PhysicsWorld();
+        var shelf = PhysicsWorld.StaticBox("shelf", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var ball = PhysicsWorld.Ball("ball", new Vector3(0, 0.5f, 0));
+        var ballLog = ball.GameObject.AddComponent<ContactLog>();
+        w.Step(50);
+        Assert.Equal(new[] { shelf }, ballLog.Collisions);
+
+        if (destroy)
+            shelf.Destroy();
+        else
+            shelf.SetActive(false);
+        w.Step(25);
+        Assert.True(ball.Transform.Position.Y < -0.5f, $"the ball still rests at {ball.Transform.Position.Y}");
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 4.9f, out _));
+
+        var floor = PhysicsWorld.StaticBox("floor", new Vector3(3, -20.5f, 0), new Vector3(8, 1, 8));
+        w.Step(150);
+        Assert.Equal(new[] { shelf, floor }, ballLog.Collisions);
+        Assert.InRange(ball.Transform.Position.Y, -19.6f, -19.4f);
+        Assert.True(Physics.Raycast(new Vector3(6, 0, 0), -Vector3.UnitY, 40f, out var hit));
+        Assert.Same(floor, hit.GameObject);
+        Assert.Equal(-20f, hit.Point.Y, 0.01f);
+    }
+
+    [Fact]
+    public void The_next_scene_stands_in_its_own_world_after_static_colliders_went_in_the_last_one()
+    {
+        using var w = new PhysicsWorld();
+        var engine = w.Host.Engine;
+        engine.Scenes.Register("First", _ =>
+        {
+            for (var i = 0; i < 3; i++)
+                PhysicsWorld.StaticBox("coin" + i, new Vector3(i * 5, 0, 0), Vector3.One, trigger: true);
+        });
+        engine.Scenes.Register("Second", _ => PhysicsWorld.StaticBox("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20)));
+        w.Host.LoadScene("First");
+        w.Step();
+        var coins = new List<GameObject>();
+        engine.FindAllWithTag("Untagged", coins);
+        foreach (var coin in coins)
+            coin.Destroy();
+        w.Step(2);
+
+        w.Host.LoadScene("Second");
+        var ball = PhysicsWorld.Ball("ball", new Vector3(0, 2, 0));
+        w.Step(100);
+        Assert.InRange(ball.Transform.Position.Y, 0.4f, 0.6f);
+    }
 }

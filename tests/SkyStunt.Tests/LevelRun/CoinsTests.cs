@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyStunt.Content.Levels;
 using SkyStunt.LevelRun;
+using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
@@ -170,5 +171,43 @@ public sealed class CoinsTests
         run.Host.Advance(1.2f);
         Assert.Equal(2, run.Manager.coinsCollectedInLevel);
         Assert.Equal("2", run.CoinLabel.Value);
+    }
+
+    [Fact]
+    public void ACoinTheCarDrivesThroughTwice_CountsOnce_AndARestartedRunHasItBack()
+    {
+        using var run = new RunFixture();
+        var coin = Coins(run.Engine)[0];
+        var spot = coin.Transform.Position;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            DriveThrough(run, coin, spot);
+            Assert.False(coin.IsAlive);
+            Assert.Equal(1, run.Manager.coinsCollectedInLevel);
+        }
+
+        var first = run.Manager;
+        run.Engine.LoadScene(GameSetup.SceneGamePlay);
+        Assert.True(run.Host.AdvanceUntil(() => GameManager.Instance != first && run.CurrentScreen == ZTScreenName.Hud, 10f));
+        var again = Coins(run.Engine).Single(c => Vector3.Distance(c.Transform.Position, spot) < 1e-3f);
+        Assert.Equal(0, run.Manager.coinsCollectedInLevel);
+        DriveThrough(run, again, spot);
+        Assert.False(again.IsAlive);
+        Assert.Equal(1, run.Manager.coinsCollectedInLevel);
+    }
+
+    /// <summary>Puts the car on <paramref name="spot"/> with every other coin hidden, waits for the count, then takes the car away.</summary>
+    private static void DriveThrough(RunFixture run, CoinsController coin, Vector3 spot)
+    {
+        foreach (var other in Coins(run.Engine))
+        {
+            if (other != coin)
+                other.GameObject.SetActive(false);
+        }
+        var car = run.Vehicle.GetComponent<Rigidbody>()!;
+        car.Teleport(spot, car.Transform.Rotation);
+        run.Host.Advance(1.5f);
+        car.Teleport(spot + new Vector3(0f, 40f, 0f), car.Transform.Rotation);
+        run.Host.Advance(0.2f);
     }
 }
