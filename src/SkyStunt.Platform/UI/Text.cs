@@ -73,17 +73,20 @@ public sealed class Text : Graphic
     public Rgba OutlineColor { get; set; } = Rgba.Clear;
     public float OutlineWidth { get; set; }
 
-    /// <summary>Each line as NUL-terminated UTF-8.</summary>
+    /// <summary>Each line as NUL-terminated UTF-8; a line's buffer may hold more NULs after its end.</summary>
     public IReadOnlyList<byte[]> EncodedLines => _lines;
 
     private static byte[][] Encode(ReadOnlySpan<char> value, byte[][] previous)
     {
         if (value.Length == 0)
             return NoLines;
-        // A counter or clock changes a line for one of the same length: rewrite it in place, without garbage.
-        if (previous.Length == 1 && !value.Contains('\n') && Encoding.UTF8.GetByteCount(value) + 1 == previous[0].Length)
+        // A counter or clock changes a line for one that fits the buffer it has: rewrite it in place, without
+        // garbage. Buffers are cut with room to spare, so a count going from 9 to 10 does not need a new one.
+        if (previous.Length == 1 && !value.Contains('\n') && Encoding.UTF8.GetByteCount(value) < previous[0].Length)
         {
-            Encoding.UTF8.GetBytes(value, previous[0]);
+            var line = previous[0];
+            var written = Encoding.UTF8.GetBytes(value, line);
+            line.AsSpan(written).Clear();
             return previous;
         }
         var lines = new byte[value.Count('\n') + 1][];
@@ -91,7 +94,7 @@ public sealed class Text : Graphic
         {
             var end = value.IndexOf('\n');
             var part = end < 0 ? value : value[..end];
-            var bytes = new byte[Encoding.UTF8.GetByteCount(part) + 1];
+            var bytes = new byte[(Encoding.UTF8.GetByteCount(part) + 1 + 15) & ~15];
             Encoding.UTF8.GetBytes(part, bytes);
             lines[i] = bytes;
             value = end < 0 ? default : value[(end + 1)..];

@@ -9,9 +9,9 @@ public sealed class TextTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    // Each line is handed to the drawing as UTF-8 with a closing zero.
+    // Each line is handed to the drawing as UTF-8 with a closing zero; the drawing reads up to that zero.
     private static string[] Lines(Text text) =>
-        text.EncodedLines.Select(b => Encoding.UTF8.GetString(b.AsSpan(0, b.Length - 1))).ToArray();
+        text.EncodedLines.Select(b => Encoding.UTF8.GetString(b.AsSpan(0, b.AsSpan().IndexOf((byte)0)))).ToArray();
 
     [Theory]
     [InlineData("00:00:07", "00:00:08")]
@@ -41,6 +41,25 @@ public sealed class TextTests : IDisposable
         }
         // A label that showed the same text keeps it.
         Assert.Equal(before.Split('\n'), Lines(other));
+    }
+
+    [Fact]
+    public void A_count_growing_a_digit_makes_no_garbage()
+    {
+        var text = new GameObject("Count").AddComponent<Text>();
+        text.SetText("9");
+        Span<char> count = stackalloc char[3];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 10; i < 1000; i++)
+        {
+            i.TryFormat(count, out var written);
+            text.SetText(count[..written]);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["999"], Lines(text));
     }
 
     [Fact]
