@@ -1,3 +1,4 @@
+using SkyStunt.Platform.Haptics;
 using System.Numerics;
 
 namespace SkyStunt.Platform.Vehicles;
@@ -11,7 +12,7 @@ namespace SkyStunt.Platform.Vehicles;
 /// turns over (a loop, a wall ride, a spiral) the camera's up follows the car's, smoothed, and comes in closer,
 /// so the car stays on screen in front of the road rather than behind it.
 /// </summary>
-public sealed class ChaseCamera : Component
+public sealed class ChaseCamera : Component, ICameraShake
 {
     private const float OrbitReturnDelay = 2f;
     private const float FollowFromTilt = 25f * MathF.PI / 180f;
@@ -93,6 +94,11 @@ public sealed class ChaseCamera : Component
             Height = DefaultHeight;
         }
     }
+
+    // The desktop's haptics are felt as a shake of the camera the player is looking through.
+    protected internal override void OnEnable() => CameraShakeHook.Register(this);
+
+    protected internal override void OnDisable() => CameraShakeHook.Unregister(this);
 
     /// <summary>Turns the camera round the car by <paramref name="deltaYaw"/> radians; it drifts back behind after a while.</summary>
     public void Orbit(float deltaYaw)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Platform.Haptics;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Vehicles;
@@ -75,5 +76,32 @@ public class ChaseCameraTests
         var behind = -Vector3.Dot(offset, Vector3.Normalize(car.Transform.Forward with { Y = 0 }));
         Assert.InRange(behind, 8.5f, 9.5f);
         Assert.InRange(offset.Y, 5.5f, 6.5f);
+    }
+    [Fact]
+    public void A_haptic_jolt_shakes_the_driving_camera_briefly_and_a_removed_camera_is_let_go()
+    {
+        using var w = new CarWorld();
+        CarWorld.Ground(new Vector3(0, 0, 0), new Vector3(60, 1, 60));
+        var car = w.PlayerCar(new Vector3(0, 0.8f, 0));
+        var cam = GameObject.Create("cam").AddComponent<ChaseCamera>();
+        w.Run(3f);
+        Vector3 Offset() => cam.Transform.Position - car.Transform.Position;
+        var resting = Offset();
+
+        new DesktopHaptics(rumble: null).Fire(HapticKind.HeavyImpact);
+        var widest = 0f;
+        for (var i = 0; i < 10; i++)
+        {
+            w.Run(1f / 60f);
+            widest = MathF.Max(widest, Vector3.Distance(Offset(), resting));
+        }
+        w.Run(1f);
+
+        Assert.True(widest > 0.05f, $"the camera moved only {widest} m in the jolt");
+        Assert.True(Vector3.Distance(Offset(), resting) < 0.01f, $"the camera did not settle: {Offset()} against {resting}");
+        var registered = CameraShakeHook.Count;
+        cam.GameObject.Destroy();
+        w.Run(0.1f);
+        Assert.Equal(registered - 1, CameraShakeHook.Count);
     }
 }
