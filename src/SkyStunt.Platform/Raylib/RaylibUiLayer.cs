@@ -42,11 +42,25 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         {
             RL.GenTextureMipmaps(ref _font.Texture);
             RL.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-            engine.Log.Write($"UI font: {FontPath}");
+            FreeGlyphImages(_font);
+            engine.Log.Write($"UI font: {FontPath} ({_font.Texture.Width}x{_font.Texture.Height} atlas)");
         }
     }
 
     public int Order => 100;
+
+    /// <summary>
+    /// Text is drawn from the atlas alone; the per-glyph bitmaps raylib keeps beside it (only for drawing text into
+    /// images) are freed. The font's unload skips the emptied ones.
+    /// </summary>
+    private static void FreeGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontPath { get; }
