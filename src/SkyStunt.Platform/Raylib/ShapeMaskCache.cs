@@ -81,7 +81,7 @@ internal sealed class ShapeMaskCache : IDisposable
 
     private bool CreateAtlas()
     {
-        _atlas = RL.LoadRenderTexture(AtlasSize, AtlasSize);
+        _atlas = ColourOnlyTarget(AtlasSize);
         if (_atlas.Id == 0)
         {
             _atlasFailed = true;
@@ -89,6 +89,34 @@ internal sealed class ShapeMaskCache : IDisposable
         }
         ClearAtlas();
         return true;
+    }
+
+    /// <summary>
+    /// A render target without the depth buffer raylib's own would carry: flat masks never test depth, and at this
+    /// size the depth buffer alone is 16 MB. Unloading it as a render texture frees both parts.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnlyTarget(int size)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+            return default;
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = texture != 0 && Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            if (texture != 0)
+                Rlgl.UnloadTexture(texture);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     // The white square in the atlas that raylib's flat shapes sample while the UI draws (the atlas is upside down).
