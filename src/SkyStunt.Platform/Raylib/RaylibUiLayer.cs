@@ -21,6 +21,7 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     private readonly ShapeMaskCache _shapes;
     private UiSurface? _scaleSurface;
     private float _scale = 1f;
+    private int _structure = -1;
 
     public RaylibUiLayer(Engine engine)
     {
@@ -71,6 +72,11 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     public void Draw()
     {
         _scaleSurface = null;
+        if (_engine.StructureVersion != _structure)
+        {
+            _structure = _engine.StructureVersion;
+            _shapes.ForgetDestroyed();
+        }
         Tape.BeginFrame();
         _shapes.BeginFrame();
         var ui = UiSystem.Install(_engine);

@@ -72,6 +72,22 @@ internal sealed class ShapeMaskCache : IDisposable
             _entries.Remove(key);
     }
 
+    /// <summary>
+    /// Drops the masks of widgets that were destroyed (a scene that went): an entry holds its widget, and through it
+    /// the widget's whole scene, which must not outlive the scene by the idle frames.
+    /// </summary>
+    public void ForgetDestroyed()
+    {
+        _idle.Clear();
+        foreach (var key in _entries.Keys)
+        {
+            if (!key.Image.IsAlive)
+                _idle.Add(key);
+        }
+        foreach (var key in _idle)
+            _entries.Remove(key);
+    }
+
     /// <summary>Once per UI frame, after the last shape: raylib's flat shapes go back to their own texture.</summary>
     public void EndFrame()
     {
