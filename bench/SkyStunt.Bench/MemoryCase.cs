@@ -27,9 +27,20 @@ internal static class MemoryCase
         var loads = 1;
 
         var quality = 0;
+        long peakResident = 0;
+        long managedAtPeak = 0;
+        double secondsAtPeak = 0;
         void AfterFrame()
         {
             frames++;
+            // Where the peak comes from: the managed heap's share of the resident set when it was highest.
+            var resident = ResidentBytes();
+            if (resident > peakResident)
+            {
+                peakResident = resident;
+                managedAtPeak = GC.GetGCMemoryInfo().TotalCommittedBytes;
+                secondsAtPeak = clock.Elapsed.TotalSeconds;
+            }
             // Read while the engine runs: it is gone once the window closes.
             quality = QualitySettings.Level;
             if (!reload)
@@ -64,6 +75,10 @@ internal static class MemoryCase
             quality,
             peak_resident_mb = Math.Round(StatusKilobytes("VmHWM:") / 1024.0, 1),
             resident_at_end_mb = Math.Round(StatusKilobytes("VmRSS:") / 1024.0, 1),
+            peak_seen_at_s = Math.Round(secondsAtPeak, 1),
+            peak_seen_mb = Math.Round(peakResident / 1048576.0, 1),
+            gc_committed_at_peak_mb = Math.Round(managedAtPeak / 1048576.0, 1),
+            gc_committed_at_end_mb = Math.Round(GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0, 1),
         }));
         try
         {
@@ -73,6 +88,26 @@ internal static class MemoryCase
         {
         }
         return 0;
+    }
+
+    private static readonly byte[] StatmBuffer = new byte[128];
+
+    /// <summary>The resident set now, from /proc/self/statm (pages), read without building strings.</summary>
+    private static long ResidentBytes()
+    {
+        using var file = new FileStream("/proc/self/statm", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        var length = file.Read(StatmBuffer, 0, StatmBuffer.Length);
+        var field = 0;
+        long pages = 0;
+        for (var i = 0; i < length && field < 2; i++)
+        {
+            var b = StatmBuffer[i];
+            if (b == (byte)' ')
+                field++;
+            else if (field == 1)
+                pages = pages * 10 + (b - (byte)'0');
+        }
+        return pages * Environment.SystemPageSize;
     }
 
     private static long StatusKilobytes(string field)

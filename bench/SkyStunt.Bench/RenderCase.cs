@@ -11,8 +11,9 @@ namespace SkyStunt.Bench;
 /// <summary>
 /// The driving scene of level 1 with its HUD, the autopilot at the wheel, in a real window, uncapped: per quality
 /// level, the game's frame against a bare raylib replay of the same frame (<see cref="RenderBaseline"/>), the two
-/// alternating frame by frame in the same window so that both see the same load on the machine. Each level runs in
-/// its own process, because whether the window is multisampled is fixed when it opens.
+/// alternating frame by frame in the same window so that both see the same load on the machine; with and without
+/// the HUD, each against its own bare copy. Each level runs in its own process, because whether the window is
+/// multisampled is fixed when it opens.
 /// </summary>
 internal static class RenderCase
 {
@@ -57,8 +58,16 @@ internal static class RenderCase
     public static int RunLevel(int quality)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "skystunt-bench-" + Environment.ProcessId);
+        // Frames come in pairs: the whole game frame (scene and HUD) against the bare scene with the HUD's draws
+        // replayed, then the game with its UI layer left out against the bare scene alone.
         var game = new double[MeasuredFrames];
         var bare = new double[MeasuredFrames];
+        var gameScene = new double[MeasuredFrames];
+        var bareScene = new double[MeasuredFrames];
+        // Where the game's scene frame goes: the physics steps, and the CPU side of the scene layer's drawing.
+        var physics = new double[MeasuredFrames];
+        var sceneCpu = new double[MeasuredFrames];
+        var bareCpu = new double[MeasuredFrames];
         var frame = 0;
         var firstMeasured = -1;
         long allocated = 0;
@@ -68,42 +77,67 @@ internal static class RenderCase
         Engine? engine = null;
         RenderBaseline? baseline = null;
         SceneRenderer? scene = null;
-        int gameDrawCalls = 0, baseDrawCalls = 0, shadowDrawCalls = 0;
+        RaylibUiLayer? ui = null;
+        var uiLeftOut = false;
+        int gameDrawCalls = 0, baseDrawCalls = 0, shadowDrawCalls = 0, hudDrawCalls = 0;
         long triangles = 0, shadowTriangles = 0;
 
         void AfterFrame()
         {
             var gameMs = Stopwatch.GetElapsedTime(lastTimestamp).TotalMilliseconds;
-            if (firstMeasured < 0 && engine!.Clock.RealTime >= WarmupGameSeconds)
+            var withHud = !uiLeftOut;
+            if (firstMeasured < 0 && engine!.Clock.RealTime >= WarmupGameSeconds && withHud)
                 firstMeasured = frame;
-            var index = firstMeasured < 0 ? -1 : frame - firstMeasured;
+            var index = firstMeasured < 0 ? -1 : (frame - firstMeasured) / 2;
             if (scene == null)
             {
                 foreach (var layer in engine!.DrawLayers)
+                {
                     scene ??= layer as SceneRenderer;
-                baseline = new RenderBaseline(scene!);
+                    ui ??= layer as RaylibUiLayer;
+                }
+                ui!.Tape.Recording = true;
+                baseline = new RenderBaseline(scene!, ui.Tape);
             }
             var gameBytes = GC.GetAllocatedBytesForCurrentThread() - lastBytes;
             var started = Stopwatch.GetTimestamp();
-            baseline!.DrawFrame();
+            baseline!.DrawFrame(withHud);
             var bareMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             if (index >= 0 && index < MeasuredFrames)
             {
-                game[index] = gameMs;
-                allocated += gameBytes;
-                bare[index] = bareMs;
-                gameDrawCalls = engine!.Stats.DrawCalls;
-                baseDrawCalls = baseline.DrawCalls;
-                triangles = baseline.Triangles;
-                shadowDrawCalls = baseline.ShadowDrawCalls;
-                shadowTriangles = baseline.ShadowTriangles;
+                (withHud ? game : gameScene)[index] = gameMs;
+                (withHud ? bare : bareScene)[index] = bareMs;
+                if (!withHud)
+                {
+                    physics[index] = engine!.Stats.PhysicsStepMs;
+                    sceneCpu[index] = engine.Stats.SceneDrawMs;
+                    bareCpu[index] = baseline.SubmitMs;
+                }
+                if (withHud)
+                {
+                    allocated += gameBytes;
+                    gameDrawCalls = engine!.Stats.DrawCalls + baseline.HudDrawCalls;
+                    hudDrawCalls = baseline.HudDrawCalls;
+                    baseDrawCalls = baseline.DrawCalls + baseline.HudDrawCalls;
+                    triangles = baseline.Triangles;
+                    shadowDrawCalls = baseline.ShadowDrawCalls;
+                    shadowTriangles = baseline.ShadowTriangles;
+                }
             }
             frame++;
+            // The UI layer sits out every other game frame; its tape keeps the frame it drew before.
+            if (uiLeftOut)
+                engine!.AddDrawLayer(ui!);
+            else
+                engine!.RemoveDrawLayer(ui!);
+            uiLeftOut = !uiLeftOut;
             // The window closes right after the last frame, and the GPU resources with it.
-            if (firstMeasured >= 0 && frame == firstMeasured + MeasuredFrames)
+            if (firstMeasured >= 0 && frame == firstMeasured + 2 * MeasuredFrames)
             {
+                if (uiLeftOut)
+                    engine.AddDrawLayer(ui!);
                 baseline.Dispose();
-                engine!.RequestQuit();
+                engine.RequestQuit();
             }
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastTimestamp = Stopwatch.GetTimestamp();
@@ -121,7 +155,7 @@ internal static class RenderCase
         lastTimestamp = Stopwatch.GetTimestamp();
         host.Run(engine);
 
-        var measured = firstMeasured < 0 ? 0 : Math.Min(MeasuredFrames, frame - firstMeasured);
+        var measured = firstMeasured < 0 ? 0 : Math.Min(MeasuredFrames, (frame - firstMeasured) / 2);
         if (measured == 0)
         {
             Console.Error.WriteLine("render: the window closed before any frame was measured");
@@ -129,6 +163,8 @@ internal static class RenderCase
         }
         var (gameMedian, gameP99) = MedianAndP99(game.AsSpan(0, measured));
         var (bareMedian, bareP99) = MedianAndP99(bare.AsSpan(0, measured));
+        var (sceneMedian, sceneP99) = MedianAndP99(gameScene.AsSpan(0, measured));
+        var (bareSceneMedian, bareSceneP99) = MedianAndP99(bareScene.AsSpan(0, measured));
         var preset = QualitySettings.Levels[quality];
         Console.WriteLine(JsonSerializer.Serialize(new
         {
@@ -138,13 +174,26 @@ internal static class RenderCase
             name = preset.Name,
             renderers = renderers.Count,
             frames = measured,
+            // The whole frame, HUD included, against the bare scene with the HUD's own draws replayed.
             game_median_ms = Math.Round(gameMedian, 2),
             game_p99_ms = Math.Round(gameP99, 2),
             baseline_median_ms = Math.Round(bareMedian, 2),
             baseline_p99_ms = Math.Round(bareP99, 2),
             ratio = Math.Round(gameMedian / bareMedian, 3),
+            // The game without its UI layer against the bare scene alone.
+            scene_game_median_ms = Math.Round(sceneMedian, 2),
+            scene_game_p99_ms = Math.Round(sceneP99, 2),
+            scene_baseline_median_ms = Math.Round(bareSceneMedian, 2),
+            scene_baseline_p99_ms = Math.Round(bareSceneP99, 2),
+            scene_ratio = Math.Round(sceneMedian / bareSceneMedian, 3),
+            scene_physics_median_ms = Math.Round(MedianAndP99(physics.AsSpan(0, measured)).Median, 2),
+            scene_layer_cpu_median_ms = Math.Round(MedianAndP99(sceneCpu.AsSpan(0, measured)).Median, 2),
+            scene_baseline_cpu_median_ms = Math.Round(MedianAndP99(bareCpu.AsSpan(0, measured)).Median, 2),
+            // The whole game frame against the bare scene without any HUD: the strictest reading.
+            ratio_to_bare_scene = Math.Round(gameMedian / bareSceneMedian, 3),
             game_draw_calls = gameDrawCalls,
             baseline_draw_calls = baseDrawCalls,
+            hud_draw_calls = hudDrawCalls,
             triangles,
             shadow_map = preset.ShadowMapSize,
             shadow_draw_calls = shadowDrawCalls,

@@ -21,11 +21,12 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     private readonly ShapeMaskCache _shapes;
     private UiSurface? _scaleSurface;
     private float _scale = 1f;
+    private int _structure = -1;
 
     public RaylibUiLayer(Engine engine)
     {
         _engine = engine;
-        _shapes = new ShapeMaskCache(enabled: !RL.IsWindowState(ConfigFlags.Msaa4xHint));
+        _shapes = new ShapeMaskCache(enabled: !RL.IsWindowState(ConfigFlags.Msaa4xHint), Tape);
         FontPath = UiFonts.FindSystemFont();
         if (FontPath != null)
         {
@@ -42,11 +43,28 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         {
             RL.GenTextureMipmaps(ref _font.Texture);
             RL.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-            engine.Log.Write($"UI font: {FontPath}");
+            FreeGlyphImages(_font);
+            engine.Log.Write($"UI font: {FontPath} ({_font.Texture.Width}x{_font.Texture.Height} atlas)");
         }
     }
 
     public int Order => 100;
+
+    /// <summary>Every draw of the UI goes through it; the render benchmark records and replays a frame of it.</summary>
+    internal UiDrawTape Tape { get; } = new();
+
+    /// <summary>
+    /// Text is drawn from the atlas alone; the per-glyph bitmaps raylib keeps beside it (only for drawing text into
+    /// images) are freed. The font's unload skips the emptied ones.
+    /// </summary>
+    private static void FreeGlyphImages(Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+    }
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? FontPath { get; }
@@ -54,6 +72,12 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
     public void Draw()
     {
         _scaleSurface = null;
+        if (_engine.StructureVersion != _structure)
+        {
+            _structure = _engine.StructureVersion;
+            _shapes.ForgetDestroyed();
+        }
+        Tape.BeginFrame();
         _shapes.BeginFrame();
         var ui = UiSystem.Install(_engine);
         ui.Traverse(this);
@@ -71,8 +95,8 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         var radius = MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.5f, 40f * _scale + pad);
         var roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
         var width = MathF.Max(5f, 12f * _scale);
-        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width + 5f, ToColor(Rgba.FromHex(0x0F1C4D), 0.85f));
-        RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, width, ToColor(Rgba.FromHex(0xFFD21F), pulse));
+        Tape.RoundedLines(rect, roundness, Segments, width + 5f, ToColor(Rgba.FromHex(0x0F1C4D), 0.85f));
+        Tape.RoundedLines(rect, roundness, Segments, width, ToColor(Rgba.FromHex(0xFFD21F), pulse));
     }
 
     public void Visit(in UiNode node)
@@ -140,7 +164,7 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
                 DrawSprite(image.Sprite, dest, clip, color);
                 return;
             }
-            RL.BeginScissorMode((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            Tape.BeginScissor((int)clip.X, (int)clip.Y, (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
             clipped = true;
         }
 
@@ -154,16 +178,16 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
                     _shapes.Draw(image, MaskShape.RoundedFill, dest, roundness, 0f, color);
                     break;
                 case ImageShape.RoundedRectangle when roundness > 0:
-                    RL.DrawRectangleRounded(dest, roundness, Segments, color);
+                    Tape.Rounded(dest, roundness, Segments, color);
                     break;
                 case ImageShape.Ellipse when !clipped:
                     _shapes.Draw(image, MaskShape.EllipseFill, dest, 0f, 0f, color);
                     break;
                 case ImageShape.Ellipse:
-                    RL.DrawEllipse((int)(dest.X + dest.Width / 2), (int)(dest.Y + dest.Height / 2), dest.Width / 2, dest.Height / 2, color);
+                    Tape.Ellipse(dest, color);
                     break;
                 default:
-                    RL.DrawRectangleRec(dest, color);
+                    Tape.Rectangle(dest, color);
                     break;
             }
         }
@@ -181,21 +205,21 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
                     _shapes.Draw(image, MaskShape.EllipseOutline, dest, 0f, w, oc);
                     break;
                 case ImageShape.RoundedRectangle when roundness > 0:
-                    RL.DrawRectangleRoundedLinesEx(dest, roundness, Segments, w, oc);
+                    Tape.RoundedLines(dest, roundness, Segments, w, oc);
                     break;
                 case ImageShape.Ellipse:
                     {
                         var r = MathF.Min(dest.Width, dest.Height) / 2;
-                        RL.DrawRing(new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), r - w, r, 0, 360, 64, oc);
+                        Tape.Ring(new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2), r - w, r, 64, oc);
                         break;
                     }
                 default:
-                    RL.DrawRectangleLinesEx(dest, w, oc);
+                    Tape.RectangleLines(dest, w, oc);
                     break;
             }
         }
         if (clipped)
-            RL.EndScissorMode();
+            Tape.EndScissor();
     }
 
     private void DrawRadial(Image image, Rectangle dest, Color color, float fill)
@@ -205,12 +229,12 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         var end = -90f + 360f * fill;
         if (image.Shape == ImageShape.Ellipse && image.Sprite == null)
         {
-            RL.DrawCircleSector(center, MathF.Min(dest.Width, dest.Height) / 2, -90f, end, 64, color);
+            Tape.Sector(center, MathF.Min(dest.Width, dest.Height) / 2, -90f, end, 64, color);
             return;
         }
-        RL.BeginScissorMode((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
-        RL.DrawCircleSector(center, MathF.Sqrt(dest.Width * dest.Width + dest.Height * dest.Height) / 2, -90f, end, 64, color);
-        RL.EndScissorMode();
+        Tape.BeginScissor((int)dest.X, (int)dest.Y, (int)MathF.Ceiling(dest.Width), (int)MathF.Ceiling(dest.Height));
+        Tape.Sector(center, MathF.Sqrt(dest.Width * dest.Width + dest.Height * dest.Height) / 2, -90f, end, 64, color);
+        Tape.EndScissor();
     }
 
     private void DrawSprite(Sprite sprite, Rectangle dest, Rectangle part, Color color)
@@ -221,7 +245,7 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         var fx = (part.X - dest.X) / dest.Width;
         var fy = (part.Y - dest.Y) / dest.Height;
         var src = new Rectangle(fx * tex.Width, fy * tex.Height, part.Width / dest.Width * tex.Width, part.Height / dest.Height * tex.Height);
-        RL.DrawTexturePro(tex, src, part, Vector2.Zero, 0f, color);
+        Tape.Texture(tex, src, part, color);
     }
 
     private Texture2D TextureOf(Sprite sprite)
@@ -276,23 +300,22 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         var outlineWidth = text.OutlineWidth * node.Scale.Y * _scale;
         for (var i = 0; i < lines.Count; i++)
         {
-            fixed (byte* bytes = lines[i])
+            var line = lines[i];
+            float width;
+            fixed (byte* bytes = line)
+                width = RL.MeasureTextEx(_font, (sbyte*)bytes, size, spacing).X;
+            var pos = new Vector2(MathF.Round(rect.X + (rect.Width - width) * hx), MathF.Round(y));
+            if (shadow.A > 0)
+                Tape.Text(_font, line, pos + shadowOffset, size, spacing, shadow);
+            if (outline.A > 0)
             {
-                var s = (sbyte*)bytes;
-                var width = RL.MeasureTextEx(_font, s, size, spacing).X;
-                var pos = new Vector2(MathF.Round(rect.X + (rect.Width - width) * hx), MathF.Round(y));
-                if (shadow.A > 0)
-                    RL.DrawTextEx(_font, s, pos + shadowOffset, size, spacing, shadow);
-                if (outline.A > 0)
+                for (var k = 0; k < 8; k++)
                 {
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var angle = k * MathF.PI / 4;
-                        RL.DrawTextEx(_font, s, pos + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, size, spacing, outline);
-                    }
+                    var angle = k * MathF.PI / 4;
+                    Tape.Text(_font, line, pos + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, size, spacing, outline);
                 }
-                RL.DrawTextEx(_font, s, pos, size, spacing, color);
             }
+            Tape.Text(_font, line, pos, size, spacing, color);
             y += lineHeight;
         }
     }

@@ -7,20 +7,24 @@ namespace SkyStunt.Platform.RaylibBinding;
 /// <summary>
 /// The yardstick of the render benchmark: the frame <see cref="SceneRenderer"/> last drew, replayed as a bare
 /// raylib program would draw it: the same meshes, transforms, draw calls and triangles, the same shadow map size
-/// and off-screen target, but raylib's default shader and material, no lighting, fog or UI.
+/// and off-screen target, but raylib's default shader and material, no lighting or fog. With the HUD, the UI
+/// layer's last frame follows, replayed from its <see cref="UiDrawTape"/>: the same quads, texts and shapes, without
+/// the UI tree that chose them.
 /// </summary>
 internal sealed unsafe class RenderBaseline : IDisposable
 {
     private static readonly Camera3D PassThrough = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private readonly SceneRenderer _scene;
+    private readonly UiDrawTape? _hud;
     private readonly Raylib_cs.Material _material;
     private ShadowMap? _shadowMap;
     private readonly OffscreenTarget _target = new();
 
-    public RenderBaseline(SceneRenderer scene)
+    public RenderBaseline(SceneRenderer scene, UiDrawTape? hud)
     {
         _scene = scene;
+        _hud = hud;
         _material = RL.LoadMaterialDefault();
     }
 
@@ -30,9 +34,17 @@ internal sealed unsafe class RenderBaseline : IDisposable
     public int ShadowDrawCalls { get; private set; }
     public long ShadowTriangles { get; private set; }
 
-    /// <summary>One whole frame, presented like any other.</summary>
-    public void DrawFrame()
+    /// <summary>The last frame's time on the CPU before it was presented (the rest is the rasteriser finishing and the swap).</summary>
+    public double SubmitMs { get; private set; }
+
+    /// <summary>UI draws replayed in the last frame.</summary>
+    public int HudDrawCalls { get; private set; }
+
+    /// <summary>One whole frame, presented like any other; with <paramref name="withHud"/> the UI's last frame over it.</summary>
+    public void DrawFrame(bool withHud)
     {
+        HudDrawCalls = 0;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var items = _scene.LastItems;
         DrawCalls = 0;
         Triangles = 0;
@@ -84,6 +96,12 @@ internal sealed unsafe class RenderBaseline : IDisposable
             _target.EndOnto(RL.GetScreenWidth(), RL.GetScreenHeight());
             DrawCalls++;
         }
+        if (withHud && _hud != null)
+        {
+            _hud.Replay();
+            HudDrawCalls = _hud.Count;
+        }
+        SubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         RL.EndDrawing();
     }
 

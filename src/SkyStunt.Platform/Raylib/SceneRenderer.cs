@@ -29,6 +29,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     private readonly Camera3D _passThroughCamera = new(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
 
     private DrawItem[] _items = new DrawItem[256];
+    // Sort keys of the draw items, by index.
+    private float[] _drawOrder = new float[256];
     private int _itemCount;
     private readonly OffscreenTarget _target = new();
     private ShadowMap? _shadowMap;
@@ -223,15 +225,25 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                 if (inView)
                     visible++;
                 if (_itemCount == _items.Length)
+                {
                     Array.Resize(ref _items, _items.Length * 2);
+                    Array.Resize(ref _drawOrder, _items.Length);
+                }
                 // Only what stands in the sun's box can be shadowed; the rest skips the shadow map reads. What casts
                 // no shadow (the cloud sea, effects) takes none either: it lies far from the course.
                 var taps = casts ? quality.ShadowTaps : 0;
                 var pixelFog = quality.PixelFog || gpu.MaxEdge * (radius / MathF.Max(gpu.BoundsRadius, 1e-6f)) > coarseFace;
                 var textured = r.Material.Texture != null && _textures.TryGet(r.Material.Texture, out _);
-                _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts, Program(taps, pixelFog, textured));
+                var program = Program(taps, pixelFog, textured);
+                _drawOrder[_itemCount] = program.Index * 65536 + (textured ? TextureIdOf(r.Material.Texture!) : 0);
+                _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts, program);
             }
         }
+        // Draws that share a shader (and then a texture) go together: a software rasteriser re-derives its whole
+        // pipeline state whenever the shader changes between two draws, which costs more than the depth test
+        // saves by drawing near to far. Whether a surface is see-through is not part of the order: each pass
+        // picks its own.
+        Array.Sort(_drawOrder, _items, 0, _itemCount);
         LastVisibleCount = visible;
         return culled;
     }
@@ -339,6 +351,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         RL.SetTextureFilter(texture, _smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         _smoothTextures[texture.Id] = _smooth;
     }
+
+    private uint TextureIdOf(string name) => _textures.TryGet(name, out var t) ? t.Id : 0;
 
     /// <summary>Gives a program this frame's sun, fog and shadow settings the first time the frame draws with it.</summary>
     private void Use(SurfaceProgram p)
@@ -467,7 +481,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         {
             var (vertex, fragment) = SceneShaders.Surface(shadowTaps, pixelFog, compare, textured);
             var shader = LoadShader(vertex, fragment, "surface");
-            program = new SurfaceProgram(shader, MaterialWith(shader), shadowTaps);
+            program = new SurfaceProgram(shader, MaterialWith(shader), shadowTaps, index);
             var slot = ShadowSlot;
             RL.SetShaderValue(shader, program.ShadowMap, slot, ShaderUniformDataType.Int);
             _programs[index] = program;
@@ -545,8 +559,9 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 
     private readonly record struct FrameUniforms(SceneLook Look, Vector3 Eye, float DrawDistance);
 
-    internal sealed class SurfaceProgram(Shader s, Raylib_cs.Material material, int shadowTaps)
+    internal sealed class SurfaceProgram(Shader s, Raylib_cs.Material material, int shadowTaps, int index)
     {
+        public readonly int Index = index;
         public readonly Shader Shader = s;
         public readonly Raylib_cs.Material Material = material;
         public readonly int ShadowTaps = shadowTaps;

@@ -31,6 +31,9 @@ internal sealed class ShadowMap : IDisposable
     {
         var fbo = Rlgl.LoadFramebuffer();
         var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.EnableTexture(depth);
+        GlDirect.MakeBoundTextureDepth16(size);
+        Rlgl.DisableTexture();
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo))
         {

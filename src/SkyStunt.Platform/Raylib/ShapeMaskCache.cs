@@ -35,7 +35,13 @@ internal sealed class ShapeMaskCache : IDisposable
     private Rectangle _savedShapesRect;
     private long _frame;
 
-    public ShapeMaskCache(bool enabled) => _enabled = enabled;
+    private readonly UiDrawTape _tape;
+
+    public ShapeMaskCache(bool enabled, UiDrawTape tape)
+    {
+        _enabled = enabled;
+        _tape = tape;
+    }
 
     private sealed class Entry
     {
@@ -66,6 +72,22 @@ internal sealed class ShapeMaskCache : IDisposable
             _entries.Remove(key);
     }
 
+    /// <summary>
+    /// Drops the masks of widgets that were destroyed (a scene that went): an entry holds its widget, and through it
+    /// the widget's whole scene, which must not outlive the scene by the idle frames.
+    /// </summary>
+    public void ForgetDestroyed()
+    {
+        _idle.Clear();
+        foreach (var key in _entries.Keys)
+        {
+            if (!key.Image.IsAlive)
+                _idle.Add(key);
+        }
+        foreach (var key in _idle)
+            _entries.Remove(key);
+    }
+
     /// <summary>Once per UI frame, after the last shape: raylib's flat shapes go back to their own texture.</summary>
     public void EndFrame()
     {
@@ -75,7 +97,7 @@ internal sealed class ShapeMaskCache : IDisposable
 
     private bool CreateAtlas()
     {
-        _atlas = RL.LoadRenderTexture(AtlasSize, AtlasSize);
+        _atlas = ColourOnlyTarget(AtlasSize);
         if (_atlas.Id == 0)
         {
             _atlasFailed = true;
@@ -83,6 +105,34 @@ internal sealed class ShapeMaskCache : IDisposable
         }
         ClearAtlas();
         return true;
+    }
+
+    /// <summary>
+    /// A render target without the depth buffer raylib's own would carry: flat masks never test depth, and at this
+    /// size the depth buffer alone is 16 MB. Unloading it as a render texture frees both parts.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnlyTarget(int size)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0)
+            return default;
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = texture != 0 && Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            if (texture != 0)
+                Rlgl.UnloadTexture(texture);
+            return default;
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     // The white square in the atlas that raylib's flat shapes sample while the UI draws (the atlas is upside down).
@@ -151,38 +201,41 @@ internal sealed class ShapeMaskCache : IDisposable
             }
             (entry.AtlasX, entry.AtlasY, entry.Width, entry.Height) = (ax, ay, width, height);
             RL.BeginTextureMode(_atlas);
+            // Filling the atlas is not part of the frame's picture: a replay of the frame stamps the mask only.
+            var recording = _tape.Recording;
+            _tape.Recording = false;
             DrawShape(shape, new Rectangle(ax + pad + key.OffsetX, ay + pad + key.OffsetY, rect.Width, rect.Height), roundness, lineWidth, Color.White);
+            _tape.Recording = recording;
             RL.EndTextureMode();
             entry.Slot.MarkBuilt(key);
         }
         // Render targets are stored bottom-up: the mask drawn at rows y..y+h from the top is read upwards from
         // the bottom, and a negative source height turns it the right way.
         var source = new Rectangle(entry.AtlasX, AtlasSize - entry.AtlasY - entry.Height, entry.Width, -entry.Height);
-        RL.DrawTexturePro(_atlas.Texture, source, new Rectangle(ox - pad, oy - pad, entry.Width, entry.Height), Vector2.Zero, 0f, color);
+        _tape.Texture(_atlas.Texture, source, new Rectangle(ox - pad, oy - pad, entry.Width, entry.Height), color);
     }
 
     // Room around the shape for a line drawn on its edge and for the pixel an edge may round into.
     private static int Padding(float lineWidth) => (int)MathF.Ceiling(lineWidth) + 2;
 
     /// <summary>The shape as triangles; the only place its geometry is stated, so mask and direct draw agree.</summary>
-    private static void DrawShape(MaskShape shape, Rectangle rect, float roundness, float lineWidth, Color color)
+    private void DrawShape(MaskShape shape, Rectangle rect, float roundness, float lineWidth, Color color)
     {
         switch (shape)
         {
             case MaskShape.RoundedFill:
-                RL.DrawRectangleRounded(rect, roundness, Segments, color);
+                _tape.Rounded(rect, roundness, Segments, color);
                 break;
             case MaskShape.RoundedOutline:
-                RL.DrawRectangleRoundedLinesEx(rect, roundness, Segments, lineWidth, color);
+                _tape.RoundedLines(rect, roundness, Segments, lineWidth, color);
                 break;
             case MaskShape.EllipseFill:
-                RL.DrawEllipse((int)(rect.X + rect.Width / 2), (int)(rect.Y + rect.Height / 2), rect.Width / 2, rect.Height / 2, color);
+                _tape.Ellipse(rect, color);
                 break;
             case MaskShape.EllipseOutline:
                 {
                     var r = MathF.Min(rect.Width, rect.Height) / 2;
-                    RL.DrawRing(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), r - lineWidth, r, 0, 360,
-                        EllipseOutlineSegments, color);
+                    _tape.Ring(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), r - lineWidth, r, EllipseOutlineSegments, color);
                     break;
                 }
         }
