@@ -15,23 +15,27 @@ public sealed class CourseGeneratorTests
     }
 
     /// <summary>
-    /// Whatever the seed, the first car drives the generated course to its end. Two runs of one seed can part by
-    /// a hair (the cause is not traced yet), so one put-back on a long course is allowed; a course the car cannot
-    /// get through still fails.
+    /// Whatever the seed, the first car drives the generated course to its end without being put back, at no less
+    /// than a careful 45 km/h over the whole course (the time a star time would be set from); the last car, which
+    /// slows for what the course was built for, within twice that.
     /// </summary>
     [Theory]
     [MemberData(nameof(FurtherSeeds))]
-    public void EveryGeneratedCourseIsDrivenToItsEnd(int seed)
+    public void EveryGeneratedCourseIsDrivenToItsEnd_TheFirstCarUnhelped_TheLastWithinTwiceTheTime(int seed)
     {
         var definition = CourseGenerator.Generate(seed);
-        using var w = new CourseWorld(definition);
-        var pilot = w.Drive();
-        var length = w.Path.Length;
-        // At least the pace of a careful 45 km/h over the whole course.
-        var finished = w.Host.AdvanceUntil(() => pilot.Finished || w.Respawn.RespawnCount > 1, length / 12.5f);
-        var at = w.Asset.Layout.Frames[w.Nearest];
-        Assert.True(finished && pilot.Finished, $"seed {seed}: stopped {at.Distance:0} m into a {length:0} m course, on a {(at.Piece < definition.Pieces.Count ? definition.Pieces[at.Piece].Type : PieceType.Straight)}; put back {w.Respawn.RespawnCount} times; prev {definition.Pieces[Math.Max(0, at.Piece - 1)].Type}");
-        Assert.InRange(w.Respawn.RespawnCount, 0, 1);
+        float? allowed = null;
+        foreach (var (vehicle, factor, respawnsAllowed) in new[] { (0, 1f, false), (Catalog.LoadBuiltIn().Vehicles.Count - 1, 2f, true) })
+        {
+            using var w = new CourseWorld(definition, vehicle);
+            var pilot = w.Drive();
+            allowed ??= w.Path.Length / 12.5f;
+            var finished = w.Host.AdvanceUntil(() => pilot.Finished || (!respawnsAllowed && w.Respawn.RespawnCount > 0), allowed.Value * factor);
+            var at = w.Asset.Layout.Frames[w.Nearest];
+            var piece = Math.Min(at.Piece, definition.Pieces.Count - 1);
+            Assert.True(finished && pilot.Finished && (respawnsAllowed || w.Respawn.RespawnCount == 0),
+                $"seed {seed}, car {vehicle}: stopped {at.Distance:0} m into a {w.Path.Length:0} m course, on a {definition.Pieces[piece].Type} after a {definition.Pieces[Math.Max(0, piece - 1)].Type}; put back {w.Respawn.RespawnCount} times");
+        }
     }
 
     [Fact]
