@@ -1,3 +1,4 @@
+using CsCheck;
 using SkyStunt.Content;
 using SkyStunt.Content.Levels;
 
@@ -23,19 +24,55 @@ public sealed class CourseGeneratorTests
     [MemberData(nameof(FurtherSeeds))]
     public void EveryGeneratedCourseIsDrivenToItsEnd_TheFirstCarUnhelped_TheLastWithinTwiceTheTime(int seed)
     {
+        DriveFirst(seed);
+        DriveLast(seed);
+    }
+
+    /// <summary>
+    /// The same for the first car over many random seeds, shrinking a failure to the seed to look at; too slow for
+    /// every run (a fifth of a second a seed): <c>SKYSTUNT_WIDE_SEEDS=500 dotnet test --filter WideRun</c>.
+    /// </summary>
+    [WideRunFact]
+    public void WideRun_TheFirstCarDrivesAnyGeneratedCourseUnhelped()
+    {
+        var iterations = int.Parse(Environment.GetEnvironmentVariable(WideRunFactAttribute.Variable)!, System.Globalization.CultureInfo.InvariantCulture);
+        Gen.Int[0, int.MaxValue].Sample(DriveFirst, iter: iterations, threads: 1);
+    }
+
+    private static void DriveFirst(int seed) => Drive(seed, 0, 1f, respawnsAllowed: false);
+
+    private static void DriveLast(int seed) => Drive(seed, Catalog.LoadBuiltIn().Vehicles.Count - 1, 2f, respawnsAllowed: true);
+
+    private static void Drive(int seed, int vehicle, float factor, bool respawnsAllowed)
+    {
         var definition = CourseGenerator.Generate(seed);
-        float? allowed = null;
-        foreach (var (vehicle, factor, respawnsAllowed) in new[] { (0, 1f, false), (Catalog.LoadBuiltIn().Vehicles.Count - 1, 2f, true) })
+        using var w = new CourseWorld(definition, vehicle);
+        var pilot = w.Drive();
+        var allowed = w.Path.Length / 12.5f * factor;
+        var finished = w.Host.AdvanceUntil(() => pilot.Finished || (!respawnsAllowed && w.Respawn.RespawnCount > 0), allowed);
+        var at = w.Asset.Layout.Frames[w.Nearest];
+        var piece = Math.Min(at.Piece, definition.Pieces.Count - 1);
+        Assert.True(finished && pilot.Finished && (respawnsAllowed || w.Respawn.RespawnCount == 0),
+            $"seed {seed}, car {vehicle}: stopped {at.Distance:0} m into a {w.Path.Length:0} m course, on a {definition.Pieces[piece].Type} after a {definition.Pieces[Math.Max(0, piece - 1)].Type}; put back {w.Respawn.RespawnCount} times");
+    }
+
+    [Fact]
+    public void NoGeneratedCourseLaysAPieceOrHurdleThatOnlyHardModeBuilds()
+    {
+        // A free course is built as an easy one: a hard-only piece would be left out and its neighbours joined.
+        Gen.Int.Sample(seed =>
         {
-            using var w = new CourseWorld(definition, vehicle);
-            var pilot = w.Drive();
-            allowed ??= w.Path.Length / 12.5f;
-            var finished = w.Host.AdvanceUntil(() => pilot.Finished || (!respawnsAllowed && w.Respawn.RespawnCount > 0), allowed.Value * factor);
-            var at = w.Asset.Layout.Frames[w.Nearest];
-            var piece = Math.Min(at.Piece, definition.Pieces.Count - 1);
-            Assert.True(finished && pilot.Finished && (respawnsAllowed || w.Respawn.RespawnCount == 0),
-                $"seed {seed}, car {vehicle}: stopped {at.Distance:0} m into a {w.Path.Length:0} m course, on a {definition.Pieces[piece].Type} after a {definition.Pieces[Math.Max(0, piece - 1)].Type}; put back {w.Respawn.RespawnCount} times");
-        }
+            var pieces = CourseGenerator.Generate(seed).Pieces;
+            Assert.DoesNotContain(pieces, p => p.Hard || p.Hurdles.Any(h => h.Hard));
+        }, iter: 2000);
+    }
+
+    [Fact]
+    public void TheFreeLevelsBetweenThemRideACorkscrewAndAQuarterPipe()
+    {
+        var types = Catalog.LoadBuiltIn().FreeSeeds.SelectMany(s => CourseGenerator.Generate(s).Pieces).Select(p => p.Type).ToHashSet();
+        Assert.Contains(PieceType.Corkscrew, types);
+        Assert.Contains(PieceType.QuarterPipe, types);
     }
 
     [Fact]

@@ -7,7 +7,12 @@ namespace SkyStunt.Content.Levels;
 /// </summary>
 public static class CourseGenerator
 {
-    private const int FeatureKinds = 10;
+    /// <summary>
+    /// Ten features drawn once each and the corkscrew and the quarter pipe twice, which gives them about the share
+    /// of the features they have in the last shipped levels (a seventh each). Pieces marked hard-only are never
+    /// laid: a free course is built as an easy one, so they would not appear.
+    /// </summary>
+    private const int FeatureKinds = 14;
 
     public static LevelDefinition Generate(int seed)
     {
@@ -95,7 +100,9 @@ public static class CourseGenerator
             case 3:
                 pieces.Add(Straight(60));
                 pieces.Add(Curve(PieceType.WallRide, turn, 90, 36, bank: 50, coins: [Coins(10, 8, 6)]));
-                pieces.Add(Straight(60));
+                // The car comes off the wall bouncing and weaving a few metres either side and can still be weaving
+                // sixty metres on; meeting the bend back like that, it can run off its outside.
+                pieces.Add(Straight(90));
                 pieces.Add(Curve(PieceType.Curve, Other(turn), 90, 110));
                 break;
             case 4:
@@ -133,9 +140,25 @@ public static class CourseGenerator
             case 8:
                 Moving(pieces, rough, HurdleKind.Hammer, side, 3.2f, phase);
                 return true;
-            default:
+            case 9:
                 Moving(pieces, rough, HurdleKind.LiftingGate, -side, 4, phase);
                 return true;
+            case 10 or 11:
+                // Like a loop it is driven from a boosted run-up at its own speed; it rolls about the heading, so the
+                // course goes on the way it came in. It rolls to the left only: the first car, which meets it at
+                // its top speed, was thrown off on the way down on 19 of 500 seeds when every corkscrew rolled to
+                // the right, and on none when they rolled to the left.
+                pieces.Add(new PieceDefinition { Type = PieceType.Straight, Length = 110, Boosts = [50], Coins = [Coins(10, 6, 4)] });
+                pieces.Add(new PieceDefinition { Type = PieceType.Corkscrew, Length = 120, Radius = 6, Turn = TurnDirection.Left, Coins = [Coins(20, 8, 5)] });
+                pieces.Add(Straight(60));
+                break;
+            default:
+                // The pipe turns the course by its angle; the curve after it turns back as far.
+                pieces.Add(Straight(60));
+                pieces.Add(Curve(PieceType.QuarterPipe, turn, 120, 40, bank: 55, coins: [Coins(30, 8, 6)]));
+                pieces.Add(Straight(60));
+                pieces.Add(Curve(PieceType.Curve, Other(turn), 120, 80));
+                break;
         }
         return false;
     }
