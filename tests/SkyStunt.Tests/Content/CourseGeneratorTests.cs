@@ -1,3 +1,4 @@
+using CsCheck;
 using SkyStunt.Content;
 using SkyStunt.Content.Levels;
 
@@ -15,23 +16,63 @@ public sealed class CourseGeneratorTests
     }
 
     /// <summary>
-    /// Whatever the seed, the first car drives the generated course to its end. Two runs of one seed can part by
-    /// a hair (the cause is not traced yet), so one put-back on a long course is allowed; a course the car cannot
-    /// get through still fails.
+    /// Whatever the seed, the first car drives the generated course to its end without being put back, at no less
+    /// than a careful 45 km/h over the whole course (the time a star time would be set from); the last car, which
+    /// slows for what the course was built for, within twice that.
     /// </summary>
     [Theory]
     [MemberData(nameof(FurtherSeeds))]
-    public void EveryGeneratedCourseIsDrivenToItsEnd(int seed)
+    public void EveryGeneratedCourseIsDrivenToItsEnd_TheFirstCarUnhelped_TheLastWithinTwiceTheTime(int seed)
+    {
+        DriveFirst(seed);
+        DriveLast(seed);
+    }
+
+    /// <summary>
+    /// The same for the first car over many random seeds, shrinking a failure to the seed to look at; too slow for
+    /// every run (a fifth of a second a seed): <c>SKYSTUNT_WIDE_SEEDS=500 dotnet test --filter WideRun</c>.
+    /// </summary>
+    [WideRunFact]
+    public void WideRun_TheFirstCarDrivesAnyGeneratedCourseUnhelped()
+    {
+        var iterations = int.Parse(Environment.GetEnvironmentVariable(WideRunFactAttribute.Variable)!, System.Globalization.CultureInfo.InvariantCulture);
+        Gen.Int[0, int.MaxValue].Sample(DriveFirst, iter: iterations, threads: 1);
+    }
+
+    private static void DriveFirst(int seed) => Drive(seed, 0, 1f, respawnsAllowed: false);
+
+    private static void DriveLast(int seed) => Drive(seed, Catalog.LoadBuiltIn().Vehicles.Count - 1, 2f, respawnsAllowed: true);
+
+    private static void Drive(int seed, int vehicle, float factor, bool respawnsAllowed)
     {
         var definition = CourseGenerator.Generate(seed);
-        using var w = new CourseWorld(definition);
+        using var w = new CourseWorld(definition, vehicle);
         var pilot = w.Drive();
-        var length = w.Path.Length;
-        // At least the pace of a careful 45 km/h over the whole course.
-        var finished = w.Host.AdvanceUntil(() => pilot.Finished || w.Respawn.RespawnCount > 1, length / 12.5f);
+        var allowed = w.Path.Length / 12.5f * factor;
+        var finished = w.Host.AdvanceUntil(() => pilot.Finished || (!respawnsAllowed && w.Respawn.RespawnCount > 0), allowed);
         var at = w.Asset.Layout.Frames[w.Nearest];
-        Assert.True(finished && pilot.Finished, $"seed {seed}: stopped {at.Distance:0} m into a {length:0} m course, on a {(at.Piece < definition.Pieces.Count ? definition.Pieces[at.Piece].Type : PieceType.Straight)}; put back {w.Respawn.RespawnCount} times; prev {definition.Pieces[Math.Max(0, at.Piece - 1)].Type}");
-        Assert.InRange(w.Respawn.RespawnCount, 0, 1);
+        var piece = Math.Min(at.Piece, definition.Pieces.Count - 1);
+        Assert.True(finished && pilot.Finished && (respawnsAllowed || w.Respawn.RespawnCount == 0),
+            $"seed {seed}, car {vehicle}: stopped {at.Distance:0} m into a {w.Path.Length:0} m course, on a {definition.Pieces[piece].Type} after a {definition.Pieces[Math.Max(0, piece - 1)].Type}; put back {w.Respawn.RespawnCount} times");
+    }
+
+    [Fact]
+    public void NoGeneratedCourseLaysAPieceOrHurdleThatOnlyHardModeBuilds()
+    {
+        // A free course is built as an easy one: a hard-only piece would be left out and its neighbours joined.
+        Gen.Int.Sample(seed =>
+        {
+            var pieces = CourseGenerator.Generate(seed).Pieces;
+            Assert.DoesNotContain(pieces, p => p.Hard || p.Hurdles.Any(h => h.Hard));
+        }, iter: 2000);
+    }
+
+    [Fact]
+    public void TheFreeLevelsBetweenThemRideACorkscrewAndAQuarterPipe()
+    {
+        var types = Catalog.LoadBuiltIn().FreeSeeds.SelectMany(s => CourseGenerator.Generate(s).Pieces).Select(p => p.Type).ToHashSet();
+        Assert.Contains(PieceType.Corkscrew, types);
+        Assert.Contains(PieceType.QuarterPipe, types);
     }
 
     [Fact]

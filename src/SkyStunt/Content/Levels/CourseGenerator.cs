@@ -7,7 +7,12 @@ namespace SkyStunt.Content.Levels;
 /// </summary>
 public static class CourseGenerator
 {
-    private const int FeatureKinds = 10;
+    /// <summary>
+    /// Ten features drawn once each and the corkscrew and the quarter pipe twice, which gives them about the share
+    /// of the features they have in the last shipped levels (a seventh each). Pieces marked hard-only are never
+    /// laid: a free course is built as an easy one, so they would not appear.
+    /// </summary>
+    private const int FeatureKinds = 14;
 
     public static LevelDefinition Generate(int seed)
     {
@@ -15,11 +20,12 @@ public static class CourseGenerator
         var pieces = new List<PieceDefinition> { Straight(80, coins: [Coins(30, 6, 4)]) };
         var features = 3 + random.Next(4);
         var climbed = 0f;
+        var swerved = false;
         for (var i = 0; i < features; i++)
         {
             var turn = random.Next(2) == 0 ? TurnDirection.Left : TurnDirection.Right;
-            Filler(pieces, random, turn);
-            Feature(pieces, random, turn, ref climbed);
+            var rough = Filler(pieces, random, turn, swerved);
+            swerved = Feature(pieces, random, turn, rough, ref climbed);
         }
         pieces.Add(Straight(70, coins: [Coins(10, 6, 4, -2)], hurdles: [new HurdleDefinition { Kind = HurdleKind.Cone, At = 45, Offset = 2.6f }]));
         var level = new LevelDefinition
@@ -34,7 +40,9 @@ public static class CourseGenerator
 
     private static TurnDirection Other(TurnDirection t) => t == TurnDirection.Left ? TurnDirection.Right : TurnDirection.Left;
 
-    private static void Filler(List<PieceDefinition> pieces, Random random, TurnDirection turn)
+    /// <summary>Lays a connecting stretch; true when it leaves the car bouncing (bumps, a kicker's landing).</summary>
+    /// <param name="swerved">The stretch before ended with the line stepping back from a moving hurdle.</param>
+    private static bool Filler(List<PieceDefinition> pieces, Random random, TurnDirection turn, bool swerved)
     {
         switch (random.Next(6))
         {
@@ -50,11 +58,15 @@ public static class CourseGenerator
                 break;
             case 2:
                 pieces.Add(new PieceDefinition { Type = PieceType.Bumps, Length = 40, Count = 4, Height = 0.5f });
-                break;
+                return true;
             case 3:
+                // A car that takes off while still turning back from a swerve lands askew, and at the speed a
+                // kicker is met it weaves off the road: it gets a straight to line up first.
+                if (swerved)
+                    pieces.Add(Straight(40));
                 pieces.Add(new PieceDefinition { Type = PieceType.Jump, Length = 8, Height = 1.4f, Coins = [Coins(14, 5, 2.8f, height: 1.6f, arc: 2)] });
                 pieces.Add(Straight(40));
-                break;
+                return true;
             case 4:
                 pieces.Add(Curve(PieceType.BankedCurve, turn, 90, 60, bank: 20));
                 pieces.Add(Straight(30));
@@ -64,9 +76,11 @@ public static class CourseGenerator
                 pieces.Add(new PieceDefinition { Type = PieceType.Bridge, Length = 50, Width = 6, Coins = [Coins(10, 8, 4.5f)] });
                 break;
         }
+        return false;
     }
 
-    private static void Feature(List<PieceDefinition> pieces, Random random, TurnDirection turn, ref float climbed)
+    /// <summary>Lays a feature; true when it ends with the line stepping back from a moving hurdle.</summary>
+    private static bool Feature(List<PieceDefinition> pieces, Random random, TurnDirection turn, bool rough, ref float climbed)
     {
         var side = turn == TurnDirection.Left ? -2.5f : 2.5f;
         var phase = MathF.Round((float)random.NextDouble(), 2);
@@ -81,12 +95,14 @@ public static class CourseGenerator
                 pieces.Add(new PieceDefinition { Type = PieceType.Straight, Length = 70, Boosts = [15], Coins = [Coins(30, 6, 5, 2)] });
                 break;
             case 2:
-                pieces.Add(Moving(HurdleKind.SlidingBlock, side, 3, phase));
-                break;
+                Moving(pieces, rough, HurdleKind.SlidingBlock, side, 3, phase);
+                return true;
             case 3:
                 pieces.Add(Straight(60));
                 pieces.Add(Curve(PieceType.WallRide, turn, 90, 36, bank: 50, coins: [Coins(10, 8, 6)]));
-                pieces.Add(Straight(60));
+                // The car comes off the wall bouncing and weaving a few metres either side and can still be weaving
+                // sixty metres on; meeting the bend back like that, it can run off its outside.
+                pieces.Add(Straight(90));
                 pieces.Add(Curve(PieceType.Curve, Other(turn), 90, 110));
                 break;
             case 4:
@@ -104,8 +120,8 @@ public static class CourseGenerator
                 pieces.Add(Straight(40));
                 break;
             case 5:
-                pieces.Add(Moving(HurdleKind.RotatingBar, -side, 4, phase));
-                break;
+                Moving(pieces, rough, HurdleKind.RotatingBar, -side, 4, phase);
+                return true;
             case 6:
                 {
                     // Climb or drop a full turn, whichever keeps the course nearer its start altitude.
@@ -122,21 +138,45 @@ public static class CourseGenerator
                 pieces.Add(Straight(60));
                 break;
             case 8:
-                pieces.Add(Moving(HurdleKind.Hammer, side, 3.2f, phase));
+                Moving(pieces, rough, HurdleKind.Hammer, side, 3.2f, phase);
+                return true;
+            case 9:
+                Moving(pieces, rough, HurdleKind.LiftingGate, -side, 4, phase);
+                return true;
+            case 10 or 11:
+                // Like a loop it is driven from a boosted run-up at its own speed; it rolls about the heading, so the
+                // course goes on the way it came in. It rolls to the left only: the first car, which meets it at
+                // its top speed, was thrown off on the way down on 19 of 500 seeds when every corkscrew rolled to
+                // the right, and on none when they rolled to the left.
+                pieces.Add(new PieceDefinition { Type = PieceType.Straight, Length = 110, Boosts = [50], Coins = [Coins(10, 6, 4)] });
+                pieces.Add(new PieceDefinition { Type = PieceType.Corkscrew, Length = 120, Radius = 6, Turn = TurnDirection.Left, Coins = [Coins(20, 8, 5)] });
+                pieces.Add(Straight(60));
                 break;
             default:
-                pieces.Add(Moving(HurdleKind.LiftingGate, -side, 4, phase));
+                // The pipe turns the course by its angle; the curve after it turns back as far.
+                pieces.Add(Straight(60));
+                pieces.Add(Curve(PieceType.QuarterPipe, turn, 120, 40, bank: 55, coins: [Coins(30, 8, 6)]));
+                pieces.Add(Straight(60));
+                pieces.Add(Curve(PieceType.Curve, Other(turn), 120, 80));
                 break;
         }
+        return false;
     }
 
-    private static PieceDefinition Moving(HurdleKind kind, float side, float period, float phase) => new()
+    private static void Moving(List<PieceDefinition> pieces, bool rough, HurdleKind kind, float side, float period, float phase)
     {
-        Type = PieceType.Straight,
-        Length = 70,
-        Hurdles = [new HurdleDefinition { Kind = kind, At = 35, Offset = side, Period = period, Phase = phase }],
-        Coins = [Coins(20, 6, 5, -side)],
-    };
+        // The line steps aside for a moving hurdle about thirty metres before it; a car still bouncing from bumps
+        // or a kicker's landing swings wide on that step at speed and leaves the road, so it settles first.
+        if (rough)
+            pieces.Add(Straight(40));
+        pieces.Add(new PieceDefinition
+        {
+            Type = PieceType.Straight,
+            Length = 70,
+            Hurdles = [new HurdleDefinition { Kind = kind, At = 35, Offset = side, Period = period, Phase = phase }],
+            Coins = [Coins(20, 6, 5, -side)],
+        });
+    }
 
     private static PieceDefinition Straight(float length, List<CoinGroupDefinition>? coins = null, List<HurdleDefinition>? hurdles = null) => new()
     {
