@@ -33,6 +33,13 @@ internal sealed class KeyboardPlayer
     /// <summary>Angle between where the car points and where it goes beyond which it is sliding (radians).</summary>
     private const float SlideAngle = 0.12f;
 
+    /// <summary>Slope of the road (sine) from which a loop's side counts as one.</summary>
+    private const float LoopSideSlope = 0.25f;
+
+    /// <summary>On a loop's side: the share of the road's width off the middle, and the heading off the road (radians), within which the wheel is held straight.</summary>
+    private const float HoldLineWidthShare = 0.25f;
+    private const float HoldLineHeading = 0.15f;
+
     private static readonly Key[] Keys = [Key.W, Key.S, Key.A, Key.D, Key.R];
 
     private readonly ScriptedInput _input;
@@ -199,6 +206,10 @@ internal sealed class KeyboardPlayer
             if (steer)
                 _tap -= 1f;
         }
+        // Up and down the sides of a loop a careful driver holds the wheel straight and lets the road carry the
+        // car round; it steers there only when the car has clearly wandered off the middle or off its line.
+        if (steer && here.MinSpeed > 0f && MathF.Abs(here.Forward.Y) > LoopSideSlope && HoldingItsLine(here, position, forward))
+            steer = false;
         var keys = new KeySet
         {
             D = steer && angle > 0f,
@@ -222,6 +233,15 @@ internal sealed class KeyboardPlayer
         LastDecision = new BotDecision(0f, here.Distance, Vector3.Dot(position - here.Position, Right(here.Forward)),
             Heading(forward, here.Forward), speed, limit, gapAhead, dodging ? offset : float.NaN, "");
         return keys;
+    }
+
+    // Near the middle of the road and pointing along it, both in the road's own plane (which a loop turns about).
+    private static bool HoldingItsLine(CoursePoint here, Vector3 position, Vector3 forward)
+    {
+        var roadRight = Vector3.Cross(here.Forward, here.Up);
+        var off = Vector3.Dot(position - here.Position, roadRight);
+        var heading = MathF.Atan2(Vector3.Dot(forward, roadRight), Vector3.Dot(forward, here.Forward));
+        return MathF.Abs(off) < here.Width * HoldLineWidthShare && MathF.Abs(heading) < HoldLineHeading;
     }
 
     private bool RunUpWithin(float sight)
