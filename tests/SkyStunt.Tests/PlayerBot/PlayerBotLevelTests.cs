@@ -16,10 +16,9 @@ public sealed class PlayerBotLevelTests
     // docs/player-bot-notes.md has more. Runs now repeat bit for bit, so the seeds named fail on every run.
     private static readonly Dictionary<int, string> CarefulNotYet = new()
     {
-        [11] = "seed 3 falls three times at the end of the loop (695 to 699 m)",
-        [21] = "every seed falls three times or more, most of them in the corkscrew (635 to 756 m) and after the second loop (1469 to 1477 m)",
-        [23] = "easy seed 2 and every hard seed fall three times or more, most of them after the wall ride (385 to 450 m)",
-        [24] = "every seed falls three times or more, most of them in the corkscrew (465 to 585 m)",
+        [21] = "seeds 2 and 3 (and hard seed 1) fall three times or more, most of them at the corkscrew's far end (677 to 730 m)",
+        [23] = "every hard seed falls three times at 1115 to 1186 m",
+        [24] = "every seed falls three times at the corkscrew (471 to 565 m), hard ones also at the hard-only corkscrew (2889 to 3047 m)",
     };
 
     public static TheoryData<LevelType, int> CarefulLevels()
