@@ -21,6 +21,9 @@ internal sealed class KeyboardPlayer
     private const float HurdleSpeed = 15f;
     private const float RTapSeconds = 0.1f;
 
+    /// <summary>Metres from the centre line the window search found beyond which the car counts as put somewhere else.</summary>
+    private const float LostSightDistance = 12f;
+
     /// <summary>How much earlier than its hands alone allow a driver starts to unwind the steering, feeling the car turn.</summary>
     private const float EaseOffSeconds = 0.1f;
 
@@ -156,6 +159,10 @@ internal sealed class KeyboardPlayer
         var right = Vector3.Transform(-Vector3.UnitX, body.Rotation);
         var speed = Vector3.Dot(body.Velocity, forward);
         _index = _course.NearestIndex(position, _index, _index < 0 ? int.MaxValue / 4 : 30);
+        // Put back somewhere else (a respawn): find the road again from scratch, as a person looks round at once,
+        // rather than steering for the stretch the car has just left.
+        if (Vector3.Distance(points[_index].Position, position) > LostSightDistance)
+            _index = _course.NearestIndex(position);
         var here = points[_index];
 
         // Stuck against something, or facing back the way it came: a person gives up and presses R.

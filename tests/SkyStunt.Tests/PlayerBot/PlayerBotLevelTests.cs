@@ -16,9 +16,9 @@ public sealed class PlayerBotLevelTests
     // docs/player-bot-notes.md has more. Runs now repeat bit for bit, so the seeds named fail on every run.
     private static readonly Dictionary<int, string> CarefulNotYet = new()
     {
-        [21] = "seeds 2 and 3 (and hard seed 1) fall three times or more, most of them at the corkscrew's far end (677 to 730 m)",
-        [23] = "every hard seed falls three times at 1115 to 1186 m",
-        [24] = "every seed falls three times at the corkscrew (471 to 565 m), hard ones also at the hard-only corkscrew (2889 to 3047 m)",
+        [21] = "seeds 1 and 3 fall three times or more, at the corkscrew (641 to 750 m)",
+        [23] = "every hard seed falls three times or more, at its hard-only corkscrew (1082 to 1233 m)",
+        [24] = "seeds 1 and 2 fall three times or more, at the corkscrew (506 to 563 m); hard ones also at the hard-only corkscrew (2958 to 2994 m)",
     };
 
     public static TheoryData<LevelType, int> CarefulLevels()
