@@ -60,6 +60,10 @@ internal sealed class Wheel
     // barely touches (a landing, a crest) still steers.
     private const float MinGripLoadInShares = 4f;
 
+    // The rear tyres hold a little more than the front, as a road car is set up: once all four slide, the rear
+    // pulls the nose back towards the direction of travel instead of leaving the car spinning on.
+    private const float RearGripShare = 1.28f;
+
     // A parked car's tyres cancel this share of the rolling per step, so it does not creep down a slope.
     private const float ParkedHoldPerStep = 0.5f;
 
@@ -135,7 +139,7 @@ internal sealed class Wheel
     /// <summary>Sideways force against the slide, up to what the load lets the tyre hold (<paramref name="limit"/>).</summary>
     private float GripForce(in WheelStep step, float sideSpeed, float load, out float limit)
     {
-        var grip = step.Grip * (HeldByHandbrake && step.Handbrake ? step.HandbrakeGrip : 1f);
+        var grip = step.Grip * (Steered ? 1f : RearGripShare) * (HeldByHandbrake && step.Handbrake ? step.HandbrakeGrip : 1f);
         var share = step.MassShare;
         var force = -sideSpeed * share / step.Dt * SlideCancelledPerStep;
         limit = grip * MathF.Max(load, share * MinGripLoadInShares);

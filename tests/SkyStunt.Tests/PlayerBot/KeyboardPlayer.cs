@@ -21,6 +21,9 @@ internal sealed class KeyboardPlayer
     private const float HurdleSpeed = 15f;
     private const float RTapSeconds = 0.1f;
 
+    /// <summary>Metres from the centre line the window search found beyond which the car counts as put somewhere else.</summary>
+    private const float LostSightDistance = 12f;
+
     /// <summary>How much earlier than its hands alone allow a driver starts to unwind the steering, feeling the car turn.</summary>
     private const float EaseOffSeconds = 0.1f;
 
@@ -32,6 +35,13 @@ internal sealed class KeyboardPlayer
 
     /// <summary>Angle between where the car points and where it goes beyond which it is sliding (radians).</summary>
     private const float SlideAngle = 0.12f;
+
+    /// <summary>Slope of the road (sine) from which a loop's side counts as one.</summary>
+    private const float LoopSideSlope = 0.25f;
+
+    /// <summary>On a loop's side: the share of the road's width off the middle, and the heading off the road (radians), within which the wheel is held straight.</summary>
+    private const float HoldLineWidthShare = 0.25f;
+    private const float HoldLineHeading = 0.15f;
 
     private static readonly Key[] Keys = [Key.W, Key.S, Key.A, Key.D, Key.R];
 
@@ -149,6 +159,10 @@ internal sealed class KeyboardPlayer
         var right = Vector3.Transform(-Vector3.UnitX, body.Rotation);
         var speed = Vector3.Dot(body.Velocity, forward);
         _index = _course.NearestIndex(position, _index, _index < 0 ? int.MaxValue / 4 : 30);
+        // Put back somewhere else (a respawn): find the road again from scratch, as a person looks round at once,
+        // rather than steering for the stretch the car has just left.
+        if (Vector3.Distance(points[_index].Position, position) > LostSightDistance)
+            _index = _course.NearestIndex(position);
         var here = points[_index];
 
         // Stuck against something, or facing back the way it came: a person gives up and presses R.
@@ -199,6 +213,10 @@ internal sealed class KeyboardPlayer
             if (steer)
                 _tap -= 1f;
         }
+        // Up and down the sides of a loop a careful driver holds the wheel straight and lets the road carry the
+        // car round; it steers there only when the car has clearly wandered off the middle or off its line.
+        if (steer && here.MinSpeed > 0f && MathF.Abs(here.Forward.Y) > LoopSideSlope && HoldingItsLine(here, position, forward))
+            steer = false;
         var keys = new KeySet
         {
             D = steer && angle > 0f,
@@ -222,6 +240,15 @@ internal sealed class KeyboardPlayer
         LastDecision = new BotDecision(0f, here.Distance, Vector3.Dot(position - here.Position, Right(here.Forward)),
             Heading(forward, here.Forward), speed, limit, gapAhead, dodging ? offset : float.NaN, "");
         return keys;
+    }
+
+    // Near the middle of the road and pointing along it, both in the road's own plane (which a loop turns about).
+    private static bool HoldingItsLine(CoursePoint here, Vector3 position, Vector3 forward)
+    {
+        var roadRight = Vector3.Cross(here.Forward, here.Up);
+        var off = Vector3.Dot(position - here.Position, roadRight);
+        var heading = MathF.Atan2(Vector3.Dot(forward, roadRight), Vector3.Dot(forward, here.Forward));
+        return MathF.Abs(off) < here.Width * HoldLineWidthShare && MathF.Abs(heading) < HoldLineHeading;
     }
 
     private bool RunUpWithin(float sight)

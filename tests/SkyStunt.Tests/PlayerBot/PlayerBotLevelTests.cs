@@ -5,24 +5,20 @@ namespace SkyStunt.Tests.PlayerBot;
 
 /// <summary>
 /// Every level can be driven by a person at the keyboard: the careful player finishes each easy and hard level
-/// with a heart left and at most two falls, and the novice gets round the first six easy ones. Runs of one seed
-/// differ a little from process to process, so each level is driven with three seeds and each must pass.
+/// with a heart left and at most two falls, and the novice gets round the first six easy ones. Each level is
+/// driven with three seeds and each must pass.
 /// </summary>
 public sealed class PlayerBotLevelTests
 {
     private static readonly int[] Seeds = [1, 2, 3];
 
     // Levels the careful player does not yet get round within the bar on every seed, each with the reason;
-    // docs/player-bot-notes.md has more. They are left out here rather than passed: on each, a few drives in 48
-    // (easy, seeds 1 to 48, one process) end with three falls or more, at a loop or just after a wall ride,
-    // and which seeds they are changes from process to process.
+    // docs/player-bot-notes.md has more. Runs now repeat bit for bit, so the seeds named fail on every run.
     private static readonly Dictionary<int, string> CarefulNotYet = new()
     {
-        [11] = "3 drives in 48 fall three times at the end of the loop (690 to 702 m)",
-        [17] = "2 drives in 48 fall three or four times at the end of the loop (388 to 412 m)",
-        [21] = "5 drives in 48 fall three times or more at the end of the first loop (445 to 455 m) or after the wall ride (1553 to 1573 m)",
-        [23] = "4 drives in 48 fall three times or more after the wall ride (385 to 450 m)",
-        [24] = "2 drives in 48 fall three times at the end of the first loop (277 to 295 m)",
+        [21] = "seeds 1 and 3 fall three times or more, at the corkscrew (641 to 750 m)",
+        [23] = "every hard seed falls three times or more, at its hard-only corkscrew (1082 to 1233 m)",
+        [24] = "seeds 1 and 2 fall three times or more, at the corkscrew (506 to 563 m); hard ones also at the hard-only corkscrew (2958 to 2994 m)",
     };
 
     public static TheoryData<LevelType, int> CarefulLevels()
