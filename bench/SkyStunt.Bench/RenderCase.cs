@@ -68,6 +68,7 @@ internal static class RenderCase
         var physics = new double[MeasuredFrames];
         var sceneCpu = new double[MeasuredFrames];
         var bareCpu = new double[MeasuredFrames];
+        var passes = new SceneRenderer.PassTimes[MeasuredFrames];
         var frame = 0;
         var firstMeasured = -1;
         long allocated = 0;
@@ -112,6 +113,7 @@ internal static class RenderCase
                     physics[index] = engine!.Stats.PhysicsStepMs;
                     sceneCpu[index] = engine.Stats.SceneDrawMs;
                     bareCpu[index] = baseline.SubmitMs;
+                    passes[index] = scene!.LastPassMs;
                 }
                 if (withHud)
                 {
@@ -189,6 +191,16 @@ internal static class RenderCase
             scene_physics_median_ms = Math.Round(MedianAndP99(physics.AsSpan(0, measured)).Median, 2),
             scene_layer_cpu_median_ms = Math.Round(MedianAndP99(sceneCpu.AsSpan(0, measured)).Median, 2),
             scene_baseline_cpu_median_ms = Math.Round(MedianAndP99(bareCpu.AsSpan(0, measured)).Median, 2),
+            // The scene layer's CPU time by step (medians of each step on its own).
+            scene_pass_cpu_median_ms = new
+            {
+                gather = PassMedian(passes.AsSpan(0, measured), p => p.Gather),
+                shadow = PassMedian(passes.AsSpan(0, measured), p => p.Shadow),
+                sky = PassMedian(passes.AsSpan(0, measured), p => p.Sky),
+                opaque = PassMedian(passes.AsSpan(0, measured), p => p.Opaque),
+                transparent = PassMedian(passes.AsSpan(0, measured), p => p.Transparent),
+                finish = PassMedian(passes.AsSpan(0, measured), p => p.Finish),
+            },
             // The whole game frame against the bare scene without any HUD: the strictest reading.
             ratio_to_bare_scene = Math.Round(gameMedian / bareSceneMedian, 3),
             game_draw_calls = gameDrawCalls,
@@ -210,6 +222,14 @@ internal static class RenderCase
         {
         }
         return 0;
+    }
+
+    private static double PassMedian(ReadOnlySpan<SceneRenderer.PassTimes> passes, Func<SceneRenderer.PassTimes, double> step)
+    {
+        var times = new double[passes.Length];
+        for (var i = 0; i < passes.Length; i++)
+            times[i] = step(passes[i]);
+        return Math.Round(MedianAndP99(times).Median, 2);
     }
 
     private static (double Median, double P99) MedianAndP99(ReadOnlySpan<double> times)

@@ -79,6 +79,9 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
     internal int LastHeight { get; private set; }
     internal int LastSkyDraws { get; private set; }
 
+    /// <summary>Where the last frame's time on the CPU went, by step, for the benchmark.</summary>
+    internal PassTimes LastPassMs { get; private set; }
+
     public void Draw()
     {
         if (_disposed)
@@ -122,6 +125,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             _shadowCuller.Set(_shadowMap.ViewProjection, eye, float.PositiveInfinity);
         }
         var culled = Gather(shadows, quality, drawDistance);
+        var gathered = Stopwatch.GetTimestamp();
 
         if (shadows)
         {
@@ -129,10 +133,12 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             DrawShadowPass();
             RL.EndMode3D();
         }
+        var shadowed = Stopwatch.GetTimestamp();
         if (offscreen)
             _target.Begin(width, height);
         RL.ClearBackground(ToColor(look.HorizonColor));
         DrawSky(look, view, projection, width, height);
+        var skyDrawn = Stopwatch.GetTimestamp();
         RL.BeginMode3D(_passThroughCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -152,8 +158,10 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             Rlgl.ActiveTextureSlot(0);
         }
         DrawSurfaces(opaque: true);
+        var opaqueDrawn = Stopwatch.GetTimestamp();
         DrawSurfaces(opaque: false);
         SetCulling(true);
+        var transparentDrawn = Stopwatch.GetTimestamp();
 
         RL.EndMode3D();
         if (offscreen)
@@ -162,6 +170,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             _drawCalls++;
         }
 
+        LastPassMs = new PassTimes(Ms(started, gathered), Ms(gathered, shadowed), Ms(shadowed, skyDrawn), Ms(skyDrawn, opaqueDrawn),
+            Ms(opaqueDrawn, transparentDrawn), Ms(transparentDrawn, Stopwatch.GetTimestamp()));
         LastView = view;
         LastProjection = projection;
         LastShadowMap = shadows ? _shadowMap : null;
@@ -553,6 +563,11 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f));
 
     private static Vector3 ToVector(Rgba c) => new(c.R, c.G, c.B);
+
+    private static double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
+
+    /// <summary>A frame's CPU time by step: culling, the sun's depth pass, the sky, opaque and see-through surfaces, the stretch onto the window.</summary>
+    internal readonly record struct PassTimes(double Gather, double Shadow, double Sky, double Opaque, double Transparent, double Finish);
 
     internal readonly record struct DrawItem(MeshRenderer Renderer, GpuMesh Gpu, Matrix4x4 Model, bool InView, bool CastsShadow,
         SurfaceProgram Program);

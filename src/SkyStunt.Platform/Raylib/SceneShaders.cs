@@ -19,9 +19,9 @@ internal static class SceneShaders
 
     // Faces are flat (each triangle carries its own normal), so light and fog worked out per vertex are exact for
     // the course; only the texture and the shadow lookup need the pixel. The vertex stage hands over the colour
-    // already lit and fogged: final = texel × base + fog (+ texel × sun × visibility with shadows). A flat face lies
-    // in one plane, so all three of its vertices agree on which side the camera sees: double-sided meshes are lit
-    // on that side without asking the fragment stage. Every value handed to the pixel stage is set up per triangle
+    // already lit and fogged: final = texel × base + fog (+ texel × sun × visibility with shadows); untextured, the
+    // fog is folded into base. A flat face lies in one plane, so all three of its vertices agree on which side the
+    // camera sees: double-sided meshes are lit on that side without asking the fragment stage. Every value handed to the pixel stage is set up per triangle
     // on the CPU by a software rasteriser, so each variant passes only what it reads.
     private const string SurfaceVertexBody = """
         in vec3 vertexPosition;
@@ -49,7 +49,7 @@ internal static class SceneShaders
         out vec4 fragBase;
         #if PIXEL_FOG
         out vec3 fragPosition;
-        #else
+        #elif TEXTURED
         out float fragFog;
         #endif
         #if SHADOW_TAPS > 0
@@ -85,7 +85,12 @@ internal static class SceneShaders
             #else
             float fog = smoothstep(fogRange.x, fogRange.y, distance(world.xyz, viewPos));
             base *= 1.0 - fog;
+            #if TEXTURED
             fragFog = fog;
+            #else
+            // Without a texel to scale the light, the fog's colour adds to it here: one value fewer per pixel.
+            base += fogColor * fog;
+            #endif
             #if SHADOW_TAPS > 0
             sun *= 1.0 - fog;
             #endif
@@ -109,7 +114,7 @@ internal static class SceneShaders
         in vec3 fragPosition;
         uniform vec3 viewPos;
         uniform vec2 fogRange;
-        #else
+        #elif TEXTURED
         in float fragFog;
         #endif
         #if SHADOW_TAPS > 0
@@ -172,7 +177,7 @@ internal static class SceneShaders
             vec3 color = texel.rgb * light;
         #if PIXEL_FOG
             color = mix(color, fogColor, smoothstep(fogRange.x, fogRange.y, distance(fragPosition, viewPos)));
-        #else
+        #elif TEXTURED
             color += fogColor * fragFog;
         #endif
             finalColor = vec4(color, texel.a * fragBase.a);
