@@ -15,7 +15,7 @@ public static class QualitySettings
         new("Medium", Msaa: false, ResolutionScale: 0.75f, ShadowMapSize: 1024, ShadowDistance: 40f, DrawDistance: 600f, ShadowTaps: 1, PixelFog: false, SmoothTextures: false),
         new("High", Msaa: false, ResolutionScale: 1f, ShadowMapSize: 1024, ShadowDistance: 45f, DrawDistance: 700f, ShadowTaps: 1, PixelFog: false, SmoothTextures: false),
         new("Very High", Msaa: false, ResolutionScale: 1f, ShadowMapSize: 2048, ShadowDistance: 60f, DrawDistance: 900f, ShadowTaps: 2, PixelFog: false, SmoothTextures: false),
-        new("Ultra", Msaa: true, ResolutionScale: 1f, ShadowMapSize: 2048, ShadowDistance: 70f, DrawDistance: 1400f, ShadowTaps: 4, PixelFog: true, SmoothTextures: true),
+        new("Ultra", Msaa: true, ResolutionScale: 1f, ShadowMapSize: 2048, ShadowDistance: 70f, DrawDistance: 1400f, ShadowTaps: 4, PixelFog: false, SmoothTextures: true),
     ];
 
     private static ref int LevelSlot => ref Engine.Current.State.Get<Chosen>().Level;
