@@ -55,8 +55,11 @@ for (var i = 0; i < args.Length; i++)
 using var trace = tracePath == null ? null : new StreamWriter(tracePath);
 if (trace != null)
 {
-    for (var level = first; level <= last; level++)
-        WriteLayout(trace, level);
+    foreach (var mode in modes)
+    {
+        for (var level = first; level <= last; level++)
+            WriteLayout(trace, mode, level);
+    }
 }
 var results = new List<BotResult>();
 foreach (var profile in profiles)
@@ -94,11 +97,12 @@ text.Append(BotTable.Format(results));
 File.WriteAllText(output, text.ToString());
 Console.WriteLine("wrote " + output);
 
-// Where each piece starts and each hurdle stands, in the metres along the course that the trace uses.
-static void WriteLayout(TextWriter trace, int level)
+// Where each piece starts and each hurdle stands, in the metres along the course that the trace uses: a hard
+// course lays its hard-only pieces, so everything after the first of them stands further on than in easy mode.
+static void WriteLayout(TextWriter trace, LevelType mode, int level)
 {
-    var layout = SkyStunt.Content.Levels.LevelLibrary.Asset(level).Layout;
-    trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {level} ({layout.Level.Name}):"));
+    var layout = SkyStunt.Content.Levels.LevelLibrary.Asset(level).ForMode(hard: mode == LevelType.HARD).Layout;
+    trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{BotTable.ModeName(mode)} level {level} ({layout.Level.Name}):"));
     for (var p = 0; p < layout.Level.Pieces.Count; p++)
     {
         var piece = layout.Level.Pieces[p];

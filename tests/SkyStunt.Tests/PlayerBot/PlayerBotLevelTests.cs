@@ -43,7 +43,7 @@ public sealed class PlayerBotLevelTests
         foreach (var seed in Seeds)
         {
             var r = BotRun.Drive(mode, level, BotProfile.Careful, seed);
-            if (!r.Finished || r.HeartsLost > 2 || r.Falls > 2)
+            if (!r.MeetsBar)
                 failed.AppendLine($"seed {seed}: finished={r.Finished} hearts lost={r.HeartsLost} falls={r.Falls}: {r.Where}");
         }
         Assert.True(failed.Length == 0, $"{mode} {level}:\n{failed}");

@@ -45,7 +45,7 @@ public sealed class ReadableHurdleTests
     [MemberData(nameof(Courses))]
     public void EveryHurdleIsInViewForOneAndAHalfSeconds_AwayFromLandings_WithALaneBesideIt(string mode, int number)
     {
-        var layout = (mode == "free" ? LevelLibrary.FreeAsset(number) : LevelLibrary.Asset(number)).Layout;
+        var layout = (mode == "free" ? LevelLibrary.FreeAsset(number) : LevelLibrary.Asset(number).ForMode(hard: mode == "hard")).Layout;
         var problems = Problems(layout, hard: mode != "easy");
         Assert.True(problems.Count == 0, $"{mode} {number}:\n" + string.Join("\n", problems));
     }
