@@ -19,6 +19,7 @@ internal sealed class PhysicsBody
 
     private readonly PhysicsSystem _system;
     private readonly List<Collider> _shapeColliders = new();
+    private bool _hasSolid;
     private Vector3 _builtScale;
     private Vector3 _comLocal;
     private Vector3 _shownPosition;
@@ -172,8 +173,12 @@ internal sealed class PhysicsBody
         var ownerRotation = t.Rotation;
         var inverseOwner = Quaternion.Inverse(ownerRotation);
 
+        _hasSolid = false;
         foreach (var c in Colliders)
+        {
             AddShapes(c, ownerPosition, inverseOwner);
+            _hasSolid |= !c.IsTrigger;
+        }
 
         // Static and kinematic shapes go in as they are; a dynamic body's mass is set just below.
         if (Shapes.Count > 0)
@@ -315,7 +320,8 @@ internal sealed class PhysicsBody
     {
         if (Body == null)
             return;
-        if (IsStatic)
+        // The wheels keep the solid ground around them; a moving trigger (a coin pulled to the car) is not ground.
+        if (IsStatic && _hasSolid)
             _system.StaticMoved();
         var t = Owner.Transform;
         if (t.LossyScale != _builtScale)

@@ -68,4 +68,27 @@ public class WheelGroundTests
         v.Host.Frame(0.02f);
         Assert.Equal(0, carried.GroundedWheels);
     }
+    [Fact]
+    public void A_moving_trigger_leaves_the_gathered_ground_alone_and_moving_ground_does_not()
+    {
+        using var v = new CarWorld();
+        var ground = CarWorld.Ground(new Vector3(0, 0, 0), new Vector3(40, 1, 40), "ground");
+        var coin = GameObject.Create("coin");
+        coin.AddComponent<SphereCollider>().IsTrigger = true;
+        v.PlayerCar(new Vector3(0, 0.8f, 0));
+        v.Run(0.5f);
+        var system = PhysicsSystem.Find(Engine.Current)!;
+
+        var before = system.StaticVersion;
+        for (var i = 0; i < 5; i++)
+        {
+            coin.Transform.Position += new Vector3(0, 0, 0.5f);
+            v.Host.Frame(0.02f);
+        }
+        Assert.Equal(before, system.StaticVersion);
+
+        ground.Transform.Position += new Vector3(0, -0.1f, 0);
+        v.Host.Frame(0.02f);
+        Assert.NotEqual(before, system.StaticVersion);
+    }
 }
