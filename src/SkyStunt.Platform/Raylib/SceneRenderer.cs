@@ -30,7 +30,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
 
     private DrawItem[] _items = new DrawItem[256];
     // Sort keys of the draw items, by index.
-    private float[] _drawOrder = new float[256];
+    private long[] _drawOrder = new long[256];
     private int _itemCount;
     private readonly OffscreenTarget _target = new();
     private ShadowMap? _shadowMap;
@@ -243,9 +243,12 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
                 // no shadow (the cloud sea, effects) takes none either: it lies far from the course.
                 var taps = casts ? quality.ShadowTaps : 0;
                 var pixelFog = quality.PixelFog || gpu.MaxEdge * (radius / MathF.Max(gpu.BoundsRadius, 1e-6f)) > coarseFace;
-                var textured = r.Material.Texture != null && _textures.TryGet(r.Material.Texture, out _);
+                var texture = default(Texture2D);
+                var textured = r.Material.Texture != null && _textures.TryGet(r.Material.Texture, out texture);
                 var program = Program(taps, pixelFog, textured);
-                _drawOrder[_itemCount] = program.Index * 65536 + (textured ? TextureIdOf(r.Material.Texture!) : 0);
+                // The gather index last: Array.Sort is not stable, and see-through surfaces that share a shader and
+                // a texture must keep their order from frame to frame, or their blend flickers.
+                _drawOrder[_itemCount] = ((long)program.Index << 42) | ((long)(textured ? texture.Id : 0u) << 21) | (long)_itemCount;
                 _items[_itemCount++] = new DrawItem(r, gpu, Matrix4x4.Transpose(world), inView, casts, program);
             }
         }
@@ -361,8 +364,6 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         RL.SetTextureFilter(texture, _smooth ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         _smoothTextures[texture.Id] = _smooth;
     }
-
-    private uint TextureIdOf(string name) => _textures.TryGet(name, out var t) ? t.Id : 0;
 
     /// <summary>Gives a program this frame's sun, fog and shadow settings the first time the frame draws with it.</summary>
     private void Use(SurfaceProgram p)
