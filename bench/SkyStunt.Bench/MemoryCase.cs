@@ -92,11 +92,13 @@ internal static class MemoryCase
 
     private static readonly byte[] StatmBuffer = new byte[128];
 
-    /// <summary>The resident set now, from /proc/self/statm (pages), read without building strings.</summary>
+    // Opened once: a stream opened each frame would itself be garbage inside the figures this case reports.
+    private static readonly Microsoft.Win32.SafeHandles.SafeFileHandle Statm = File.OpenHandle("/proc/self/statm");
+
+    /// <summary>The resident set now, from /proc/self/statm (pages), read without building strings or objects.</summary>
     private static long ResidentBytes()
     {
-        using var file = new FileStream("/proc/self/statm", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
-        var length = file.Read(StatmBuffer, 0, StatmBuffer.Length);
+        var length = RandomAccess.Read(Statm, StatmBuffer, 0);
         var field = 0;
         long pages = 0;
         for (var i = 0; i < length && field < 2; i++)
