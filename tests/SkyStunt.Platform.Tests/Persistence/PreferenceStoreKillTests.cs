@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using System.Globalization;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Platform.Tests.Persistence;
 
@@ -37,78 +36,5 @@ public sealed class PreferenceStoreKillTests
         Assert.True(previous > Kills, $"the writer saved only {previous} times over {Kills} runs");
     }
 
-    /// <summary>Starts the writer, lets it save for <paramref name="delayMs"/> after its first save, kills it.</summary>
-    private static int RunAndKill(string folder, int delayMs)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(SkyStunt.PrefsWriter.Program).Assembly.Location);
-        start.ArgumentList.Add(folder);
-
-        int lastReported = -1;
-        using var firstSave = new ManualResetEventSlim();
-        var errors = new System.Text.StringBuilder();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is { Length: > 0 } line)
-            {
-                Volatile.Write(ref lastReported, int.Parse(line, CultureInfo.InvariantCulture));
-                firstSave.Set();
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (errors)
-                {
-                    errors.AppendLine(e.Data);
-                }
-            }
-        };
-
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            // Generous cap so a broken writer fails the test instead of hanging it.
-            var waited = Stopwatch.StartNew();
-            while (!firstSave.Wait(20))
-            {
-                Assert.False(process.HasExited, "writer exited before its first save: " + errors);
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "writer made no save: " + errors);
-            }
-
-            Thread.Sleep(delayMs);
-        }
-        finally
-        {
-            if (!process.HasExited)
-            {
-                process.Kill(entireProcessTree: true);
-            }
-
-            // Also drains the redirected output, so lastReported is final afterwards.
-            process.WaitForExit();
-        }
-
-        lock (errors)
-        {
-            Assert.True(errors.Length == 0, "writer wrote to stderr: " + errors);
-        }
-
-        return Volatile.Read(ref lastReported);
-    }
-
-    private static string DotnetHost()
-    {
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
-    }
+    private static int RunAndKill(string folder, int delayMs) => KilledWriter.RunAndKill(typeof(SkyStunt.PrefsWriter.Program).Assembly.Location, folder, delayMs);
 }

@@ -194,6 +194,20 @@ public sealed class PieceDefinition
     {
         if (Width.HasValue)
             LevelDefinition.Range(file, field + ".width", Width.Value, 3, 30);
+
+        void NeedsTurn()
+        {
+            if (Turn == null)
+                throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+        }
+
+        // A bend's length follows from its angle and radius; a length given too would be one of two answers.
+        void NoLength()
+        {
+            if (Length != 0)
+                throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+        }
+
         switch (Type)
         {
             case PieceType.Straight:
@@ -226,13 +240,11 @@ public sealed class PieceDefinition
                 LevelDefinition.Range(file, field + ".radius", Radius, 6, 8);
                 break;
             case PieceType.Spiral:
-                if (Length != 0)
-                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                NoLength();
                 LevelDefinition.Range(file, field + ".angle", Angle, 90, 360);
                 LevelDefinition.Range(file, field + ".radius", Radius, 20, 200);
                 LevelDefinition.Range(file, field + ".height", MathF.Abs(Height), 2, 60);
-                if (Turn == null)
-                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                NeedsTurn();
                 if (1.5f * MathF.Abs(Height) / TotalLength > 0.25f)
                     throw new ContentException(file, field + ".height", "is too steep for its length (at most 0.16 × length)");
                 // A full turn comes back over its own entry: the road must pass high enough above it.
@@ -240,41 +252,34 @@ public sealed class PieceDefinition
                     throw new ContentException(file, field + ".height", "must be at least 8 for a spiral of more than 300 degrees, to pass over its own road");
                 break;
             case PieceType.WallRide:
-                if (Length != 0)
-                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                NoLength();
                 LevelDefinition.Range(file, field + ".angle", Angle, 30, 200);
                 LevelDefinition.Range(file, field + ".radius", Radius, 20, 120);
                 LevelDefinition.Range(file, field + ".bank", Bank, 35, 65);
-                if (Turn == null)
-                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                NeedsTurn();
                 break;
             case PieceType.Corkscrew:
                 LevelDefinition.Range(file, field + ".length", Length, 90, 130);
                 LevelDefinition.Range(file, field + ".radius", Radius, 5, 6);
-                if (Turn == null)
-                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                NeedsTurn();
                 // Shorter, the road twists faster under a car's length than its wheels can follow and it is thrown off;
                 // longer, the roll asks for more speed than the slowest car has.
                 if (Length < 19 * Radius || Length > 21 * Radius)
                     throw new ContentException(file, field + ".length", "must be 19 to 21 times the radius");
                 break;
             case PieceType.QuarterPipe:
-                if (Length != 0)
-                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                NoLength();
                 LevelDefinition.Range(file, field + ".angle", Angle, 45, 200);
                 LevelDefinition.Range(file, field + ".radius", Radius, 25, 120);
                 LevelDefinition.Range(file, field + ".bank", Bank, 40, 75);
-                if (Turn == null)
-                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                NeedsTurn();
                 break;
             case PieceType.Curve:
             case PieceType.BankedCurve:
-                if (Length != 0)
-                    throw new ContentException(file, field + ".length", "is worked out from angle and radius; leave it out");
+                NoLength();
                 LevelDefinition.Range(file, field + ".angle", Angle, 5, 270);
                 LevelDefinition.Range(file, field + ".radius", Radius, 15, 1000);
-                if (Turn == null)
-                    throw new ContentException(file, field + ".turn", "is missing (expected one of left, right)");
+                NeedsTurn();
                 if (Type == PieceType.BankedCurve)
                     LevelDefinition.Range(file, field + ".bank", Bank, 0, 35);
                 break;

@@ -1,8 +1,7 @@
-using System.Diagnostics;
-using System.Globalization;
 using SkyStunt.LevelRun;
 using SkyStunt.Progress;
 using Writer = SkyStunt.GhostWriter.Program;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Tests.LevelRun.Race;
 
@@ -39,67 +38,5 @@ public sealed class GhostWriteKillTests
         }
     }
 
-    /// <summary>Starts the writer, lets it save for <paramref name="delayMs"/> after its first save, kills it.</summary>
-    private static int RunAndKill(string folder, int delayMs)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(typeof(Writer).Assembly.Location);
-        start.ArgumentList.Add(folder);
-
-        var lastReported = -1;
-        using var firstSave = new ManualResetEventSlim();
-        var errors = new System.Text.StringBuilder();
-        using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is { Length: > 0 } line)
-            {
-                Volatile.Write(ref lastReported, int.Parse(line, CultureInfo.InvariantCulture));
-                firstSave.Set();
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null)
-            {
-                lock (errors)
-                    errors.AppendLine(e.Data);
-            }
-        };
-
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        try
-        {
-            // A generous cap so a broken writer fails the test instead of hanging it.
-            var waited = Stopwatch.StartNew();
-            while (!firstSave.Wait(20))
-            {
-                Assert.False(process.HasExited, "the writer exited before its first save: " + errors);
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "the writer made no save: " + errors);
-            }
-            Thread.Sleep(delayMs);
-        }
-        finally
-        {
-            if (!process.HasExited)
-                process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-        lock (errors)
-            Assert.True(errors.Length == 0, "the writer wrote to stderr: " + errors);
-        return Volatile.Read(ref lastReported);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
-    }
+    private static int RunAndKill(string folder, int delayMs) => KilledWriter.RunAndKill(typeof(Writer).Assembly.Location, folder, delayMs);
 }
