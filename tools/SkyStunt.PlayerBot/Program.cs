@@ -7,6 +7,7 @@ using SkyStunt.Tests.PlayerBot;
 //        [--profiles careful,novice] [--trace FILE]
 // Without --levels it drives every level of the catalog, in both modes unless --modes says otherwise.
 // --trace writes the bot's decisions of the last seconds before each hit, fall and R press.
+const string Usage = "usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--modes easy,hard] [--profiles careful,novice] [--trace FILE]";
 var output = "docs/player-bot.md";
 var seeds = 1;
 var catalog = SkyStunt.Content.Catalog.LoadBuiltIn();
@@ -46,6 +47,13 @@ for (var i = 0; i < args.Length; i++)
         case "--trace" when i + 1 < args.Length:
             tracePath = args[++i];
             break;
+        case "--help" or "-h":
+            Console.WriteLine(Usage);
+            return 0;
+        case var flag when flag.StartsWith('-'):
+            // A mistyped option would otherwise be taken for the output file's name.
+            Console.Error.WriteLine($"unknown option {flag}\n{Usage}");
+            return 2;
         default:
             output = args[i];
             break;
@@ -96,6 +104,7 @@ text.AppendLine();
 text.Append(BotTable.Format(results));
 File.WriteAllText(output, text.ToString());
 Console.WriteLine("wrote " + output);
+return 0;
 
 // Where each piece starts and each hurdle stands, in the metres along the course that the trace uses: a hard
 // course lays its hard-only pieces, so everything after the first of them stands further on than in easy mode.

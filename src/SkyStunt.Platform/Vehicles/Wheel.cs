@@ -73,6 +73,8 @@ internal sealed class Wheel
     // The tyre pushes a little above the contact patch, which keeps the body from rolling over in hard turns.
     private const float TyrePushHeightInRadii = 0.6f;
 
+    private float _length;
+
     public Wheel(bool steered, bool heldByHandbrake)
     {
         Steered = steered;
@@ -105,8 +107,8 @@ internal sealed class Wheel
             Suspension = step.Rest;
             return false;
         }
-        Grounded = true;
         var load = Suspend(step, anchor, hit.Distance);
+        Grounded = true;
 
         // Tyre forces act in the ground plane at the contact point.
         var normal = Vector3.Dot(hit.Normal, step.Up) < 0f ? -hit.Normal : hit.Normal;
@@ -128,10 +130,16 @@ internal sealed class Wheel
     private float Suspend(in WheelStep step, Vector3 anchor, float hitDistance)
     {
         var length = hitDistance - step.Radius;
-        Suspension = MathF.Max(length, 0f);
         var compression = step.Rest - length;
-        var along = Vector3.Dot(step.Body.GetPointVelocity(anchor), step.Up);
-        var load = MathF.Max(step.Spring * compression - step.Damper * along, 0f);
+        // The damper works on how fast the spring itself is squeezed, so a road that rolls or pitches under the
+        // car carries the body round with it. On the step the wheel first touches, the spring has no previous
+        // length, and the body's own speed along its up stands in for the squeeze.
+        var squeeze = Grounded
+            ? (_length - length) / step.Dt
+            : -Vector3.Dot(step.Body.GetPointVelocity(anchor), step.Up);
+        _length = length;
+        Suspension = MathF.Max(length, 0f);
+        var load = MathF.Max(step.Spring * compression + step.Damper * squeeze, 0f);
         step.Body.AddForceAtPosition(step.Up * load, anchor);
         return load;
     }

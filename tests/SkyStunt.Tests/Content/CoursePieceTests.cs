@@ -72,7 +72,7 @@ public sealed class CoursePieceTests
     private const string CorkscrewCourse = """
         { "width": 10, "pieces": [
           { "type": "straight", "length": 260, "boosts": [ 200 ] },
-          { "type": "corkscrew", "length": 120, "radius": 6, "turn": "left" },
+          { "type": "corkscrew", "length": 110, "radius": 11, "turn": "left" },
           { "type": "straight", "length": 80 } ] }
         """;
 
@@ -123,6 +123,47 @@ public sealed class CoursePieceTests
             var back = w.Path.Points[w.Respawn.LastSafeIndex];
             Assert.True(w.Path.Points[first].Distance - back.Distance >= 40f);
         }
+    }
+
+    /// <summary>
+    /// With the wheel straight and only the gas held, the car rides the whole roll on its wheels and stays near
+    /// the middle of the road, rolling either way: the road pitches and twists but never turns within its own
+    /// surface, and the springs carry the body round with it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "left")]
+    [InlineData(0, "right")]
+    [InlineData(3, "left")]
+    [InlineData(7, "right")]
+    public void CorkscrewIsRiddenWithTheWheelStraight(int vehicle, string turn)
+    {
+        using var w = new CourseWorld(CorkscrewCourse.Replace("\"left\"", $"\"{turn}\""), vehicle);
+        w.Car.Transform.LocalScale = Vector3.One * 1.3f;
+        var roll = w.Asset.Definition.Pieces[1];
+        var (first, last) = w.Asset.Layout.PieceFrames[1];
+        w.Launch(w.Path.Points[first].Distance - 40f, roll.EntrySpeed * 1.05f);
+        w.Host.Input.SetKey(Key.W, true);
+        var furthestOff = 0f;
+        var upsideDownOnTheRoad = false;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            var i = w.Nearest;
+            if (i > first && i < last)
+            {
+                var road = w.Path.Points[i];
+                var side = Vector3.Normalize(Vector3.Cross(road.Forward, road.Up));
+                furthestOff = MathF.Max(furthestOff, MathF.Abs(Vector3.Dot(w.Body.Position - road.Position, side)));
+                if (Vector3.Transform(Vector3.UnitY, w.Body.Rotation).Y < -0.8f && w.Car.GroundedWheels >= 3)
+                    upsideDownOnTheRoad = true;
+            }
+            return i > last + 30 || w.Respawn.RespawnCount > 0;
+        }, 20f);
+
+        Assert.True(done, $"neither through the corkscrew nor put back; at {w.Body.Position}");
+        Assert.Equal(0, w.Respawn.RespawnCount);
+        Assert.True(upsideDownOnTheRoad, "never rode over the top on its wheels");
+        // The 9 m road less the body's own half width at this size.
+        Assert.True(furthestOff < 3.3f, $"drifted {furthestOff:0.0} m off the middle of the road");
     }
 
     /// <summary>

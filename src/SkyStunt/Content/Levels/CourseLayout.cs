@@ -269,8 +269,7 @@ public sealed class CourseLayout
         var side = Vector3.Cross(along, Vector3.UnitY) * (piece.TurnsLeft ? -1 : 1);
         Vector3 World(Vector3 local) => side * local.X + Vector3.UnitY * local.Y + along * local.Z;
         var local = CorkscrewShape.Position(piece.Length, piece.Radius, u);
-        // Banked for the speed the car arrives at: a little over what it asks for.
-        var (forward, up) = CorkscrewShape.Axes(piece.Length, piece.Radius, piece.EntrySpeed * 1.1f, u);
+        var (forward, up) = CorkscrewShape.Axes(piece.Length, piece.Radius, u);
         forward = Vector3.Normalize(World(forward));
         up = World(up);
         var right = Vector3.Normalize(Vector3.Cross(forward, up));

@@ -259,13 +259,13 @@ public sealed class PieceDefinition
                 NeedsTurn();
                 break;
             case PieceType.Corkscrew:
-                LevelDefinition.Range(file, field + ".length", Length, 90, 130);
-                LevelDefinition.Range(file, field + ".radius", Radius, 5, 6);
+                LevelDefinition.Range(file, field + ".length", Length, 100, 120);
+                LevelDefinition.Range(file, field + ".radius", Radius, 10, 12);
                 NeedsTurn();
-                // Shorter, the road twists faster under a car's length than its wheels can follow and it is thrown off;
-                // longer, the roll asks for more speed than the slowest car has.
-                if (Length < 19 * Radius || Length > 21 * Radius)
-                    throw new ContentException(file, field + ".length", "must be 19 to 21 times the radius");
+                // About ten radii rolls as slowly as the road can twist under a car's wheelbase for the least speed.
+                // Shorter, the twist lifts a wheel off; longer, the roll asks for more speed than the slowest car has.
+                if (Length < 9.5f * Radius || Length > 10.5f * Radius)
+                    throw new ContentException(file, field + ".length", "must be 9.5 to 10.5 times the radius");
                 break;
             case PieceType.QuarterPipe:
                 NoLength();
