@@ -12,25 +12,13 @@ public sealed class PlayerBotLevelTests
 {
     private static readonly int[] Seeds = [1, 2, 3];
 
-    // Levels the careful player does not yet get round within the bar on every seed, each with the reason;
-    // docs/player-bot-notes.md has more. Runs now repeat bit for bit, so the seeds named fail on every run.
-    private static readonly Dictionary<int, string> CarefulNotYet = new()
-    {
-        [21] = "seeds 1 and 3 fall three times or more, at the corkscrew (641 to 750 m)",
-        [23] = "every hard seed falls three times or more, at its hard-only corkscrew (1082 to 1233 m)",
-        [24] = "seeds 1 and 2 fall three times or more, at the corkscrew (506 to 563 m); hard ones also at the hard-only corkscrew (2958 to 2994 m)",
-    };
-
     public static TheoryData<LevelType, int> CarefulLevels()
     {
         var data = new TheoryData<LevelType, int>();
         foreach (var mode in new[] { LevelType.EASY, LevelType.HARD })
         {
             for (var level = 1; level <= SkyStunt.Tests.LevelRun.AutopilotLevelTests.LevelCount; level++)
-            {
-                if (!CarefulNotYet.ContainsKey(level))
-                    data.Add(mode, level);
-            }
+                data.Add(mode, level);
         }
         return data;
     }

@@ -162,7 +162,8 @@ public sealed class PieceDefinition
     {
         PieceType.Bridge => MathF.Min(5f, levelWidth),
         PieceType.Plank => MathF.Min(3.4f, levelWidth),
-        PieceType.Loop => MathF.Min(7f, levelWidth),
+        // Room for a car that comes down the far side off the middle to reach its exit still on the road.
+        PieceType.Loop => MathF.Min(8f, levelWidth),
         // Wide enough that a car drifting over the top still has its wheels on the road.
         PieceType.Corkscrew => MathF.Min(9f, levelWidth),
         _ => levelWidth,
