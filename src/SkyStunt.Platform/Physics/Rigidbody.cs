@@ -157,9 +157,13 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion rotation) => Teleport(Position, rotation, resetVelocity: false);
 
+    /// <summary>How many times the body has been put somewhere else at once.</summary>
+    internal int TeleportCount { get; private set; }
+
     /// <summary>Puts the body somewhere else at once (a respawn), at rest unless told otherwise.</summary>
     public void Teleport(Vector3 position, Quaternion rotation, bool resetVelocity = true)
     {
+        TeleportCount++;
         Transform.SetPositionAndRotation(position, rotation);
         if (resetVelocity)
         {

@@ -89,6 +89,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     private bool _isReversing;
     private bool _controllerEnabled = true;
     private bool _madeKinematic;
+    private int _teleportsSeen;
 
     // ---- Tuning (set by the vehicle's template) ----
 
@@ -273,9 +274,14 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
 
         var step = BeginStep(body);
         GatherGround(in step, WheelPositions);
+        // Put somewhere else (a respawn): the springs' last lengths belong to the old place, not to a squeeze.
+        var teleported = body.TeleportCount != _teleportsSeen;
+        _teleportsSeen = body.TeleportCount;
         GroundedWheels = 0;
         for (var i = 0; i < WheelCount; i++)
         {
+            if (teleported)
+                _wheels[i].LeaveGround();
             if (_wheels[i].Step(in step, _anchors[i]))
                 GroundedWheels++;
         }

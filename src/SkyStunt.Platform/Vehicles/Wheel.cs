@@ -98,6 +98,9 @@ internal sealed class Wheel
     /// <summary>Where the suspension of the wheel at <paramref name="localAnchor"/> is fixed to the body this step.</summary>
     public static Vector3 Anchor(in WheelStep step, Vector3 localAnchor) => step.Position + Vector3.Transform(localAnchor * step.Scale, step.Rotation);
 
+    /// <summary>Forgets the ground, so the next touch starts the spring afresh.</summary>
+    public void LeaveGround() => Grounded = false;
+
     /// <summary>Casts for the ground below <paramref name="anchor"/> and pushes the body; false in the air.</summary>
     public bool Step(in WheelStep step, Vector3 anchor)
     {

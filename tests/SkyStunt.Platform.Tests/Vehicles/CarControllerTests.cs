@@ -185,4 +185,35 @@ public class CarControllerTests
         Assert.Equal(4, car.GroundedWheels);
         Assert.True(Vector3.Distance(at, car.Transform.Position) < 0.3f, $"crept from {at} to {car.Transform.Position}");
     }
+
+    // A car put somewhere else (a respawn) settles from where it is put: its springs do not take the jump in
+    // their length as a squeeze and throw it up.
+    [Fact]
+    public void Put_back_where_it_rests_the_step_its_wheels_touch_down_the_car_does_not_hop()
+    {
+        using var w = new CarWorld();
+        CarWorld.Ground(Vector3.Zero, new Vector3(40f, 1f, 40f));
+        CarWorld.Ground(new Vector3(100f, 0f, 0f), new Vector3(40f, 1f, 40f), "far");
+        var car = w.PlayerCar(new Vector3(0f, 1f, 0f));
+        var body = car.GetComponent<Rigidbody>()!;
+        w.Run(3f);
+        var (restPosition, restRotation) = (body.Position, body.Rotation);
+
+        // Set down on the far ground with its springs at full length, then put back at its resting height there
+        // before they have settled.
+        var far = restPosition + new Vector3(100f, 0f, 0f);
+        var raised = far + new Vector3(0f, 0.05f, 0f);
+        body.Teleport(raised, restRotation);
+        Assert.True(w.Host.AdvanceUntil(() => body.Position.Y < raised.Y - 1e-4f, 1f), "never moved");
+        Assert.Equal(4, car.GroundedWheels);
+        body.Teleport(far, restRotation);
+        var fastestUp = 0f;
+        w.Host.AdvanceUntil(() =>
+        {
+            fastestUp = MathF.Max(fastestUp, body.Velocity.Y);
+            return false;
+        }, 1f);
+
+        Assert.True(fastestUp < 0.2f, $"hopped at {fastestUp:0.00} m/s");
+    }
 }
