@@ -207,11 +207,13 @@ public sealed class CourseLayout
                 break;
             case PieceType.WallRide:
                 {
-                    // Tilts up quickly, holds the wall for most of the turn and comes back down as quickly.
+                    // Tilts up over the first two fifths of the turn, holds the wall through the middle and comes back
+                    // down as gently. A quicker tilt twists the road faster than a car's wheelbase can follow, and
+                    // the car comes off the wall on two wheels and spins.
                     var t = Math.Clamp(s / l, 0, 1);
                     height = 0;
                     slope = 0;
-                    bank = piece.Bank * MathF.PI / 180f * Smooth(MathF.Min(1f, MathF.Min(t, 1 - t) / 0.22f));
+                    bank = piece.Bank * MathF.PI / 180f * Smooth(MathF.Min(1f, MathF.Min(t, 1 - t) / 0.4f));
                     break;
                 }
             case PieceType.Spiral:
