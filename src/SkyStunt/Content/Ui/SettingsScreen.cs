@@ -9,8 +9,8 @@ using SkyStunt.SceneUtils;
 namespace SkyStunt.Content.Ui;
 
 /// <summary>
-/// Builds the settings pop-up, the same in both scenes: a general page (volumes, vibration, control scheme,
-/// privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
+/// Builds the settings pop-up, the same in both scenes: a general page (volumes, vibration, the best-run ghost,
+/// control scheme, privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
 /// </summary>
 public static class SettingsScreen
 {
@@ -82,6 +82,14 @@ public static class SettingsScreen
         toggle.AddButton(settings.Button_VibrationOnClicked);
         settings.image_vibrationOn = SwitchImage(toggle.Transform, "Image_VibrationOn", on: true);
         settings.image_vibrationOff = SwitchImage(toggle.Transform, "Image_VibrationOff", on: false);
+
+        // Beside vibration, its switch under the column of the plus buttons.
+        RowLabel(page, "Label_Ghost", "GHOST", vibrationRow, 1110);
+        var ghost = UiFactory.Create("Button_Ghost", page, TopLeft, new Vector2(1440, vibrationRow), new Vector2(200, 84));
+        ghost.AddImage(Rgba.Clear);
+        ghost.AddButton(settings.Button_GhostClicked);
+        settings.image_ghostOn = SwitchImage(ghost.Transform, "Image_GhostOn", on: true);
+        settings.image_ghostOff = SwitchImage(ghost.Transform, "Image_GhostOff", on: false);
 
         var controlsRow = 470f;
         RowLabel(page, "Label_Controls", "CONTROLS", controlsRow);
@@ -158,8 +166,8 @@ public static class SettingsScreen
     {
         // Every action on one page, inside the panel: the rows are as tight as their buttons allow.
         const float x = 790f;
-        const float top = 20f;
-        const float rowHeight = 44f;
+        const float top = 12f;
+        const float rowHeight = 39f;
         var header = UiTheme.TextSoft;
         UiTheme.Label(page, "Header_Action", "ACTION", 24, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
         UiTheme.Label(page, "Header_Key", "KEY", 24, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
@@ -168,7 +176,7 @@ public static class SettingsScreen
         for (var i = 0; i < InputBindings.ActionCount; i++)
         {
             var action = (InputAction)i;
-            var y = top + 45 + i * rowHeight;
+            var y = top + 42 + i * rowHeight;
             UiTheme.Label(page, "Action_" + action, DesktopSettingsPage.ActionName(action), 26, TopLeft, new Vector2(x + 130, y),
                 new Vector2(260, 40), null, TextAnchor.MiddleLeft);
             desktop.rows.Add(new BindingRow
@@ -183,13 +191,13 @@ public static class SettingsScreen
 
     private static Text? Cell(Transform page, InputAction action, BindingSlot slot, Vector2 position, DesktopSettingsPage desktop)
     {
-        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(166, 42), ButtonStyle.Secondary,
+        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(166, 37), ButtonStyle.Secondary,
             () => desktop.Button_RebindClicked(action, slot), TopLeft, position, 24);
         return button.GetComponentInChildren<Text>();
     }
 
-    private static void RowLabel(Transform page, string name, string text, float y) =>
-        UiTheme.Label(page, name, text, UiTheme.BodySize, TopLeft, new Vector2(250, y), new Vector2(300, 70), null, TextAnchor.MiddleLeft);
+    private static void RowLabel(Transform page, string name, string text, float y, float x = 250) =>
+        UiTheme.Label(page, name, text, UiTheme.BodySize, TopLeft, new Vector2(x, y), new Vector2(300, 70), null, TextAnchor.MiddleLeft);
 
     private static void SmallLabel(Transform page, string name, string text, float x, float y) =>
         UiTheme.Label(page, name, text, UiTheme.SmallSize, TopLeft, new Vector2(x + 200, y), new Vector2(400, 50), UiTheme.TextSoft, TextAnchor.MiddleLeft);
