@@ -57,8 +57,8 @@ public static class SettingsScreen
 
     private static void BuildGeneral(Transform page, Screen_Settings settings)
     {
-        var soundRow = 70f;
-        var musicRow = 200f;
+        var soundRow = 55f;
+        var musicRow = 165f;
         RowLabel(page, "Label_Sound", "SOUND", soundRow);
         var speaker = UiFactory.Create("Button_Sound", page, TopLeft, new Vector2(470, soundRow), new Vector2(80, 80));
         settings.button_sound = speaker.AddImage(Rgba.White);
@@ -75,7 +75,7 @@ public static class SettingsScreen
             () => settings.Button_MusicClicked_Negtive(VolumeStep), () => settings.Button_MusicClicked_Plus(VolumeStep));
         settings.musicSlider.OnValueChanged.AddListener(_ => settings.SetValueOfMusic());
 
-        var vibrationRow = 330f;
+        var vibrationRow = 275f;
         RowLabel(page, "Label_Vibration", "VIBRATION", vibrationRow);
         var toggle = UiFactory.Create("Button_Vibration", page, TopLeft, new Vector2(700, vibrationRow), new Vector2(200, 84));
         toggle.AddImage(Rgba.Clear);
@@ -83,15 +83,15 @@ public static class SettingsScreen
         settings.image_vibrationOn = SwitchImage(toggle.Transform, "Image_VibrationOn", on: true);
         settings.image_vibrationOff = SwitchImage(toggle.Transform, "Image_VibrationOff", on: false);
 
-        // Beside vibration, its switch under the column of the plus buttons.
-        RowLabel(page, "Label_Ghost", "GHOST", vibrationRow, 1110);
-        var ghost = UiFactory.Create("Button_Ghost", page, TopLeft, new Vector2(1440, vibrationRow), new Vector2(200, 84));
+        var ghostRow = 385f;
+        RowLabel(page, "Label_Ghost", "GHOST", ghostRow);
+        var ghost = UiFactory.Create("Button_Ghost", page, TopLeft, new Vector2(700, ghostRow), new Vector2(200, 84));
         ghost.AddImage(Rgba.Clear);
         ghost.AddButton(settings.Button_GhostClicked);
         settings.image_ghostOn = SwitchImage(ghost.Transform, "Image_GhostOn", on: true);
         settings.image_ghostOff = SwitchImage(ghost.Transform, "Image_GhostOff", on: false);
 
-        var controlsRow = 470f;
+        var controlsRow = 505f;
         RowLabel(page, "Label_Controls", "CONTROLS", controlsRow);
         settings.controlHighlighters =
         [
@@ -104,9 +104,9 @@ public static class SettingsScreen
         ];
 
         UiTheme.Button(page, "Button_Privacy", "PRIVACY POLICY", new Vector2(440, 96), ButtonStyle.Secondary, settings.Button_PrivacyClicked,
-            new Vector2(0.5f, 0f), new Vector2(-250, 620), 34);
+            new Vector2(0.5f, 0f), new Vector2(-250, 655), 34);
         UiTheme.Button(page, "Button_Done", "DONE", new Vector2(440, 96), ButtonStyle.Success, settings.Button_CloseClicked,
-            new Vector2(0.5f, 0f), new Vector2(250, 620));
+            new Vector2(0.5f, 0f), new Vector2(250, 655));
     }
 
     private static DesktopSettingsPage BuildDesktop(Transform page, Screen_Settings settings)
@@ -196,8 +196,8 @@ public static class SettingsScreen
         return button.GetComponentInChildren<Text>();
     }
 
-    private static void RowLabel(Transform page, string name, string text, float y, float x = 250) =>
-        UiTheme.Label(page, name, text, UiTheme.BodySize, TopLeft, new Vector2(x, y), new Vector2(300, 70), null, TextAnchor.MiddleLeft);
+    private static void RowLabel(Transform page, string name, string text, float y) =>
+        UiTheme.Label(page, name, text, UiTheme.BodySize, TopLeft, new Vector2(250, y), new Vector2(300, 70), null, TextAnchor.MiddleLeft);
 
     private static void SmallLabel(Transform page, string name, string text, float x, float y) =>
         UiTheme.Label(page, name, text, UiTheme.SmallSize, TopLeft, new Vector2(x + 200, y), new Vector2(400, 50), UiTheme.TextSoft, TextAnchor.MiddleLeft);
