@@ -10,6 +10,10 @@ public enum InputAction
     Handbrake,
     Respawn,
 
+    /// <summary>Turn the driving camera round the car; the right stick does the same as an axis.</summary>
+    LookLeft,
+    LookRight,
+
     /// <summary>Back out of a screen; pauses while driving.</summary>
     Back,
     MenuUp,

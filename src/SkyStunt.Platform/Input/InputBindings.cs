@@ -33,6 +33,8 @@ public sealed class InputBindings : EngineSystem
         InputAction.SteerRight => new(Key.D, Key.Right, GamepadButton.None),
         InputAction.Handbrake => new(Key.Space, Key.None, GamepadButton.FaceRight),
         InputAction.Respawn => new(Key.R, Key.None, GamepadButton.FaceUp),
+        InputAction.LookLeft => new(Key.Q, Key.None, GamepadButton.None),
+        InputAction.LookRight => new(Key.E, Key.None, GamepadButton.None),
         InputAction.Back => new(Key.Escape, Key.Backspace, GamepadButton.Start),
         InputAction.MenuUp => new(Key.Up, Key.W, GamepadButton.DpadUp),
         InputAction.MenuDown => new(Key.Down, Key.S, GamepadButton.DpadDown),

@@ -222,6 +222,8 @@ public sealed class DesktopSettingsPage : Component
         InputAction.SteerRight => "Steer right",
         InputAction.Handbrake => "Handbrake",
         InputAction.Respawn => "Respawn",
+        InputAction.LookLeft => "Look left",
+        InputAction.LookRight => "Look right",
         InputAction.Back => "Back / pause",
         InputAction.MenuUp => "Menu up",
         InputAction.MenuDown => "Menu down",

@@ -9,7 +9,7 @@ using SkyStunt.Progress;
 namespace SkyStunt.Menus;
 
 /// <summary>
-/// The settings pop-up: sound and music volumes, vibration, the control scheme and the privacy policy on its
+/// The settings pop-up: sound and music volumes, vibration, the best-run ghost, the control scheme and the privacy policy on its
 /// first page, the desktop's display and key choices on the second. It keeps no values of its own: each lives
 /// with its owner and every redraw reads it back, so a change made anywhere shows the next time it draws.
 /// </summary>
@@ -24,6 +24,8 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
     public Sprite? sprite_soundOff;
     public GameObject? image_vibrationOn;
     public GameObject? image_vibrationOff;
+    public GameObject? image_ghostOn;
+    public GameObject? image_ghostOff;
 
     /// <summary>One per control scheme, in the order of <see cref="VehicleControlType"/>.</summary>
     public GameObject[] controlHighlighters = [];
@@ -76,6 +78,13 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
             image_vibrationOff.GetComponent<Image>()?.SetNativeSize();
         }
 
+        if (image_ghostOn != null && image_ghostOff != null)
+        {
+            var on = RunRecords.GhostsEnabled;
+            image_ghostOn.SetActive(on);
+            image_ghostOff.SetActive(!on);
+        }
+
         foreach (var highlighter in controlHighlighters)
             highlighter.SetActive(false);
         var chosen = (int)(AppDataManager.Instance?.CURRENT_CONTROLS ?? VehicleControlType.STEERING) - 1;
@@ -125,6 +134,14 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
         ZTVibrationsManager.Instance?.SetVibration(false);
         image_vibrationOn?.SetActive(false);
         image_vibrationOff?.SetActive(true);
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    /// <summary>Shows or hides the best run's ghost from the next run on; a run under way keeps what it started with.</summary>
+    public void Button_GhostClicked()
+    {
+        RunRecords.GhostsEnabled = !RunRecords.GhostsEnabled;
         UpdateUI();
         ClickFeedback.Play();
     }

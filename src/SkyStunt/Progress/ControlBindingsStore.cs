@@ -52,7 +52,49 @@ public sealed class ControlBindingsStore : EngineSystem
             if (primary != fallback.Primary || secondary != fallback.Secondary || button != fallback.Button)
                 _bindings.Set(action, new InputBinding(primary, secondary, button));
         }
+        for (var i = 0; i < InputBindings.ActionCount; i++)
+            FreeTakenDefaults(prefs, (InputAction)i);
         _loading = false;
+    }
+
+    // Data saved before an action existed holds none of its slots, and the player may have given its default
+    // key or button to another action since: that one keeps it, and the new action's slot stays empty rather
+    // than one key doing two things at once.
+    private void FreeTakenDefaults(PreferenceStore prefs, InputAction action)
+    {
+        var b = _bindings[action];
+        var freed = b;
+        if (!prefs.HasKey(SlotKey(action, BindingSlot.Primary)) && TakenElsewhere(action, b.Primary, GamepadButton.None) is { } p)
+        {
+            freed = freed with { Primary = Key.None };
+            Engine.Log.Write($"{SlotKey(action, BindingSlot.Primary)}: {b.Primary} is {p}'s; left empty");
+        }
+        if (!prefs.HasKey(SlotKey(action, BindingSlot.Secondary)) && TakenElsewhere(action, b.Secondary, GamepadButton.None) is { } s)
+        {
+            freed = freed with { Secondary = Key.None };
+            Engine.Log.Write($"{SlotKey(action, BindingSlot.Secondary)}: {b.Secondary} is {s}'s; left empty");
+        }
+        if (!prefs.HasKey(SlotKey(action, BindingSlot.Button)) && TakenElsewhere(action, Key.None, b.Button) is { } t)
+        {
+            freed = freed with { Button = GamepadButton.None };
+            Engine.Log.Write($"{SlotKey(action, BindingSlot.Button)}: {b.Button} is {t}'s; left empty");
+        }
+        if (freed != b)
+            _bindings.Set(action, freed);
+    }
+
+    private InputAction? TakenElsewhere(InputAction action, Key key, GamepadButton button)
+    {
+        for (var i = 0; i < InputBindings.ActionCount; i++)
+        {
+            var other = (InputAction)i;
+            if (other == action || !InputBindings.SameGroup(action, other))
+                continue;
+            var b = _bindings[other];
+            if (b.Uses(key) || (button != GamepadButton.None && b.Button == button))
+                return other;
+        }
+        return null;
     }
 
     private void Save()

@@ -147,6 +147,64 @@ public sealed class HudControlsTests
         Assert.True(turned > 20f, $"the camera turned only {turned:F1} degrees");
     }
 
+    /// <summary>Degrees the driving camera goes round the car while <paramref name="hold"/> is held for half a second.</summary>
+    private static float TurnWhile(HudRun run, Action<bool> hold)
+    {
+        var camera = run.Manager.driveCamera!.Transform;
+        var car = run.Manager.vehicle!.Transform;
+        var before = Bearing(camera.Position - car.Position);
+        hold(true);
+        run.Host.Advance(0.5f);
+        hold(false);
+        run.Host.Frame();
+        return MathF.Abs(WrapDegrees(Bearing(camera.Position - car.Position) - before));
+    }
+
+    private static Action<bool> Holding(HudRun run, Key key) => down => run.Host.Input.SetKey(key, down);
+
+    [Fact]
+    public void A_rebound_look_key_turns_the_camera_and_the_key_it_replaced_no_longer_does()
+    {
+        using var run = new HudRun(3);
+        run.RunToHud();
+        Assert.True(InputBindings.Of(run.Game.Engine).Rebind(InputAction.LookLeft, BindingSlot.Primary, Key.Z, out _));
+
+        var byOldKey = TurnWhile(run, Holding(run, Key.Q));
+        Assert.True(byOldKey < 2f, $"Q still turned the camera {byOldKey:F1} degrees");
+        var byNewKey = TurnWhile(run, Holding(run, Key.Z));
+        Assert.True(byNewKey > 20f, $"Z turned the camera only {byNewKey:F1} degrees");
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("settings")]
+    public void Look_keys_and_stick_leave_the_camera_still_under_a_pop_up_and_work_again_once_it_closes(string popUp)
+    {
+        using var run = new HudRun(3);
+        run.RunToHud();
+        var screens = GUIManager.Instance!;
+        if (popUp == "pause")
+            run.Host.Find("Button_Pause")!.GetComponent<Button>()!.Click();
+        else
+            screens.OpenScreenExplicitly(ZTScreenName.Settings);
+        run.Host.Frame();
+        // The settings pop-up leaves the run going: only what covers the HUD keeps the camera still there.
+        Assert.Equal(popUp == "pause", run.Manager.isPaused);
+
+        var byKey = TurnWhile(run, Holding(run, Key.E));
+        var byStick = TurnWhile(run, down => run.Host.Input.SetGamepadAxis(GamepadAxis.RightX, down ? -1f : 0f));
+        Assert.True(byKey < 2f && byStick < 2f, $"under the {popUp} the camera turned {byKey:F1} degrees by key, {byStick:F1} by stick");
+        Assert.True(run.Hud.hand!.ActiveSelf, "a look under a pop-up took the hint hand away");
+
+        if (popUp == "pause")
+            run.ScreenComponent<Screen_Pause>(ZTScreenName.Pause).Button_ResumeClicked();
+        else
+            screens.Back();
+        run.Host.Frame();
+        var afterwards = TurnWhile(run, Holding(run, Key.E));
+        Assert.True(afterwards > 20f, $"after the {popUp} the camera turned only {afterwards:F1} degrees");
+    }
+
     private static float Bearing(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
 
     private static float WrapDegrees(float a) => a - 360f * MathF.Round(a / 360f);

@@ -113,6 +113,43 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(InputBindings.Default(InputAction.SteerLeft), InputBindings.Of(s.Host.Engine)[InputAction.SteerLeft]);
     }
 
+    public static TheoryData<string, Key, string, string, int> OldBindings => new()
+    {
+        // Data saved before the look actions existed: every slot of the other actions, one of them changed.
+        { "BINDING_Respawn_KEY1", Key.G, "LookLeft=Q,None,None", "LookRight=E,None,None", 0 },
+        { "BINDING_Handbrake_KEY1", Key.Q, "LookLeft=None,None,None", "Handbrake=Q,None,FaceRight", 1 },
+        { "BINDING_SteerRight_KEY2", Key.E, "LookRight=None,None,None", "SteerRight=D,E,None", 1 },
+        // A menu action is read at another moment, so it may keep a look key.
+        { "BINDING_MenuNext_KEY2", Key.Q, "LookLeft=Q,None,None", "MenuNext=Tab,Q,RightBumper", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldBindings))]
+    public void BindingsSavedBeforeTheLookActions_LoadWithQAndE_UnlessThePlayerGaveTheKeyToAnotherAction(
+        string changed, Key key, string look, string other, int logLines)
+    {
+        Directory.CreateDirectory(_dir);
+        using (var host = new HeadlessHost(_dir))
+        {
+            foreach (var action in Enum.GetValues<InputAction>())
+            {
+                if (action is InputAction.LookLeft or InputAction.LookRight)
+                    continue;
+                var b = InputBindings.Default(action);
+                host.Engine.Preferences.SetInt($"BINDING_{action}_KEY1", (int)b.Primary);
+                host.Engine.Preferences.SetInt($"BINDING_{action}_KEY2", (int)b.Secondary);
+                host.Engine.Preferences.SetInt($"BINDING_{action}_PAD", (int)b.Button);
+            }
+            host.Engine.Preferences.SetInt(changed, (int)key);
+            host.Engine.Preferences.Flush();
+        }
+
+        using var game = new TestGame(_dir);
+        Assert.Equal(look, Binding(game.Engine, Enum.Parse<InputAction>(look[..look.IndexOf('=')])));
+        Assert.Equal(other, Binding(game.Engine, Enum.Parse<InputAction>(other[..other.IndexOf('=')])));
+        Assert.Equal(logLines, game.Host.Log.Lines.Count(line => line.Contains("BINDING_Look", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void DisplayChoices_ReachTheWindowAtOnce_AndAreThereAgainAfterARestart()
     {

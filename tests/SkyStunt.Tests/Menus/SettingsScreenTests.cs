@@ -110,6 +110,35 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheGhostSwitch_SitsBetweenVibrationAndTheControls_AndFlipsWithoutAMouse(bool gamepad)
+    {
+        var focus = _s.Host.Engine.GetSystem<UiSystem>()!.Focus;
+        void Press(Key key, GamepadButton pad)
+        {
+            if (gamepad)
+                _s.TapButton(pad);
+            else
+                _s.TapKey(key);
+        }
+        focus.Focus(_s.Part("Button_Vibration").GetComponent<Button>());
+
+        Press(Key.Down, GamepadButton.DpadDown);
+        Assert.Equal("Button_Ghost", focus.Focused?.Name);
+        Press(Key.Enter, GamepadButton.FaceDown);
+        Assert.False(RunRecords.GhostsEnabled);
+        Assert.True(ZTVibrationsManager.Instance.IsVibrationEnabled());
+        Assert.Equal((false, true), (_s.Screen.image_ghostOn!.ActiveSelf, _s.Screen.image_ghostOff!.ActiveSelf));
+
+        Press(Key.Down, GamepadButton.DpadDown);
+        Assert.Equal("Button_Buttons", focus.Focused?.Name);
+        Press(Key.Up, GamepadButton.DpadUp);
+        Press(Key.Up, GamepadButton.DpadUp);
+        Assert.Equal("Button_Vibration", focus.Focused?.Name);
+    }
+
+    [Theory]
     [InlineData("Button_Buttons", VehicleControlType.BUTTONS, 0)]
     [InlineData("Button_Steering", VehicleControlType.STEERING, 1)]
     [InlineData("Button_Tilt", VehicleControlType.TILT, 2)]

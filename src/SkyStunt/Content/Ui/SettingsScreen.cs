@@ -9,8 +9,8 @@ using SkyStunt.SceneUtils;
 namespace SkyStunt.Content.Ui;
 
 /// <summary>
-/// Builds the settings pop-up, the same in both scenes: a general page (volumes, vibration, control scheme,
-/// privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
+/// Builds the settings pop-up, the same in both scenes: a general page (volumes, vibration, the best-run ghost,
+/// control scheme, privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
 /// </summary>
 public static class SettingsScreen
 {
@@ -57,8 +57,8 @@ public static class SettingsScreen
 
     private static void BuildGeneral(Transform page, Screen_Settings settings)
     {
-        var soundRow = 70f;
-        var musicRow = 200f;
+        var soundRow = 55f;
+        var musicRow = 165f;
         RowLabel(page, "Label_Sound", "SOUND", soundRow);
         var speaker = UiFactory.Create("Button_Sound", page, TopLeft, new Vector2(470, soundRow), new Vector2(80, 80));
         settings.button_sound = speaker.AddImage(Rgba.White);
@@ -75,7 +75,7 @@ public static class SettingsScreen
             () => settings.Button_MusicClicked_Negtive(VolumeStep), () => settings.Button_MusicClicked_Plus(VolumeStep));
         settings.musicSlider.OnValueChanged.AddListener(_ => settings.SetValueOfMusic());
 
-        var vibrationRow = 330f;
+        var vibrationRow = 275f;
         RowLabel(page, "Label_Vibration", "VIBRATION", vibrationRow);
         var toggle = UiFactory.Create("Button_Vibration", page, TopLeft, new Vector2(700, vibrationRow), new Vector2(200, 84));
         toggle.AddImage(Rgba.Clear);
@@ -83,7 +83,15 @@ public static class SettingsScreen
         settings.image_vibrationOn = SwitchImage(toggle.Transform, "Image_VibrationOn", on: true);
         settings.image_vibrationOff = SwitchImage(toggle.Transform, "Image_VibrationOff", on: false);
 
-        var controlsRow = 470f;
+        var ghostRow = 385f;
+        RowLabel(page, "Label_Ghost", "GHOST", ghostRow);
+        var ghost = UiFactory.Create("Button_Ghost", page, TopLeft, new Vector2(700, ghostRow), new Vector2(200, 84));
+        ghost.AddImage(Rgba.Clear);
+        ghost.AddButton(settings.Button_GhostClicked);
+        settings.image_ghostOn = SwitchImage(ghost.Transform, "Image_GhostOn", on: true);
+        settings.image_ghostOff = SwitchImage(ghost.Transform, "Image_GhostOff", on: false);
+
+        var controlsRow = 505f;
         RowLabel(page, "Label_Controls", "CONTROLS", controlsRow);
         settings.controlHighlighters =
         [
@@ -96,9 +104,9 @@ public static class SettingsScreen
         ];
 
         UiTheme.Button(page, "Button_Privacy", "PRIVACY POLICY", new Vector2(440, 96), ButtonStyle.Secondary, settings.Button_PrivacyClicked,
-            new Vector2(0.5f, 0f), new Vector2(-250, 620), 34);
+            new Vector2(0.5f, 0f), new Vector2(-250, 655), 34);
         UiTheme.Button(page, "Button_Done", "DONE", new Vector2(440, 96), ButtonStyle.Success, settings.Button_CloseClicked,
-            new Vector2(0.5f, 0f), new Vector2(250, 620));
+            new Vector2(0.5f, 0f), new Vector2(250, 655));
     }
 
     private static DesktopSettingsPage BuildDesktop(Transform page, Screen_Settings settings)
@@ -158,8 +166,8 @@ public static class SettingsScreen
     {
         // Every action on one page, inside the panel: the rows are as tight as their buttons allow.
         const float x = 790f;
-        const float top = 20f;
-        const float rowHeight = 44f;
+        const float top = 12f;
+        const float rowHeight = 39f;
         var header = UiTheme.TextSoft;
         UiTheme.Label(page, "Header_Action", "ACTION", 24, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
         UiTheme.Label(page, "Header_Key", "KEY", 24, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
@@ -168,7 +176,7 @@ public static class SettingsScreen
         for (var i = 0; i < InputBindings.ActionCount; i++)
         {
             var action = (InputAction)i;
-            var y = top + 45 + i * rowHeight;
+            var y = top + 42 + i * rowHeight;
             UiTheme.Label(page, "Action_" + action, DesktopSettingsPage.ActionName(action), 26, TopLeft, new Vector2(x + 130, y),
                 new Vector2(260, 40), null, TextAnchor.MiddleLeft);
             desktop.rows.Add(new BindingRow
@@ -183,7 +191,7 @@ public static class SettingsScreen
 
     private static Text? Cell(Transform page, InputAction action, BindingSlot slot, Vector2 position, DesktopSettingsPage desktop)
     {
-        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(166, 42), ButtonStyle.Secondary,
+        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(166, 37), ButtonStyle.Secondary,
             () => desktop.Button_RebindClicked(action, slot), TopLeft, position, 24);
         return button.GetComponentInChildren<Text>();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
@@ -6,8 +7,9 @@ using SkyStunt.Progress;
 namespace SkyStunt.LevelRun;
 
 /// <summary>
-/// The open part of the HUD: dragging over it, or the look keys (Q, E) and the right stick, turn the driving
-/// camera round the car. The first drag or look that finds the hint hand shown hides it for good.
+/// The open part of the HUD: dragging over it, or the look actions (Q and E unless rebound) and the right
+/// stick, turn the driving camera round the car. The first drag or look that finds the hint hand shown hides it
+/// for good. Nothing turns the camera while the run is paused or a pop-up stands over the HUD.
 /// </summary>
 public sealed class CameraDragArea : Component
 {
@@ -27,6 +29,13 @@ public sealed class CameraDragArea : Component
 
     protected override void Update()
     {
+        // The HUD stays drawn, and so updated, under the pause and revive pop-ups; the look runs on real time,
+        // so a held key would swing the camera behind a frozen car.
+        if (Covered())
+        {
+            _held = false;
+            return;
+        }
         var look = LookInput();
         if (look != 0f)
             Drag(look * lookPixelsPerSecond * Time.UnscaledDeltaTime);
@@ -57,11 +66,19 @@ public sealed class CameraDragArea : Component
     /// <summary>The keyboard's and gamepad's camera look, −1 to 1, signed as a drag to the right.</summary>
     private static float LookInput()
     {
-        var keys = (Input.GetKey(Key.E) ? 1f : 0f) - (Input.GetKey(Key.Q) ? 1f : 0f);
+        var keys = (Input.GetAction(InputAction.LookRight) ? 1f : 0f) - (Input.GetAction(InputAction.LookLeft) ? 1f : 0f);
         var stick = Input.GetGamepadAxis(GamepadAxis.RightX);
         if (MathF.Abs(stick) < StickDeadZone)
             stick = 0f;
         return Math.Clamp(keys + stick, -1f, 1f);
+    }
+
+    private static bool Covered()
+    {
+        if (GameManager.Instance is { isPaused: true })
+            return true;
+        var screens = GUIManager.Instance;
+        return screens != null && screens.navPanel.Count > 0 && screens.CURRENTSCREENNAME != ZTScreenName.Hud;
     }
 
     public void Drag(float dx)

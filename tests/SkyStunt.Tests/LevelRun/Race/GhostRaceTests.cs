@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform;
 using SkyStunt.Progress;
+using SkyStunt.Tests.Menus;
 
 namespace SkyStunt.Tests.LevelRun.Race;
 
@@ -207,5 +208,59 @@ public sealed class GhostRaceTests
         folder.SetPrefs(() => Prefs.SetInt(RunRecords.GhostsEnabledKey, 1));
         folder.Drive(eachFrame: _ => shown ??= TimeAttack.Instance?.Ghost);
         Assert.NotNull(shown);
+    }
+    [Fact]
+    public void TheSettingsGhostSwitch_IsStoredAtOnce_AndTheNextRunShowsOrHidesTheGhostByIt()
+    {
+        using var folder = new RaceFolder();
+        WriteShortGhost(folder);
+        Assert.NotNull(StartingGhost(folder));
+
+        using (var settings = new SettingsScreenFixture(folder.Path))
+        {
+            settings.Click("Button_Ghost");
+            Assert.Equal((false, true), (settings.Screen.image_ghostOn!.ActiveSelf, settings.Screen.image_ghostOff!.ActiveSelf));
+            // Stored before the session ends: a game that is killed now still has it.
+            using var reader = new HeadlessHost(folder.Path);
+            Assert.Equal(0, reader.Engine.Preferences.GetInt("GhostsEnabled", 1));
+        }
+        Assert.Null(StartingGhost(folder));
+
+        using (var settings = new SettingsScreenFixture(folder.Path))
+        {
+            Assert.Equal((false, true), (settings.Screen.image_ghostOn!.ActiveSelf, settings.Screen.image_ghostOff!.ActiveSelf));
+            settings.Click("Button_Ghost");
+            Assert.Equal((true, false), (settings.Screen.image_ghostOn.ActiveSelf, settings.Screen.image_ghostOff.ActiveSelf));
+        }
+        Assert.NotNull(StartingGhost(folder));
+    }
+
+    // A best run of two samples on level 1's course as it is now, enough for the next run to replay it.
+    private static void WriteShortGhost(RaceFolder folder)
+    {
+        using var run = new HudRun(1, folder.Path);
+        run.Host.Frame();
+        var track = new GhostTrack(4);
+        var start = run.Manager.vehicle!.Transform;
+        track.Add(new GhostPose(start.Position, start.Rotation, 0f, 0f));
+        track.Add(new GhostPose(start.Position + new Vector3(0, 0, 1), start.Rotation, 0f, 1f));
+        GhostFile.Save(folder.GhostPath, new GhostData
+        {
+            CourseId = CourseIdentity.Of(run.Manager.currentLevelObject!.GetComponent<CourseInfo>()!.Path),
+            VehicleName = run.Manager.currentVehicle!.vehicleName,
+            Mode = LevelType.EASY,
+            LevelNumber = 1,
+            RunTime = 40f,
+            Splits = [],
+            Track = track,
+        });
+    }
+
+    private static GhostCar? StartingGhost(RaceFolder folder)
+    {
+        using var run = new HudRun(1, folder.Path);
+        run.Host.Advance(0.5f);
+        Assert.Equal(GhostFileProblem.None, TimeAttack.Instance!.GhostProblem);
+        return TimeAttack.Instance.Ghost;
     }
 }
