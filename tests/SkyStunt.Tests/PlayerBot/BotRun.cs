@@ -118,7 +118,10 @@ internal static class BotRun
         var found = new List<(System.Numerics.Vector3, float)>();
         foreach (var hurdle in objects)
         {
-            if (hurdle.GetComponent<BoxCollider>() is { } box)
+            // A person keeps clear of the whole lane a moving hurdle sweeps, not of where it happens to stand.
+            if (hurdle.GetComponent<SweptHurdle>() is { } swept)
+                found.Add((swept.laneCentre, swept.halfWidth));
+            else if (hurdle.GetComponent<BoxCollider>() is { } box)
                 found.Add((box.Transform.Position, box.Size.X * box.Transform.LossyScale.X * 0.5f));
         }
         return found;
