@@ -77,19 +77,11 @@ public static class SettingsScreen
 
         var vibrationRow = 275f;
         RowLabel(page, "Label_Vibration", "VIBRATION", vibrationRow);
-        var toggle = UiFactory.Create("Button_Vibration", page, TopLeft, new Vector2(700, vibrationRow), new Vector2(200, 84));
-        toggle.AddImage(Rgba.Clear);
-        toggle.AddButton(settings.Button_VibrationOnClicked);
-        settings.image_vibrationOn = SwitchImage(toggle.Transform, "Image_VibrationOn", on: true);
-        settings.image_vibrationOff = SwitchImage(toggle.Transform, "Image_VibrationOff", on: false);
+        (settings.image_vibrationOn, settings.image_vibrationOff) = Switch(page, "Vibration", new Vector2(700, vibrationRow), settings.Button_VibrationOnClicked);
 
         var ghostRow = 385f;
         RowLabel(page, "Label_Ghost", "GHOST", ghostRow);
-        var ghost = UiFactory.Create("Button_Ghost", page, TopLeft, new Vector2(700, ghostRow), new Vector2(200, 84));
-        ghost.AddImage(Rgba.Clear);
-        ghost.AddButton(settings.Button_GhostClicked);
-        settings.image_ghostOn = SwitchImage(ghost.Transform, "Image_GhostOn", on: true);
-        settings.image_ghostOff = SwitchImage(ghost.Transform, "Image_GhostOff", on: false);
+        (settings.image_ghostOn, settings.image_ghostOff) = Switch(page, "Ghost", new Vector2(700, ghostRow), settings.Button_GhostClicked);
 
         var controlsRow = 505f;
         RowLabel(page, "Label_Controls", "CONTROLS", controlsRow);
@@ -135,11 +127,7 @@ public static class SettingsScreen
         }
 
         SmallLabel(page, "Label_VSync", "VSYNC", left, 350);
-        var vsync = UiFactory.Create("Button_VSync", page, TopLeft, new Vector2(left + 290, 350), new Vector2(200, 84));
-        vsync.AddImage(Rgba.Clear);
-        vsync.AddButton(desktop.Button_VSyncClicked);
-        desktop.image_vsyncOn = SwitchImage(vsync.Transform, "Image_VSyncOn", on: true);
-        desktop.image_vsyncOff = SwitchImage(vsync.Transform, "Image_VSyncOff", on: false);
+        (desktop.image_vsyncOn, desktop.image_vsyncOff) = Switch(page, "VSync", new Vector2(left + 290, 350), desktop.Button_VSyncClicked);
 
         SmallLabel(page, "Label_Quality", "GRAPHICS QUALITY", left, 440);
         desktop.qualityHighlighters = new GameObject[QualitySettings.LevelCount + 1];
@@ -233,6 +221,15 @@ public static class SettingsScreen
         image.RaycastTarget = false;
         UiTheme.Button(parent, name, label, size, ButtonStyle.Secondary, onClick, TopLeft, position, fontSize);
         return frame.GameObject;
+    }
+
+    /// <summary>An on/off switch: a button showing the "on" or the "off" picture, whichever the screen turns on.</summary>
+    private static (GameObject On, GameObject Off) Switch(Transform page, string name, Vector2 position, Action onClick)
+    {
+        var button = UiFactory.Create("Button_" + name, page, TopLeft, position, new Vector2(200, 84));
+        button.AddImage(Rgba.Clear);
+        button.AddButton(onClick);
+        return (SwitchImage(button.Transform, "Image_" + name + "On", on: true), SwitchImage(button.Transform, "Image_" + name + "Off", on: false));
     }
 
     private static GameObject SwitchImage(Transform parent, string name, bool on)
