@@ -11,8 +11,11 @@ internal static class QuarterPipeShape
     public const float WallRadius = 6f;
     public const float Lip = 1.5f;
 
-    /// <summary>How far into the piece the wall grows to its full height, as a share of the run.</summary>
-    private const float Growth = 0.3f;
+    /// <summary>
+    /// How far into the piece the wall grows to its full height, as a share of the run. Grown faster, the wall
+    /// twists the road quicker than a car's wheelbase can follow, and a car coming down it runs off the outer edge.
+    /// </summary>
+    private const float Growth = 0.45f;
 
     /// <summary>Distance from the turn's centre to the driven line on the wall.</summary>
     public static float LineRadius(PieceDefinition piece) => piece.Radius + WallRadius * MathF.Sin(piece.Bank * MathF.PI / 180f);
