@@ -3,8 +3,6 @@ using System.Text;
 using SkyStunt.Progress;
 using SkyStunt.Tests.PlayerBot;
 
-// Usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--modes easy,hard]
-//        [--profiles careful,novice] [--trace FILE]
 // Without --levels it drives every level of the catalog, in both modes unless --modes says otherwise.
 // --trace writes the bot's decisions of the last seconds before each hit, fall and R press.
 const string Usage = "usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--modes easy,hard] [--profiles careful,novice] [--trace FILE]";

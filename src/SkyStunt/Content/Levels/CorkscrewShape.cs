@@ -23,8 +23,11 @@ internal static class CorkscrewShape
     /// <summary>Roll round the axis at fraction <paramref name="u"/> of the run, 0 to 2π.</summary>
     public static float Roll(float u) => MathF.Tau * u - MathF.Sin(MathF.Tau * u);
 
-    /// <summary>Sine of the axis's tilt from the entry heading towards the rolling side.</summary>
-    private static float AxisTilt(float length, float radius) => Math.Clamp(2f * radius / (length * HalfRunRise), 0.05f, 0.95f);
+    /// <summary>
+    /// Sine of the axis's tilt from the entry heading towards the rolling side. Every length and radius a level
+    /// file may give lies well inside the clamp, which only keeps the cosine real for a piece made in code.
+    /// </summary>
+    private static float AxisTilt(float length, float radius) => Math.Clamp(2f * radius / (length * HalfRunRise), 0.05f, 0.99f);
 
     /// <summary>Curvature of the centre line over the top, in 1/m.</summary>
     public static float TopCurvature(float length, float radius) => 2f * MathF.PI * 2f * AxisTilt(length, radius) / length;
