@@ -1,8 +1,8 @@
 namespace SkyStunt.Platform.Haptics;
 
 /// <summary>
-/// Where the driving camera subscribes to haptic shakes: register in its creation moment and unregister
-/// when it goes away. With no camera registered a shake is simply not shown. The targets belong to the
+/// Where the driving camera subscribes to haptic shakes: it registers while it is enabled and unregisters
+/// when it is disabled or goes away. With no camera registered a shake is simply not shown. The targets belong to the
 /// running engine, so a camera of an earlier engine is never shaken.
 /// </summary>
 internal static class CameraShakeHook

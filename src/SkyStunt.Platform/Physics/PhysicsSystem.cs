@@ -218,16 +218,7 @@ internal sealed class PhysicsSystem : EngineSystem
     internal void UnmapShape(RigidBodyShape shape) => _shapes.Remove(shape.ShapeId);
 
     /// <summary>A parked body of the current world for a new static object, or null when there is none.</summary>
-    internal JBody? TakeParked()
-    {
-        while (_parked.Count > 0)
-        {
-            var body = _parked.Pop();
-            if (body.World == _world && !_world.IsDisposed)
-                return body;
-        }
-        return null;
-    }
+    internal JBody? TakeParked() => _parked.TryPop(out var body) ? body : null;
 
     // ---- Stepping ----
 
@@ -421,22 +412,10 @@ internal sealed class PhysicsSystem : EngineSystem
             return false;
         JVector from = origin;
         JVector dir = direction / length;
-        RigidBodyShape? best = null;
-        var bestNormal = JVector.Zero;
-        var bestLambda = maxDistance;
-        var segment = dir * maxDistance;
+        var nearest = new NearestHit(from, dir, maxDistance);
         var shapes = nearby.Shapes;
         for (var i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            if (shape.WorldBoundingBox.SegmentIntersect(from, segment) && shape.RayCast(from, dir, out var normal, out var lambda) &&
-                lambda < bestLambda && OnLayers(shape, layerMask))
-            {
-                best = shape;
-                bestNormal = normal;
-                bestLambda = lambda;
-            }
-        }
+            Consider(ref nearest, shapes[i], layerMask);
         var ignored = ignore?.Handle;
         for (var b = 0; b < _movers.Count; b++)
         {
@@ -445,25 +424,36 @@ internal sealed class PhysicsSystem : EngineSystem
                 continue;
             var bodyShapes = body.Shapes;
             for (var i = 0; i < bodyShapes.Count; i++)
-            {
-                var shape = bodyShapes[i];
-                if (shape.WorldBoundingBox.SegmentIntersect(from, segment) && shape.RayCast(from, dir, out var normal, out var lambda) &&
-                    lambda < bestLambda && AcceptRayProxy(shape, layerMask, null))
-                {
-                    best = shape;
-                    bestNormal = normal;
-                    bestLambda = lambda;
-                }
-            }
+                Consider(ref nearest, bodyShapes[i], layerMask);
         }
-        if (best == null || !_shapes.TryGetValue(best.ShapeId, out var owner))
+        if (nearest.Shape == null || !_shapes.TryGetValue(nearest.Shape.ShapeId, out var owner))
             return false;
-        hit = new RaycastHit(origin + (Vector3)dir * bestLambda, bestNormal, bestLambda, owner.Collider.GameObject);
+        hit = new RaycastHit(origin + (Vector3)dir * nearest.Lambda, nearest.Normal, nearest.Lambda, owner.Collider.GameObject);
         return true;
     }
 
-    private bool OnLayers(RigidBodyShape shape, int layerMask) =>
-        _shapes.TryGetValue(shape.ShapeId, out var owner) && ((layerMask >> (owner.Collider.GameObject.Layer & 31)) & 1) != 0;
+    private void Consider(ref NearestHit nearest, RigidBodyShape shape, int layerMask)
+    {
+        if (shape.WorldBoundingBox.SegmentIntersect(nearest.From, nearest.Dir * nearest.Reach)
+            && shape.RayCast(nearest.From, nearest.Dir, out var normal, out var lambda)
+            && lambda < nearest.Lambda && AcceptRayProxy(shape, layerMask, null))
+        {
+            nearest.Shape = shape;
+            nearest.Normal = normal;
+            nearest.Lambda = lambda;
+        }
+    }
+
+    /// <summary>The nearest solid shape a ray has met so far.</summary>
+    private struct NearestHit(JVector from, JVector dir, float reach)
+    {
+        public readonly JVector From = from;
+        public readonly JVector Dir = dir;
+        public readonly float Reach = reach;
+        public RigidBodyShape? Shape;
+        public JVector Normal;
+        public float Lambda = reach;
+    }
 
     private bool AcceptRayProxy(IDynamicTreeProxy proxy) => proxy is RigidBodyShape shape && AcceptRayProxy(shape, _rayMask, _rayIgnore);
 

@@ -157,16 +157,16 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion rotation) => Teleport(Position, rotation, resetVelocity: false);
 
-    /// <summary>How many times the body has been put somewhere else at once.</summary>
+    /// <summary>How many times the body has been put somewhere else and stopped there (a respawn), not moved on its way.</summary>
     internal int TeleportCount { get; private set; }
 
     /// <summary>Puts the body somewhere else at once (a respawn), at rest unless told otherwise.</summary>
     public void Teleport(Vector3 position, Quaternion rotation, bool resetVelocity = true)
     {
-        TeleportCount++;
         Transform.SetPositionAndRotation(position, rotation);
         if (resetVelocity)
         {
+            TeleportCount++;
             Velocity = Vector3.Zero;
             AngularVelocity = Vector3.Zero;
             PendingForce = Vector3.Zero;

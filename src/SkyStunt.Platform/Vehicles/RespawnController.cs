@@ -40,7 +40,7 @@ public sealed class RespawnController : Component
     public const int FallsBeforeSkip = 3;
 
     /// <summary>How much more than a loop's or wall ride's own speed a car put back before it is set up to reach.</summary>
-    public const float RunUpMargin = 1.15f;
+    private const float RunUpMargin = 1.15f;
 
     public CoursePath? Course { get; set; }
 

@@ -77,6 +77,7 @@ public class ChaseCameraTests
         Assert.InRange(behind, 8.5f, 9.5f);
         Assert.InRange(offset.Y, 5.5f, 6.5f);
     }
+
     [Fact]
     public void A_haptic_jolt_shakes_the_driving_camera_briefly_and_a_removed_camera_is_let_go()
     {

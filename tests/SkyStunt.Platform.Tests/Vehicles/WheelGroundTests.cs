@@ -68,6 +68,7 @@ public class WheelGroundTests
         v.Host.Frame(0.02f);
         Assert.Equal(0, carried.GroundedWheels);
     }
+
     [Fact]
     public void A_moving_trigger_leaves_the_gathered_ground_alone_and_moving_ground_does_not()
     {
