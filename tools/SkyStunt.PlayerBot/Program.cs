@@ -13,49 +13,58 @@ int first = 1, last = catalog.EasyStarsTimes.Count;
 var modes = new List<LevelType> { LevelType.EASY, LevelType.HARD };
 var profiles = new List<BotProfile> { BotProfile.Careful, BotProfile.Novice };
 string? tracePath = null;
-for (var i = 0; i < args.Length; i++)
+try
 {
-    switch (args[i])
+    for (var i = 0; i < args.Length; i++)
     {
-        case "--seeds" when i + 1 < args.Length:
-            seeds = int.Parse(args[++i], CultureInfo.InvariantCulture);
-            break;
-        case "--levels" when i + 1 < args.Length:
-            var range = args[++i].Split('-');
-            first = int.Parse(range[0], CultureInfo.InvariantCulture);
-            last = int.Parse(range[^1], CultureInfo.InvariantCulture);
-            break;
-        case "--modes" when i + 1 < args.Length:
-            modes.Clear();
-            foreach (var name in args[++i].Split(','))
-            {
-                modes.Add(name switch
+        switch (args[i])
+        {
+            case "--seeds" when i + 1 < args.Length:
+                seeds = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                break;
+            case "--levels" when i + 1 < args.Length:
+                var range = args[++i].Split('-');
+                first = int.Parse(range[0], CultureInfo.InvariantCulture);
+                last = int.Parse(range[^1], CultureInfo.InvariantCulture);
+                break;
+            case "--modes" when i + 1 < args.Length:
+                modes.Clear();
+                foreach (var name in args[++i].Split(','))
                 {
-                    "easy" => LevelType.EASY,
-                    "hard" => LevelType.HARD,
-                    _ => throw new ArgumentException("unknown mode " + name),
-                });
-            }
-            break;
-        case "--profiles" when i + 1 < args.Length:
-            profiles.Clear();
-            foreach (var name in args[++i].Split(','))
-                profiles.Add(BotProfile.Named(name) ?? throw new ArgumentException("unknown profile " + name));
-            break;
-        case "--trace" when i + 1 < args.Length:
-            tracePath = args[++i];
-            break;
-        case "--help" or "-h":
-            Console.WriteLine(Usage);
-            return 0;
-        case var flag when flag.StartsWith('-'):
-            // A mistyped option would otherwise be taken for the output file's name.
-            Console.Error.WriteLine($"unknown option {flag}\n{Usage}");
-            return 2;
-        default:
-            output = args[i];
-            break;
+                    modes.Add(name switch
+                    {
+                        "easy" => LevelType.EASY,
+                        "hard" => LevelType.HARD,
+                        _ => throw new ArgumentException("unknown mode " + name),
+                    });
+                }
+                break;
+            case "--profiles" when i + 1 < args.Length:
+                profiles.Clear();
+                foreach (var name in args[++i].Split(','))
+                    profiles.Add(BotProfile.Named(name) ?? throw new ArgumentException("unknown profile " + name));
+                break;
+            case "--trace" when i + 1 < args.Length:
+                tracePath = args[++i];
+                break;
+            case "--help" or "-h":
+                Console.WriteLine(Usage);
+                return 0;
+            case var flag when flag.StartsWith('-'):
+                // A mistyped option would otherwise be taken for the output file's name.
+                Console.Error.WriteLine($"unknown option {flag}\n{Usage}");
+                return 2;
+            default:
+                output = args[i];
+                break;
+        }
     }
+}
+catch (Exception e) when (e is ArgumentException or FormatException)
+{
+    // A bad number, mode or profile: say which, as for an unknown option.
+    Console.Error.WriteLine($"{e.Message}\n{Usage}");
+    return 2;
 }
 
 using var trace = tracePath == null ? null : new StreamWriter(tracePath);

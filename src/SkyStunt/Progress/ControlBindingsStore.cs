@@ -59,28 +59,29 @@ public sealed class ControlBindingsStore : EngineSystem
 
     // Data saved before an action existed holds none of its slots, and the player may have given its default
     // key or button to another action since: that one keeps it, and the new action's slot stays empty rather
-    // than one key doing two things at once.
+    // than one key doing two things at once. The empty slot is stored, so the next start reads it as chosen.
     private void FreeTakenDefaults(PreferenceStore prefs, InputAction action)
     {
         var b = _bindings[action];
         var freed = b;
-        if (!prefs.HasKey(SlotKey(action, BindingSlot.Primary)) && TakenElsewhere(action, b.Primary, GamepadButton.None) is { } p)
-        {
+        if (Free(prefs, action, BindingSlot.Primary, b.Primary, GamepadButton.None, b.Primary.ToString()))
             freed = freed with { Primary = Key.None };
-            Engine.Log.Write($"{SlotKey(action, BindingSlot.Primary)}: {b.Primary} is {p}'s; left empty");
-        }
-        if (!prefs.HasKey(SlotKey(action, BindingSlot.Secondary)) && TakenElsewhere(action, b.Secondary, GamepadButton.None) is { } s)
-        {
+        if (Free(prefs, action, BindingSlot.Secondary, b.Secondary, GamepadButton.None, b.Secondary.ToString()))
             freed = freed with { Secondary = Key.None };
-            Engine.Log.Write($"{SlotKey(action, BindingSlot.Secondary)}: {b.Secondary} is {s}'s; left empty");
-        }
-        if (!prefs.HasKey(SlotKey(action, BindingSlot.Button)) && TakenElsewhere(action, Key.None, b.Button) is { } t)
-        {
+        if (Free(prefs, action, BindingSlot.Button, Key.None, b.Button, b.Button.ToString()))
             freed = freed with { Button = GamepadButton.None };
-            Engine.Log.Write($"{SlotKey(action, BindingSlot.Button)}: {b.Button} is {t}'s; left empty");
-        }
         if (freed != b)
             _bindings.Set(action, freed);
+    }
+
+    private bool Free(PreferenceStore prefs, InputAction action, BindingSlot slot, Key key, GamepadButton button, string shown)
+    {
+        var name = SlotKey(action, slot);
+        if (prefs.HasKey(name) || TakenElsewhere(action, key, button) is not { } holder)
+            return false;
+        Engine.Log.Write($"{name}: {shown} is {holder}'s; left empty");
+        prefs.SetInt(name, (int)Key.None); // GamepadButton.None is 0 as well
+        return true;
     }
 
     private InputAction? TakenElsewhere(InputAction action, Key key, GamepadButton button)

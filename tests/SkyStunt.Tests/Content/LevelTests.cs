@@ -219,31 +219,34 @@ public sealed class LevelTests : IDisposable
     [MemberData(nameof(Shipped))]
     public void RoadMeshCoversTheCentreLineExceptOverGaps(int number)
     {
-        var asset = LevelLibrary.Asset(number);
-        var triangles = new List<(Vector3 A, Vector3 B, Vector3 C)>();
-        foreach (var mesh in asset.PieceMeshes)
+        foreach (var hard in new[] { false, true })
         {
-            if (mesh == null)
-                continue;
-            for (var i = 0; i < mesh.Indices!.Length; i += 3)
-                triangles.Add((mesh.Vertices![mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]));
-        }
-        var points = asset.Path.Points;
-        var gapsSeen = 0;
-        for (var i = 0; i < points.Count; i++)
-        {
-            var p = points[i];
-            var onRoad = triangles.Any(t => Covers(t, p.Position));
-            if (p.IsGap)
+            var asset = LevelLibrary.Asset(number).ForMode(hard);
+            var triangles = new List<(Vector3 A, Vector3 B, Vector3 C)>();
+            foreach (var mesh in asset.PieceMeshes)
             {
-                gapsSeen++;
-                Assert.False(onRoad, $"sample {i} over a gap has road under it");
+                if (mesh == null)
+                    continue;
+                for (var i = 0; i < mesh.Indices!.Length; i += 3)
+                    triangles.Add((mesh.Vertices![mesh.Indices[i]], mesh.Vertices[mesh.Indices[i + 1]], mesh.Vertices[mesh.Indices[i + 2]]));
             }
-            else
-                Assert.True(onRoad, $"sample {i} at {p.Position} has no road surface");
+            var points = asset.Path.Points;
+            var gapsSeen = 0;
+            for (var i = 0; i < points.Count; i++)
+            {
+                var p = points[i];
+                var onRoad = triangles.Any(t => Covers(t, p.Position));
+                if (p.IsGap)
+                {
+                    gapsSeen++;
+                    Assert.False(onRoad, $"{(hard ? "hard" : "easy")} sample {i} over a gap has road under it");
+                }
+                else
+                    Assert.True(onRoad, $"{(hard ? "hard" : "easy")} sample {i} at {p.Position} has no road surface");
+            }
+            var jumps = asset.Definition.Pieces.Count(x => x.Type == PieceType.Jump);
+            Assert.Equal(jumps > 0, gapsSeen > 0);
         }
-        var jumps = asset.Definition.Pieces.Count(x => x.Type == PieceType.Jump);
-        Assert.Equal(jumps > 0, gapsSeen > 0);
     }
 
     private static bool Covers((Vector3 A, Vector3 B, Vector3 C) t, Vector3 p)
@@ -272,11 +275,12 @@ public sealed class LevelTests : IDisposable
     {
         // Three stars should ask for about 60 km/h on easy and stay reachable below 120 km/h on hard.
         var catalog = Catalog.LoadBuiltIn();
-        var length = LevelLibrary.Asset(number).Layout.FinishLine.Distance;
+        var easyLength = LevelLibrary.Asset(number).ForMode(hard: false).Layout.FinishLine.Distance;
+        var hardLength = LevelLibrary.Asset(number).ForMode(hard: true).Layout.FinishLine.Distance;
         var easy = catalog.EasyStarsTimes[number - 1];
         var hard = catalog.HardStarsTimes[number - 1];
-        Assert.InRange(length, hard * 60 / 3.6f * 0.6f, easy * 60 / 3.6f * 1.1f);
-        Assert.True(length < hard * 120 / 3.6f * 0.8f);
+        Assert.True(easyLength <= easy * 60 / 3.6f * 1.1f, $"easy: {easyLength:0} m asks more than about 60 km/h in {easy} s");
+        Assert.InRange(hardLength, hard * 60 / 3.6f * 0.6f, hard * 120 / 3.6f * 0.8f);
     }
 
     [Fact]

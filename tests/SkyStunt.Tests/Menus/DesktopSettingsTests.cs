@@ -144,10 +144,14 @@ public sealed class DesktopSettingsTests : IDisposable
             host.Engine.Preferences.Flush();
         }
 
-        using var game = new TestGame(_dir);
-        Assert.Equal(look, Binding(game.Engine, Enum.Parse<InputAction>(look[..look.IndexOf('=')])));
-        Assert.Equal(other, Binding(game.Engine, Enum.Parse<InputAction>(other[..other.IndexOf('=')])));
-        Assert.Equal(logLines, game.Host.Log.Lines.Count(line => line.Contains("BINDING_Look", StringComparison.Ordinal)));
+        // The second start reads what the first decided, and has nothing left to say about it.
+        foreach (var expectedLines in new[] { logLines, 0 })
+        {
+            using var game = new TestGame(_dir);
+            Assert.Equal(look, Binding(game.Engine, Enum.Parse<InputAction>(look[..look.IndexOf('=')])));
+            Assert.Equal(other, Binding(game.Engine, Enum.Parse<InputAction>(other[..other.IndexOf('=')])));
+            Assert.Equal(expectedLines, game.Host.Log.Lines.Count(line => line.Contains("BINDING_Look", StringComparison.Ordinal)));
+        }
     }
 
     [Fact]

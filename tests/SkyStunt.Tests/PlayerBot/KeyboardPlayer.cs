@@ -292,7 +292,8 @@ internal sealed class KeyboardPlayer
         return best < float.MaxValue;
     }
 
-    // The fastest speed the bends in sight allow (m/s), and whether a gap, loop or wall ride is in sight (then keep the gas on).
+    // The fastest speed the bends in sight allow (m/s), and whether a gap or a piece that needs speed (a loop, a
+    // wall ride, a corkscrew, a quarter pipe) is in sight, where the gas stays on.
     private (float Limit, bool GapAhead) SpeedAhead(float here)
     {
         var points = _course.Points;
@@ -303,7 +304,7 @@ internal sealed class KeyboardPlayer
             var ahead = p.Distance - here;
             if (ahead > FarSight)
                 break;
-            // A gap, a loop or a wall ride: keep the speed up for it, whatever the road seems to do in it.
+            // A gap or a piece that needs speed: keep the speed up for it, whatever the road seems to do in it.
             if (p.IsGap || p.MinSpeed > 0f)
                 return (limit, true);
             var q = points[i + 3];

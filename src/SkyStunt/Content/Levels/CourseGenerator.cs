@@ -145,8 +145,8 @@ public static class CourseGenerator
                 return true;
             case 10 or 11:
                 // Like a loop it is driven from a boosted run-up at its own speed; it rolls about the heading, so the
-                // course goes on the way it came in, beside where it went in. It rolls to the left only, which keeps
-                // the free levels' courses, and the star times measured on them, as they are.
+                // course goes on the way it came in, beside where it went in. It rolls to the left only: the free
+                // levels' star times in the catalog were measured with every corkscrew rolling that way.
                 pieces.Add(new PieceDefinition { Type = PieceType.Straight, Length = 110, Boosts = [50], Coins = [Coins(10, 6, 4)] });
                 pieces.Add(new PieceDefinition { Type = PieceType.Corkscrew, Length = 110, Radius = 11, Turn = TurnDirection.Left, Coins = [Coins(20, 8, 5)] });
                 pieces.Add(Straight(60));
