@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using SkyStunt.Content;
 using SkyStunt.Navigation;
+using SkyStunt.Progress;
 
 namespace SkyStunt;
 
@@ -29,6 +30,10 @@ public sealed class CommandLine
 
     public string? DataDirectory { get; private set; }
     public int? Level { get; private set; }
+
+    /// <summary>The mode whose list <see cref="Level"/> counts in: easy unless told.</summary>
+    public LevelType Mode { get; private set; } = LevelType.EASY;
+
     public int? Vehicle { get; private set; }
     public bool Autoplay { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -72,7 +77,8 @@ public sealed class CommandLine
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
         var dataDir = new Option<string>("--data-dir") { HelpName = "DIR", Description = "where the player's data, logs and screenshots live" };
-        var level = new Option<int?>("--level") { HelpName = "N", Description = "start the driving scene on level number N (1-based)", CustomParser = WholeNumberOfAtLeastOne };
+        var level = new Option<int?>("--level") { HelpName = "N", Description = "start the driving scene on level number N (1-based) of the --mode's levels", CustomParser = WholeNumberOfAtLeastOne };
+        var mode = new Option<LevelType?>("--mode") { HelpName = "easy|hard|free", Description = "the levels --level counts in (default easy)", CustomParser = ModeName };
         var vehicle = new Option<int?>("--vehicle") { HelpName = "N", Description = "drive the vehicle at position N of the garage (1-based)", CustomParser = WholeNumberOfAtLeastOne };
         var autoplay = new Option<bool>("--autoplay") { Description = "the autopilot drives" };
         var screenshot = new Option<string>("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --after seconds, then quit" };
@@ -92,11 +98,17 @@ public sealed class CommandLine
 
         var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
-            dataDir, level, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, verbose,
+            dataDir, level, mode, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, verbose,
             showVideo, scene, benchStartup, quality, dev, press, pressAfter,
         };
         foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
             option.Validators.Add(r => NotAnOption(r, root));
+        // A mode alone would start nothing different: it only says which list the level number counts in.
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(mode) != null && r.GetResult(level) == null)
+                r.AddError("--mode needs --level N: it says which levels the number counts in");
+        });
         // A value that starts with '@' is a name or a path, not a file of more arguments to read.
         var parsed = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
@@ -115,6 +127,7 @@ public sealed class CommandLine
             Help = parsed.Action != null,
             DataDirectory = parsed.GetValue(dataDir),
             Level = parsed.GetValue(level),
+            Mode = parsed.GetValue(mode) ?? LevelType.EASY,
             Vehicle = parsed.GetValue(vehicle),
             Autoplay = parsed.GetValue(autoplay),
             ScreenshotPath = parsed.GetValue(screenshot),
@@ -147,9 +160,14 @@ public sealed class CommandLine
     /// </summary>
     public string? Check(Catalog catalog)
     {
-        // The levels a level number picks are the easy ones: --level starts the easy course of that number.
-        if (Level > catalog.EasyStarsTimes.Count)
-            return string.Create(CultureInfo.InvariantCulture, $"--level {Level} is out of range: the game has levels 1 to {catalog.EasyStarsTimes.Count}");
+        var count = Mode switch
+        {
+            LevelType.HARD => catalog.HardStarsTimes.Count,
+            LevelType.FREE => catalog.FreeStarsTimes.Count,
+            _ => catalog.EasyStarsTimes.Count,
+        };
+        if (Level > count)
+            return string.Create(CultureInfo.InvariantCulture, $"--level {Level} is out of range: the game has {ModeWord(Mode)} levels 1 to {count}");
         if (Vehicle > catalog.Vehicles.Count)
             return string.Create(CultureInfo.InvariantCulture, $"--vehicle {Vehicle} is out of range: the garage has vehicles 1 to {catalog.Vehicles.Count}");
         if (Screen != null && ScreenProblem(Screen, StartScene) is { } screenProblem)
@@ -226,6 +244,28 @@ public sealed class CommandLine
         if (int.TryParse(token, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1)
             return n;
         result.AddError($"{OptionName(result)} needs a whole number of at least 1, not '{token}'");
+        return null;
+    }
+
+    /// <summary>The word the command line uses for a mode.</summary>
+    public static string ModeWord(LevelType mode) => mode switch
+    {
+        LevelType.HARD => "hard",
+        LevelType.FREE => "free",
+        _ => "easy",
+    };
+
+    private static LevelType? ModeName(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0)
+            return null;
+        var token = result.Tokens[0].Value;
+        foreach (var mode in (LevelType[])[LevelType.EASY, LevelType.HARD, LevelType.FREE])
+        {
+            if (string.Equals(ModeWord(mode), token, StringComparison.OrdinalIgnoreCase))
+                return mode;
+        }
+        result.AddError($"{OptionName(result)} needs easy, hard or free, not '{token}'");
         return null;
     }
 

@@ -39,6 +39,7 @@ public static class GameSetup
     private static SceneOptions SceneOptionsOf(CommandLine options) => new()
     {
         Level = options.Level,
+        Mode = options.Mode,
         Vehicle = options.Vehicle,
         Autoplay = options.Autoplay,
         ShowVideo = options.ShowVideo,

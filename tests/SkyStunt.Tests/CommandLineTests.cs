@@ -1,6 +1,8 @@
+using System.Globalization;
 using SkyStunt.Content;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
+using SkyStunt.Progress;
 
 namespace SkyStunt.Tests;
 
@@ -38,6 +40,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screen", "--level", "1")]
     [InlineData("--seed", "x")]
     [InlineData("--quality", "high")]
+    [InlineData("--mode", "medium", "--level", "1")]
+    [InlineData("--mode", "--level", "1")]
+    [InlineData("--mode", "hard")]
     public void BadOptions_AreRejectedWithAReason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -47,13 +52,14 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void GoodOptions_AreRead_InBothSpellingsOfAValue()
     {
-        var o = CommandLine.Parse(["--headless", "--autoplay", "--level=12", "--vehicle", "2", "--data-dir", "/tmp/x", "--after", "1.5", "--seed", "-7", "-v", "--screen", "Pause"], out var error)!;
+        var o = CommandLine.Parse(["--headless", "--autoplay", "--level=12", "--mode=Hard", "--vehicle", "2", "--data-dir", "/tmp/x", "--after", "1.5", "--seed", "-7", "-v", "--screen", "Pause"], out var error)!;
 
         Assert.Null(error);
         Assert.True(o.Headless);
         Assert.True(o.Autoplay);
         Assert.True(o.Verbose);
         Assert.Equal(12, o.Level);
+        Assert.Equal(LevelType.HARD, o.Mode);
         Assert.Equal(2, o.Vehicle);
         Assert.Equal("/tmp/x", o.DataDirectory);
         Assert.Equal(1.5f, o.ScreenshotAfter);
@@ -79,6 +85,7 @@ public sealed class CommandLineTests : IDisposable
         var o = CommandLine.Parse([], out _)!;
 
         Assert.Equal(3f, o.ScreenshotAfter);
+        Assert.Equal(LevelType.EASY, o.Mode);
         Assert.False(o.Verbose);
         Assert.False(o.Help);
         Assert.Equal("MainMenu", o.StartScene);
@@ -92,7 +99,7 @@ public sealed class CommandLineTests : IDisposable
         o.WriteHelp(text);
 
         Assert.True(o.Help);
-        foreach (var option in (string[])["--data-dir", "--level", "--vehicle", "--autoplay", "--screenshot", "--after", "--screen", "--headless", "--seed", "--export-sounds", "--verbose"])
+        foreach (var option in (string[])["--data-dir", "--level", "--mode", "--vehicle", "--autoplay", "--screenshot", "--after", "--screen", "--headless", "--seed", "--export-sounds", "--verbose"])
             Assert.Contains(option, text.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain("--bench-startup", text.ToString(), StringComparison.Ordinal);
     }
@@ -111,6 +118,8 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData(new[] { "--level", "3" }, new[] { "--level 3", "1 to 2" })]
     [InlineData(new[] { "--level", "999" }, new[] { "--level 999", "1 to 2" })]
+    [InlineData(new[] { "--mode", "hard", "--level", "6" }, new[] { "--level 6", "hard levels 1 to 5" })]
+    [InlineData(new[] { "--mode", "free", "--level", "2" }, new[] { "--level 2", "free levels 1 to 1" })]
     [InlineData(new[] { "--vehicle", "3" }, new[] { "--vehicle 3", "1 to 2" })]
     [InlineData(new[] { "--screen", "Nowhere" }, new[] { "--screen Nowhere", "Main, Garage, ModeSelect, LevelSelect, Settings, Avatar, RatingPopUp" })]
     [InlineData(new[] { "--screen", "Hud" }, new[] { "--screen Hud", "Main, Garage" })]
@@ -128,9 +137,27 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--level", "2", "--vehicle", "2")]
     [InlineData("--screen", "garage")]
     [InlineData("--level", "1", "--screen", "Pause")]
+    [InlineData("--mode", "hard", "--level", "5")]
     public void OptionsInsideTheGame_PassTheCheck(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out _)!.Check(SmallCatalog()));
+    }
+
+    // The number counts in the mode's own list; a free level is one of the generated courses, named by its seed.
+    [Theory]
+    [InlineData(new string[0], LevelType.EASY, 4, null)]
+    [InlineData(new[] { "--mode", "easy" }, LevelType.EASY, 7, null)]
+    [InlineData(new[] { "--mode", "hard" }, LevelType.HARD, 7, null)]
+    [InlineData(new[] { "--mode", "free" }, LevelType.FREE, 3, "Free/303")]
+    public void ALevelOfAMode_StartsTheDrivingSceneOnThatLevel(string[] mode, LevelType type, int number, string? template)
+    {
+        using var game = new TestGame(args: [.. mode, "--level", number.ToString(CultureInfo.InvariantCulture)]).Start(GameSetup.SceneGamePlay);
+        var levels = LevelsManager.Instance!;
+        var list = type switch { LevelType.HARD => levels.hardLevels, LevelType.FREE => levels.freeLevels, _ => levels.easyLevels };
+
+        Assert.Same(list[number - 1], levels.currentSelectedLevel);
+        Assert.Same(list[number - 1], SkyStunt.LevelRun.GameManager.Instance!.currentLevel);
+        Assert.Equal(template, levels.currentSelectedLevel!.template);
     }
 
     [Fact]

@@ -11,6 +11,10 @@ public sealed class LevelsManager : Component
     public static LevelsManager? Instance => Singleton.Live<LevelsManager>();
 
     public bool isTesting;
+
+    /// <summary>With <see cref="isTesting"/>: the list whose level <see cref="currentLevelNumber"/> is driven first.</summary>
+    public LevelType testingMode = LevelType.EASY;
+
     public int currentLevelNumber = 1;
     public List<Level> easyLevels = new();
     public List<Level> hardLevels = new();
@@ -102,8 +106,14 @@ public sealed class LevelsManager : Component
 
     protected override void Start()
     {
-        if (isTesting && currentLevelNumber >= 1 && currentLevelNumber <= easyLevels.Count)
-            currentSelectedLevel = easyLevels[currentLevelNumber - 1];
+        var testing = testingMode switch
+        {
+            LevelType.HARD => hardLevels,
+            LevelType.FREE => freeLevels,
+            _ => easyLevels,
+        };
+        if (isTesting && currentLevelNumber >= 1 && currentLevelNumber <= testing.Count)
+            currentSelectedLevel = testing[currentLevelNumber - 1];
         else
             currentSelectedLevel = GetNextLevel(LevelType.EASY);
     }

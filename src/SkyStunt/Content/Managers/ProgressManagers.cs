@@ -21,6 +21,7 @@ public static class ProgressManagers
         {
             levels.isTesting = true;
             levels.currentLevelNumber = levelNumber;
+            levels.testingMode = content.Options.Mode;
         }
 
         var vehicles = new GameObject("VehiclesManager").AddComponent<VehiclesManager>();

@@ -1,3 +1,5 @@
+using SkyStunt.Progress;
+
 namespace SkyStunt.Content.Managers;
 
 /// <summary>
@@ -8,6 +10,9 @@ public sealed record SceneOptions
 {
     /// <summary>The level to drive straight away, instead of the stored selection.</summary>
     public int? Level { get; init; }
+
+    /// <summary>The list <see cref="Level"/> counts in.</summary>
+    public LevelType Mode { get; init; } = LevelType.EASY;
 
     /// <summary>The vehicle to drive, instead of the stored selection.</summary>
     public int? Vehicle { get; init; }
