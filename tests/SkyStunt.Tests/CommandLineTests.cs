@@ -3,9 +3,12 @@ using SkyStunt.Content;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Progress;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Tests;
 
+// Swaps the console's writers, which the whole process shares.
+[Collection(SerialCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "skystunt-cli-" + Guid.NewGuid().ToString("N"));

@@ -1,9 +1,12 @@
 using System.Text.Json;
 using SkyStunt.Content;
 using SkyStunt.Platform;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Tests;
 
+// Swaps the console's writers, which the whole process shares.
+[Collection(SerialCollection.Name)]
 public sealed class HeadlessRunTests
 {
     private static JsonElement RunOnce(string dataDirectory, int seed)

@@ -32,10 +32,12 @@ public sealed class QualityLevel : Component
         QualitySettings.SetQualityLevel(StartLevel);
         if (_numbers.Length != QualitySettings.LevelCount)
         {
-            // The label is rewritten every frame; the few possible texts are made once.
-            _numbers = new string[QualitySettings.LevelCount];
-            for (var i = 0; i < _numbers.Length; i++)
-                _numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+            // The label is rewritten every frame; the few possible texts are made once. The table is filled
+            // before it is shared, since engines on other threads may read it meanwhile.
+            var numbers = new string[QualitySettings.LevelCount];
+            for (var i = 0; i < numbers.Length; i++)
+                numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+            _numbers = numbers;
         }
     }
 
