@@ -20,9 +20,6 @@ public sealed partial class GameManager : Component
 {
     public static GameManager? Instance => Singleton.Live<GameManager>();
 
-    /// <summary>A shared one-second wait of real time, for the sequences that tick once a second.</summary>
-    internal static readonly WaitForSecondsRealtime OneRealSecond = new(1f);
-
     public Camera? finishCamera;
     public Camera? driveCamera;
     public GameObject? pivotCamera;
@@ -32,7 +29,7 @@ public sealed partial class GameManager : Component
     public Transform? currentPosition;
     public GameObject? vehicle;
 
-    /// <summary>The level clock in whole seconds.</summary>
+    /// <summary>The run's time in whole seconds: those of <see cref="RunTime"/> as it reads to the hundredth.</summary>
     public float timer;
     public bool isPaused;
     public GameObject? buttonPause;
@@ -68,6 +65,19 @@ public sealed partial class GameManager : Component
 
     /// <summary>The car controller of the placed vehicle.</summary>
     public CarController? Car { get; private set; }
+
+    /// <summary>
+    /// The run's time, measured here once for everything that shows or judges it: game seconds from "Go" (the
+    /// first showing of the HUD), halted while the run is paused and from the finish on. Game time, not real
+    /// time, so the slow motion of a jump and a hidden window cost the player nothing, and a ghost replays
+    /// against the same clock the physics runs on.
+    /// </summary>
+    public float RunTime => (float)_runTime;
+
+    /// <summary>"Go" has been given: the HUD has shown and the run's time is running.</summary>
+    public bool RunStarted { get; private set; }
+
+    private double _runTime;
 
     protected override void Awake()
     {
@@ -121,12 +131,11 @@ public sealed partial class GameManager : Component
         }
 
         VehicleControls(AppDataManager.Instance?.CURRENT_CONTROLS ?? VehicleControlType.STEERING);
-        StartCoroutine(Timer());
 
         switch (levelNumber)
         {
             case 11: EnableAfter(level11Reached, 0.3f); break;
-            case 2: EnableAfter(selectControls, 0.5f); break;
+            case 2: OfferControlsChoice(); break;
             case 1: EnableAfter(raceTutorial, 1.0f); break;
         }
 
@@ -164,16 +173,20 @@ public sealed partial class GameManager : Component
             PlayerVehicle.SetControlMode(index);
     }
 
-    /// <summary>The level clock: adds a second unless paused or complete, then waits a real second and starts anew.</summary>
-    public IEnumerator Timer()
+    // Before the tweens and the late updates of the frame, so the HUD, the precise label and the ghost all read
+    // the value of this frame. The frame in which the countdown opens the HUD had passed before "Go".
+    protected override void Update()
     {
-        // One sequence for the whole run: starting a new one each second would be garbage every second.
-        while (true)
+        if (!RunStarted)
         {
-            if (!isPaused && !isLevelComplete)
-                timer += 1f;
-            yield return OneRealSecond;
+            if (hud is not { GameObject.ActiveInHierarchy: true })
+                return;
+            RunStarted = true;
         }
+        if (isPaused || isLevelComplete)
+            return;
+        _runTime += Time.DeltaTime;
+        timer = RunRecords.WholeSeconds(RunTime);
     }
 
     public void PauseGame() => isPaused = true;

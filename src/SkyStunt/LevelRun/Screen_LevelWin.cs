@@ -90,12 +90,24 @@ public sealed class Screen_LevelWin : Component
         {
             var stored = levels.GetLevelTime(level);
             best = stored;
-            if (stored == 0f || levelTime < stored)
+            bool record;
+            if (TimeAttack.Instance is { Finished: true, BestRunTime: > 0f } run)
             {
-                levels.SetLevelTime(level, levelTime);
-                best = levelTime;
-                buttonNewRecord?.SetActive(true);
+                // The precise best decides, so the badge and the precise line's "NEW BEST" are one verdict, and the
+                // whole-second best is kept as that best's whole seconds: a record within the same second counts,
+                // and a best stored by an older clock is put right by the next win.
+                record = run.IsNewBest;
+                best = RunRecords.WholeSeconds(run.BestRunTime);
             }
+            else
+            {
+                record = stored == 0f || levelTime < stored;
+                if (record)
+                    best = levelTime;
+            }
+            if (best != stored)
+                levels.SetLevelTime(level, best);
+            buttonNewRecord?.SetActive(record);
             // A slower win keeps the stars of the better run, as the best time does.
             levels.SetLevelStarsAchieved(level, Math.Max(levels.GetLevelStarsAchieved(level), achievedStars));
         }

@@ -238,6 +238,47 @@ public sealed class HudControlsTests
             Assert.Equal(name == widget, controls.Find(name)!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_count_the_clock_and_the_car_wait_for_the_controls_choice_in_every_run_of_level_2()
+    {
+        using var run = new HudRun(2);
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            var manager = run.Manager;
+            var start = run.ScreenComponent<Screen_HudStart>(ZTScreenName.HudStart);
+            var panel = manager.selectControls!;
+            var carAt = manager.vehicle!.Transform.Position;
+            var counter = start.text_Counter!.Value;
+
+            // Left alone well past the count's usual end, with the gas held: nothing starts under the panel.
+            run.Host.Input.SetKey(Key.W, true);
+            run.Host.Advance(8f);
+            run.Host.Input.SetKey(Key.W, false);
+            Assert.True(panel.ActiveSelf, $"run {attempt}: the choice panel is not shown");
+            Assert.Equal(ZTScreenName.HudStart, GUIManager.Instance!.CURRENTSCREENNAME);
+            Assert.Equal(counter, start.text_Counter.Value);
+            Assert.False(manager.RunStarted);
+            Assert.Equal((0f, 0f), (manager.timer, manager.RunTime));
+            Assert.False(manager.Car!.ControllerEnabled);
+            Assert.True(Vector3.Distance(carAt, manager.vehicle.Transform.Position) < 0.05f, $"run {attempt}: the car moved behind the panel");
+
+            panel.Transform.Find("Panel/Button_Buttons")!.GameObject.GetComponent<Button>()!.Click();
+            Assert.True(run.Host.AdvanceUntil(() => !panel.ActiveSelf, 1f));
+            var closedAt = run.RealTime;
+            Assert.True(run.Host.AdvanceUntil(() => start.text_Counter.Value == "3", 0.5f), "the count did not begin when the panel closed");
+            run.RunToHud();
+            Assert.InRange(run.RealTime - closedAt, 2.9, 3.2);
+            Assert.True(manager.RunStarted);
+            run.Host.Advance(1f);
+            Assert.InRange(manager.RunTime, 0.98f, 1.04f);
+
+            // The instant restart brings the next run, and the choice again.
+            run.TapKey(Key.T);
+            Assert.True(run.Host.AdvanceUntil(() => GameManager.Instance != manager && GameManager.Instance is { IsAlive: true }, 4f), "the restart did not load a new run");
+            run.Host.Frame();
+        }
+    }
+
     public enum GasPress { Pedal, KeyW, KeyUp, RightTrigger }
 
     [Theory]

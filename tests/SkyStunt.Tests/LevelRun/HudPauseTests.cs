@@ -8,7 +8,7 @@ namespace SkyStunt.Tests.LevelRun;
 public sealed class HudPauseTests
 {
     [Fact]
-    public void Clock_text_follows_the_clock_once_a_real_second_while_the_hud_is_shown()
+    public void Clock_text_shows_the_clock_in_the_very_frame_its_second_turns_while_the_hud_is_shown()
     {
         using var run = new HudRun(4);
         run.RunToHud();
@@ -18,14 +18,12 @@ public sealed class HudPauseTests
         for (var i = 0; i < 240; i++)
         {
             run.Host.Frame();
-            if (label.Value == last)
-                continue;
-            changes++;
+            Assert.Equal(GameManager.FormatToTimeString(run.Manager.timer), label.Value);
+            if (label.Value != last)
+                changes++;
             last = label.Value;
-            var t = run.Manager.timer;
-            Assert.Contains(last, new[] { GameManager.FormatToTimeString(t), GameManager.FormatToTimeString(t - 1f) });
         }
-        Assert.InRange(changes, 3, 5);
+        Assert.Equal(4, changes);
     }
 
     [Fact]

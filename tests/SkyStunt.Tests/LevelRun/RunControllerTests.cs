@@ -56,28 +56,36 @@ public sealed class RunControllerTests
     }
 
     [Fact]
-    public void TheClockCountsWholeRealSeconds_HaltedWhilePaused_AndForeverAfterCompletion()
+    public void TheRunTimeCountsGameSecondsFromGo_HaltedWhilePaused_AndForeverAfterCompletion()
     {
         using var game = Drive(4);
         var manager = GameManager.Instance!;
-        manager.isPaused = false;
-        var start = manager.timer;
+        Assert.True(game.Host.AdvanceUntil(() => manager.RunStarted, 6f));
+        var start = manager.RunTime;
 
+        // Slow motion counts at its own pace, a stopped game not at all.
+        Time.TimeScale = 0.5f;
+        game.Host.Advance(2f);
+        Assert.InRange(manager.RunTime - start, 0.98f, 1.02f);
         Time.TimeScale = 0f;
-        game.Host.Advance(3f);
-        Assert.Equal(start + 3f, manager.timer);
+        game.Host.Advance(2f);
+        Assert.InRange(manager.RunTime - start, 0.98f, 1.02f);
+        Time.TimeScale = 1f;
 
         manager.PauseGame();
+        var paused = manager.RunTime;
         game.Host.Advance(2f);
-        Assert.Equal(start + 3f, manager.timer);
+        Assert.Equal(paused, manager.RunTime);
 
         manager.ResumeGame();
-        game.Host.Advance(1f);
-        Assert.Equal(start + 4f, manager.timer);
+        game.Host.Advance(1.5f);
+        Assert.InRange(manager.RunTime - paused, 1.48f, 1.52f);
+        Assert.Equal(RunRecords.WholeSeconds(manager.RunTime), manager.timer);
 
         manager.isLevelComplete = true;
+        var finished = (manager.RunTime, manager.timer);
         game.Host.Advance(3f);
-        Assert.Equal(start + 4f, manager.timer);
+        Assert.Equal(finished, (manager.RunTime, manager.timer));
     }
 
     [Theory]

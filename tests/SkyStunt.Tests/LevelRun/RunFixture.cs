@@ -29,7 +29,11 @@ internal sealed class RunFixture : IDisposable
         Manager.text_lives = new GameObject("Lives").AddComponent<Text>();
         Manager.SetHeartsOnScreen(true, null);
         BuildCoinHud();
-        // Runs begin when the countdown hands over to the HUD; hits and coins only happen after that.
+        // Runs begin when the countdown hands over to the HUD; hits and coins only happen after that. In level 2
+        // the count waits for the control-scheme choice, which a player makes first.
+        var choice = Manager.selectControls;
+        Assert.True(Host.AdvanceUntil(() => CurrentScreen == ZTScreenName.Hud || choice is { ActiveSelf: true }, 6f));
+        choice?.GetComponent<SelectControls>()?.Button_SteeringClicked();
         Assert.True(Host.AdvanceUntil(() => CurrentScreen == ZTScreenName.Hud, 6f));
     }
 

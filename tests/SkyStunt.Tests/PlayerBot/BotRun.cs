@@ -80,6 +80,7 @@ internal static class BotRun
         var hitsBefore = CountHits(host.Log);
         var lives = AppDataManager.Instance!.LIVES;
         var started = false;
+        var chosen = false;
         var outOfHearts = false;
         var driven = 0f;
         var dt = host.FrameLength;
@@ -95,6 +96,12 @@ internal static class BotRun
             {
                 outOfHearts = true;
                 break;
+            }
+            // The control-scheme choice of level 2 holds the count until it is made; the bot keeps the wheel.
+            if (!chosen && manager.selectControls is { ActiveSelf: true } choice)
+            {
+                choice.GetComponent<SelectControls>()!.Button_SteeringClicked();
+                chosen = true;
             }
             player.Frame(dt, body, driving);
             host.Frame();

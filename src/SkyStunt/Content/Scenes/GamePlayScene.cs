@@ -39,6 +39,7 @@ public static class GamePlayScene
         manager.pivotCamera = pivot;
         manager.currentPosition = new GameObject("CurrentPosition").Transform;
         managerObject.AddComponent<CourseAssist>().autoplay = content.Options.Autoplay;
+        manager.offerControlsChoice = !content.Options.Autoplay;
         manager.confettiObject = Confetti.Prefab;
         manager.brakeContoller = new GameObject("BrakePedal").AddComponent<BrakeController>();
 

@@ -33,4 +33,11 @@ public static class RunRecords
     public static bool Beats(float time, float best) => best <= 0f || Hundredths(time) < Hundredths(best);
 
     public static long Hundredths(float seconds) => (long)Math.Round(seconds * 100.0, MidpointRounding.AwayFromZero);
+
+    /// <summary>
+    /// The whole seconds of a time as the player reads it to the hundredth: 31.996 s reads 0:32.00, so 32; 31.994 s
+    /// reads 0:31.99, so 31. The HH:MM:SS clock, the stored whole-second best and the stars all take this value,
+    /// so they never disagree with the precise time shown beside them.
+    /// </summary>
+    public static float WholeSeconds(float seconds) => float.IsFinite(seconds) && seconds > 0f ? Hundredths(seconds) / 100 : 0f;
 }

@@ -21,7 +21,6 @@ public sealed class TimeAttack : Component
     private const float GhostLingers = 1.5f;
 
     private readonly GhostRecorder _recorder = new(new GhostTrack());
-    private double _elapsed;
     private double _playTime;
     private bool _ready;
     private Transform? _car;
@@ -36,8 +35,8 @@ public sealed class TimeAttack : Component
     private string _vehicleName = "";
     private string _path = "";
 
-    /// <summary>Game seconds since "Go", halted while the run is paused and at the finish.</summary>
-    public float RunTime => (float)_elapsed;
+    /// <summary>The run's time, as the run controller measures it (<see cref="GameManager.RunTime"/>).</summary>
+    public float RunTime => GameManager.Instance?.RunTime ?? 0f;
 
     /// <summary>"Go" has been given.</summary>
     public bool Started { get; private set; }
@@ -92,13 +91,10 @@ public sealed class TimeAttack : Component
 
         if (!manager.isPaused)
         {
-            var dt = Time.DeltaTime;
-            _playTime += dt;
-            if (!Finished)
-            {
-                _elapsed += dt;
+            _playTime += Time.DeltaTime;
+            // The run's time stood still this frame if the finish came in it: no second sample at that time.
+            if (!Finished && !manager.isLevelComplete)
                 Track();
-            }
         }
         if (!Finished && manager.isLevelComplete)
             Finish();

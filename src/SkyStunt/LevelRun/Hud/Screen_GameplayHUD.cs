@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
@@ -24,6 +23,8 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
     public HudPedal? gasPedal;
     public HudPedal? brakePedal;
 
+    private float _clockShown = -1f;
+
     protected override void OnEnable()
     {
         TopBar.Instance?.Hide();
@@ -33,7 +34,8 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
         Time.TimeScale = 1f;
         if (GameManager.Instance is { } manager)
             manager.isPaused = false;
-        StartCoroutine(PrintTimer());
+        _clockShown = -1f;
+        PrintTimer();
         Invoke(HidGoText, 0.5f);
         var level = LevelsManager.Instance?.currentLevelNumber ?? 1;
         if (text_levelNumber != null)
@@ -52,14 +54,18 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
             mobileDrag.SetActive(false);
     }
 
-    public IEnumerator PrintTimer()
+    protected override void Update() => PrintTimer();
+
+    /// <summary>
+    /// Writes the clock whenever its whole second changes, checked every frame: a label written once a second
+    /// would lag up to a second behind the precise time under it.
+    /// </summary>
+    public void PrintTimer()
     {
-        while (true)
-        {
-            if (text_levelTimer != null && GameManager.Instance is { } manager)
-                text_levelTimer.Value = GameManager.FormatToTimeString(manager.timer);
-            yield return GameManager.OneRealSecond;
-        }
+        if (text_levelTimer == null || GameManager.Instance is not { } manager || manager.timer == _clockShown)
+            return;
+        _clockShown = manager.timer;
+        text_levelTimer.Value = GameManager.FormatToTimeString(manager.timer);
     }
 
     public void HidGoText() => text_goRace?.GameObject.SetActive(false);

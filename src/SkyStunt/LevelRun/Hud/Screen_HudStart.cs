@@ -24,6 +24,7 @@ public sealed class Screen_HudStart : Component
     // The keyboard and gamepad drive the car whatever the screen shows, so the car is held until "Go".
     private bool _carHeld;
     private bool _released;
+    private bool _waitingForChoice;
 
     protected override void OnEnable()
     {
@@ -35,12 +36,17 @@ public sealed class Screen_HudStart : Component
     {
         if (GameManager.Instance is { } manager)
             manager.isPaused = true;
-        Invoke(SetCinemticCamera, 1f);
+        Invoke(BeginCount, 1f);
         RunFeedback.Stop(SoundType.Clapping);
     }
 
     protected override void Update()
     {
+        if (_waitingForChoice && GameManager.Instance is not { ControlsChoiceOpen: true })
+        {
+            _waitingForChoice = false;
+            SetCinemticCamera();
+        }
         if (_carHeld || _released)
             return;
         var car = GameManager.Instance?.Car;
@@ -49,6 +55,16 @@ public sealed class Screen_HudStart : Component
         car.ControllerEnabled = false;
         RunVehicle.SetAudio(false);
         _carHeld = true;
+    }
+
+    // The count begins when the lead-in is over and no control-scheme choice covers the road: a count under
+    // the panel would start the run's time while the player cannot see the road.
+    private void BeginCount()
+    {
+        if (GameManager.Instance is { ControlsChoiceOpen: true })
+            _waitingForChoice = true;
+        else
+            SetCinemticCamera();
     }
 
     public void SetCinemticCamera()
