@@ -5,13 +5,13 @@ using SkyStunt.Tests.PlayerBot;
 
 // Without --levels it drives every level of the catalog, in both modes unless --modes says otherwise.
 // --trace writes the bot's decisions of the last seconds before each hit, fall and R press.
-const string Usage = "usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--modes easy,hard] [--profiles careful,novice] [--trace FILE]";
+const string Usage = "usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--modes easy,hard] [--profiles careful,crude,novice] [--trace FILE]";
 var output = "docs/player-bot.md";
 var seeds = 1;
 var catalog = SkyStunt.Content.Catalog.LoadBuiltIn();
 int first = 1, last = catalog.EasyStarsTimes.Count;
 var modes = new List<LevelType> { LevelType.EASY, LevelType.HARD };
-var profiles = new List<BotProfile> { BotProfile.Careful, BotProfile.Novice };
+var profiles = new List<BotProfile> { BotProfile.Careful, BotProfile.Crude, BotProfile.Novice };
 string? tracePath = null;
 try
 {
@@ -101,6 +101,9 @@ text.AppendLine("Written by `dotnet run -c Release --project tools/SkyStunt.Play
 text.AppendLine("Each run starts from a fresh data folder (three hearts) on the level of that mode and number (a hard level");
 text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"stands its hard-only hurdles too) and may take {BotRun.TimeLimitFactor}× the level's star time. Falls are respawns the bot"));
 text.AppendLine("did not ask for; resets are its R presses. The bar: finished with a heart left and at most two falls.");
+text.AppendLine("The careful player reacts in 150 ms, taps small corrections and steers for where the nose will point; the crude");
+text.AppendLine("one reacts in 150 ms too but holds each key while the road is off to that side and does not anticipate; the novice");
+text.AppendLine("is the crude player reacting in 300 ms and letting go of every key 100 ms late.");
 text.AppendLine();
 foreach (var profile in profiles)
 {

@@ -7,7 +7,8 @@ namespace SkyStunt.Tests.PlayerBot;
 /// <summary>
 /// Plays a level through the keyboard only, as a person would: it looks 8 to 25 m ahead along the centre line,
 /// decides every 50 ms which of W, S, A, D and R to hold, and its hands carry a decision out a reaction time
-/// later. It sees hurdles only once they are within sight ahead and steers round them.
+/// later. It sees hurdles only once they are within sight ahead and steers round them. How skilled its hands
+/// are (taps, anticipation, holding a loop's line) is its <see cref="BotProfile"/>'s.
 /// </summary>
 internal sealed class KeyboardPlayer
 {
@@ -200,13 +201,16 @@ internal sealed class KeyboardPlayer
         var angle = MathF.Atan2(Vector3.Dot(toAim, right), MathF.Max(Vector3.Dot(toAim, forward), 0.5f));
         // A driver feels the car turning and steers for where the nose will point once the hands have moved,
         // not where it points now; without that the car weaves from lock to lock on a narrow plank.
-        var yawRate = Vector3.Dot(body.AngularVelocity, Vector3.Transform(-Vector3.UnitY, body.Rotation));
-        angle -= yawRate * (_profile.ReactionSeconds + DecisionSeconds + EaseOffSeconds);
+        if (_profile.PredictsTheNose)
+        {
+            var yawRate = Vector3.Dot(body.AngularVelocity, Vector3.Transform(-Vector3.UnitY, body.Rotation));
+            angle -= yawRate * (_profile.ReactionSeconds + DecisionSeconds + EaseOffSeconds);
+        }
         var deadBand = _profile.SteerDeadBand * (0.8f + 0.4f * (float)_random.NextDouble());
         // A small correction at speed is a tap now and then rather than the key held: the more the car is off,
         // the more often the key goes down.
         var steer = MathF.Abs(angle) > deadBand;
-        if (steer && speed > TapAbove && MathF.Abs(angle) < FullTapAngle)
+        if (steer && _profile.TapsSmallCorrections && speed > TapAbove && MathF.Abs(angle) < FullTapAngle)
         {
             _tap += MathF.Abs(angle) / FullTapAngle;
             steer = _tap >= 1f;
@@ -215,7 +219,7 @@ internal sealed class KeyboardPlayer
         }
         // Up and down the sides of a loop a careful driver holds the wheel straight and lets the road carry the
         // car round; it steers there only when the car has clearly wandered off the middle or off its line.
-        if (steer && here.MinSpeed > 0f && MathF.Abs(here.Forward.Y) > LoopSideSlope && HoldingItsLine(here, position, forward))
+        if (steer && _profile.HoldsTheLoopLine && here.MinSpeed > 0f && MathF.Abs(here.Forward.Y) > LoopSideSlope && HoldingItsLine(here, position, forward))
             steer = false;
         var keys = new KeySet
         {
