@@ -20,7 +20,8 @@ game_tests="tests/SkyStunt.Tests/SkyStunt.Tests.csproj"
 
 # area -> "test project|project under test|mutate globs (space separated, relative to that project)".
 # The engine's Raylib/ folder (and the two drawing layers outside it) needs a window and is left out; so is the
-# game's Content/ (scene builders and data), which the level and catalogue tests check as a whole.
+# game's Content/ (scene builders and data) and each screen's layout (`*Layout*.cs`, beside its behaviour), which
+# the level, catalogue and screen tests check as a whole.
 declare -A areas=(
   [persistence]="$engine_tests|SkyStunt.Platform.csproj|Persistence/**/*.cs"
   [runtime]="$engine_tests|SkyStunt.Platform.csproj|Runtime/**/*.cs Tweening/**/*.cs !Runtime/DebugLog.cs"
@@ -29,8 +30,8 @@ declare -A areas=(
   [ui]="$engine_tests|SkyStunt.Platform.csproj|UI/**/*.cs Input/**/*.cs Animation/**/*.cs !UI/RaylibUiLayer.cs"
   [media]="$engine_tests|SkyStunt.Platform.csproj|Audio/**/*.cs Haptics/**/*.cs Ads/**/*.cs !Ads/LocalVideoOverlay.cs"
   [progress]="$game_tests|SkyStunt.csproj|Progress/**/*.cs"
-  [navigation]="$game_tests|SkyStunt.csproj|Navigation/**/*.cs"
-  [levelrun]="$game_tests|SkyStunt.csproj|LevelRun/**/*.cs"
+  [navigation]="$game_tests|SkyStunt.csproj|Navigation/**/*.cs !Navigation/**/*Layout*.cs"
+  [levelrun]="$game_tests|SkyStunt.csproj|LevelRun/**/*.cs !LevelRun/**/*Layout*.cs"
   [ads]="$game_tests|SkyStunt.csproj|Ads/ZTAdsManager.cs Ads/ZTAnalyticsManager.cs Ads/ZTMediationImplementation.cs"
   [audio]="$game_tests|SkyStunt.csproj|Audio/ZTSoundManager.cs Audio/ZTMusicManager.cs Audio/ZTVibrationsManager.cs Audio/GameAudio.cs"
 )

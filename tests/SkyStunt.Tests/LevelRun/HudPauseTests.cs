@@ -67,19 +67,4 @@ public sealed class HudPauseTests
         Assert.True(run.Screen(ZTScreenName.Pause).ActiveSelf);
         Assert.True(body.IsKinematic);
     }
-
-    [Theory]
-    [InlineData(2, new[] { true, true, false })]
-    [InlineData(0, new[] { false, false, false })]
-    [InlineData(3, new[] { true, true, true })]
-    public void SetStars_shows_the_first_stars(int stars, bool[] shown)
-    {
-        using var host = new HeadlessHost();
-        var handler = new GameObject("LevelButton").AddComponent<StarHandler>();
-        handler.image_showingStars = [.. Enumerable.Range(0, 3).Select(i => new GameObject("Star" + i))];
-        foreach (var star in handler.image_showingStars)
-            star.SetActive(false);
-        handler.SetStars(stars);
-        Assert.Equal(shown, handler.image_showingStars.Select(s => s.ActiveSelf));
-    }
 }

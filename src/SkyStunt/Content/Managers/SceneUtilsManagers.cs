@@ -1,5 +1,5 @@
 using System.Numerics;
-using SkyStunt.Content.Ui;
+using SkyStunt.Ui;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.SceneUtils;

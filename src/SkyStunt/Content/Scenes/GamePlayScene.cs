@@ -2,7 +2,8 @@ using System.Numerics;
 using SkyStunt.Content.Effects;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
-using SkyStunt.Content.Ui;
+using SkyStunt.Navigation;
+using SkyStunt.Ui;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
@@ -44,7 +45,7 @@ public static class GamePlayScene
         manager.brakeContoller = new GameObject("BrakePedal").AddComponent<BrakeController>();
 
         // Before the screens, so the first screen's visibility calls find the bars.
-        Bars.Build(content.Links);
+        BarsLayout.Build(content.Links);
         GamePlayScreens.Build(manager);
         TimeAttackObjects.Build(content);
     }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
-using SkyStunt.Content.Ui;
+using SkyStunt.Menus;
+using SkyStunt.Navigation;
+using SkyStunt.Ui;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
@@ -26,7 +28,7 @@ public static class MainMenuScene
         var (home, homeCamera) = BuildHome();
         var (vehicles, orbit, drag) = BuildGarage();
         // Before the screens, so the first screen's visibility calls find the bars.
-        Bars.Build(content.Links);
+        BarsLayout.Build(content.Links);
         MenuScreens.Build(new MenuSceneParts { HomeStand = home, GarageVehicles = vehicles, OrbitCamera = orbit, Drag = drag, HomeCamera = homeCamera, Links = content.Links },
             content.Options.Developer);
     }

@@ -1,12 +1,12 @@
 using System.Numerics;
-using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Navigation;
 
 /// <summary>The rating prompt: five tappable stars, submit and not now.</summary>
-public static class RatingPopUpScreen
+public static class RatingPopUpLayout
 {
     public const int StarCount = 5;
     private const int StarPixels = 96;

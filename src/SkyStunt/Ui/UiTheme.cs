@@ -2,7 +2,7 @@ using System.Numerics;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Ui;
 
 public enum ButtonStyle
 {
@@ -45,6 +45,9 @@ public static class UiTheme
 
     /// <summary>The colour the screen fades to between scenes.</summary>
     public static readonly Rgba Transition = Rgba.FromHex(0x13276B);
+
+    /// <summary>The dark glass behind the bars' and the HUD's small read-outs.</summary>
+    public static readonly Rgba Chip = Rgba.FromHex(0x0F1C4D, 0.78f);
 
     /// <summary>Darkens the screen behind a pop-up.</summary>
     public static readonly Rgba Dim = Rgba.FromHex(0x050B24, 0.62f);
@@ -149,4 +152,18 @@ public static class UiTheme
         ButtonStyle.Gold => (Gold, GoldDark),
         _ => (Blue, BlueDark),
     };
+
+    /// <summary>A gold coin with a star; the bars, the win screen and the avatar prices share it.</summary>
+    public static RectTransform Coin(Transform parent, string name, float size)
+    {
+        var rt = UiFactory.Create(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        rt.AddImage(GoldDark, ImageShape.Ellipse).RaycastTarget = false;
+        var face = UiFactory.CreateStretched("Face", rt.Transform, size * 0.1f, size * 0.1f, size * 0.1f, size * 0.1f);
+        var faceImage = face.AddImage(Gold, ImageShape.Ellipse);
+        faceImage.OutlineColor = Rgba.FromHex(0xFFF1A8);
+        faceImage.OutlineWidth = MathF.Max(2f, size * 0.04f);
+        faceImage.RaycastTarget = false;
+        UiFactory.CreateStretched("Mark", face.Transform).AddText("\u2605", size * 0.5f, GoldDark).RaycastTarget = false;
+        return rt;
+    }
 }

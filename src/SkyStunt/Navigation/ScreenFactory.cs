@@ -1,9 +1,9 @@
 using System.Numerics;
-using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Navigation;
 
 /// <summary>Builds screen objects and the stand-in screens shown until a screen gets its real content.</summary>
 public static class ScreenFactory

@@ -1,18 +1,18 @@
 using System.Numerics;
-using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.LevelRun;
 
 /// <summary>The HUD: level and clock chips, hearts, coin counter, hint hand, pause button and the gas tutorial.</summary>
-public static partial class HudScreens
+internal static partial class HudLayout
 {
     private static readonly Rgba HeartRed = Rgba.FromHex(0xFF3B4E);
     private static readonly Rgba HeartBroken = Rgba.FromHex(0x3A4166);
 
-    private static RectTransform BuildHud(Transform root, GameManager? manager)
+    public static RectTransform Build(Transform root, GameManager? manager)
     {
         var screen = ScreenFactory.Screen(root, ZTScreenName.Hud, fullScreen: true);
         var t = screen.Transform;
@@ -30,7 +30,7 @@ public static partial class HudScreens
         var clockChip = ChipBox(t, "ClockChip", new Vector2(0f, 0f), new Vector2(220, 172), new Vector2(360, 88));
         UiTheme.Label(clockChip, "ClockIcon", "\u21BB", 46, new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(60, 80), UiTheme.Gold);
         var clock = UiTheme.Label(clockChip, "Text_LevelTimer", "00:00:00", 48, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(280, 80));
-        TimeAttackUi.AddToHud(t);
+        AddRunTime(t);
 
         var hearts = BuildHearts(t, manager);
         var coinIcon = BuildCoinCounter(root, t, manager);
@@ -72,7 +72,7 @@ public static partial class HudScreens
     private static Transform ChipBox(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var chip = UiFactory.Create(name, parent, anchor, position, size);
-        var image = chip.AddImage(Chip, ImageShape.RoundedRectangle, size.Y * 0.5f);
+        var image = chip.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, size.Y * 0.5f);
         image.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
         image.OutlineWidth = 3f;
         return chip.Transform;
@@ -82,7 +82,7 @@ public static partial class HudScreens
     {
         var group = UiFactory.Create("HeartsCanvas", hud, new Vector2(0.5f, 0f), new Vector2(0, 95), new Vector2(460, 170));
         var back = UiFactory.Create("HeartsBack", group.Transform, new Vector2(0.5f, 0f), new Vector2(0, 80), new Vector2(420, 160));
-        var backImage = back.AddImage(Chip, ImageShape.RoundedRectangle, 58);
+        var backImage = back.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 58);
         backImage.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
         backImage.OutlineWidth = 3f;
         var icons = new HeartWidget[3];
@@ -133,7 +133,7 @@ public static partial class HudScreens
     private static RectTransform BuildCoinCounter(Transform surface, Transform hud, GameManager? manager)
     {
         var panel = UiFactory.Create("InGameCoinsPanel", hud, new Vector2(1f, 0f), new Vector2(-370, 90), new Vector2(290, 96));
-        var image = panel.AddImage(Chip, ImageShape.RoundedRectangle, 48);
+        var image = panel.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 48);
         image.OutlineColor = UiTheme.Gold.WithAlpha(0.7f);
         image.OutlineWidth = 4f;
         var icon = CoinImage(panel.Transform, "CoinIcon", 84);
@@ -187,7 +187,7 @@ public static partial class HudScreens
         // On the left, between the level chips and the steering widgets: the road ahead runs up the middle.
         var hint = UiFactory.Create("hand", hud, new Vector2(0f, 0.5f), new Vector2(270, -90), new Vector2(480, 190));
         // A backing of its own, since the clouds behind the left side are as white as the hint.
-        hint.AddImage(Chip, ImageShape.RoundedRectangle, 40).RaycastTarget = false;
+        hint.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 40).RaycastTarget = false;
         var track = UiFactory.Create("Track", hint.Transform, new Vector2(0.5f, 0f), new Vector2(0, 56), new Vector2(320, 14));
         track.AddImage(Rgba.White.WithAlpha(0.35f), ImageShape.RoundedRectangle, 7).RaycastTarget = false;
         UiTheme.Label(hint.Transform, "ArrowLeft", "\u25C0", 44, new Vector2(0.5f, 0f), new Vector2(-200, 56), new Vector2(54, 54), Rgba.White.WithAlpha(0.8f));

@@ -1,12 +1,12 @@
 using System.Numerics;
-using SkyStunt.LevelRun;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.LevelRun;
 
 /// <summary>The on-screen controls: pedals, gears, steer buttons, tilt indicator and steering wheel.</summary>
-public static partial class HudScreens
+internal static partial class HudLayout
 {
     private static readonly Rgba PedalBody = Rgba.FromHex(0x232838);
     private static readonly Rgba PedalRib = Rgba.FromHex(0x4A5270);
@@ -87,7 +87,7 @@ public static partial class HudScreens
     private static GameObject BuildTilt(Transform parent)
     {
         var tilt = UiFactory.Create("TiltIndicator", parent, new Vector2(0f, 1f), new Vector2(330, -140), new Vector2(520, 170));
-        var back = tilt.AddImage(Chip, ImageShape.RoundedRectangle, 40);
+        var back = tilt.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 40);
         back.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
         back.OutlineWidth = 3f;
         back.RaycastTarget = false;

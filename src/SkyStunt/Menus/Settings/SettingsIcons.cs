@@ -1,7 +1,8 @@
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Menus;
 
 /// <summary>The settings screen's pictures, drawn in code: the speaker (with sound and muted) and the switch (on and off).</summary>
 internal static class SettingsIcons

@@ -1,15 +1,15 @@
 using System.Numerics;
 using SkyStunt.Content.Avatars;
-using SkyStunt.Menus;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 using SkyStunt.Progress;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Menus;
 
 /// <summary>The avatar selection screen and its scene's avatar catalog.</summary>
-public static class AvatarScreen
+public static class AvatarLayout
 {
     private const float CellSize = 170f;
     private static readonly Vector2 Top = new(0.5f, 0f);
@@ -67,7 +67,7 @@ public static class AvatarScreen
 
         var buy = UiFactory.Create("Image_Buy", rt.Transform, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(CellSize - 16, 48));
         buy.AddImage(UiTheme.Navy.WithAlpha(0.88f), ImageShape.RoundedRectangle, 24).RaycastTarget = false;
-        var coin = Bars.Coin(buy.Transform, "Image_Coins", 36);
+        var coin = UiTheme.Coin(buy.Transform, "Image_Coins", 36);
         coin.Anchor = new Vector2(0f, 0.5f);
         coin.AnchoredPosition = new Vector2(26, 0);
         var gem = UiFactory.Create("Image_Gem", buy.Transform, new Vector2(0f, 0.5f), new Vector2(26, 0), new Vector2(40, 40));

@@ -2,7 +2,7 @@ using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.SceneUtils;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Menus;
 
 /// <summary>The 3D parts of the menu scene the screens work with.</summary>
 public sealed class MenuSceneParts

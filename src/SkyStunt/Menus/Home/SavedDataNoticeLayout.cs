@@ -1,12 +1,12 @@
 using System.Numerics;
-using SkyStunt.Menus;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Menus;
 
 /// <summary>The home screen's saved-progress note: a small panel under the title with a close button.</summary>
-public static class SavedDataNoticeView
+public static class SavedDataNoticeLayout
 {
     public static SavedDataNotice Build(Transform screen)
     {

@@ -1,18 +1,18 @@
 using System.Numerics;
-using SkyStunt.Menus;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 using SkyStunt.Progress;
 using SkyStunt.SceneUtils;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Menus;
 
 /// <summary>
 /// Builds the settings pop-up, the same in both scenes: a general page (volumes, vibration, the best-run ghost,
 /// control scheme, privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
 /// </summary>
-public static class SettingsScreen
+public static class SettingsLayout
 {
     /// <summary>The step of each volume button.</summary>
     public const float VolumeStep = 0.1f;

@@ -2,7 +2,7 @@ using System.Numerics;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Ui;
 
 /// <summary>A ring of small coins on a screen that fly apart and fade on real time, then remove themselves.</summary>
 public sealed class UiCoinBurst : Component
@@ -31,7 +31,7 @@ public sealed class UiCoinBurst : Component
         {
             var angle = i * MathF.Tau / Coins + (i % 2) * 0.2f;
             burst._directions[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (i % 3 == 0 ? 1f : 0.75f);
-            burst._coins[i] = Bars.Coin(root.Transform, "Coin" + i, i % 2 == 0 ? 46 : 34);
+            burst._coins[i] = UiTheme.Coin(root.Transform, "Coin" + i, i % 2 == 0 ? 46 : 34);
         }
         root.GameObject.SetActive(false);
         return root.GameObject;

@@ -1,6 +1,6 @@
 using SkyStunt.Platform;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.Menus;
 
 /// <summary>The star row of a level button.</summary>
 public sealed class StarHandler : Component

@@ -1,19 +1,17 @@
 using System.Numerics;
-using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
-namespace SkyStunt.Content.Ui;
+namespace SkyStunt.Navigation;
 
 /// <summary>
 /// The top bar (back, avatar, free coins, the coin balance, settings) and the bottom bar (settings, the
 /// publisher's games) of a scene. They sit on their own surface over the screens, under the scene loader's cover.
 /// </summary>
-public static class Bars
+public static class BarsLayout
 {
     public const int SortOrder = 500;
-
-    private static readonly Rgba Chip = Rgba.FromHex(0x0F1C4D, 0.78f);
 
     public static (TopBar Top, BottomBar Bottom) Build(StoreLinks links)
     {
@@ -39,11 +37,11 @@ public static class Bars
         bar.Image_AvatarButton = image;
 
         var coins = UiFactory.Create("CoinsPanel", t, topRight, new Vector2(-330, 84), new Vector2(330, 96));
-        var chip = coins.AddImage(Chip, ImageShape.RoundedRectangle, 48);
+        var chip = coins.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 48);
         chip.OutlineColor = UiTheme.Gold.WithAlpha(0.7f);
         chip.OutlineWidth = 4f;
         chip.RaycastTarget = false;
-        var icon = Coin(coins.Transform, "CoinIcon", 80);
+        var icon = UiTheme.Coin(coins.Transform, "CoinIcon", 80);
         icon.Anchor = new Vector2(0f, 0.5f);
         icon.AnchoredPosition = new Vector2(48, 0);
         bar.text_coins = UiTheme.Label(coins.Transform, "Text_Coins", "0", 50, new Vector2(0.5f, 0.5f), new Vector2(36, 0),
@@ -71,19 +69,5 @@ public static class Bars
         UiTheme.Button(t, "Button_MoreGames", "MORE GAMES", new Vector2(250, 84), ButtonStyle.Gold, bar.Button_MoreGameClicked,
             new Vector2(1f, 1f), new Vector2(-145, -60), UiTheme.SmallSize);
         return bar;
-    }
-
-    /// <summary>A gold coin with a star; the bars, the win screen and the avatar prices share it.</summary>
-    internal static RectTransform Coin(Transform parent, string name, float size)
-    {
-        var rt = UiFactory.Create(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
-        rt.AddImage(UiTheme.GoldDark, ImageShape.Ellipse).RaycastTarget = false;
-        var face = UiFactory.CreateStretched("Face", rt.Transform, size * 0.1f, size * 0.1f, size * 0.1f, size * 0.1f);
-        var faceImage = face.AddImage(UiTheme.Gold, ImageShape.Ellipse);
-        faceImage.OutlineColor = Rgba.FromHex(0xFFF1A8);
-        faceImage.OutlineWidth = MathF.Max(2f, size * 0.04f);
-        faceImage.RaycastTarget = false;
-        UiFactory.CreateStretched("Mark", face.Transform).AddText("\u2605", size * 0.5f, UiTheme.GoldDark).RaycastTarget = false;
-        return rt;
     }
 }

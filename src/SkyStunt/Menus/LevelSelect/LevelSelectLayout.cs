@@ -1,0 +1,106 @@
+using System.Numerics;
+using SkyStunt.Navigation;
+using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
+
+namespace SkyStunt.Menus;
+
+/// <summary>The level screen: the paged grid of level buttons, the page arrows and LET'S GO.</summary>
+internal static class LevelSelectLayout
+{
+    public static GameObject Build(Transform surface)
+    {
+        var screen = ScreenFactory.Screen(surface, ZTScreenName.LevelSelect, fullScreen: true);
+        var t = screen.Transform;
+        var select = screen.GameObject.AddComponent<Screen_LevelSelect>();
+        select.image_bg = UiFactory.CreateStretched("Image_Bg", t).AddImage(UiTheme.Navy.WithAlpha(0.55f));
+        select.image_bg.RaycastTarget = false;
+        select.text_levelsCategory = UiTheme.Title(t, "Text_LevelsCategory", "LEVEL SELECTION", UiTheme.HeadingSize, new Vector2(0.5f, 0f),
+            new Vector2(0, 165));
+        select.text_unlockedLevel = UiTheme.Label(t, "Text_UnlockedLevel", "", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0, 240),
+            new Vector2(600, 56), UiTheme.TextSoft);
+        select.pageSize = 10;
+        select.xInc = 270f;
+        select.yInc = 300f;
+        select.xStart = -2 * select.xInc;
+        select.yStart = -150f;
+        select.pageControlTemplate = new Prefab("PageControl", () => PageControl(t));
+        select.levelPageItem = new Prefab("Page", () => UiFactory.CreateStretched("Page", t).GameObject);
+        select.levelItem = new Prefab("LevelItem", () => LevelItem(t));
+
+        UiTheme.IconButton(t, "Button_PageLeft", "\u25C0", 130, ButtonStyle.Secondary, select.Button_LeftClicked,
+            new Vector2(0f, 0.5f), new Vector2(110, 40));
+        UiTheme.IconButton(t, "Button_PageRight", "\u25B6", 130, ButtonStyle.Secondary, select.Button_RightClicked,
+            new Vector2(1f, 0.5f), new Vector2(-110, 40));
+        UiTheme.Button(t, "Button_LetsGo", "LET'S GO", new Vector2(480, 140), ButtonStyle.Primary, select.Button_LetsGoClicked,
+            new Vector2(0.5f, 1f), new Vector2(0, -110), 66);
+        return screen.GameObject;
+    }
+
+    /// <summary>The page control: the swiped area, the page row inside it, and the dots under it.</summary>
+    private static GameObject PageControl(Transform parent)
+    {
+        var control = UiFactory.CreateStretched("PageControl", parent);
+        var viewport = UiFactory.CreateStretched("Viewport", control.Transform, 0, 240, 0, 200);
+        // A clear graphic so a swipe between the buttons lands on the control.
+        viewport.AddImage(Rgba.Clear);
+        var content = UiFactory.CreateStretched("Content", viewport.Transform);
+        var dots = UiFactory.Create("Dots", control.Transform, new Vector2(0.5f, 1f), new Vector2(0, -225), new Vector2(400, 30));
+        var snap = control.GameObject.AddComponent<ScrollSnap>();
+        snap.Viewport = viewport;
+        snap.Content = content;
+        snap.Dots = dots;
+        return control.GameObject;
+    }
+
+    /// <summary>One level button: highlight first, then the time, lock, tick, number and star row the screen fills in.</summary>
+    private static GameObject LevelItem(Transform parent)
+    {
+        var size = new Vector2(220, 240);
+        var item = UiFactory.Create("LevelItem", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var highlight = UiFactory.Create("Highlight", item.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(34, 34));
+        var glow = highlight.AddImage(UiTheme.Gold.WithAlpha(0.35f), ImageShape.RoundedRectangle, UiTheme.Corner + 16);
+        glow.OutlineColor = UiTheme.Gold;
+        glow.OutlineWidth = 7f;
+        glow.RaycastTarget = false;
+        highlight.GameObject.SetActive(false);
+
+        item.AddImage(UiTheme.BlueDark, ImageShape.RoundedRectangle, UiTheme.Corner);
+        var face = UiFactory.CreateStretched("Face", item.Transform, 0, 0, 0, 12).AddImage(UiTheme.Blue, ImageShape.RoundedRectangle, UiTheme.Corner);
+        face.OutlineColor = Rgba.FromHex(0xFFFFFF, 0.35f);
+        face.OutlineWidth = 3f;
+        var button = item.AddButton();
+        button.TargetGraphic = face;
+
+        var timeBg = UiFactory.Create("image_LevelTimeBg", item.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(196, 42));
+        timeBg.AddImage(UiTheme.Navy.WithAlpha(0.75f), ImageShape.RoundedRectangle, 16).RaycastTarget = false;
+        UiFactory.CreateStretched("Text_Time", timeBg.Transform).AddText("Time: 00:00:00", 24, UiTheme.TextSoft);
+        var lockRt = UiFactory.Create("Image_Lock", item.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80));
+        lockRt.AddImage(UiTheme.Navy.WithAlpha(0.8f), ImageShape.Ellipse).RaycastTarget = false;
+        var tick = UiFactory.Create("Image_Tick", item.Transform, new Vector2(1f, 0f), new Vector2(-14, 14), new Vector2(62, 62));
+        tick.AddImage(UiTheme.Green, ImageShape.Ellipse).RaycastTarget = false;
+        UiFactory.CreateStretched("Mark", tick.Transform).AddText("\u2713", 44, UiTheme.TextLight);
+        var number = UiFactory.Create("Text_LevelNumber", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -38), new Vector2(200, 100))
+            .AddText("1", 84, UiTheme.TextLight);
+        number.ShadowColor = UiTheme.TextShadow;
+        number.ShadowOffset = new Vector2(0, 5);
+
+        var stars = item.GameObject.AddComponent<StarHandler>();
+        var shown = new GameObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var at = new Vector2((i - 1) * 54f, 40 + (i == 1 ? -6 : 0));
+            UiFactory.Create("StarSlot" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(54, 54))
+                .AddText("\u2605", 50, UiTheme.Navy.WithAlpha(0.55f));
+            var star = UiFactory.Create("Star" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(54, 54))
+                .AddText("\u2605", 50, UiTheme.Gold);
+            star.OutlineColor = UiTheme.GoldDark;
+            star.OutlineWidth = 2f;
+            star.GameObject.SetActive(false);
+            shown[i] = star.GameObject;
+        }
+        stars.image_showingStars = shown;
+        return item.GameObject;
+    }
+}
