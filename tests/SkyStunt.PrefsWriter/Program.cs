@@ -1,4 +1,4 @@
-using SkyStunt.Platform;
+using SkyStunt.Platform.Persistence;
 
 namespace SkyStunt.PrefsWriter;
 

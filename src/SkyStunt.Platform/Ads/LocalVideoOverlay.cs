@@ -1,6 +1,11 @@
 using System.Numerics;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Ads;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// Draws the local provider's video over the whole window: the game's sponsor card (a night sky, a stunt car

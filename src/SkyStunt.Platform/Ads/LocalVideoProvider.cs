@@ -1,4 +1,6 @@
 using System.Numerics;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Ads;
 

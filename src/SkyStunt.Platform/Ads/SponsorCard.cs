@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Rendering;
+
 namespace SkyStunt.Platform.Ads;
 
 /// <summary>What the local provider's video shows: the game's own name, thanks line and colours.</summary>

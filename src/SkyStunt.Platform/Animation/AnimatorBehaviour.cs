@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.Animation;
 
 /// <summary>What an object does when its <see cref="Animator"/>'s parameters change; the game subclasses it per object.</summary>

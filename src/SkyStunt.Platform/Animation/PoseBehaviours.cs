@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Tweening;
 
 namespace SkyStunt.Platform.Animation;

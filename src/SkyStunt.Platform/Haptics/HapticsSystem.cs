@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.Haptics;
 
 /// <summary>The engine's haptics: the installed device and a record of the latest haptics fired.</summary>

@@ -1,4 +1,7 @@
-namespace SkyStunt.Platform;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
+
+namespace SkyStunt.Platform.Headless;
 
 /// <summary>
 /// The frame loop without a window, audio device or GPU, on a manual clock: tests and the --headless mode

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>One of the three places of an <see cref="InputBinding"/>.</summary>
 public enum BindingSlot

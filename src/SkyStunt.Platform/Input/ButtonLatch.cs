@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>
 /// Held state and the edges of a set of buttons, latched until the frame that reports them ends. A press and a

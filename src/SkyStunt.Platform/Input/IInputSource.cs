@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>What the game can ask of the keyboard, mouse and gamepad. Hosts supply it; tests inject it.</summary>
 public interface IInputSource

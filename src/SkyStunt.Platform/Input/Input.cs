@@ -1,6 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>
 /// The game's view of the input of the current engine. While <see cref="Blocked"/> is set (a full-window

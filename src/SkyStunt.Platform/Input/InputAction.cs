@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>What a player can do with a key or a gamepad button; each is bound in <see cref="InputBindings"/>.</summary>
 public enum InputAction

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>The keys and the gamepad button of one action; <see cref="Key.None"/> and <see cref="GamepadButton.None"/> leave a slot empty.</summary>
 public readonly record struct InputBinding(Key Primary, Key Secondary, GamepadButton Button)

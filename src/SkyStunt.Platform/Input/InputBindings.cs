@@ -1,4 +1,6 @@
-namespace SkyStunt.Platform;
+using SkyStunt.Platform.Runtime;
+
+namespace SkyStunt.Platform.Input;
 
 /// <summary>
 /// The keys and gamepad buttons of every <see cref="InputAction"/> for one engine. Analog input (sticks,

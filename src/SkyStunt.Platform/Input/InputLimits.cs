@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>How many of each the input sources track: key codes below 512, three mouse buttons, sixteen pad buttons.</summary>
 internal static class InputLimits

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>
 /// Input that tests and the headless host set by hand; edges last one frame like real input, and a press and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Input;
 
 /// <summary>
 /// Fingers on a desktop: a held left button is one finger that follows the pointer; a held right button, or a

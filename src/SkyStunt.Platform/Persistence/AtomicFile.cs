@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Persistence;
 
 /// <summary>
 /// Replaces a whole file so that, after a crash or a power cut at any moment, the path holds either the old

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Persistence;
 
 /// <summary>
 /// The on-disk shape of the preference file:

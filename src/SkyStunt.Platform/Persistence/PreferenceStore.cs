@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Persistence;
 
 /// <summary>
 /// A durable map from case-sensitive keys to int or float values, kept in

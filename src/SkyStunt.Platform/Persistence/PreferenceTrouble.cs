@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Persistence;
 
 /// <summary>What the player should hear about their saved data.</summary>
 [Flags]

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Persistence;
 
 /// <summary>
 /// One stored preference. Keeping the kind next to the value in a single map means a key can

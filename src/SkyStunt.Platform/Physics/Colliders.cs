@@ -1,6 +1,8 @@
 using System.Numerics;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Physics;
 
 /// <summary>
 /// A collision shape on its object. A trigger reports overlaps and never pushes back. Colliders on an object

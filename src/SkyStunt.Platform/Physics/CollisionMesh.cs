@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Physics;
 
 /// <summary>
 /// Turns a static triangle mesh into few, larger triangles for collision: neighbouring triangles that lie in

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Physics;
 
 /// <summary>
 /// The static solid shapes around a place that is queried every step (the wheels of a car): gathered from the

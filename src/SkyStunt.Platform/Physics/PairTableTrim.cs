@@ -1,7 +1,7 @@
 using System.Reflection;
 using Jitter2.Collision;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Physics;
 
 /// <summary>
 /// Keeps the world's table of possibly touching shape pairs small. Jitter never lets that table shrink below

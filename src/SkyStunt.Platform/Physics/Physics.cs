@@ -1,6 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Physics;
 
 /// <summary>Where a ray met a solid collider: the point, the surface normal, the distance from the origin and the collider's object.</summary>
 internal readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, GameObject GameObject);

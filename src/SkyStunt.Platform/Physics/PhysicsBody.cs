@@ -2,9 +2,11 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Physics;
 
 /// <summary>
 /// The binding of one simulated body: a <see cref="Rigidbody"/> with the colliders of its object tree, or the

@@ -7,9 +7,10 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using SkyStunt.Platform.Runtime;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Physics;
 
 /// <summary>
 /// Runs the scene's rigid bodies on a Jitter world: one world per scene, stepped with the engine's fixed step

@@ -1,6 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Physics;
 
 /// <summary>
 /// A simulated body on its object. Linear drag has the usual engine meaning: each physics step the velocity

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using SkyStunt.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.RaylibBinding;
@@ -22,13 +22,13 @@ internal sealed class GpuMesh
 
 /// <summary>
 /// Uploads each mesh once: the unit primitives at start, a custom mesh the first time it is drawn and again
-/// when its <see cref="Platform.Mesh.Version"/> moves. Custom meshes no renderer holds any more are released
+/// when its <see cref="Rendering.Mesh.Version"/> moves. Custom meshes no renderer holds any more are released
 /// (see <see cref="ReleaseUnused"/>). Only the GPU keeps the vertices: raylib's CPU copy is freed on upload.
 /// </summary>
 internal sealed class GpuMeshCache : IDisposable
 {
-    private readonly Dictionary<Platform.Mesh, GpuMesh> _custom = new();
-    private readonly List<Platform.Mesh> _stale = new();
+    private readonly Dictionary<Rendering.Mesh, GpuMesh> _custom = new();
+    private readonly List<Rendering.Mesh> _stale = new();
     private readonly GpuMesh _box;
     private readonly GpuMesh _sphere;
     private readonly GpuMesh _cylinder;
@@ -45,7 +45,7 @@ internal sealed class GpuMeshCache : IDisposable
 
     public int CustomCount => _custom.Count;
 
-    public GpuMesh Get(Platform.Mesh mesh, long frame)
+    public GpuMesh Get(Rendering.Mesh mesh, long frame)
     {
         GpuMesh entry;
         switch (mesh.Shape)
@@ -74,7 +74,7 @@ internal sealed class GpuMeshCache : IDisposable
     }
 
     /// <summary>Marks a custom mesh as still held by a renderer in <paramref name="frame"/>, drawn or not.</summary>
-    public void Keep(Platform.Mesh mesh, long frame)
+    public void Keep(Rendering.Mesh mesh, long frame)
     {
         if (mesh.Shape == MeshShape.Custom && _custom.TryGetValue(mesh, out var entry))
             entry.LastUsedFrame = frame;
@@ -121,7 +121,7 @@ internal sealed class GpuMeshCache : IDisposable
         return mesh;
     }
 
-    private static unsafe void Upload(GpuMesh entry, Platform.Mesh mesh)
+    private static unsafe void Upload(GpuMesh entry, Rendering.Mesh mesh)
     {
         var geometry = FlatGeometry.Build(mesh);
         var gpu = new Raylib_cs.Mesh(geometry.VertexCount, geometry.VertexCount / 3);

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
+using SkyStunt.Platform.Input;
 
 namespace SkyStunt.Platform.RaylibBinding;
 

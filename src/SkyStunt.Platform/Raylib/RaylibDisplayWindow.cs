@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SkyStunt.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.RaylibBinding;

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
+using GamepadAxis = SkyStunt.Platform.Input.GamepadAxis;
+using GamepadButton = SkyStunt.Platform.Input.GamepadButton;
+using MouseButton = SkyStunt.Platform.Input.MouseButton;
 using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.RaylibBinding;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.UI;
 using Image = SkyStunt.Platform.UI.Image;
 using RL = Raylib_cs.Raylib;

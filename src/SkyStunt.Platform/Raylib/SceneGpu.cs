@@ -1,5 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.RaylibBinding;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.RaylibBinding;

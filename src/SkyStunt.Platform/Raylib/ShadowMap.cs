@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SkyStunt.Platform.Rendering;
 
 namespace SkyStunt.Platform.RaylibBinding;
 

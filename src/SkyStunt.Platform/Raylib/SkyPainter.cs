@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SkyStunt.Platform.Rendering;
 using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.RaylibBinding;

@@ -1,4 +1,7 @@
 using Raylib_cs;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.RaylibBinding;

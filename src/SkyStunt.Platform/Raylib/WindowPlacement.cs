@@ -1,4 +1,5 @@
 using System.Globalization;
+using SkyStunt.Platform.Persistence;
 
 namespace SkyStunt.Platform.RaylibBinding;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>A perspective camera looking along its transform's forward (+Z) axis.</summary>
 public sealed class Camera : Component

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>How the game's window sits on the desktop.</summary>
 public enum DisplayMode

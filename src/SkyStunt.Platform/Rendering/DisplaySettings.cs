@@ -1,4 +1,6 @@
-namespace SkyStunt.Platform;
+using SkyStunt.Platform.Runtime;
+
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// The display choices of one engine: window or full screen, the frame-rate cap and vertical sync. A choice

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// A custom mesh unrolled into separate triangles, each with its own face normal, for the faceted low-poly

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// Decides which bounding spheres the camera can see: inside all six planes of the view-projection volume

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// Projections for OpenGL's clip volume (z from −w to w), in System.Numerics' row-vector layout.

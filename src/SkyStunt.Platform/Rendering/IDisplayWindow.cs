@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// The window-side half of <see cref="DisplaySettings"/>: what a host with a real window does when a display

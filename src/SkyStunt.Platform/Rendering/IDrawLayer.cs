@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// One layer of the window's drawing, drawn in ascending <see cref="Order"/>: the 3D scene (0), the UI (100),

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// Flat drawing in window pixels (origin at the top left) for overlays that cover the whole window. The window

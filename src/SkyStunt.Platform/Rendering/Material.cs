@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>Surface look of a mesh. Each renderer owns its own instance, so recolouring one object leaves the others alone.</summary>
 public sealed class Material

@@ -1,4 +1,6 @@
-namespace SkyStunt.Platform;
+using SkyStunt.Platform.Runtime;
+
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
 public sealed class MeshRenderer : Component

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>What one quality level costs the renderer.</summary>
 /// <param name="Name">Shown in the settings and the debug overlay.</param>

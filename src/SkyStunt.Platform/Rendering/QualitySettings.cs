@@ -1,4 +1,6 @@
-namespace SkyStunt.Platform;
+using SkyStunt.Platform.Runtime;
+
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// The renderer's quality level, 0 (cheapest) to <see cref="LevelCount"/> − 1. The renderer reads it every

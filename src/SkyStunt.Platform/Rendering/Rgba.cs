@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>A colour with straight alpha, channels from 0 to 1.</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)

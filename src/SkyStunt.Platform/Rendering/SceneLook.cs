@@ -1,6 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// Sun, ambient light, sky and fog colours of the scene. Scene builders may tune <see cref="Current"/>;

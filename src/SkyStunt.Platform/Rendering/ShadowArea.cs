@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Rendering;
 
 /// <summary>
 /// A fixed square of the world that receives the sun's shadows, given in place of the area that follows the

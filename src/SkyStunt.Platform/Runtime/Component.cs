@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>
 /// Base of every behaviour. The engine calls the virtual moments in this order: <see cref="Awake"/> when the

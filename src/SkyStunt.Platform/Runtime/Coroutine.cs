@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>A running timed sequence, owned by a component.</summary>
 public sealed class Coroutine

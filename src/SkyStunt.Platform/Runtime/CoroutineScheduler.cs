@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>Runs the timed sequences of all components, once per frame after the updates.</summary>
 public sealed class CoroutineScheduler

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>
 /// The engine's debug log: plain lines to a file in the data folder, kept in memory so that tests can assert

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>Calls scheduled after a delay of game time; dropped when their owner is destroyed.</summary>
 public sealed class DelayedCalls

@@ -1,6 +1,9 @@
 using System.Runtime.ExceptionServices;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Persistence;
+using SkyStunt.Platform.Rendering;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>
 /// The runtime of one game (or one test): the clocks, the systems, the draw layers and the frame loop. The

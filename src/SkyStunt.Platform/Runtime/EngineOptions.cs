@@ -1,4 +1,6 @@
-namespace SkyStunt.Platform;
+using SkyStunt.Platform.Input;
+
+namespace SkyStunt.Platform.Runtime;
 
 public sealed class EngineOptions
 {

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>
 /// A service the frame loop drives besides components (physics, tweens, UI, audio). Systems live as long as

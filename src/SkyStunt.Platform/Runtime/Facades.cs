@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>Shorthand for the current engine's preference store.</summary>
 public static class Prefs

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>Figures of the last frame for the debug overlay and benchmarks; each subsystem fills in its own.</summary>
 public sealed class FrameStats

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>The engine's clocks: real time, game time (scaled), and the fixed physics step.</summary>
 public sealed class GameClock

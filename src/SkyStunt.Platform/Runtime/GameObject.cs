@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>An object of the scene: a named, tagged node of the transform tree that carries components.</summary>
 public sealed class GameObject

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>The one source of randomness of the game; seeded by the host so runs can be repeated.</summary>
 public static class GameRandom

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>
 /// The objects and components of one engine: the lists its lifecycle moments run over, the batches that defer

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>An object template: each instantiation builds a fresh object tree from its factory.</summary>
 public sealed class Prefab(string name, Func<GameObject> build)

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>Named resources loaded by a path string, such as "Levels/7".</summary>
 public sealed class ResourceRegistry

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>Scenes registered by name, each with the builder that creates its objects.</summary>
 public sealed class SceneRegistry

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>
 /// State that would otherwise sit in static fields: the managers' shared instances and the engine-wide settings

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>Waits the given seconds of game time (scaled by the time scale, so it stands still at scale 0).</summary>
 public sealed class WaitForSeconds(float seconds)

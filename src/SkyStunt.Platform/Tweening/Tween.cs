@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Platform.Tweening;

@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.Tweening;
 
 /// <summary>Steps every running tween once per frame, after the components' updates and timed sequences.</summary>

@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.UI;
 
 /// <summary>Fades a whole UI subtree and can take it out of pointer handling.</summary>

@@ -1,3 +1,6 @@
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.UI;
 
 /// <summary>Something a UI object draws. A raycast target catches the pointer and hides it from what lies beneath.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Platform.Rendering;
 
 namespace SkyStunt.Platform.UI;
 

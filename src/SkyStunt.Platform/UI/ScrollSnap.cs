@@ -1,7 +1,13 @@
 using System.Numerics;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Tweening;
 
 namespace SkyStunt.Platform.UI;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// A row of pages shown one at a time: each child of <see cref="Content"/> is a page as wide as the viewport.

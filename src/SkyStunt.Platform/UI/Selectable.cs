@@ -1,3 +1,6 @@
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.UI;
 
 public enum SelectionState

@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.UI;
 
 /// <summary>Handlers bound to an object being shown (activated) and hidden (deactivated), as scenes bind a screen's moments.</summary>

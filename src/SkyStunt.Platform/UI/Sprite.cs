@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Rendering;
+
 namespace SkyStunt.Platform.UI;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using SkyStunt.Platform.Rendering;
 
 namespace SkyStunt.Platform.UI;
 

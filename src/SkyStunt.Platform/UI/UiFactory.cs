@@ -1,4 +1,6 @@
 using System.Numerics;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.UI;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.UI;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// Keyboard and gamepad use of the UI: one focused widget, moved spatially by the menu directions (arrow keys,

@@ -1,4 +1,10 @@
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.UI;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// What the rest of the game asks of the UI's pointer handling: 3D controls read the pointer only while

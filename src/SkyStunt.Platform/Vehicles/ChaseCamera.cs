@@ -1,7 +1,11 @@
-using SkyStunt.Platform.Haptics;
 using System.Numerics;
+using SkyStunt.Platform.Haptics;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Vehicles;
+
+// Inside the namespace: from outside, the Physics namespace would hide the Physics class.
+using Physics = SkyStunt.Platform.Physics.Physics;
 
 /// <summary>
 /// Third-person camera on a camera object, behind the car of the object tagged "Player" (or of

@@ -1,4 +1,5 @@
 using SkyStunt.Platform.Animation;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Vehicles;
 

@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.Vehicles;
 
 /// <summary>Shorthand for the current engine's <see cref="VehicleInput"/>: the active player vehicle and its controls.</summary>

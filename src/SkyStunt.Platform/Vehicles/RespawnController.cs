@@ -1,7 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Vehicles;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// Brings the car on this object back onto the course when it falls below it or lies upside down for

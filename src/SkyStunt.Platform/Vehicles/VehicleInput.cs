@@ -1,4 +1,11 @@
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.Vehicles;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// The controls of the player's vehicle: the mobile control mode, the on-screen pedals and steering, and the

@@ -1,5 +1,7 @@
 using System.Numerics;
 using SkyStunt.Platform.Animation;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Animation;
 

@@ -3,6 +3,7 @@ using System.Reflection.Emit;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Architecture;
 

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Reflection;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Architecture;
 

@@ -1,4 +1,6 @@
 using SkyStunt.Platform.Audio;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Audio;
 

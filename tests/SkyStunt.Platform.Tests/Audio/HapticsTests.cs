@@ -1,4 +1,5 @@
 using SkyStunt.Platform.Haptics;
+using SkyStunt.Platform.Headless;
 
 namespace SkyStunt.Platform.Tests.Audio;
 

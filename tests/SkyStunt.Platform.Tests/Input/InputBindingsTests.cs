@@ -1,4 +1,10 @@
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Input;
+
 namespace SkyStunt.Platform.Tests.Input;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 public sealed class InputBindingsTests : IDisposable
 {
@@ -22,19 +28,19 @@ public sealed class InputBindingsTests : IDisposable
     public void ADefaultKey_HoldsItsAction_AndPressesItOnlyInTheFirstFrame(InputAction action, Key key)
     {
         _input.SetKey(key, true);
-        Assert.True(Platform.Input.GetActionDown(action));
-        Assert.True(Platform.Input.GetAction(action));
+        Assert.True(Input.GetActionDown(action));
+        Assert.True(Input.GetAction(action));
         _host.Frame();
-        Assert.False(Platform.Input.GetActionDown(action));
-        Assert.True(Platform.Input.GetAction(action));
+        Assert.False(Input.GetActionDown(action));
+        Assert.True(Input.GetAction(action));
     }
 
     [Fact]
     public void TheGamepadButton_CountsLikeAKey()
     {
         _input.SetGamepadButton(GamepadButton.Start, true);
-        Assert.True(Platform.Input.GetActionDown(InputAction.Back));
-        Assert.False(Platform.Input.GetActionDown(InputAction.MenuConfirm));
+        Assert.True(Input.GetActionDown(InputAction.Back));
+        Assert.False(Input.GetActionDown(InputAction.MenuConfirm));
     }
 
     [Fact]
@@ -45,9 +51,9 @@ public sealed class InputBindingsTests : IDisposable
         bindings.Changed += () => changes++;
         bindings.Set(InputAction.Respawn, new InputBinding(Key.T, Key.None, GamepadButton.None));
         _input.SetKey(Key.R, true);
-        Assert.False(Platform.Input.GetAction(InputAction.Respawn));
+        Assert.False(Input.GetAction(InputAction.Respawn));
         _input.SetKey(Key.T, true);
-        Assert.True(Platform.Input.GetAction(InputAction.Respawn));
+        Assert.True(Input.GetAction(InputAction.Respawn));
 
         bindings.RestoreDefaults();
         Assert.Equal(new InputBinding(Key.R, Key.None, GamepadButton.FaceUp), bindings[InputAction.Respawn]);
@@ -58,8 +64,8 @@ public sealed class InputBindingsTests : IDisposable
     public void WhileInputIsBlocked_NoActionIsSeen()
     {
         _input.SetKey(Key.Escape, true);
-        Platform.Input.Blocked = true;
-        Assert.False(Platform.Input.GetActionDown(InputAction.Back));
+        Input.Blocked = true;
+        Assert.False(Input.GetActionDown(InputAction.Back));
     }
 
     public static TheoryData<InputAction, BindingSlot, Key, string, string?> KeyRebindings => new()
@@ -155,7 +161,7 @@ public sealed class InputBindingsTests : IDisposable
         _host.Frame();
         vehicles.Read(out throttle, out _, out steering, out handbrake);
         Assert.Equal((1f, -1f, true, 1), (throttle, steering, handbrake, backs));
-        Assert.Equal(1f, Platform.Input.GetAxis("Vertical"));
+        Assert.Equal(1f, Input.GetAxis("Vertical"));
     }
 
     private static string Describe(InputBindings bindings, string like)

@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Input;
+
 namespace SkyStunt.Platform.Tests.Input;
 
 public class ScriptedInputTests

@@ -1,7 +1,14 @@
 using System.Numerics;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Platform.Tests.Input;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 public sealed class TouchEmulationTests : IDisposable
 {
@@ -82,9 +89,9 @@ public sealed class TouchEmulationTests : IDisposable
 
         protected internal override void Update()
         {
-            var count = Platform.Input.TouchCount;
-            Last = count > 0 ? (count, Platform.Input.GetTouch(0).Phase, Platform.Input.GetTouch(0).DeltaPosition.X) : (0, default, 0f);
-            MouseX = Platform.Input.GetAxis("Mouse X");
+            var count = Input.TouchCount;
+            Last = count > 0 ? (count, Input.GetTouch(0).Phase, Input.GetTouch(0).DeltaPosition.X) : (0, default, 0f);
+            MouseX = Input.GetAxis("Mouse X");
         }
     }
 }

@@ -1,3 +1,4 @@
+using SkyStunt.Platform.Persistence;
 using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Platform.Tests.Persistence;

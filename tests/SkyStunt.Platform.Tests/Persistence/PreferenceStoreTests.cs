@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Persistence;
+
 namespace SkyStunt.Platform.Tests.Persistence;
 
 public sealed class PreferenceStoreTests : IDisposable

@@ -1,4 +1,7 @@
 using System.Collections;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Persistence;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Persistence;
 

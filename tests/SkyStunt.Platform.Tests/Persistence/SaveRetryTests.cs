@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Headless;
+
 namespace SkyStunt.Platform.Tests.Persistence;
 
 public sealed class SaveRetryTests : IDisposable

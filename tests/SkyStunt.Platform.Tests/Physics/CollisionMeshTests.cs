@@ -1,7 +1,13 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.PhysicsTests;
+
+// Inside the namespace: from outside, the Physics namespace would hide the Physics class.
+using Physics = SkyStunt.Platform.Physics.Physics;
 
 public class CollisionMeshTests
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.PhysicsTests;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.PhysicsTests;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.PhysicsTests;
+
+// Inside the namespace: from outside, the Physics namespace would hide the Physics class.
+using Physics = SkyStunt.Platform.Physics.Physics;
 
 public class RaycastTests
 {

@@ -1,3 +1,4 @@
+using SkyStunt.Platform.Persistence;
 using SkyStunt.Platform.RaylibBinding;
 
 namespace SkyStunt.Platform.Tests.Raylib;

@@ -1,3 +1,6 @@
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Rendering;
+
 namespace SkyStunt.Platform.Tests.Rendering;
 
 public sealed class DisplaySettingsTests : IDisposable

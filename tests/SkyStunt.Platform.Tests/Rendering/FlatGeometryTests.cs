@@ -1,5 +1,5 @@
 using System.Numerics;
-using SkyStunt.Platform;
+using SkyStunt.Platform.Rendering;
 
 namespace SkyStunt.Platform.Tests.Rendering;
 

@@ -1,4 +1,5 @@
-using SkyStunt.Platform;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Rendering;
 
 namespace SkyStunt.Platform.Tests.Rendering;
 

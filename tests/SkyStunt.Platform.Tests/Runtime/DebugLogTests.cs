@@ -1,4 +1,5 @@
 using System.Globalization;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Runtime;
 

@@ -1,5 +1,5 @@
 using System.Collections;
-using SkyStunt.Platform;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Runtime;
 

@@ -1,4 +1,7 @@
 using SkyStunt.Platform.Haptics;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Runtime;

@@ -1,4 +1,5 @@
-using SkyStunt.Platform;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Runtime;
 

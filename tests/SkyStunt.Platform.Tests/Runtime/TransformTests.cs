@@ -1,5 +1,6 @@
 using System.Numerics;
-using SkyStunt.Platform;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Runtime;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Rendering;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Tweening;
 using SkyStunt.Platform.UI;
 

@@ -1,4 +1,6 @@
 using System.Text;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Platform.Tests.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using SkyStunt.Platform.Vehicles;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Physics;
 
 namespace SkyStunt.Platform.Tests.Vehicles;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Physics;
 using SkyStunt.Platform.Tests.PhysicsTests;
-using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Vehicles;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Vehicles;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using SkyStunt.Platform.Haptics;
+using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Vehicles;

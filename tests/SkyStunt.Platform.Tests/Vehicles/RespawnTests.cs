@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Vehicles;

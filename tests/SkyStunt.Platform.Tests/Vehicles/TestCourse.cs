@@ -1,4 +1,6 @@
 using System.Numerics;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Vehicles;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Vehicles;
 

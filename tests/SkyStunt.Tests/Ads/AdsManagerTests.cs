@@ -132,7 +132,7 @@ public sealed class AdsManagerTests
     public void A_second_manager_removes_itself_and_the_first_survives_scene_loads()
     {
         using var f = new AdsManagerFixture();
-        f.Host.Engine.Scenes.Register("Other", _ => Platform.GameObject.Create("Copy").AddComponent<ZTAdsManager>());
+        f.Host.Engine.Scenes.Register("Other", _ => Platform.Runtime.GameObject.Create("Copy").AddComponent<ZTAdsManager>());
         f.Host.LoadScene("Other");
         f.Host.Frame();
         Assert.Same(f.Manager, ZTAdsManager.Instance);
