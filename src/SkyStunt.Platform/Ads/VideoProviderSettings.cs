@@ -83,7 +83,7 @@ public sealed class VideoProviderSettings
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = DataFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -24,7 +24,10 @@ public static partial class AtomicFile
     {
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // A fresh file, never whatever stands at the temp path: opening a named pipe there to write would wait
+            // for a reader that never comes.
+            TryDelete(tempPath);
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
@@ -81,7 +84,7 @@ public static partial class AtomicFile
         }
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Unicode;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Persistence;
 
@@ -14,6 +16,8 @@ internal static class PreferenceFormat
 {
     public const int Version = 1;
 
+    private const string IntsSection = "ints";
+    private const string FloatsSection = "floats";
     private const string NaNText = "NaN";
     private const string PositiveInfinityText = "Infinity";
     private const string NegativeInfinityText = "-Infinity";
@@ -45,7 +49,7 @@ internal static class PreferenceFormat
         writer.WriteStartObject();
         writer.WriteNumber("version", Version);
 
-        writer.WriteStartObject("ints");
+        writer.WriteStartObject(IntsSection);
         foreach (string key in keys)
         {
             PreferenceValue value = values[key];
@@ -57,7 +61,7 @@ internal static class PreferenceFormat
 
         writer.WriteEndObject();
 
-        writer.WriteStartObject("floats");
+        writer.WriteStartObject(FloatsSection);
         foreach (string key in keys)
         {
             PreferenceValue value = values[key];
@@ -112,6 +116,14 @@ internal static class PreferenceFormat
             return ReadOutcome.Damaged;
         }
 
+        // The parser leaves names and strings undecoded until they are read, and reading one that is not UTF-8
+        // throws; a file with such bytes is damaged as a whole, like any other that is not this format's text.
+        if (!Utf8.IsValid(content.Span))
+        {
+            error = "not valid UTF-8 text";
+            return ReadOutcome.Damaged;
+        }
+
         JsonDocument document;
         try
         {
@@ -146,15 +158,20 @@ internal static class PreferenceFormat
                 return versionNumber > Version ? ReadOutcome.Newer : ReadOutcome.Damaged;
             }
 
-            if (root.TryGetProperty("ints", out JsonElement ints)
-                && !TryReadInts(ints, values, dropped, out error))
+            // Every build writes both sections and nothing else, so a section that is missing, doubled or
+            // unknown (one changed byte in a name) means the file was damaged, not that the player has no data.
+            try
             {
-                return ReadOutcome.Damaged;
+                if (!TryFindSections(root, out JsonElement ints, out JsonElement floats, out error)
+                    || !TryReadInts(ints, values, dropped, out error) || !TryReadFloats(floats, values, dropped, out error))
+                {
+                    return ReadOutcome.Damaged;
+                }
             }
-
-            if (root.TryGetProperty("floats", out JsonElement floats)
-                && !TryReadFloats(floats, values, dropped, out error))
+            catch (InvalidOperationException)
             {
+                // An escaped lone surrogate in a name or a string is valid JSON that no .NET string can hold.
+                error = "a name or a value is not valid text";
                 return ReadOutcome.Damaged;
             }
         }
@@ -163,11 +180,54 @@ internal static class PreferenceFormat
         return ReadOutcome.Read;
     }
 
+    private static bool TryFindSections(JsonElement root, out JsonElement ints, out JsonElement floats, out string error)
+    {
+        ints = default;
+        floats = default;
+        foreach (JsonProperty property in root.EnumerateObject())
+        {
+            if (property.NameEquals("version"))
+            {
+                continue;
+            }
+
+            bool isInts = property.NameEquals(IntsSection);
+            if (!isInts && !property.NameEquals(FloatsSection))
+            {
+                error = "unknown section " + Quoted(property);
+                return false;
+            }
+
+            ref JsonElement section = ref isInts ? ref ints : ref floats;
+            if (section.ValueKind != JsonValueKind.Undefined)
+            {
+                error = "section " + Quoted(property) + " appears twice";
+                return false;
+            }
+
+            section = property.Value;
+        }
+
+        if (ints.ValueKind == JsonValueKind.Undefined || floats.ValueKind == JsonValueKind.Undefined)
+        {
+            error = "missing section \"" + (ints.ValueKind == JsonValueKind.Undefined ? IntsSection : FloatsSection) + "\"";
+            return false;
+        }
+
+        error = string.Empty;
+        return true;
+    }
+
+    /// <summary>A name from the file as a log line shows it: quoted, with its control characters escaped.</summary>
+    private static string Quoted(JsonProperty property) => Quoted(property.Name);
+
+    private static string Quoted(string name) => "\"" + LogText.Escape(name, keepLineBreaks: false) + "\"";
+
     private static bool TryReadInts(JsonElement ints, Dictionary<string, PreferenceValue> values, List<string> dropped, out string error)
     {
         if (ints.ValueKind != JsonValueKind.Object)
         {
-            error = "\"ints\" is " + ints.ValueKind + ", expected an object";
+            error = "\"" + IntsSection + "\" is " + ints.ValueKind + ", expected an object";
             return false;
         }
 
@@ -176,7 +236,7 @@ internal static class PreferenceFormat
             if (property.Value.ValueKind != JsonValueKind.Number
                 || !property.Value.TryGetInt32(out int value))
             {
-                dropped.Add("int \"" + property.Name + "\" is not a 32-bit integer");
+                dropped.Add("int " + Quoted(property) + " is not a 32-bit integer");
                 values.Remove(property.Name);
                 continue;
             }
@@ -192,7 +252,7 @@ internal static class PreferenceFormat
     {
         if (floats.ValueKind != JsonValueKind.Object)
         {
-            error = "\"floats\" is " + floats.ValueKind + ", expected an object";
+            error = "\"" + FloatsSection + "\" is " + floats.ValueKind + ", expected an object";
             return false;
         }
 
@@ -202,14 +262,14 @@ internal static class PreferenceFormat
             {
                 // A hand-edited file could list a key under both kinds; guessing which one the
                 // game meant would silently hand it the wrong value, so neither is kept.
-                dropped.Add("key \"" + property.Name + "\" is stored as both int and float");
+                dropped.Add("key " + Quoted(property) + " is stored as both int and float");
                 values.Remove(property.Name);
                 continue;
             }
 
             if (!TryReadFloat(property.Value, out float value))
             {
-                dropped.Add("float \"" + property.Name + "\" is not a 32-bit float");
+                dropped.Add("float " + Quoted(property) + " is not a 32-bit float");
                 values.Remove(property.Name);
                 continue;
             }

@@ -12,7 +12,8 @@ namespace SkyStunt.Platform.Persistence;
 /// Every flush writes a complete temp file, forces it to disk, refreshes the backup from the
 /// current main file and then renames the temp file over the main one. Each step that changes
 /// <c>prefs.json</c> or <c>prefs.json.bak</c> is a rename of a complete file, so a process killed
-/// at any point leaves both of them whole (at worst the backup is one save older).
+/// at any point leaves both of them whole (at worst the backup is one save older). A backup that cannot
+/// be refreshed never stops the main file's save.
 /// A bad data file is never deleted: it is renamed to <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, or to
 /// <c>prefs.json.newer-&lt;UTC time&gt;</c> when a later build wrote it. An entry of the wrong type in an
 /// otherwise sound file costs only that key. <see cref="Trouble"/> tells the game when the player's data had
@@ -34,6 +35,7 @@ public sealed class PreferenceStore
     private readonly List<string> _sortedKeys = [];
     private readonly Action _refreshBackup;
     private bool _lastFlushFailed;
+    private bool _backupFailed;
     private bool _recovered;
     private bool _cannotSave;
     private bool _keepMainFile;
@@ -264,7 +266,8 @@ public sealed class PreferenceStore
 
         try
         {
-            using (new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            AtomicFile.TryDelete(_tempPath);
+            using (new FileStream(_tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
             }
 
@@ -277,14 +280,34 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Called between the temp file reaching the disk and its rename over the main file.</summary>
+    /// <summary>
+    /// Called between the temp file reaching the disk and its rename over the main file. The save of the main
+    /// file does not depend on it: a backup that cannot be replaced (a folder in its place, a full disk) stays
+    /// as it was, one line says so, and the main file is written all the same.
+    /// </summary>
     private void RefreshBackup()
     {
-        if (_mainFileTrusted && File.Exists(FilePath))
+        if (!_mainFileTrusted || !File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
         {
             // Copy, then rename into place, so the backup is never a half-written file.
             File.Copy(FilePath, _backupTempPath, overwrite: true);
             File.Move(_backupTempPath, _backupPath, overwrite: true);
+            _backupFailed = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            AtomicFile.TryDelete(_backupTempPath);
+            if (!_backupFailed)
+            {
+                _log(LogPrefix + "could not refresh the backup " + _backupPath + " (" + ex.Message + "); saving " + FilePath + " without it");
+            }
+
+            _backupFailed = true;
         }
     }
 
@@ -424,7 +447,7 @@ public sealed class PreferenceStore
         byte[] content;
         try
         {
-            content = File.ReadAllBytes(path);
+            content = DataFile.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -25,6 +25,9 @@ public sealed class DebugLog : IDisposable
     /// <summary>Past this size the file moves to its ".1" copy and a new one starts, so a long run stays bounded.</summary>
     internal long MaxFileBytes { get; init; } = 4 * 1024 * 1024;
 
+    /// <summary>Opens the file's stream instead of the disk (tests stand a full disk in with it).</summary>
+    internal Func<string, Stream>? OpenStream { get; init; }
+
     public IReadOnlyList<string> Lines => _lines;
     public string? FilePath { get; private set; }
 
@@ -52,6 +55,7 @@ public sealed class DebugLog : IDisposable
 
     public void Write(string line, LogSeverity severity)
     {
+        line = LogText.Escape(line, keepLineBreaks: true);
         if (_lines.Count >= MemoryCapacity)
             _lines.RemoveRange(0, MemoryCapacity / 4);
         _lines.Add(line);
@@ -83,19 +87,44 @@ public sealed class DebugLog : IDisposable
         try
         {
             _file.Flush();
+            _fileDirty = false;
         }
-        catch (IOException)
+        catch (IOException e)
         {
-            // A full disk must not stop the game; the in-memory log still has the lines.
+            GiveUpFile(e);
         }
-        _fileDirty = false;
     }
 
     public void Dispose()
     {
         Flush();
-        _file?.Dispose();
+        CloseFile();
+    }
+
+    /// <summary>
+    /// A full disk must not stop the game: the lines the file could not take stay in memory and on the console,
+    /// and the file is not tried again (its writer would throw the same lines at every later write and at the
+    /// close).
+    /// </summary>
+    private void GiveUpFile(IOException e)
+    {
+        CloseFile();
+        Warning($"Log file {FilePath} could not be written ({e.Message}); logging to memory and console only.");
+    }
+
+    private void CloseFile()
+    {
+        var file = _file;
         _file = null;
+        _fileDirty = false;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was still buffered is lost with the file; closing releases it all the same.
+        }
     }
 
     private void WriteToFile(string line)
@@ -115,7 +144,15 @@ public sealed class DebugLog : IDisposable
                 return;
             }
         }
-        _file!.WriteLine(line);
+        try
+        {
+            _file!.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            GiveUpFile(e);
+            return;
+        }
         _fileBytes += bytes;
         _fileDirty = true;
     }
@@ -124,7 +161,7 @@ public sealed class DebugLog : IDisposable
     {
         if (File.Exists(path))
             File.Move(path, path + ".1", overwrite: true);
-        _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
+        _file = new StreamWriter(OpenStream?.Invoke(path) ?? new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false));
         _fileBytes = 0;
         _fileDirty = false;
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using SkyStunt.Platform.Persistence;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Platform.Tests.Persistence;
 
@@ -25,13 +26,19 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         "empty" => ([], Outcome.MovedAside, null),
         "truncated" => (validFile[..(validFile.Length / 2)], Outcome.MovedAside, null),
         "top-level array" => (Utf8("""[{"version":1}]"""), Outcome.MovedAside, null),
-        "ints not an object" => (Utf8("""{"version":1,"ints":[1,2]}"""), Outcome.MovedAside, null),
+        "ints not an object" => (Utf8("""{"version":1,"ints":[1,2],"floats":{}}"""), Outcome.MovedAside, null),
         "no version" => (Utf8("""{"ints":{"coins":5}}"""), Outcome.MovedAside, null),
         "future version" => (Utf8("""{"version":2,"ints":{"coins":5}}"""), Outcome.KeptAsNewer, null),
         "version zero" => (Utf8("""{"version":0,"ints":{"coins":5}}"""), Outcome.MovedAside, null),
+        "invalid UTF-8 in a key" => ([.. Utf8("""{"version":1,"ints":{"co"""), 0xFF, .. Utf8("""ins":5},"floats":{}}""")], Outcome.MovedAside, null),
+        "lone surrogate in a key" => (Utf8("""{"version":1,"ints":{"\ud800":5},"floats":{}}"""), Outcome.MovedAside, null),
+        "ints misspelled" => (Utf8("""{"version":1,"inTs":{"coins":5},"floats":{"volume":0.5}}"""), Outcome.MovedAside, null),
+        "floats misspelled" => (Utf8("""{"version":1,"ints":{"coins":5},"flOats":{"volume":0.5}}"""), Outcome.MovedAside, null),
+        "no floats" => (Utf8("""{"version":1,"ints":{"coins":5}}"""), Outcome.MovedAside, null),
+        "ints twice" => (Utf8("""{"version":1,"ints":{"coins":5},"floats":{},"ints":{}}"""), Outcome.MovedAside, null),
         "string for int" => (Utf8("""{"version":1,"ints":{"coins":"lots","lives":2},"floats":{"volume":0.5}}"""), Outcome.EntryDropped, "coins"),
-        "int out of range" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":2147483648}}"""), Outcome.EntryDropped, "coins"),
-        "fraction for int" => (Utf8("""{"version":1,"ints":{"coins":1.5,"lives":2}}"""), Outcome.EntryDropped, "coins"),
+        "int out of range" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":2147483648},"floats":{}}"""), Outcome.EntryDropped, "coins"),
+        "fraction for int" => (Utf8("""{"version":1,"ints":{"coins":1.5,"lives":2},"floats":{}}"""), Outcome.EntryDropped, "coins"),
         "float out of range" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":3},"floats":{"volume":1e39}}"""), Outcome.EntryDropped, "volume"),
         "unknown float text" => (Utf8("""{"version":1,"ints":{"lives":2,"coins":3},"floats":{"volume":"loud"}}"""), Outcome.EntryDropped, "volume"),
         "key in both kinds" => (Utf8("""{"version":1,"ints":{"coins":1,"lives":2},"floats":{"coins":1}}"""), Outcome.EntryDropped, "coins"),
@@ -59,7 +66,8 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         {
             "garbage", "empty", "truncated", "top-level array", "string for int", "int out of range",
             "fraction for int", "float out of range", "unknown float text", "ints not an object",
-            "key in both kinds", "no version", "future version", "version zero",
+            "key in both kinds", "no version", "future version", "version zero", "invalid UTF-8 in a key",
+            "lone surrogate in a key", "ints misspelled", "floats misspelled", "no floats", "ints twice",
         })
         {
             data.Add(kind, true);
@@ -95,6 +103,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
         string line = Assert.Single(_log);
         Assert.Contains(_folder.File(Main), line);
+        Assert.DoesNotContain(line, char.IsControl);
         Assert.Equal(PreferenceTrouble.Recovered, store.Trouble);
         int expectedCoins;
         if (outcome == Outcome.EntryDropped)
@@ -143,6 +152,75 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         store.SetInt("extra", 7);
         store.Flush();
         Assert.Equal(7, Open().GetInt("extra"));
+    }
+
+    // A damaged file's own bytes reach the log line only escaped: a terminal showing the log must not act on
+    // them, and no byte may start a line of its own.
+    public static TheoryData<byte[], string> Garbage => new()
+    {
+        { Utf8("""{"version":1,"ints":{"\u001b[2J":"x"},"floats":{}}"""), "int \"\\u001B[2J\" is not" },
+        { Utf8("""{"version":1,"in\nts":{},"ints":{},"floats":{}}"""), "unknown section \"in\\u000Ats\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Garbage))]
+    public void A_damaged_files_bytes_are_logged_escaped(byte[] content, string logged)
+    {
+        File.WriteAllBytes(_folder.File(Main), content);
+
+        Open();
+
+        string line = Assert.Single(_log);
+        Assert.Contains(logged, line);
+        Assert.DoesNotContain(line, char.IsControl);
+    }
+
+    [Fact]
+    public void A_backup_that_cannot_be_replaced_does_not_stop_the_save()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("coins", 1000);
+        store.Flush();
+        Directory.CreateDirectory(_folder.File(Backup));
+
+        store.SetInt("coins", 1205);
+        store.Flush();
+        store.SetInt("coins", 1300);
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(PreferenceTrouble.None, store.Trouble);
+        Assert.Contains(Backup, Assert.Single(_log));
+        Assert.Equal([Main, Backup], _folder.FileNames());
+        _log.Clear();
+        Assert.Equal(1300, Open().GetInt("coins"));
+
+        // Once the backup can be replaced again, it is.
+        Directory.Delete(_folder.File(Backup));
+        store.SetInt("coins", 1400);
+        store.Flush();
+        File.Delete(_folder.File(Main));
+        Assert.Equal(1300, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_file_is_moved_aside_and_the_backup_used()
+    {
+        PreferenceStore writer = Open();
+        writer.SetInt("coins", 1);
+        writer.Flush();
+        writer.SetInt("coins", 2);
+        writer.Flush();
+        File.Delete(_folder.File(Main));
+        NamedPipe.Make(_folder.File(Main));
+
+        PreferenceStore store = NamedPipe.Finishes(Open);
+
+        Assert.Equal(1, store.GetInt("coins"));
+        Assert.Contains("not a regular file", Assert.Single(_log));
+        Assert.Contains(_folder.FileNames(), n => n.StartsWith(Main + ".corrupt-", StringComparison.Ordinal));
+        store.Flush();
+        Assert.Equal(1, Open().GetInt("coins"));
     }
 
     [Theory]

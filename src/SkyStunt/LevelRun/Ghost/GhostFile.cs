@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using SkyStunt.Platform;
+using SkyStunt.Platform.Persistence;
 using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun;
@@ -90,7 +91,7 @@ public static class GhostFile
         {
             if (!File.Exists(path))
                 return GhostFileProblem.Missing;
-            bytes = File.ReadAllBytes(path);
+            bytes = DataFile.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
