@@ -91,4 +91,67 @@ public sealed class DebugLogTests : IDisposable
         Assert.InRange(log.Lines.Count, 1, 20_000);
         Assert.Equal("49999", log.Lines[^1]);
     }
+
+    // Lines before the close: a few stay in the writer's buffer until the close; thousands fill it mid-run.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5000)]
+    public void AFullDisk_CostsOnlyTheFile_AndTheCloseDoesNotThrow(int lines)
+    {
+        var console = new StringWriter();
+        var log = new DebugLog { EchoToConsole = true, ConsoleWriter = console, OpenStream = _ => new FullDisk() };
+        log.OpenFile(Path.Combine(_dir, "game.log"));
+
+        for (var i = 0; i < lines; i++)
+            log.Write($"line {i} of the run");
+        log.Flush();
+        log.Write("after the flush");
+        log.Dispose();
+
+        Assert.Equal(Enumerable.Range(0, lines).Select(i => $"line {i} of the run"), log.Lines.Where(l => l.StartsWith("line ", StringComparison.Ordinal)));
+        Assert.Equal("after the flush", log.Lines[^1]);
+        var warning = Assert.Single(console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("No space left on device", warning);
+        Assert.Contains(warning, log.Lines);
+    }
+
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    }
+
+    public static TheoryData<string, string> Escapes => new()
+    {
+        { "key \u001b[2J\u0000 end", "key \\u001B[2J\\u0000 end" },
+        { "forged\rline", "forged\\u000Dline" },
+        { "Exception in Update:\n\tat Thing.Update()", "Exception in Update:\n\tat Thing.Update()" },
+        { "pair \ud83d\ude00 kept", "pair \ud83d\ude00 kept" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Escapes))]
+    public void ControlCharacters_AreWrittenEscaped(string line, string logged)
+    {
+        var path = Path.Combine(_dir, "game.log");
+        using (var log = new DebugLog())
+        {
+            log.OpenFile(path);
+            log.Write(line);
+            Assert.Equal(logged, log.Lines[^1]);
+        }
+
+        Assert.Equal(logged + Environment.NewLine, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void HalfASurrogatePair_IsWrittenEscaped()
+    {
+        using var log = new DebugLog();
+
+        log.Write("lone " + (char)0xD800 + " high, lone " + (char)0xDC00 + " low");
+
+        Assert.Equal("lone \\uD800 high, lone \\uDC00 low", log.Lines[0]);
+    }
 }
