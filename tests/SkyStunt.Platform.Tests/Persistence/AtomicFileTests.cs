@@ -1,4 +1,5 @@
 using SkyStunt.Platform.Persistence;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Platform.Tests.Persistence;
 
@@ -39,6 +40,24 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.True(Directory.Exists(path));
         Assert.Equal(["ads.json"], _folder.FileNames());
+    }
+
+    [Theory]
+    [InlineData("a.json")]
+    [InlineData("a.json.tmp")]
+    public void A_named_pipe_at_the_target_or_the_temp_path_is_replaced_without_waiting(string pipe)
+    {
+        string path = _folder.File("a.json");
+        NamedPipe.Make(_folder.File(pipe));
+
+        NamedPipe.Finishes(() =>
+        {
+            AtomicFile.Write(path, path + ".tmp", "new content"u8, null);
+            return true;
+        });
+
+        Assert.Equal("new content", File.ReadAllText(path));
+        Assert.Equal(["a.json"], _folder.FileNames());
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using SkyStunt.Platform.Ads;
+using SkyStunt.Platform.Persistence;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Tests.Ads;
 
@@ -78,6 +80,20 @@ public sealed class VideoProviderSettingsTests : IDisposable
         Assert.Equal(new VideoProviderSettings().ToJson(), s.ToJson());
         Assert.Equal([path + ": " + expected + "; using the defaults."], _log);
         Assert.Equal(text, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void A_named_pipe_in_place_of_the_file_means_the_defaults_at_once_and_is_left_alone()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "ads.json");
+        NamedPipe.Make(path);
+
+        var s = NamedPipe.Finishes(() => VideoProviderSettings.LoadOrCreate(_dir, _log.Add));
+
+        Assert.Equal(new VideoProviderSettings().ToJson(), s.ToJson());
+        Assert.Contains("not a regular file", Assert.Single(_log));
+        Assert.False(DataFile.MayRead(path));
     }
 
     private string Write(string text)

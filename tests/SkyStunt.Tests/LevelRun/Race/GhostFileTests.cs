@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.Progress;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Tests.LevelRun.Race;
 
@@ -89,6 +90,25 @@ public sealed class GhostFileTests
             Assert.True(ghost == null, name);
         }
         Assert.Equal(GhostFileProblem.Missing, GhostFile.TryLoad(Path.Combine(Path.GetTempPath(), "no-such-" + Guid.NewGuid() + ".ghost"), Course, out _));
+    }
+
+    [Fact]
+    public void ANamedPipeInPlaceOfTheFile_IsRefusedAtOnce_AndTheNextSaveReplacesIt()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "skystunt-ghost-" + Guid.NewGuid().ToString("N") + ".ghost");
+        NamedPipe.Make(path);
+        try
+        {
+            Assert.Equal(GhostFileProblem.Damaged, NamedPipe.Finishes(() => GhostFile.TryLoad(path, Course, out _)));
+
+            GhostFile.Save(path, Recorded(out _));
+
+            Assert.Equal(GhostFileProblem.None, GhostFile.TryLoad(path, Course, out _));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
