@@ -240,24 +240,32 @@ public sealed class CourseLayout
 
     /// <summary>
     /// A loop (<see cref="LoopShape"/>) entered and left heading the same way, its exit moved sideways by
-    /// <see cref="PieceDefinition.LoopShift"/> so the road passes beside its own entry. The surface faces the inside.
+    /// <see cref="PieceDefinition.LoopShift"/> so the road passes beside its own entry. The surface faces the inside
+    /// and leans into the sideways shift, so that the centre line never turns within the road's own surface: a car
+    /// with its wheel straight follows it across to the exit by itself. The shift eases in and out with no sideways
+    /// pull at either end, so the lean starts and ends at nothing, level with the roads either side.
     /// </summary>
     private static CourseFrame EvaluateLoop(PieceStart start, float s, float distance)
     {
         var piece = start.Piece;
         var r = piece.Radius;
-        var t = Math.Clamp(s / start.Length, 0, 1);
+        var run = start.Length;
+        var t = Math.Clamp(s / run, 0, 1);
         var (x, y, pitch) = LoopShape.At(t);
         var heading = start.HeadingAt(0);
         var along = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
         var flatRight = Vector3.Cross(along, Vector3.UnitY);
         var shift = (piece.TurnsLeft ? -1 : 1) * start.LoopShift;
-        var position = start.Position + along * (r * x) + Vector3.UnitY * (r * y) + flatRight * (shift * Smooth(t));
-        var forward = Vector3.Normalize(along * MathF.Cos(pitch) + Vector3.UnitY * MathF.Sin(pitch)
-            + flatRight * (shift * SmoothSlope(t) / start.Length));
-        var inward = -along * MathF.Sin(pitch) + Vector3.UnitY * MathF.Cos(pitch);
-        var right = Vector3.Normalize(Vector3.Cross(forward, inward));
-        var up = Vector3.Cross(right, forward);
+        var (sinPitch, cosPitch) = MathF.SinCos(pitch);
+        var position = start.Position + along * (r * x) + Vector3.UnitY * (r * y) + flatRight * (shift * Smoother(t));
+        // Per metre of the side view's run: the heading, and how it bends (round the loop and across it).
+        var tangent = along * cosPitch + Vector3.UnitY * sinPitch + flatRight * (shift * SmootherSlope(t) / run);
+        var inward = -along * sinPitch + Vector3.UnitY * cosPitch;
+        var bend = inward * (LoopShape.Curvature(t) / r) + flatRight * (shift * SmootherBend(t) / (run * run));
+        var forward = Vector3.Normalize(tangent);
+        var up = Vector3.Normalize(bend - Vector3.Dot(bend, forward) * forward);
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        up = Vector3.Cross(right, forward);
         return new CourseFrame(position, forward, right, up, start.WidthAt(s), false, distance, start.Index, piece.EntrySpeed);
     }
 
@@ -347,6 +355,25 @@ public sealed class CourseLayout
     {
         t = Math.Clamp(t, 0, 1);
         return 6 * t * (1 - t);
+    }
+
+    /// <summary>An ease whose slope and bend are both nothing at either end.</summary>
+    private static float Smoother(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return t * t * t * (10 + t * (6 * t - 15));
+    }
+
+    private static float SmootherSlope(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return 30 * t * t * (1 - t) * (1 - t);
+    }
+
+    private static float SmootherBend(float t)
+    {
+        t = Math.Clamp(t, 0, 1);
+        return 60 * t * (1 - t) * (1 - 2 * t);
     }
 
     /// <summary>Where a piece begins and how its plan view runs.</summary>

@@ -18,6 +18,9 @@ internal static class LoopShape
     /// <summary>Curvature at the top, in 1 / radius.</summary>
     public static float TopCurvature => 1f + Tightening;
 
+    /// <summary>Curvature at fraction <paramref name="u"/> of the loop, in 1 / radius.</summary>
+    public static float Curvature(float u) => 1f - Tightening * MathF.Cos(MathF.Tau * Math.Clamp(u, 0f, 1f));
+
     /// <summary>Forward run (X), height (Y) and the road's pitch at fraction <paramref name="u"/> of the loop.</summary>
     public static (float X, float Y, float Angle) At(float u)
     {
