@@ -17,10 +17,15 @@ internal sealed class CourseWorld : IDisposable
     }
 
     public CourseWorld(LevelDefinition level, int vehicle = 0, bool hard = false)
+        : this(LevelBuilder.Prepare(99, level, "test.json"), vehicle, hard)
+    {
+    }
+
+    public CourseWorld(LevelAsset asset, int vehicle, bool hard)
     {
         Host = new HeadlessHost();
         VehicleInput.Install(Host.Engine);
-        Asset = LevelBuilder.Prepare(99, level, "test.json").ForMode(hard);
+        Asset = asset.ForMode(hard);
         Level = LevelBuilder.Build(Asset, hard);
         var entry = Catalog.LoadBuiltIn().Vehicles[vehicle];
         Car = VehicleTemplates.Create(entry).Instantiate().GetComponent<CarController>()!;

@@ -242,8 +242,8 @@ public sealed class CourseLayout
     /// A loop (<see cref="LoopShape"/>) entered and left heading the same way, its exit moved sideways by
     /// <see cref="PieceDefinition.LoopShift"/> so the road passes beside its own entry. The surface faces the inside
     /// and leans into the sideways shift, so that the centre line never turns within the road's own surface: a car
-    /// with its wheel straight follows it across to the exit by itself. The shift eases in and out with no sideways
-    /// pull at either end, so the lean starts and ends at nothing, level with the roads either side.
+    /// with its wheel straight follows it across to the exit by itself. The lean starts and ends at nothing, level
+    /// with the roads either side (<see cref="LoopShape.Side"/>).
     /// </summary>
     private static CourseFrame EvaluateLoop(PieceStart start, float s, float distance)
     {
@@ -257,11 +257,13 @@ public sealed class CourseLayout
         var flatRight = Vector3.Cross(along, Vector3.UnitY);
         var shift = (piece.TurnsLeft ? -1 : 1) * start.LoopShift;
         var (sinPitch, cosPitch) = MathF.SinCos(pitch);
-        var position = start.Position + along * (r * x) + Vector3.UnitY * (r * y) + flatRight * (shift * Smoother(t));
-        // Per metre of the side view's run: the heading, and how it bends (round the loop and across it).
-        var tangent = along * cosPitch + Vector3.UnitY * sinPitch + flatRight * (shift * SmootherSlope(t) / run);
+        var (share, rate, sidePerCurvature) = LoopShape.Side(t);
+        var position = start.Position + along * (r * x) + Vector3.UnitY * (r * y) + flatRight * (shift * share);
+        // Per metre of the side view's run: the heading, and how it bends round the loop and across it, both
+        // divided by the loop's curvature, which is nothing at the ends.
+        var tangent = along * cosPitch + Vector3.UnitY * sinPitch + flatRight * (shift * rate / run);
         var inward = -along * sinPitch + Vector3.UnitY * cosPitch;
-        var bend = inward * (LoopShape.Curvature(t) / r) + flatRight * (shift * SmootherBend(t) / (run * run));
+        var bend = inward / r + flatRight * (shift * sidePerCurvature / (run * run));
         var forward = Vector3.Normalize(tangent);
         var up = Vector3.Normalize(bend - Vector3.Dot(bend, forward) * forward);
         var right = Vector3.Normalize(Vector3.Cross(forward, up));
@@ -355,25 +357,6 @@ public sealed class CourseLayout
     {
         t = Math.Clamp(t, 0, 1);
         return 6 * t * (1 - t);
-    }
-
-    /// <summary>An ease whose slope and bend are both nothing at either end.</summary>
-    private static float Smoother(float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        return t * t * t * (10 + t * (6 * t - 15));
-    }
-
-    private static float SmootherSlope(float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        return 30 * t * t * (1 - t) * (1 - t);
-    }
-
-    private static float SmootherBend(float t)
-    {
-        t = Math.Clamp(t, 0, 1);
-        return 60 * t * (1 - t) * (1 - 2 * t);
     }
 
     /// <summary>Where a piece begins and how its plan view runs.</summary>

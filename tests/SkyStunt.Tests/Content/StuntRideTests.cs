@@ -1,0 +1,103 @@
+using System.Numerics;
+using SkyStunt.Content;
+using SkyStunt.Content.Levels;
+using SkyStunt.Platform;
+using SkyStunt.Platform.Vehicles;
+
+namespace SkyStunt.Tests.Content;
+
+/// <summary>
+/// Stunt pieces are ridden by holding the gas: the road's own shape carries a car with its wheel straight from
+/// the entry to the exit, for every car, anywhere between the least speed the run-up promises and the car's top speed.
+/// </summary>
+public sealed class StuntRideTests
+{
+    private static readonly PieceType[] Stunts = [PieceType.Loop];
+
+    /// <summary>Where the car is put down ahead of the piece, in metres.</summary>
+    private const float Lead = 30f;
+
+    /// <summary>How far past the piece the car must still be on the road.</summary>
+    private const float After = 30f;
+
+    public static TheoryData<string> Courses()
+    {
+        var data = new TheoryData<string>();
+        foreach (var n in LevelLibrary.ShippedNumbers)
+        {
+            data.Add($"easy {n}");
+            if (LevelLibrary.Asset(n).ForMode(hard: true).IsHard)
+                data.Add($"hard {n}");
+        }
+        foreach (var seed in Catalog.LoadBuiltIn().FreeSeeds)
+            data.Add($"free {seed}");
+        return data;
+    }
+
+    private static (LevelAsset Asset, bool Hard) Course(string name)
+    {
+        var (mode, number) = (name.Split(' ')[0], int.Parse(name.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
+        return mode == "free" ? (LevelLibrary.FreeAsset(number), false) : (LevelLibrary.Asset(number), mode == "hard");
+    }
+
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void EveryStuntIsRiddenWithTheGasAloneByEveryCar(string course)
+    {
+        var (asset, hard) = Course(course);
+        var pieces = asset.ForMode(hard).Definition.Pieces;
+        var failures = new List<string>();
+        var vehicles = Catalog.LoadBuiltIn().Vehicles.Count;
+        for (var vehicle = 0; vehicle < vehicles; vehicle++)
+        {
+            using var w = new CourseWorld(asset, vehicle, hard);
+            // The car is put down piece after piece along the course; a fall is judged here, not put right.
+            w.Respawn.Enabled = false;
+            // At the size the run gives the car: the road twists under its whole length.
+            w.Car.Transform.LocalScale = Vector3.One * 1.3f;
+            var top = w.Car.MaxSpeed / 3.6f;
+            for (var p = 0; p < pieces.Count; p++)
+            {
+                if (Array.IndexOf(Stunts, pieces[p].Type) < 0)
+                    continue;
+                var least = pieces[p].EntrySpeed > 0 ? pieces[p].EntrySpeed * 1.1f : top * 0.6f;
+                foreach (var speed in new[] { least, top })
+                {
+                    var fault = Ride(w, p, speed);
+                    if (fault != null)
+                        failures.Add($"car {vehicle}, piece {p} ({pieces[p].Type}) at {speed:0.0} m/s: {fault}");
+                }
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>Puts the car on the road ahead of piece <paramref name="piece"/> and holds only the gas; null when it rode through.</summary>
+    private static string? Ride(CourseWorld w, int piece, float speed)
+    {
+        var (first, last) = w.Asset.Layout.PieceFrames[piece];
+        var points = w.Path.Points;
+        w.Launch(points[first].Distance - Lead, speed);
+        w.Host.Input.SetKey(Key.W, true);
+        var end = points[last].Distance + After;
+        string? fault = null;
+        var hint = first;
+        var done = w.Host.AdvanceUntil(() =>
+        {
+            hint = w.Path.NearestIndex(w.Body.Position, hint);
+            var road = points[hint];
+            if (hint >= first && !road.IsGap)
+            {
+                var side = Vector3.Normalize(Vector3.Cross(road.Forward, road.Up));
+                var off = w.Body.Position - road.Position;
+                var across = MathF.Abs(Vector3.Dot(off, side));
+                var above = Vector3.Dot(off, road.Up);
+                if (across > road.Width / 2 || above is > 2.5f or < -1f)
+                    fault ??= $"off the road {road.Distance - points[first].Distance:0} m into the piece ({across:0.0} m across, {above:0.0} m above)";
+            }
+            return fault != null || road.Distance > end;
+        }, 30f);
+        w.Host.Input.SetKey(Key.W, false);
+        return fault ?? (done ? null : "not through in 30 s");
+    }
+}
