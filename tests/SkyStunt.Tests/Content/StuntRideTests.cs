@@ -72,6 +72,46 @@ public sealed class StuntRideTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    /// <summary>The speed a car comes out of a bend or off a landing with, and starts up the run-up at.</summary>
+    private const float RunUpStart = 15f;
+
+    /// <summary>
+    /// Every piece that asks for a speed has a run-up that gives every car at least a tenth more: put on the piece
+    /// before it at the speed it comes out of a bend with, holding only the gas, the car enters with room to spare.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Courses))]
+    public void EveryRunUpGivesEveryCarATenthOverTheSpeedItsPieceAsks(string course)
+    {
+        var (asset, hard) = Course(course);
+        var pieces = asset.ForMode(hard).Definition.Pieces;
+        var failures = new List<string>();
+        var vehicles = Catalog.LoadBuiltIn().Vehicles.Count;
+        for (var vehicle = 0; vehicle < vehicles; vehicle++)
+        {
+            using var w = new CourseWorld(asset, vehicle, hard);
+            w.Car.Transform.LocalScale = Vector3.One * 1.3f;
+            w.Respawn.Enabled = false;
+            var points = w.Path.Points;
+            for (var p = 1; p < pieces.Count; p++)
+            {
+                var asks = pieces[p].EntrySpeed;
+                if (asks <= 0)
+                    continue;
+                var (first, _) = w.Asset.Layout.PieceFrames[p];
+                w.Launch(points[w.Asset.Layout.PieceFrames[p - 1].First].Distance, RunUpStart);
+                w.Host.Input.SetKey(Key.W, true);
+                var hint = w.Path.NearestIndex(w.Body.Position);
+                var reached = w.Host.AdvanceUntil(() => (hint = w.Path.NearestIndex(w.Body.Position, hint)) >= first, 30f);
+                var speed = w.Body.Velocity.Length();
+                w.Host.Input.SetKey(Key.W, false);
+                if (!reached || speed < asks * 1.1f)
+                    failures.Add($"car {vehicle}, piece {p} ({pieces[p].Type}, asks {asks:0.0} m/s): {(reached ? $"entered at {speed:0.0} m/s" : "never reached it")}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
     /// <summary>Puts the car on the road ahead of piece <paramref name="piece"/> and holds only the gas; null when it rode through.</summary>
     private static string? Ride(CourseWorld w, int piece, float speed)
     {

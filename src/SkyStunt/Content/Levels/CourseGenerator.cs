@@ -148,12 +148,13 @@ public static class CourseGenerator
                 // course goes on the way it came in, beside where it went in. It rolls to the left only: the free
                 // levels' star times in the catalog were measured with every corkscrew rolling that way.
                 pieces.Add(new PieceDefinition { Type = PieceType.Straight, Length = 110, Boosts = [50], Coins = [Coins(10, 6, 4)] });
-                pieces.Add(new PieceDefinition { Type = PieceType.Corkscrew, Length = 110, Radius = 11, Turn = TurnDirection.Left, Coins = [Coins(20, 8, 5)] });
+                pieces.Add(new PieceDefinition { Type = PieceType.Corkscrew, Length = 100, Radius = 10, Turn = TurnDirection.Left, Coins = [Coins(20, 8, 5)] });
                 pieces.Add(Straight(60));
                 break;
             default:
-                // The pipe turns the course by its angle; the curve after it turns back as far.
-                pieces.Add(Straight(60));
+                // The pipe turns the course by its angle; the curve after it turns back as far. The boost gives
+                // the slowest car the pipe's speed with room to spare, whatever it came out of the last feature at.
+                pieces.Add(new PieceDefinition { Type = PieceType.Straight, Length = 60, Boosts = [10] });
                 pieces.Add(Curve(PieceType.QuarterPipe, turn, 120, 40, bank: 55, coins: [Coins(30, 8, 6)]));
                 pieces.Add(Straight(60));
                 pieces.Add(Curve(PieceType.Curve, Other(turn), 120, 80));
