@@ -152,9 +152,10 @@ public static class CourseGenerator
                 pieces.Add(Straight(60));
                 break;
             default:
-                // The pipe turns the course by its angle; the curve after it turns back as far. The boost gives
-                // the slowest car the pipe's speed with room to spare, whatever it came out of the last feature at.
-                pieces.Add(new PieceDefinition { Type = PieceType.Straight, Length = 60, Boosts = [10] });
+                // The pipe turns the course by its angle; the curve after it turns back as far. The run-up is long
+                // enough for the slowest car to gather the pipe's speed with room to spare, whatever it came out of
+                // the last feature at.
+                pieces.Add(Straight(110));
                 pieces.Add(Curve(PieceType.QuarterPipe, turn, 120, 40, bank: 55, coins: [Coins(30, 8, 6)]));
                 pieces.Add(Straight(60));
                 pieces.Add(Curve(PieceType.Curve, Other(turn), 120, 80));
