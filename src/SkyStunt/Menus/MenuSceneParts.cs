@@ -18,8 +18,8 @@ public sealed class MenuSceneParts
 
     public required DragCamera Drag { get; init; }
 
-    /// <summary>The game's store addresses (the cross-promotion page).</summary>
-    public StoreLinks? Links { get; init; }
+    /// <summary>The game's addresses: the cross-promotion page, the privacy policy.</summary>
+    public required StoreLinks Links { get; init; }
 
     /// <summary>The home stand's camera, which gives way to the orbit camera in the garage.</summary>
     public required GameObject HomeCamera { get; init; }

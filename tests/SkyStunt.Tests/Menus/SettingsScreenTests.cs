@@ -150,30 +150,6 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == lit), shown);
     }
 
-    [Fact]
-    public void ThePrivacyButton_OpensTheAddressFromTheSettings_AndWithoutThemNothing()
-    {
-        var launcher = new RecordingLauncher();
-        UrlOpener.Of(_s.Host.Engine).Launcher = launcher;
-        var before = _s.MediumImpacts;
-
-        _s.Click("Button_Privacy");
-        Assert.Empty(launcher.Opened);
-
-        _s.Screen.links = new StoreLinks
-        {
-            ApplicationId = "app",
-            PublisherName = "Pub",
-            CrossPromotionId = "other",
-            PrivacyPolicyAddress = "https://example.org/privacy",
-            StoreDetailsAddress = "https://store.example/{id}",
-            StoreSearchAddress = "https://store.example/search?q={query}",
-        };
-        _s.Click("Button_Privacy");
-        Assert.Equal(["https://example.org/privacy"], launcher.Opened);
-        Assert.Equal(before, _s.MediumImpacts);
-    }
-
     [Theory]
     [InlineData("Button_Close")]
     [InlineData("Button_Done")]
@@ -238,17 +214,6 @@ public sealed class SettingsScreenTests : IDisposable
 
         public int GetHashCode((float, float) obj) => 0;
     }
-
-    private sealed class RecordingLauncher : IUrlLauncher
-    {
-        public List<string> Opened { get; } = new();
-
-        public bool Launch(Uri address)
-        {
-            Opened.Add(address.AbsoluteUri);
-            return true;
-        }
-    }
 }
 
 public sealed class SettingsDuringALevelTests
@@ -277,5 +242,65 @@ public sealed class SettingsDuringALevelTests
         settings.Button_CloseClicked();
         run.Host.Frame();
         Assert.Equal(ZTScreenName.Pause, GUIManager.Instance.CURRENTSCREENNAME);
+    }
+}
+
+public sealed class PrivacyPolicyTests
+{
+    public enum Opener { Opens, Fails, None }
+
+    [Theory]
+    [InlineData(GameSetup.SceneMain, Opener.Opens, null)]
+    [InlineData(GameSetup.SceneGamePlay, Opener.Opens, null)]
+    [InlineData(GameSetup.SceneMain, Opener.Fails, "No browser could be opened. The privacy policy is at {0}")]
+    [InlineData(GameSetup.SceneGamePlay, Opener.None, "No browser could be opened. The privacy policy is at {0}")]
+    public void ThePrivacyButton_OpensTheGamesAddressInBothScenes_AndSaysWhereItIsWhenNothingOpens(string scene, Opener opener, string? notice)
+    {
+        using var s = new SettingsScreenFixture(args: ["--level", "3"], scene: scene);
+        var launcher = new RecordingLauncher(opens: opener == Opener.Opens);
+        UrlOpener.Of(s.Host.Engine).Launcher = opener == Opener.None ? null : launcher;
+        var address = s.Game.Content.Links.PrivacyPolicyAddress;
+        var before = s.MediumImpacts;
+
+        s.Click("Button_Privacy");
+
+        Assert.Equal(opener == Opener.None ? [] : [address], launcher.Opened);
+        var shown = s.Part("Text_Notice");
+        Assert.Equal(notice != null, shown.ActiveSelf);
+        if (notice != null)
+            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, notice, address), shown.GetComponent<Text>()!.Value);
+        Assert.Equal(before, s.MediumImpacts);
+
+        // The notice belongs to the press: the next showing of the screen starts without it.
+        s.Screen.Button_CloseClicked();
+        s.Open();
+        Assert.False(shown.ActiveSelf);
+    }
+
+    [Fact]
+    public void AScreenWithoutTheGamesLinks_WarnsAndTellsThePlayer_InsteadOfDoingNothing()
+    {
+        using var s = new SettingsScreenFixture();
+        s.Screen.links = null;
+        var launcher = new RecordingLauncher(opens: true);
+        UrlOpener.Of(s.Host.Engine).Launcher = launcher;
+
+        s.Click("Button_Privacy");
+
+        Assert.Empty(launcher.Opened);
+        Assert.Contains(s.Host.Log.Lines, l => l.Contains("privacy policy has no address", StringComparison.Ordinal));
+        Assert.Equal("The privacy policy is not available.", s.Part("Text_Notice").GetComponent<Text>()!.Value);
+        Assert.True(s.Part("Text_Notice").ActiveSelf);
+    }
+
+    private sealed class RecordingLauncher(bool opens) : IUrlLauncher
+    {
+        public List<string> Opened { get; } = new();
+
+        public bool Launch(Uri address)
+        {
+            Opened.Add(address.AbsoluteUri);
+            return opens;
+        }
     }
 }

@@ -46,7 +46,7 @@ public static class GamePlayScene
 
         // Before the screens, so the first screen's visibility calls find the bars.
         BarsLayout.Build(content.Links);
-        GamePlayScreens.Build(manager);
+        GamePlayScreens.Build(content.Links, manager);
         TimeAttackObjects.Build(content);
     }
 }

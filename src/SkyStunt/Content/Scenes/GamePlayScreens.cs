@@ -8,7 +8,7 @@ namespace SkyStunt.Content.Scenes;
 /// <summary>The driving scene's screens: countdown, HUD, pause, messages, the controls choice, the results, and the shared pop-ups.</summary>
 public static class GamePlayScreens
 {
-    public static void Build(GameManager? manager = null)
+    public static void Build(StoreLinks links, GameManager? manager = null)
     {
         var surface = UiFactory.CreateSurface("Canvas_GamePlay");
         var root = surface.Transform;
@@ -31,7 +31,7 @@ public static class GamePlayScreens
         WinLayout.Build(root);
 
         RatingPopUpLayout.Build(root);
-        SettingsLayout.Build(root);
+        SettingsLayout.Build(root, links);
         AvatarLayout.Build(root);
 
         ScreenFactory.SceneLoader();

@@ -17,7 +17,7 @@ public static class MenuScreens
         ModeSelectLayout.Build(root).SetActive(false);
         LevelSelectLayout.Build(root).SetActive(false);
         AvatarLayout.Build(root);
-        SettingsLayout.Build(root);
+        SettingsLayout.Build(root, parts.Links);
         RatingPopUpLayout.Build(root);
 
         ScreenFactory.SceneLoader();

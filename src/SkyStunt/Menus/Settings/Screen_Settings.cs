@@ -33,6 +33,9 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
     /// <summary>The game's addresses; set by the builder.</summary>
     public StoreLinks? links;
 
+    /// <summary>Tells the player when an address could not be opened, and where it is; hidden until then.</summary>
+    public Text? text_notice;
+
     /// <summary>The pages of the screen, the first shown whenever the screen opens; absent pages are skipped.</summary>
     public GameObject[] pages = [];
 
@@ -44,6 +47,7 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
 
     protected override void OnEnable()
     {
+        text_notice?.GameObject.SetActive(false);
         ShowPage(0);
         UpdateUI();
         TopBar.Instance?.ShowButtonBack();
@@ -159,8 +163,23 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
 
     public void Button_PrivacyClicked()
     {
-        if (links != null)
-            UrlOpener.Open(links.PrivacyPolicyAddress);
+        if (links == null)
+        {
+            Log.Warning("The privacy policy has no address: the settings screen was built without the game's links.");
+            ShowNotice("The privacy policy is not available.");
+            return;
+        }
+        // The opener logs why it did not open; the player is told where to find the page instead.
+        if (!UrlOpener.Open(links.PrivacyPolicyAddress))
+            ShowNotice("No browser could be opened. The privacy policy is at " + links.PrivacyPolicyAddress);
+    }
+
+    private void ShowNotice(string message)
+    {
+        if (text_notice == null)
+            return;
+        text_notice.Value = message;
+        text_notice.GameObject.SetActive(true);
     }
 
     public void Button_CloseClicked()

@@ -21,7 +21,7 @@ public static class SettingsLayout
     private const float PanelScale = 0.78f;
     private static readonly Vector2 TopLeft = new(0f, 0f);
 
-    public static Screen_Settings Build(Transform surface, StoreLinks? links = null)
+    public static Screen_Settings Build(Transform surface, StoreLinks links)
     {
         var screen = ScreenFactory.Screen(surface, ZTScreenName.Settings, fullScreen: false);
         var settings = screen.GameObject.AddComponent<Screen_Settings>();
@@ -99,6 +99,9 @@ public static class SettingsLayout
             new Vector2(0.5f, 0f), new Vector2(-250, 655), 34);
         UiTheme.Button(page, "Button_Done", "DONE", new Vector2(440, 96), ButtonStyle.Success, settings.Button_CloseClicked,
             new Vector2(0.5f, 0f), new Vector2(250, 655));
+        settings.text_notice = UiTheme.Label(page, "Text_Notice", "", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 580),
+            new Vector2(1500, 44), UiTheme.TextSoft);
+        settings.text_notice.GameObject.SetActive(false);
     }
 
     private static DesktopSettingsPage BuildDesktop(Transform page, Screen_Settings settings)
