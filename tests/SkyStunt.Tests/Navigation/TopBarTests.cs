@@ -132,3 +132,40 @@ public sealed class TopBarTests : IDisposable
         Assert.False(old.IsAlive);
     }
 }
+
+public sealed class TopBarFirstShowingTests
+{
+    /// <summary>
+    /// From the first frame the bar is drawn it shows the balance: in the menu at once, and in the driving scene,
+    /// where the bar first shows with the win screen, until the win's coins are added and counted up to.
+    /// </summary>
+    [Theory]
+    [InlineData(GameSetup.SceneMain)]
+    [InlineData(GameSetup.SceneGamePlay)]
+    public void TheBarShowsTheBalance_FromItsFirstFrame_AndOnlyCountsUpFromIt(string scene)
+    {
+        using var run = new TestGame(args: ["--level", "3"]).Start(scene);
+        var data = AppDataManager.Instance!;
+        var before = data.COINS;
+        Assert.True(before > 0, "the fixture's balance must differ from the placeholder");
+        if (scene == GameSetup.SceneGamePlay)
+        {
+            Assert.True(run.Host.AdvanceUntil(() => GUIManager.Instance!.CURRENTSCREENNAME == ZTScreenName.Hud, 6f));
+            SkyStunt.LevelRun.GameManager.Instance!.LevelCompleted();
+        }
+        var shown = new List<int>();
+        for (var t = 0f; t < 6f; t += run.Host.FrameLength)
+        {
+            if (TopBar.Instance!.GameObject.ActiveInHierarchy)
+                shown.Add(int.Parse(TopBar.Instance.text_coins!.Value, System.Globalization.CultureInfo.InvariantCulture));
+            run.Host.Frame();
+        }
+
+        Assert.NotEmpty(shown);
+        Assert.Equal(before, shown[0]);
+        Assert.All(shown, v => Assert.InRange(v, before, data.COINS));
+        Assert.Equal(data.COINS, shown[^1]);
+        if (scene == GameSetup.SceneGamePlay)
+            Assert.True(data.COINS > before, "the win added no coins");
+    }
+}

@@ -113,6 +113,15 @@ public sealed class TopBar : ScreenBar, ICoinsDisplay
             UpdateUI(data.COINS);
     }
 
+    // A bar hidden before its first frame starts only on the frame after it shows, and a count writes its label
+    // only as the figure moves: without this the builder's placeholder would be drawn until then, and through
+    // the whole second of a count from the balance to itself.
+    protected override void OnEnable()
+    {
+        if (text_coins != null && !Tween.IsTweening(text_coins) && AppDataManager.Instance is { } data)
+            text_coins.Value = data.COINS.ToString(CultureInfo.InvariantCulture);
+    }
+
     private static void RaiseUpdating(Text label)
     {
         var data = AppDataManager.Instance;
