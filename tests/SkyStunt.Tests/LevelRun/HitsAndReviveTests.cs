@@ -183,21 +183,24 @@ public sealed class HitsAndReviveTests
     }
 
     [Theory]
-    [InlineData(-1f, "NOT YET")] // never completed
-    [InlineData(float.NaN, "NOT YET")] // a damaged stored time counts as never completed
-    [InlineData(83.4f, "00:01:23")]
-    public void LostScreen_ShowsTheLevel_TheTimes_AndNoCoins(float storedBest, string bestShown)
+    [InlineData(-1f, "NOT YET", 0)] // never completed
+    [InlineData(float.NaN, "NOT YET", 10)] // a damaged stored time counts as never completed
+    [InlineData(83.4f, "00:01:23", 3)]
+    public void LostScreen_ShowsTheLevel_TheTimes_AndTheCoinsPickedUpInTheRun(float storedBest, string bestShown, int coins)
     {
         using var run = new RunFixture(level: 7);
         var levels = LevelsManager.Instance!;
         if (storedBest != -1f)
             levels.SetLevelTime(levels.currentSelectedLevel!, storedBest);
         run.Host.Advance(3f);
+        for (var i = 0; i < coins; i++)
+            run.Manager.AddCoinsCollectedInLevel();
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), run.CoinLabel.Value);
         GUIManager.Instance!.OpenScreenExplicitly(ZTScreenName.Lose);
         var failed = GUIManager.Instance.CURRENTPANEL.GetComponent<SkyStunt.LevelRun.Screen_LevelFailed>()!;
         Assert.Equal("7", failed.text_levelNumber!.Value);
         Assert.Equal(bestShown, failed.text_bestTime!.Value);
-        Assert.Equal("0", failed.text_coinsGained!.Value);
+        Assert.Equal(run.CoinLabel.Value, failed.text_coinsGained!.Value);
         Assert.Equal(SkyStunt.LevelRun.GameManager.FormatToTimeString(run.Manager.timer), failed.text_currentTime!.Value);
     }
 

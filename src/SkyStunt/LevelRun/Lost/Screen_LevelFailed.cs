@@ -28,8 +28,10 @@ public sealed class Screen_LevelFailed : Component
         var best = levels != null && level != null ? levels.GetLevelTime(level) : 0f;
         SetText(text_levelNumber, number);
         SetText(text_bestTime, best > 0f ? GameManager.FormatToTimeString(best) : NoBestTime);
-        SetText(text_coinsGained, "0");
-        SetText(text_currentTime, GameManager.FormatToTimeString(GameManager.Instance?.timer ?? 0f));
+        var run = GameManager.Instance;
+        // The coins the HUD counted in this run, so the screen over it does not contradict it; a lost run earns none.
+        SetText(text_coinsGained, (run?.coinsCollectedInLevel ?? 0).ToString(CultureInfo.InvariantCulture));
+        SetText(text_currentTime, GameManager.FormatToTimeString(run?.timer ?? 0f));
         ZTSoundManager.Instance?.Play(SoundType.Fail);
         ZTAnalyticsManager.Instance?.LogEvent("Level" + number + "Failed");
     }
