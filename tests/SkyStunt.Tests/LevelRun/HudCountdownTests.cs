@@ -75,6 +75,45 @@ public sealed class HudCountdownTests
     }
 }
 
+public sealed class CountdownHandOverTests
+{
+    /// <summary>
+    /// A screen named on the command line opens over the HUD once the count has handed over, and no part of the
+    /// count (its "Go", its caption) stays on the screen behind it; nor does a pop-up opened over the count.
+    /// </summary>
+    [Theory]
+    [InlineData("Revive", false)]
+    [InlineData("Pause", false)]
+    [InlineData("Settings", false)]
+    [InlineData("Settings", true)]
+    public void No_part_of_the_count_outlives_Go_whatever_lies_over_it(string screen, bool openedDuringTheCount)
+    {
+        string[] args = openedDuringTheCount ? ["--level", "3"] : ["--level", "3", "--screen", screen];
+        using var game = new TestGame(args: args).Start(GameSetup.SceneGamePlay);
+        var expected = Enum.Parse<ZTScreenName>(screen);
+        var gui = GUIManager.Instance!;
+        var countdown = gui.panels.First(p => p.GetComponent<ZTScreen>()!.screenName == ZTScreenName.HudStart);
+        game.Host.Advance(2f);
+        Assert.True(countdown.ActiveSelf);
+        if (openedDuringTheCount)
+            gui.OpenScreenExplicitly(expected);
+        else
+            Assert.Equal(ZTScreenName.HudStart, gui.CURRENTSCREENNAME);
+
+        Assert.True(game.Host.AdvanceUntil(() => SkyStunt.LevelRun.GameManager.Instance!.RunStarted, 4f), "the count never handed over");
+        game.Host.Advance(0.5f);
+
+        Assert.False(countdown.ActiveSelf, "the count is still drawn");
+        var hud = gui.panels.First(p => p.GetComponent<ZTScreen>()!.screenName == ZTScreenName.Hud);
+        Assert.True(hud.ActiveSelf);
+        if (!openedDuringTheCount)
+        {
+            Assert.Equal(expected, gui.CURRENTSCREENNAME);
+            Assert.True(gui.CURRENTPANEL.ActiveSelf);
+        }
+    }
+}
+
 public sealed class CountdownCameraTests
 {
     [Theory]

@@ -86,6 +86,9 @@ public sealed class Screen_HudStart : Component
             cinematicCamera?.SetActive(false);
             ShowCount("Go");
             GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Hud);
+            // The HUD hides only the screen on top; under a pop-up the finished count would stay drawn behind it.
+            if (GameObject.ActiveSelf)
+                GameObject.SetActive(false);
         }
         else
         {
