@@ -49,16 +49,17 @@ public static class HeadlessRun
     {
         var json = new StringBuilder();
         var respawns = manager?.vehicle?.GetComponent<RespawnController>()?.RespawnCount ?? 0;
-        json.Append(CultureInfo.InvariantCulture, $"{{\"level\":{LevelsManager.Instance?.currentLevelNumber ?? 0}");
+        json.Append(CultureInfo.InvariantCulture, $"{{\"level\":{Singleton.Require<LevelsManager>().currentLevelNumber}");
         json.Append(CultureInfo.InvariantCulture, $",\"reachedFinish\":{(reachedFinish ? "true" : "false")}");
         json.Append(CultureInfo.InvariantCulture, $",\"clock\":{manager?.timer ?? 0f}");
+        // A start that never reached the driving scene has no time attack: it reports no time.
         json.Append(CultureInfo.InvariantCulture, $",\"runTime\":{TimeAttack.Instance?.RunTime ?? 0f:F2},\"ghostSaved\":{(TimeAttack.Instance?.GhostSaved == true ? "true" : "false")}");
         json.Append(CultureInfo.InvariantCulture, $",\"respawns\":{respawns}");
         json.Append(CultureInfo.InvariantCulture, $",\"stars\":{result?.AchievedStars ?? 0}");
         json.Append(CultureInfo.InvariantCulture, $",\"coinsPickedUp\":{manager?.coinsCollectedInLevel ?? 0}");
         json.Append(CultureInfo.InvariantCulture, $",\"coinsEarned\":{result?.CoinGained ?? 0}");
-        json.Append(CultureInfo.InvariantCulture, $",\"heartsLeft\":{AppDataManager.Instance?.LIVES ?? 0}");
-        json.Append(CultureInfo.InvariantCulture, $",\"coinBalance\":{AppDataManager.Instance?.COINS ?? 0}");
+        json.Append(CultureInfo.InvariantCulture, $",\"heartsLeft\":{Singleton.Require<AppDataManager>().LIVES}");
+        json.Append(CultureInfo.InvariantCulture, $",\"coinBalance\":{Singleton.Require<AppDataManager>().COINS}");
         json.Append('}');
         return json.ToString();
     }

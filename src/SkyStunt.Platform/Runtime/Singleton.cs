@@ -30,6 +30,15 @@ public static class Singleton
     /// <summary>The current engine's instance while it exists; null once it was destroyed or with no engine.</summary>
     public static T? Live<T>() where T : Component => Claimed<T>() is { IsAlive: true } instance ? instance : null;
 
+    /// <summary>
+    /// The current engine's live instance, for code that cannot work without it: a scene built without the
+    /// manager is a wiring fault, so this throws, naming the type, rather than letting the caller do nothing.
+    /// The headless host (and so every test) rethrows it; the window's frame loop logs it as an error.
+    /// </summary>
+    public static T Require<T>() where T : Component =>
+        Live<T>() ?? throw new InvalidOperationException(
+            typeof(T).Name + " is required here but this scene has no live " + typeof(T).Name + "; the scene's builder must create one");
+
     /// <summary>The instance the current engine last accepted, even if it has been destroyed since.</summary>
     public static T? Claimed<T>() where T : Component =>
         Engine.HasCurrent ? Engine.Current.State.Instance(typeof(T)) as T : null;

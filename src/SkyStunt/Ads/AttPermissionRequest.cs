@@ -14,7 +14,7 @@ public sealed class AttPermissionRequest : Component
 
     private static IEnumerator StartNetworks()
     {
-        ZTAdsManager.Instance?.StartAdNetwork();
+        Singleton.Require<ZTAdsManager>().StartAdNetwork();
         yield return null;
     }
 }

@@ -11,7 +11,7 @@ public sealed class ZTMusicManager : Component
 {
     public const string MusicVolumeKey = "MUSIC_VOLUME";
 
-    public static ZTMusicManager Instance => Singleton.Claimed<ZTMusicManager>()!;
+    public static ZTMusicManager? Instance => Singleton.Live<ZTMusicManager>();
 
     public AudioSource audioSource = null!;
 

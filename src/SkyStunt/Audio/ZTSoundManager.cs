@@ -13,7 +13,7 @@ public sealed class ZTSoundManager : Component
     public const string SoundVolumeKey = "SOUND_VOLUME";
     public const float CoinsCollectInterval = 0.1f;
 
-    public static ZTSoundManager Instance => Singleton.Claimed<ZTSoundManager>()!;
+    public static ZTSoundManager? Instance => Singleton.Live<ZTSoundManager>();
 
     public AudioSource audioSource = null!;
 
@@ -66,7 +66,7 @@ public sealed class ZTSoundManager : Component
                 audioSource.Play();
             }
         }
-        ZTVibrationsManager.Instance?.SoftImpact();
+        Singleton.Require<ZTVibrationsManager>().SoftImpact();
         // Checked each frame rather than waited for in a sequence: a pick-up then makes no garbage.
         _coinsLockReleaseAt = Engine.Clock.RealTime + CoinsCollectInterval;
         _coinsLockPending = true;

@@ -8,7 +8,7 @@ public sealed class ZTVibrationsManager : Component
 {
     public const string VibrationKey = "IsVibrationEnabled";
 
-    public static ZTVibrationsManager Instance => Singleton.Claimed<ZTVibrationsManager>()!;
+    public static ZTVibrationsManager? Instance => Singleton.Live<ZTVibrationsManager>();
 
     /// <summary>Read on every call: only a stored 1 means on, so a damaged value errs on the quiet side.</summary>
     public bool IsVibrationEnabled() => Prefs.GetInt(VibrationKey, 1) == 1;

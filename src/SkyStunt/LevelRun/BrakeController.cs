@@ -19,11 +19,11 @@ public sealed class BrakeController : Component
 
     public void AssignVehicle()
     {
-        vehicle = GameManager.Instance?.vehicle;
+        vehicle = Singleton.Require<GameManager>().vehicle;
         if (vehicle?.GetComponent<Rigidbody>() is { } body)
             originalDarg = body.Drag;
         carAnimator = Engine.FindWithTag(SceneTags.CarBody)?.GetComponent<Animator>();
-        if (GameManager.Instance?.hud?.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
+        if (Singleton.Require<GameManager>().hud?.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
         {
             _pedal = pedal;
             pedal.Pressed += OnPointerDown;
@@ -45,9 +45,9 @@ public sealed class BrakeController : Component
     {
         if (vehicle?.GetComponent<Rigidbody>() is { } body)
             body.Drag = breakPower;
-        ZTVibrationsManager.Instance?.HeavyImpact();
+        Singleton.Require<ZTVibrationsManager>().HeavyImpact();
         var speed = vehicle?.GetComponent<CarController>()?.CurrentSpeed ?? 0f;
-        var reversing = GameManager.Instance?.isVehicleReverse ?? false;
+        var reversing = Singleton.Require<GameManager>().isVehicleReverse;
         if (speed >= ForwardDipSpeed && !reversing)
             carAnimator?.SetTrigger("Suspension");
         else if (speed >= ReverseDipSpeed && reversing)
@@ -58,6 +58,6 @@ public sealed class BrakeController : Component
     {
         if (vehicle?.GetComponent<Rigidbody>() is { } body)
             body.Drag = originalDarg;
-        ZTVibrationsManager.Instance?.SoftImpact();
+        Singleton.Require<ZTVibrationsManager>().SoftImpact();
     }
 }

@@ -61,7 +61,7 @@ public sealed class CoinAnimationInGame : Component
         _flying = false;
         if (target != null)
             PulseOf(target).Play();
-        GameManager.Instance?.AddCoinsCollectedInLevel();
+        Singleton.Require<GameManager>().AddCoinsCollectedInLevel();
         if (GameManager.Instance is { } manager)
             manager.InGameCoinArrived(GameObject);
         else

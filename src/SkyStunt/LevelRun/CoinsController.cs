@@ -29,14 +29,14 @@ public sealed class CoinsController : Component
             burst = null;
         }
         moving = true;
-        ZTSoundManager.Instance?.PlayCoinsCollect();
+        Singleton.Require<ZTSoundManager>().PlayCoinsCollect();
         myTarget = ptarget.Position + new Vector3(0f, PullTargetRaise, 0f);
     }
 
     public void CollidedWithCar()
     {
         moving = false;
-        GameManager.Instance?.GenerateInGameCoinCollected(GameObject);
+        Singleton.Require<GameManager>().GenerateInGameCoinCollected(GameObject);
     }
 
     protected override void Update()

@@ -37,14 +37,14 @@ public sealed partial class GameManager
         }
     }
 
-    private static int CurrentLevelNumber => LevelsManager.Instance?.currentLevelNumber ?? 1;
+    private static int CurrentLevelNumber => Singleton.Require<LevelsManager>().currentLevelNumber;
 
     public void LevelCompleted()
     {
         if (isLevelComplete)
             return;
-        ZTSoundManager.Instance?.Play(SoundType.LevelWin);
-        ZTVibrationsManager.Instance?.HeavyImpact();
+        Singleton.Require<ZTSoundManager>().Play(SoundType.LevelWin);
+        Singleton.Require<ZTVibrationsManager>().HeavyImpact();
         CompletionMessage()?.SetActive(true);
         if (confettiObject != null && finishPoint != null)
             confettiObject.Instantiate(finishPoint.Transform.Position, finishPoint.Transform.Rotation);
@@ -58,7 +58,7 @@ public sealed partial class GameManager
     public IEnumerator PlayClapping()
     {
         yield return new WaitForSecondsRealtime(ClappingDelay);
-        ZTSoundManager.Instance?.Play(SoundType.Clapping);
+        Singleton.Require<ZTSoundManager>().Play(SoundType.Clapping);
     }
 
     public IEnumerator OpenLevelWinScreen()
@@ -74,8 +74,8 @@ public sealed partial class GameManager
             if (win != null && currentLevel != null)
                 win.Show(currentLevel, timer, EarnCoins, AchievedStars);
         }
-        LevelsManager.Instance?.LevelCompleted();
-        ZTVibrationsManager.Instance?.Success();
+        Singleton.Require<LevelsManager>().LevelCompleted();
+        Singleton.Require<ZTVibrationsManager>().Success();
         Car?.StopEngine();
     }
 

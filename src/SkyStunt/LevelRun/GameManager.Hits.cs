@@ -20,7 +20,7 @@ public sealed partial class GameManager
 
     private static int Lives
     {
-        get => AppDataManager.Instance?.LIVES ?? FullLives;
+        get => Singleton.Require<AppDataManager>().LIVES;
         set
         {
             if (AppDataManager.Instance != null)
@@ -31,8 +31,8 @@ public sealed partial class GameManager
     /// <summary>A hurdle was hit. The sound and haptic come with every contact; a heart only when hits are not locked.</summary>
     public void HitObstacle(Transform? hitObjectTransform, Material? hitObjectMaterial, GameObject? hitVehicle)
     {
-        ZTVibrationsManager.Instance?.HeavyImpact();
-        ZTSoundManager.Instance?.Play(SoundType.CarHit);
+        Singleton.Require<ZTVibrationsManager>().HeavyImpact();
+        Singleton.Require<ZTSoundManager>().Play(SoundType.CarHit);
         if (hitLock)
             return;
         hitLock = true;
@@ -67,7 +67,7 @@ public sealed partial class GameManager
         {
             StartHighlight(hitObjectMaterial, true);
             HeartDisabled(heart3, true);
-            ZTSoundManager.Instance?.Play(SoundType.Fail);
+            Singleton.Require<ZTSoundManager>().Play(SoundType.Fail);
             isPaused = true;
             if (vehicle?.GetComponent<Rigidbody>() is { } body)
                 body.Drag = OutOfHeartsDrag;
@@ -116,8 +116,8 @@ public sealed partial class GameManager
         // The car can roll into the finish after its last heart; a won level has nothing to revive.
         if (isLevelComplete)
             yield break;
-        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Revive);
-        ZTVibrationsManager.Instance?.Failure();
+        Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Revive);
+        Singleton.Require<ZTVibrationsManager>().Failure();
     }
 
     /// <summary>Continues the run where the vehicle stopped, with full hearts and two more seconds without hits.</summary>

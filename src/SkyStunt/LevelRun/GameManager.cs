@@ -105,7 +105,7 @@ public sealed partial class GameManager : Component
         PrepareInGameCoins();
         var levels = LevelsManager.Instance;
         currentLevel = levels?.currentSelectedLevel;
-        currentVehicle = VehiclesManager.Instance?.GetCurrentSelectedVehicle();
+        currentVehicle = Singleton.Require<VehiclesManager>().GetCurrentSelectedVehicle();
         var levelNumber = levels?.currentLevelNumber ?? 1;
 
         if (currentLevel != null)
@@ -121,7 +121,7 @@ public sealed partial class GameManager : Component
         if (currentVehicle != null && currentLevelObject?.GetComponent<LevelMarkers>()?.start is { } marker)
         {
             vehicle = currentVehicle.vehicleTemplate.Instantiate(marker.Position + new Vector3(0f, 0.3f, 0f), marker.Rotation);
-            var size = AppDataManager.Instance?.vehicleSize ?? 1.3f;
+            var size = Singleton.Require<AppDataManager>().vehicleSize;
             Tween.Scale(vehicle.Transform, new Vector3(size, size, size), 0.5f);
             currentPosition?.SetPositionAndRotation(vehicle.Transform.Position, vehicle.Transform.Rotation);
             Car = vehicle.GetComponent<CarController>();
@@ -130,7 +130,7 @@ public sealed partial class GameManager : Component
                 Car.ReverseChanged += OnReverseChanged;
         }
 
-        VehicleControls(AppDataManager.Instance?.CURRENT_CONTROLS ?? VehicleControlType.STEERING);
+        VehicleControls(Singleton.Require<AppDataManager>().CURRENT_CONTROLS);
 
         switch (levelNumber)
         {
@@ -139,7 +139,7 @@ public sealed partial class GameManager : Component
             case 1: EnableAfter(raceTutorial, 1.0f); break;
         }
 
-        ZTAnalyticsManager.Instance?.LogEvent("Level" + levelNumber.ToString(CultureInfo.InvariantCulture) + "Started");
+        Singleton.Require<ZTAnalyticsManager>().LogEvent("Level" + levelNumber.ToString(CultureInfo.InvariantCulture) + "Started");
         PlayerVehicle.Active = Engine.FindWithTag(SceneTags.Player)?.GetComponent<CarController>();
         gasButton = PlayerVehicle.Gas;
         brakeButton = PlayerVehicle.Brake;
@@ -193,7 +193,7 @@ public sealed partial class GameManager : Component
 
     public void ResumeGame() => isPaused = false;
 
-    public void BacktoMainMenu() => ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
+    public void BacktoMainMenu() => Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_MAIN);
 
     /// <summary>HH:MM:SS of whole hours (days dropped), minutes and seconds, rounded to the millisecond first.</summary>
     public static string FormatToTimeString(float timer)

@@ -33,7 +33,7 @@ public sealed class VehicleController : Component
         var manager = GameManager.Instance;
         if (manager == null || !manager.IsAlive)
             return;
-        var selected = VehiclesManager.Instance?.currentSelectedVehicle;
+        var selected = Singleton.Require<VehiclesManager>().currentSelectedVehicle;
         if (selected == null)
             return;
         if (GetComponent<CarController>() is { } car)
@@ -89,7 +89,7 @@ public sealed class VehicleController : Component
 
     public void StuntView()
     {
-        GameManager.Instance?.pivotCamera?.GetComponent<Animator>()?.SetBool("RightView", true);
+        Singleton.Require<GameManager>().pivotCamera?.GetComponent<Animator>()?.SetBool("RightView", true);
         Invoke(SetNormalTime, StuntViewSeconds);
     }
 
@@ -97,7 +97,7 @@ public sealed class VehicleController : Component
     {
         isStunt = false;
         isInStuntView = false;
-        GameManager.Instance?.pivotCamera?.GetComponent<Animator>()?.SetBool("RightView", false);
+        Singleton.Require<GameManager>().pivotCamera?.GetComponent<Animator>()?.SetBool("RightView", false);
         Time.TimeScale = 1f;
     }
 

@@ -46,11 +46,11 @@ public static class ScreenFactory
         foreach (var (label, style, onClick) in actions)
             UiTheme.Button(list.Transform, "Button_" + label.Replace(" ", ""), label, new Vector2(560, 104), style, onClick);
         if (backButton)
-            UiTheme.Button(list.Transform, "Button_Back", "BACK", new Vector2(560, 104), ButtonStyle.Secondary, () => GUIManager.Instance?.Back());
+            UiTheme.Button(list.Transform, "Button_Back", "BACK", new Vector2(560, 104), ButtonStyle.Secondary, () => Singleton.Require<GUIManager>().Back());
         if (fullScreen)
             return screen;
 
-        UiTheme.IconButton(panel.Transform, "Button_Close", "\u2715", 96, ButtonStyle.Danger, () => GUIManager.Instance?.Back(),
+        UiTheme.IconButton(panel.Transform, "Button_Close", "\u2715", 96, ButtonStyle.Danger, () => Singleton.Require<GUIManager>().Back(),
             new Vector2(1f, 0f), new Vector2(-28, 28));
         return screen;
     }

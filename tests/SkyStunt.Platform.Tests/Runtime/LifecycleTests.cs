@@ -169,6 +169,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Require_NamesTheMissingType_UntilAnInstanceIsLive_AndAgainOnceItIsDestroyed()
+    {
+        _host.Engine.Scenes.Register("Empty", _ => new GameObject("Scenery"));
+        _host.Engine.Scenes.Register("One", _ => new GameObject("Manager").AddComponent<SingletonProbe>());
+        _host.LoadScene("Empty");
+
+        var missing = Assert.Throws<InvalidOperationException>(() => Singleton.Require<SingletonProbe>());
+        Assert.Contains(nameof(SingletonProbe), missing.Message);
+
+        _host.LoadScene("One");
+        var live = Singleton.Require<SingletonProbe>();
+        Assert.Same(SingletonProbe.Instance, live);
+
+        live.GameObject.Destroy();
+        _host.Frame();
+        Assert.Contains(nameof(SingletonProbe), Assert.Throws<InvalidOperationException>(() => Singleton.Require<SingletonProbe>()).Message);
+    }
+
+    [Fact]
     public void AnEarlierEnginesInstanceCountsAsGone()
     {
         _host.Engine.Scenes.Register("One", _ => new GameObject("Manager").AddComponent<SingletonProbe>());

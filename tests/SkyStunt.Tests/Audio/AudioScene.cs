@@ -21,9 +21,9 @@ internal sealed class AudioScene : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public static ZTSoundManager Sounds => ZTSoundManager.Instance;
+    public static ZTSoundManager Sounds => Singleton.Require<ZTSoundManager>();
 
-    public static MixerChannel Effects => ZTSoundManager.Instance.audioSource.Channel!;
+    public static MixerChannel Effects => Singleton.Require<ZTSoundManager>().audioSource.Channel!;
 
     public HapticsSystem Haptics => HapticsSystem.For(Host.Engine);
 

@@ -28,7 +28,7 @@ public sealed class MusicAndVibrationTests : IDisposable
     public void Feedback_FiresItsKind_OnlyWhileTheStoredSwitchIsExactlyOne(string operation)
     {
         var (call, kind) = FeedbackKinds[operation];
-        var vibrations = ZTVibrationsManager.Instance;
+        var vibrations = Singleton.Require<ZTVibrationsManager>();
 
         call(vibrations);
         call(vibrations);
@@ -51,7 +51,7 @@ public sealed class MusicAndVibrationTests : IDisposable
     [Fact]
     public void Music_RunsOnThroughSceneLoadsAndVolumeChanges_WithoutRestarting()
     {
-        var music = ZTMusicManager.Instance;
+        var music = Singleton.Require<ZTMusicManager>();
         var track = music.audioSource;
         Assert.Equal(GameSounds.Music, track.Channel!.MainClip?.Name);
         _scene.Host.Advance(1f);
@@ -63,7 +63,7 @@ public sealed class MusicAndVibrationTests : IDisposable
         music.SetMusic(true);
         _scene.Host.Frame();
 
-        Assert.Same(music, ZTMusicManager.Instance);
+        Assert.Same(music, Singleton.Require<ZTMusicManager>());
         Assert.True(track.IsPlaying);
         Assert.Equal(1f, track.Volume);
         Assert.Equal(2f, track.Time, 0.05f);
@@ -78,20 +78,20 @@ public sealed class MusicAndVibrationTests : IDisposable
         _scene.Dispose();
         using var scene = new AudioScene(prefs => prefs.SetFloat("MUSIC_VOLUME", 0.25f));
 
-        Assert.Equal(0.25f, ZTMusicManager.Instance.audioSource.Volume);
-        Assert.True(ZTMusicManager.Instance.audioSource.IsPlaying);
+        Assert.Equal(0.25f, Singleton.Require<ZTMusicManager>().audioSource.Volume);
+        Assert.True(Singleton.Require<ZTMusicManager>().audioSource.IsPlaying);
     }
 
     [Fact]
     public void EachScene_BringsItsOwnVibrationsManager()
     {
-        var menuCopy = ZTVibrationsManager.Instance;
+        var menuCopy = Singleton.Require<ZTVibrationsManager>();
 
         _scene.Host.LoadScene(GameSetup.SceneGamePlay);
-        ZTVibrationsManager.Instance.HeavyImpact();
+        Singleton.Require<ZTVibrationsManager>().HeavyImpact();
 
         Assert.False(menuCopy.IsAlive);
-        Assert.True(ZTVibrationsManager.Instance.IsAlive);
+        Assert.True(Singleton.Require<ZTVibrationsManager>().IsAlive);
         Assert.Equal(HapticKind.HeavyImpact, _scene.Haptics.Last);
     }
 }

@@ -24,9 +24,9 @@ public sealed class ZTSoundManagerTests : IDisposable
         Assert.Equal(1f, Sounds.SOUND_VOLUME);
         Assert.True(Sounds.IsSoundEnabled());
         Assert.Equal(1f, Effects.Volume);
-        Assert.Equal(1f, ZTMusicManager.Instance.MUSIC_VOLUME);
-        Assert.True(ZTMusicManager.Instance.IsMusicEnabled());
-        Assert.True(ZTVibrationsManager.Instance.IsVibrationEnabled());
+        Assert.Equal(1f, Singleton.Require<ZTMusicManager>().MUSIC_VOLUME);
+        Assert.True(Singleton.Require<ZTMusicManager>().IsMusicEnabled());
+        Assert.True(Singleton.Require<ZTVibrationsManager>().IsVibrationEnabled());
     }
 
     [Theory]
@@ -38,20 +38,20 @@ public sealed class ZTSoundManagerTests : IDisposable
     public void VolumeWrites_AreClampedStoredAndApplied(float written, float stored, bool enabled)
     {
         Sounds.SOUND_VOLUME = written;
-        ZTMusicManager.Instance.MUSIC_VOLUME = written;
+        Singleton.Require<ZTMusicManager>().MUSIC_VOLUME = written;
 
         Assert.Equal(stored, Prefs.GetFloat("SOUND_VOLUME", -1f));
         Assert.Equal(stored, Prefs.GetFloat("MUSIC_VOLUME", -1f));
         Assert.Equal(enabled, Sounds.IsSoundEnabled());
-        Assert.Equal(enabled, ZTMusicManager.Instance.IsMusicEnabled());
+        Assert.Equal(enabled, Singleton.Require<ZTMusicManager>().IsMusicEnabled());
         Assert.Equal(stored, Effects.Volume);
-        Assert.Equal(stored, ZTMusicManager.Instance.audioSource.Volume);
+        Assert.Equal(stored, Singleton.Require<ZTMusicManager>().audioSource.Volume);
     }
 
     [Fact]
     public void SoundAndMusicSwitches_GoBetweenSilenceAndFullVolume()
     {
-        var music = ZTMusicManager.Instance;
+        var music = Singleton.Require<ZTMusicManager>();
         Sounds.SOUND_VOLUME = 0.3f;
         music.MUSIC_VOLUME = 0.3f;
 
@@ -115,7 +115,7 @@ public sealed class ZTSoundManagerTests : IDisposable
     [Fact]
     public void CoinsWithVibrationOff_PlayButFireNothing()
     {
-        ZTVibrationsManager.Instance.SetVibration(false);
+        Singleton.Require<ZTVibrationsManager>().SetVibration(false);
 
         Sounds.PlayCoinsCollect();
 
@@ -145,7 +145,7 @@ public sealed class ZTSoundManagerTests : IDisposable
         _scene.Host.LoadScene(GameSetup.SceneGamePlay);
         _scene.Host.Advance(0.5f);
 
-        Assert.Same(manager, ZTSoundManager.Instance);
+        Assert.Same(manager, Singleton.Require<ZTSoundManager>());
         Assert.Equal([GameSounds.Star], AudioScene.SoundingClips(Effects));
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using SkyStunt.Audio;
 using SkyStunt.LevelRun;
 using SkyStunt.Platform;
+using SkyStunt.Progress;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Tests.LevelRun;
@@ -11,6 +13,9 @@ public sealed class BrakeAndRespawnTests
     public void ABrakeNotYetGivenAVehiclesFigure_BrakesWithDrag7()
     {
         using var host = new HeadlessHost();
+        new GameObject("Vibrations").AddComponent<ZTVibrationsManager>();
+        new GameObject("AppDataManager").AddComponent<AppDataManager>();
+        new GameObject("GameManager").AddComponent<GameManager>();
         var car = new GameObject("Car");
         var body = car.AddComponent<Rigidbody>();
         body.Drag = 0.1f;

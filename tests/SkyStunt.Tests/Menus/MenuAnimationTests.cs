@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Audio;
 using SkyStunt.Menus;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
@@ -70,6 +71,7 @@ public sealed class MenuAnimationTests : IDisposable
             target.GameObject.SetActive(false);
             coin = UiFactory.Create("Coin", s, Vector2.Zero, new Vector2(300, 800), new Vector2(50, 50));
             coin.GameObject.AddComponent<CoinAnimation>().target = target;
+            new GameObject("Vibrations").AddComponent<ZTVibrationsManager>();
         });
         Time.TimeScale = 0f;
         var destination = target.WorldPosition;

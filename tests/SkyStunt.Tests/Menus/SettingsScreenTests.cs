@@ -18,14 +18,14 @@ public sealed class SettingsScreenTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
-    private static float Volume(string which) => which == "Sound" ? ZTSoundManager.Instance.SOUND_VOLUME : ZTMusicManager.Instance.MUSIC_VOLUME;
+    private static float Volume(string which) => which == "Sound" ? Singleton.Require<ZTSoundManager>().SOUND_VOLUME : Singleton.Require<ZTMusicManager>().MUSIC_VOLUME;
 
     private static void SetVolume(string which, float value)
     {
         if (which == "Sound")
-            ZTSoundManager.Instance.SOUND_VOLUME = value;
+            Singleton.Require<ZTSoundManager>().SOUND_VOLUME = value;
         else
-            ZTMusicManager.Instance.MUSIC_VOLUME = value;
+            Singleton.Require<ZTMusicManager>().MUSIC_VOLUME = value;
     }
 
     public static TheoryData<string, float, string, float> Steps => new()
@@ -61,7 +61,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void TheSoundPicture_ShowsMutedOnlyAtZero_AndTakesThePicturesSize()
     {
-        ZTSoundManager.Instance.SOUND_VOLUME = 0.1f;
+        Singleton.Require<ZTSoundManager>().SOUND_VOLUME = 0.1f;
         _s.Click("Button_SoundMinus");
         var picture = _s.Screen.button_sound!;
         Assert.Equal("Settings/SoundOff", picture.Sprite!.Name);
@@ -76,7 +76,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         _s.Screen.soundSlider!.Value = 0f;
         _s.Screen.musicSlider!.Value = 0.25f;
-        Assert.Equal((0f, 0.25f), (ZTSoundManager.Instance.SOUND_VOLUME, ZTMusicManager.Instance.MUSIC_VOLUME));
+        Assert.Equal((0f, 0.25f), (Singleton.Require<ZTSoundManager>().SOUND_VOLUME, Singleton.Require<ZTMusicManager>().MUSIC_VOLUME));
         Assert.Equal("Settings/SoundOff", _s.Screen.button_sound!.Sprite!.Name);
         Assert.Equal(0.25f, _s.Screen.imageMusicProgress!.FillAmount);
     }
@@ -84,7 +84,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void TappingVibrationTwice_ReturnsItToOn_AndOnlyTheTapThatSwitchesItOnIsFelt()
     {
-        var vibration = ZTVibrationsManager.Instance;
+        var vibration = Singleton.Require<ZTVibrationsManager>();
         var before = _s.MediumImpacts;
 
         _s.Click("Button_Vibration");
@@ -104,7 +104,7 @@ public sealed class SettingsScreenTests : IDisposable
         var before = _s.MediumImpacts;
         _s.Screen.Button_VibrationOffClicked();
         _s.Screen.Button_VibrationOffClicked();
-        Assert.False(ZTVibrationsManager.Instance.IsVibrationEnabled());
+        Assert.False(Singleton.Require<ZTVibrationsManager>().IsVibrationEnabled());
         Assert.Equal((false, true), (_s.Screen.image_vibrationOn!.ActiveSelf, _s.Screen.image_vibrationOff!.ActiveSelf));
         Assert.Equal(before, _s.MediumImpacts);
     }
@@ -128,7 +128,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("Button_Ghost", focus.Focused?.Name);
         Press(Key.Enter, GamepadButton.FaceDown);
         Assert.False(RunRecords.GhostsEnabled);
-        Assert.True(ZTVibrationsManager.Instance.IsVibrationEnabled());
+        Assert.True(Singleton.Require<ZTVibrationsManager>().IsVibrationEnabled());
         Assert.Equal((false, true), (_s.Screen.image_ghostOn!.ActiveSelf, _s.Screen.image_ghostOff!.ActiveSelf));
 
         Press(Key.Down, GamepadButton.DpadDown);
@@ -179,7 +179,7 @@ public sealed class SettingsScreenTests : IDisposable
         _s.Screen.Button_CloseClicked();
         var bar = TopBar.Instance!;
         bar.buttonBack!.SetActive(false);
-        ZTMusicManager.Instance.MUSIC_VOLUME = 0.3f;
+        Singleton.Require<ZTMusicManager>().MUSIC_VOLUME = 0.3f;
 
         _s.Open();
         Assert.True(bar.buttonBack.ActiveSelf);
@@ -191,8 +191,8 @@ public sealed class SettingsScreenTests : IDisposable
     {
         var bare = new GameObject("BareSettings").AddComponent<Screen_Settings>();
         bare.controlHighlighters = [new GameObject("H1"), new GameObject("H2"), new GameObject("H3")];
-        ZTSoundManager.Instance.SOUND_VOLUME = 0.5f;
-        ZTMusicManager.Instance.MUSIC_VOLUME = 0.5f;
+        Singleton.Require<ZTSoundManager>().SOUND_VOLUME = 0.5f;
+        Singleton.Require<ZTMusicManager>().MUSIC_VOLUME = 0.5f;
 
         bare.Button_SoundClicked_Plus(0.1f);
         bare.Button_MusicClicked_Negtive(0.1f);
@@ -203,8 +203,8 @@ public sealed class SettingsScreenTests : IDisposable
         bare.Button_VehicleControlsClicked((int)VehicleControlType.TILT);
         bare.Button_PrivacyClicked();
 
-        Assert.Equal((0.6f, 0.4f), (ZTSoundManager.Instance.SOUND_VOLUME, ZTMusicManager.Instance.MUSIC_VOLUME), new ToleranceComparer());
-        Assert.False(ZTVibrationsManager.Instance.IsVibrationEnabled());
+        Assert.Equal((0.6f, 0.4f), (Singleton.Require<ZTSoundManager>().SOUND_VOLUME, Singleton.Require<ZTMusicManager>().MUSIC_VOLUME), new ToleranceComparer());
+        Assert.False(Singleton.Require<ZTVibrationsManager>().IsVibrationEnabled());
         Assert.Equal([false, false, true], bare.controlHighlighters.Select(h => h.ActiveSelf));
     }
 

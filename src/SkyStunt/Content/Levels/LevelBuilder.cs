@@ -26,6 +26,7 @@ public static class LevelBuilder
 
     /// <summary>A fresh copy of the level at the world origin. Call it inside a prefab or scene build.</summary>
     public static GameObject Build(LevelAsset asset) =>
+        // The plotter and the course tests build levels with no level list: they get the easy course.
         Build(asset, LevelsManager.Instance?.currentSelectedLevel?.type == LevelType.HARD);
 
     /// <summary>As <see cref="Build(LevelAsset)"/>; hurdles marked hard stand only when <paramref name="hard"/>.</summary>

@@ -37,9 +37,9 @@ public sealed class SelectControls : Component
         var data = AppDataManager.Instance;
         if (data != null)
             data.CURRENT_CONTROLS = type;
-        GameManager.Instance?.VehicleControls(data?.CURRENT_CONTROLS ?? type);
+        Singleton.Require<GameManager>().VehicleControls(data?.CURRENT_CONTROLS ?? type);
         StartCoroutine(DisableSelf());
-        GameManager.Instance?.ControlsSelected();
+        Singleton.Require<GameManager>().ControlsSelected();
     }
 
     public IEnumerator DisableSelf()

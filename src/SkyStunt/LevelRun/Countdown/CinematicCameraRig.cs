@@ -17,7 +17,7 @@ public sealed class CinematicCameraRig : Component
 
     protected override void LateUpdate()
     {
-        var car = GameManager.Instance?.vehicle;
+        var car = Singleton.Require<GameManager>().vehicle;
         if (!_placed)
         {
             if (car == null)

@@ -39,7 +39,7 @@ internal static class CountdownLayout
     public static void Build(Transform root, GameObject? driveCamera, GameObject cinematic)
     {
         var screen = ScreenFactory.Screen(root, ZTScreenName.HudStart, fullScreen: true, firstScreen: true);
-        screen.GameObject.AddComponent<BackKeyAction>().action = () => ZTSceneLoader.Instance?.LoadScene(ZTSceneLoader.SceneMain);
+        screen.GameObject.AddComponent<BackKeyAction>().action = () => Singleton.Require<ZTSceneLoader>().LoadScene(ZTSceneLoader.SceneMain);
         var t = screen.Transform;
 
         var band = UiFactory.Create("ReadyBand", t, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(760, 110));

@@ -28,8 +28,8 @@ public sealed class Screen_HudStart : Component
 
     protected override void OnEnable()
     {
-        TopBar.Instance?.Hide();
-        BottomBar.Instance?.Hide();
+        Singleton.Require<TopBar>().Hide();
+        Singleton.Require<BottomBar>().Hide();
     }
 
     protected override void Start()
@@ -49,7 +49,7 @@ public sealed class Screen_HudStart : Component
         }
         if (_carHeld || _released)
             return;
-        var car = GameManager.Instance?.Car;
+        var car = Singleton.Require<GameManager>().Car;
         if (car == null)
             return;
         car.ControllerEnabled = false;
@@ -85,7 +85,7 @@ public sealed class Screen_HudStart : Component
             mainDriveCamera?.SetActive(true);
             cinematicCamera?.SetActive(false);
             ShowCount("Go");
-            GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Hud);
+            Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Hud);
             // The HUD hides only the screen on top; under a pop-up the finished count would stay drawn behind it.
             if (GameObject.ActiveSelf)
                 GameObject.SetActive(false);
@@ -102,7 +102,7 @@ public sealed class Screen_HudStart : Component
     private void ReleaseCar()
     {
         _released = true;
-        if (GameManager.Instance?.Car is { } car)
+        if (Singleton.Require<GameManager>().Car is { } car)
             car.ControllerEnabled = true;
     }
 

@@ -19,6 +19,6 @@ public sealed class InstantRestart : Component
         // One request: the loader would fire its transition again for every further press during its wait.
         _requested = true;
         RunFeedback.Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+        Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
     }
 }

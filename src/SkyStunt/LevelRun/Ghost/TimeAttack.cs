@@ -36,7 +36,7 @@ public sealed class TimeAttack : Component
     private string _path = "";
 
     /// <summary>The run's time, as the run controller measures it (<see cref="GameManager.RunTime"/>).</summary>
-    public float RunTime => GameManager.Instance?.RunTime ?? 0f;
+    public float RunTime => Singleton.Require<GameManager>().RunTime;
 
     /// <summary>"Go" has been given.</summary>
     public bool Started { get; private set; }
@@ -113,7 +113,7 @@ public sealed class TimeAttack : Component
         _courseId = CourseIdentity.Of(info.Path);
         _splits = new SplitTracker(info.Path, info.PieceStarts);
         _mode = manager.currentLevel.type;
-        _levelNumber = LevelsManager.Instance?.currentLevelNumber ?? 1;
+        _levelNumber = Singleton.Require<LevelsManager>().currentLevelNumber;
         _vehicleName = manager.currentVehicle?.vehicleName ?? "";
         _path = GhostFile.PathFor(Engine.DataDirectory, _mode, _levelNumber);
         BestRunTime = RunRecords.BestRunTime(_mode, _levelNumber);

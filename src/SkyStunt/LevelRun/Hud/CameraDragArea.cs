@@ -92,6 +92,6 @@ public sealed class CameraDragArea : Component
                 data.firstSessionPlayed = true;
             }
         }
-        GameManager.Instance?.driveCamera?.GetComponent<ChaseCamera>()?.Orbit(dx * orbitPerPixel);
+        Singleton.Require<GameManager>().driveCamera?.GetComponent<ChaseCamera>()?.Orbit(dx * orbitPerPixel);
     }
 }

@@ -10,7 +10,7 @@ public sealed class GearShifter : Component
 
     public void Button_GearUpClicked()
     {
-        GameManager.Instance?.Car?.GearUp();
+        Singleton.Require<GameManager>().Car?.GearUp();
         RunFeedback.Heavy();
         gearUp?.SetActive(false);
         gearDown?.SetActive(true);
@@ -18,7 +18,7 @@ public sealed class GearShifter : Component
 
     public void Button_GearDownClicked()
     {
-        GameManager.Instance?.Car?.GearDown();
+        Singleton.Require<GameManager>().Car?.GearDown();
         RunFeedback.Heavy();
         gearDown?.SetActive(false);
         gearUp?.SetActive(true);

@@ -7,14 +7,14 @@ public static class RunVehicle
 {
     public static void SetAudio(bool on)
     {
-        var group = GameManager.Instance?.vehicle?.GetComponent<VehicleController>()?.audioGroup;
+        var group = Singleton.Require<GameManager>().vehicle?.GetComponent<VehicleController>()?.audioGroup;
         group?.SetActive(on);
     }
 
     /// <summary>A kinematic body stays exactly where it is, whatever the rest of the scene does.</summary>
     public static void SetKinematic(bool kinematic)
     {
-        var body = GameManager.Instance?.vehicle?.GetComponent<Rigidbody>();
+        var body = Singleton.Require<GameManager>().vehicle?.GetComponent<Rigidbody>();
         if (body != null)
             body.IsKinematic = kinematic;
     }

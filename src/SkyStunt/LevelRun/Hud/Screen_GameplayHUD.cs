@@ -27,8 +27,8 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
 
     protected override void OnEnable()
     {
-        TopBar.Instance?.Hide();
-        BottomBar.Instance?.Hide();
+        Singleton.Require<TopBar>().Hide();
+        Singleton.Require<BottomBar>().Hide();
         heartsCanvas?.SetActive(true);
         mobileDrag?.SetActive(true);
         Time.TimeScale = 1f;
@@ -37,7 +37,7 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
         _clockShown = -1f;
         PrintTimer();
         Invoke(HidGoText, 0.5f);
-        var level = LevelsManager.Instance?.currentLevelNumber ?? 1;
+        var level = Singleton.Require<LevelsManager>().currentLevelNumber;
         if (text_levelNumber != null)
             text_levelNumber.Value = "LEVEL: " + level.ToString("00", CultureInfo.InvariantCulture);
         if (AppDataManager.Instance is { IsAlive: true, firstSessionPlayed: true })
@@ -46,6 +46,7 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
 
     protected override void OnDisable()
     {
+        // Also runs while a scene load tears everything down, when the bars may already be gone.
         TopBar.Instance?.Show();
         BottomBar.Instance?.Show();
         if (heartsCanvas is { IsAlive: true })
@@ -72,8 +73,8 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
 
     public void Button_PauseClicked()
     {
-        GameManager.Instance?.PauseGame();
-        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Pause);
+        Singleton.Require<GameManager>().PauseGame();
+        Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Pause);
         RunFeedback.Click();
         RunVehicle.SetAudio(false);
         RunVehicle.SetKinematic(true);

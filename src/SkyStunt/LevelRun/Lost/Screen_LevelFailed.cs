@@ -21,31 +21,31 @@ public sealed class Screen_LevelFailed : Component
 
     protected override void OnEnable()
     {
-        TopBar.Instance?.HideButtonBack();
+        Singleton.Require<TopBar>().HideButtonBack();
         var levels = LevelsManager.Instance;
         var number = (levels?.currentLevelNumber ?? 1).ToString(CultureInfo.InvariantCulture);
         var level = levels?.currentSelectedLevel;
         var best = levels != null && level != null ? levels.GetLevelTime(level) : 0f;
         SetText(text_levelNumber, number);
         SetText(text_bestTime, best > 0f ? GameManager.FormatToTimeString(best) : NoBestTime);
-        var run = GameManager.Instance;
+        var run = Singleton.Require<GameManager>();
         // The coins the HUD counted in this run, so the screen over it does not contradict it; a lost run earns none.
-        SetText(text_coinsGained, (run?.coinsCollectedInLevel ?? 0).ToString(CultureInfo.InvariantCulture));
-        SetText(text_currentTime, GameManager.FormatToTimeString(run?.timer ?? 0f));
-        ZTSoundManager.Instance?.Play(SoundType.Fail);
-        ZTAnalyticsManager.Instance?.LogEvent("Level" + number + "Failed");
+        SetText(text_coinsGained, run.coinsCollectedInLevel.ToString(CultureInfo.InvariantCulture));
+        SetText(text_currentTime, GameManager.FormatToTimeString(run.timer));
+        Singleton.Require<ZTSoundManager>().Play(SoundType.Fail);
+        Singleton.Require<ZTAnalyticsManager>().LogEvent("Level" + number + "Failed");
     }
 
-    public void Button_HomeClicked() => Leave(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
+    public void Button_HomeClicked() => Leave(Singleton.Require<AppDataManager>().SCENE_MAIN);
 
-    public void Button_RestartClicked() => Leave(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+    public void Button_RestartClicked() => Leave(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
 
     private static void Leave(string scene)
     {
         Time.TimeScale = 1f;
-        ZTSoundManager.Instance?.Play(SoundType.BUTTON);
-        ZTVibrationsManager.Instance?.MediumImpact();
-        ZTSceneLoader.Instance?.LoadScene(scene);
+        Singleton.Require<ZTSoundManager>().Play(SoundType.BUTTON);
+        Singleton.Require<ZTVibrationsManager>().MediumImpact();
+        Singleton.Require<ZTSceneLoader>().LoadScene(scene);
     }
 
     private static void SetText(Text? label, string value)

@@ -16,7 +16,7 @@ internal static class PauseLayout
         UiTheme.Dimmer(screen.Transform);
         var panel = UiTheme.Panel(screen.Transform, "Panel", new Vector2(860, 650));
         UiTheme.Title(panel.Transform, "Title", "PAUSED", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 78));
-        UiTheme.IconButton(panel.Transform, "Button_Settings", "\u2699", 96, ButtonStyle.Secondary, () => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Settings), new Vector2(1f, 0f), new Vector2(-28, 28));
+        UiTheme.IconButton(panel.Transform, "Button_Settings", "\u2699", 96, ButtonStyle.Secondary, () => Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Settings), new Vector2(1f, 0f), new Vector2(-28, 28));
         var list = UiFactory.Create("Buttons", panel.Transform, new Vector2(0.5f, 0f), new Vector2(0, 200), new Vector2(600, 460), new Vector2(0.5f, 0f));
         var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 34;

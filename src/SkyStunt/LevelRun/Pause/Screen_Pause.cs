@@ -7,12 +7,12 @@ namespace SkyStunt.LevelRun;
 /// <summary>The pause pop-up over the HUD. The car stands frozen and silent until resumed; the back key resumes.</summary>
 public sealed class Screen_Pause : Component, IBackKeyHandler
 {
-    protected override void OnEnable() => TopBar.Instance?.HideButtonBack();
+    protected override void OnEnable() => Singleton.Require<TopBar>().HideButtonBack();
 
     public void Button_ResumeClicked()
     {
-        GUIManager.Instance?.Back();
-        GameManager.Instance?.ResumeGame();
+        Singleton.Require<GUIManager>().Back();
+        Singleton.Require<GameManager>().ResumeGame();
         Time.TimeScale = 1f;
         Engine.AudioPaused = false;
         RunFeedback.Click();
@@ -23,13 +23,13 @@ public sealed class Screen_Pause : Component, IBackKeyHandler
     public void Button_RestartClicked()
     {
         RunFeedback.Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+        Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
     }
 
     public void Button_HomeClicked()
     {
         RunFeedback.Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
+        Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_MAIN);
     }
 
     public void OnBackKey() => Button_ResumeClicked();

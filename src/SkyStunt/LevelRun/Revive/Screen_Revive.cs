@@ -46,13 +46,13 @@ public sealed class Screen_Revive : Component
         if ((manager != null && (manager.reviving || manager.isLevelComplete)) || revived)
             return;
         Log.Write("ZT LOG - Revive Expired, Showing Lose");
-        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Lose);
+        Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Lose);
     }
 
     public void Button_ReviveClicked()
     {
-        ZTSoundManager.Instance?.Play(SoundType.BUTTON);
-        ZTVibrationsManager.Instance?.MediumImpact();
+        Singleton.Require<ZTSoundManager>().Play(SoundType.BUTTON);
+        Singleton.Require<ZTVibrationsManager>().MediumImpact();
         Log.Write("ZT LOG - Revive Clicked");
         if (GameManager.Instance != null)
             GameManager.Instance.reviving = true;
@@ -81,8 +81,8 @@ public sealed class Screen_Revive : Component
         // The outcome is known: a later offer in this run must be able to run out again.
         if (GameManager.Instance != null)
             GameManager.Instance.reviving = false;
-        GUIManager.Instance?.Back();
-        GameManager.Instance?.ReviveGame();
+        Singleton.Require<GUIManager>().Back();
+        Singleton.Require<GameManager>().ReviveGame();
     }
 
     private void VideoFailed()

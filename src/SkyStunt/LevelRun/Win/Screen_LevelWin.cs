@@ -65,16 +65,16 @@ public sealed class Screen_LevelWin : Component
 
     public Screen_LevelWin() => _onDoubleCoins = DoubleCoinsRewarded;
 
-    private static int CurrentLevelNumber => LevelsManager.Instance?.currentLevelNumber ?? 1;
+    private static int CurrentLevelNumber => Singleton.Require<LevelsManager>().currentLevelNumber;
 
     protected override void OnEnable()
     {
         if (CurrentLevelNumber == 1)
             hand?.SetActive(true);
-        TopBar.Instance?.HideButtonBack();
-        BottomBar.Instance?.Hide();
+        Singleton.Require<TopBar>().HideButtonBack();
+        Singleton.Require<BottomBar>().Hide();
         nextVehicleContainer?.SetActive(false);
-        ZTAnalyticsManager.Instance?.LogEvent("Level" + CurrentLevelNumber.ToString(CultureInfo.InvariantCulture) + "Completed");
+        Singleton.Require<ZTAnalyticsManager>().LogEvent("Level" + CurrentLevelNumber.ToString(CultureInfo.InvariantCulture) + "Completed");
     }
 
     public void Show(Level level, float levelTime, int coinGained, int achievedStars)
@@ -122,38 +122,38 @@ public sealed class Screen_LevelWin : Component
         if (AppDataManager.Instance is { } data)
             data.LEVEL_SESSIONS += 1;
         if (CurrentLevelNumber == 2)
-            ZTRateManager.Instance?.RateGame();
+            Singleton.Require<ZTRateManager>().RateGame();
     }
 
     /// <summary>Offers the video that doubles the coins; the tap itself gives no feedback.</summary>
-    public void Button_DoubleCoinsClicked() => ZTAdsManager.Instance?.ShowVideoAd(_onDoubleCoins);
+    public void Button_DoubleCoinsClicked() => Singleton.Require<ZTAdsManager>().ShowVideoAd(_onDoubleCoins);
 
     public void Button_NextLevelClicked()
     {
         Time.TimeScale = 1f;
         if (LevelsManager.Instance is { } levels)
         {
-            var mode = AppDataManager.Instance?.currentGameMode ?? LevelType.FREE;
+            var mode = Singleton.Require<AppDataManager>().currentGameMode;
             var next = mode == LevelType.FREE ? AnotherFreeLevel(levels) : levels.GetNextLevel(mode);
             // Free mode with no free levels has nothing to move to: the current level plays again.
             if (next != null)
                 levels.currentSelectedLevel = next;
         }
         Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+        Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
     }
 
     public void Button_RestartClicked()
     {
         Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+        Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
     }
 
     public void Button_HomeClicked()
     {
         Time.TimeScale = 1f;
         Click();
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_MAIN ?? ZTSceneLoader.SceneMain);
+        Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_MAIN);
     }
 
     /// <summary>A free level other than the one just won, where the list has another.</summary>
@@ -188,7 +188,7 @@ public sealed class Screen_LevelWin : Component
         for (var i = 0; i < achievedStars && i < image_starFill.Length; i++)
         {
             image_starFill[i].SetActive(true);
-            ZTSoundManager.Instance?.PlayWithDelay(SoundType.Star, StarSoundDelay);
+            Singleton.Require<ZTSoundManager>().PlayWithDelay(SoundType.Star, StarSoundDelay);
             yield return new WaitForSecondsRealtime(StarInterval);
         }
     }
@@ -203,7 +203,7 @@ public sealed class Screen_LevelWin : Component
     private IEnumerator CoinAdding()
     {
         yield return new WaitForSecondsRealtime(CreditDelay);
-        AppDataManager.Instance?.AddCoins(coinsGained);
+        Singleton.Require<AppDataManager>().AddCoins(coinsGained);
         for (var i = 0; i < PulseCount; i++)
         {
             if (targetCoinObject is { IsAlive: true } && targetCoinObject.GetComponent<RectTransform>() is { } coin)
@@ -213,7 +213,7 @@ public sealed class Screen_LevelWin : Component
                 Tween.Scale(coin, new Vector3(3f), PulseSeconds).SetRealTime();
                 Tween.Scale(coin, new Vector3(1.2f), PulseSeconds).SetRealTime();
             }
-            ZTSoundManager.Instance?.PlayCoinsCollect();
+            Singleton.Require<ZTSoundManager>().PlayCoinsCollect();
             yield return new WaitForSecondsRealtime(PulseSeconds);
         }
     }

@@ -34,7 +34,7 @@ public sealed class UI_AvatarSelection : Component
 
     protected override void Start()
     {
-        currentAvatar = AvatarManager.Instance?.GetCurrentAvatarID() ?? AvatarManager.ReadCurrentAvatarID();
+        currentAvatar = Singleton.Require<AvatarManager>().GetCurrentAvatarID();
         RefreshAvatars();
     }
 
@@ -121,7 +121,7 @@ public sealed class UI_AvatarSelection : Component
         if (avatar.type == UserAvatar.BuyType.WATCH)
         {
             // A video avatar is earned by a video watched to its end; a closed or missing video changes nothing.
-            ZTAdsManager.Instance?.ShowVideoAd(() => ObtainByVideo(id));
+            Singleton.Require<ZTAdsManager>().ShowVideoAd(() => ObtainByVideo(id));
             return;
         }
         if (avatar.type != UserAvatar.BuyType.SOFT || !manager.CanUserBuyItem(avatar.price, 0))
@@ -133,7 +133,7 @@ public sealed class UI_AvatarSelection : Component
         SelectAvatarObject();
     }
 
-    public void Button_Back() => GUIManager.Instance?.Back();
+    public void Button_Back() => Singleton.Require<GUIManager>().Back();
 
     public void SelectAvatarObject()
     {

@@ -30,9 +30,10 @@ public sealed class Screen_Garage : Component
     {
         if (VehiclesManager.Instance is { } vehicles && vehicles.vehicleList.Count > 0)
             CreateVehicle(vehicles.GetCurrentSelectedVehicle());
-        TopBar.Instance?.HideButtonBack();
+        Singleton.Require<TopBar>().HideButtonBack();
     }
 
+    // Also runs while a scene load tears everything down, when the bar may already be gone.
     protected override void OnDisable() => TopBar.Instance?.ShowButtonBack();
 
     public void CreateVehicle(Vehicle vehicle)
@@ -102,7 +103,7 @@ public sealed class Screen_Garage : Component
     public void Button_SelectClicked()
     {
         if (currentVehicle != null)
-            VehiclesManager.Instance?.SetCurrentSelectedVehicle(currentVehicle);
+            Singleton.Require<VehiclesManager>().SetCurrentSelectedVehicle(currentVehicle);
         ClickFeedback.Play();
     }
 

@@ -34,7 +34,7 @@ public sealed class CoinAnimation : Component
             Tween.Scale(target.Transform, new Vector3(1.4f, 1.4f, 1.4f), 0.1f);
             Tween.Scale(target.Transform, Vector3.One, 0.2f);
         }
-        ZTVibrationsManager.Instance?.MediumImpact();
+        Singleton.Require<ZTVibrationsManager>().MediumImpact();
         if (IsAlive)
             GameObject.SetActive(false);
     }

@@ -28,13 +28,14 @@ public sealed class Screen_Main : Component
 
     protected override void OnEnable()
     {
-        TopBar.Instance?.HideButtonBack();
+        Singleton.Require<TopBar>().HideButtonBack();
         Time.TimeScale = 1f;
         if (VehiclesManager.Instance is { } vehicles && vehicles.vehicleList.Count > 0)
             CreateVehicle(vehicles.GetCurrentSelectedVehicle());
         Engine.AudioPaused = false;
     }
 
+    // Also runs while a scene load tears everything down, when the bar may already be gone.
     protected override void OnDisable() => TopBar.Instance?.ShowButtonBack();
 
     public void CreateVehicle(Vehicle vehicle)

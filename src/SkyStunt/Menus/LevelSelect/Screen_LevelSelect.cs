@@ -45,7 +45,7 @@ public sealed class Screen_LevelSelect : Component
             && (LevelType)Prefs.GetInt(Screen_ModeSelect.KeyCurrentLevelType, (int)LevelType.EASY) is var stored and (LevelType.EASY or LevelType.HARD))
             data.currentGameMode = stored;
         BuildGrid();
-        var mode = AppDataManager.Instance?.currentGameMode;
+        var mode = Singleton.Require<AppDataManager>().currentGameMode;
         if (text_levelsCategory != null && mode == LevelType.HARD)
             text_levelsCategory.Value = HardTitle;
         else if (text_levelsCategory != null && mode == LevelType.EASY)
@@ -66,12 +66,12 @@ public sealed class Screen_LevelSelect : Component
     public void Button_LetsGoClicked()
     {
         LoadGameScene();
-        ZTSoundManager.Instance?.Play(SoundType.LetsGo);
-        ZTVibrationsManager.Instance?.MediumImpact();
+        Singleton.Require<ZTSoundManager>().Play(SoundType.LetsGo);
+        Singleton.Require<ZTVibrationsManager>().MediumImpact();
     }
 
     public void LoadGameScene() =>
-        ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+        Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
 
     public static string FormatToTimeString(float timer) => GameManager.FormatToTimeString(timer);
 
@@ -83,7 +83,7 @@ public sealed class Screen_LevelSelect : Component
         if (scrollSnapObject != null && scrollSnapObject.IsAlive)
             scrollSnapObject.Destroy();
 
-        var mode = AppDataManager.Instance?.currentGameMode;
+        var mode = Singleton.Require<AppDataManager>().currentGameMode;
         if (mode == LevelType.EASY)
             levels = manager.easyLevels;
         else if (mode == LevelType.HARD)
@@ -173,8 +173,8 @@ public sealed class Screen_LevelSelect : Component
             || !int.TryParse(item.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= levels.Count)
             return;
         manager.currentSelectedLevel = levels[index];
-        ZTSoundManager.Instance?.Play(SoundType.LetsGo);
-        ZTVibrationsManager.Instance?.MediumImpact();
+        Singleton.Require<ZTSoundManager>().Play(SoundType.LetsGo);
+        Singleton.Require<ZTVibrationsManager>().MediumImpact();
         LoadGameScene();
     }
 }

@@ -42,12 +42,12 @@ public sealed class Screen_ModeSelect : Component
             data.currentGameMode = mode;
         if (mode is LevelType.EASY or LevelType.HARD)
         {
-            GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.LevelSelect);
+            Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.LevelSelect);
         }
         else if (mode == LevelType.FREE && LevelsManager.Instance is { } levels)
         {
             levels.currentSelectedLevel = levels.GetRandomFreeLevel();
-            ZTSceneLoader.Instance?.LoadScene(AppDataManager.Instance?.SCENE_GAMEPLAY ?? ZTSceneLoader.SceneGamePlay);
+            Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
         }
         ClickFeedback.Play();
     }

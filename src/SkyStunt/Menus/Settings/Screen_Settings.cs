@@ -50,7 +50,7 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
         text_notice?.GameObject.SetActive(false);
         ShowPage(0);
         UpdateUI();
-        TopBar.Instance?.ShowButtonBack();
+        Singleton.Require<TopBar>().ShowButtonBack();
     }
 
     public void UpdateUI()
@@ -91,7 +91,7 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
 
         foreach (var highlighter in controlHighlighters)
             highlighter.SetActive(false);
-        var chosen = (int)(AppDataManager.Instance?.CURRENT_CONTROLS ?? VehicleControlType.STEERING) - 1;
+        var chosen = (int)(Singleton.Require<AppDataManager>().CURRENT_CONTROLS) - 1;
         if (chosen >= 0 && chosen < controlHighlighters.Length)
             controlHighlighters[chosen].SetActive(true);
     }
@@ -135,7 +135,7 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
 
     public void Button_VibrationOffClicked()
     {
-        ZTVibrationsManager.Instance?.SetVibration(false);
+        Singleton.Require<ZTVibrationsManager>().SetVibration(false);
         image_vibrationOn?.SetActive(false);
         image_vibrationOff?.SetActive(true);
         UpdateUI();
@@ -184,7 +184,7 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
 
     public void Button_CloseClicked()
     {
-        GUIManager.Instance?.Back();
+        Singleton.Require<GUIManager>().Back();
         ClickFeedback.Play();
     }
 

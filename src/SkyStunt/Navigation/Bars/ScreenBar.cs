@@ -21,7 +21,7 @@ public abstract class ScreenBar : Component
 
     public void Button_SettingsClicked()
     {
-        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Settings);
+        Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Settings);
         ClickFeedback.Play();
     }
 }

@@ -57,13 +57,13 @@ public sealed class TopBar : ScreenBar, ICoinsDisplay
     public void HideButtonBack()
     {
         buttonBack?.SetActive(false);
-        ZTVibrationsManager.Instance?.MediumImpact();
+        Singleton.Require<ZTVibrationsManager>().MediumImpact();
     }
 
     public void ShowButtonBack()
     {
         buttonBack?.SetActive(true);
-        ZTVibrationsManager.Instance?.MediumImpact();
+        Singleton.Require<ZTVibrationsManager>().MediumImpact();
     }
 
     public void Button_BackClicked()
@@ -74,19 +74,19 @@ public sealed class TopBar : ScreenBar, ICoinsDisplay
             onBackClicked();
             return;
         }
-        GUIManager.Instance?.Back();
+        Singleton.Require<GUIManager>().Back();
     }
 
     public void Button_AvatarClicked()
     {
-        GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Avatar);
+        Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Avatar);
         ClickFeedback.Play();
     }
 
     /// <summary>Pays the free-coins reward for a watched video; with no video to show nothing happens.</summary>
     public void Button_AddFreeCoinsClicked()
     {
-        ZTAdsManager.Instance?.ShowVideoAd(_payFreeCoins);
+        Singleton.Require<ZTAdsManager>().ShowVideoAd(_payFreeCoins);
     }
 
     private static void PayFreeCoins()

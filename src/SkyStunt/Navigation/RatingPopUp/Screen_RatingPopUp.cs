@@ -52,13 +52,13 @@ public sealed class Screen_RatingPopUp : Component, IBackKeyHandler
         starsGiven = starNumber;
     }
 
-    public void Button_NotNowClicked() => GUIManager.Instance?.Back();
+    public void Button_NotNowClicked() => Singleton.Require<GUIManager>().Back();
 
     public void Button_SubmitClicked()
     {
-        GUIManager.Instance?.Back();
+        Singleton.Require<GUIManager>().Back();
         // The store settings live with the long-lived manager, so the prompt of either scene reaches them.
-        if (starsGiven > StoreThreshold && ZTRateManager.Instance?.links is { } links)
+        if (starsGiven > StoreThreshold && Singleton.Require<ZTRateManager>().links is { } links)
             UrlOpener.Open(links.ToWeb(StoreLinks.MarketDetails + bundleID));
     }
 
