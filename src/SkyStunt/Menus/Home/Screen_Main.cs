@@ -73,7 +73,7 @@ public sealed class Screen_Main : Component
         vehicleObject.Transform.LocalPosition = Vector3.Zero;
     }
 
-    public void Button_PlayClicked() => GUIManager.Instance?.OpenScreenExplicitly(ZTScreenName.Garage);
+    public void Button_PlayClicked() => Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Garage);
 
     public void Button_CrossPromoClicked()
     {
