@@ -69,6 +69,37 @@ public sealed class LevelTests : IDisposable
         Assert.Equal(pieces.Sum(p => p.Hurdles.Count), hard);
     }
 
+    /// <summary>
+    /// A hard level asks more than its easy course against a tighter clock: the course built for hard mode lays
+    /// pieces or stands hurdles that the easy one does not. The message names what differs.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shipped))]
+    public void EveryHardCourseAsksMoreThanItsEasyCourse(int number)
+    {
+        var easy = LevelLibrary.Asset(number).ForMode(hard: false);
+        var hard = LevelLibrary.Asset(number).ForMode(hard: true);
+        var differences = new List<string>();
+        foreach (var piece in hard.Definition.Pieces)
+        {
+            if (piece.Hard)
+                differences.Add($"a hard-only {piece.Type}");
+            foreach (var h in piece.Hurdles)
+            {
+                if (h.Hard && !piece.Hard)
+                    differences.Add($"a hard-only {h.Kind} on a {piece.Type}");
+            }
+        }
+        var builtEasy = All(Instantiate(number));
+        var builtHard = All(InstantiateHard(number));
+        var hurdlesEasy = builtEasy.Count(o => o.CompareTag("Hurdle"));
+        var hurdlesHard = builtHard.Count(o => o.CompareTag("Hurdle"));
+        Assert.True(differences.Count > 0, $"level {number}: the hard course is the easy one with a tighter clock");
+        Assert.True(hurdlesHard > hurdlesEasy || hard.Layout.PieceCount > easy.Layout.PieceCount,
+            $"level {number}: {string.Join(", ", differences)} listed, but the hard course builds {hurdlesHard} hurdles and "
+            + $"{hard.Layout.PieceCount} pieces against the easy course's {hurdlesEasy} and {easy.Layout.PieceCount}");
+    }
+
     [Theory]
     [MemberData(nameof(Shipped))]
     public void LevelTreeHasTheShapeTheRunControllerRelliesOn(int number)
