@@ -17,7 +17,7 @@ public sealed class ZTMusicManager : Component
 
     public float MUSIC_VOLUME
     {
-        get => Prefs.GetFloat(MusicVolumeKey, 1f);
+        get => ZTSoundManager.ReadVolume(MusicVolumeKey);
         set
         {
             Prefs.SetFloat(MusicVolumeKey, ZTSoundManager.ClampVolume(value));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Audio;
 
@@ -12,6 +13,7 @@ public sealed class ZTSoundManager : Component
 {
     public const string SoundVolumeKey = "SOUND_VOLUME";
     public const float CoinsCollectInterval = 0.1f;
+    private const float FullVolume = 1f;
 
     public static ZTSoundManager? Instance => Singleton.Live<ZTSoundManager>();
 
@@ -26,7 +28,7 @@ public sealed class ZTSoundManager : Component
 
     public float SOUND_VOLUME
     {
-        get => Prefs.GetFloat(SoundVolumeKey, 1f);
+        get => ReadVolume(SoundVolumeKey);
         set
         {
             Prefs.SetFloat(SoundVolumeKey, ClampVolume(value));
@@ -118,6 +120,20 @@ public sealed class ZTSoundManager : Component
     }
 
     internal static float ClampVolume(float value) => Math.Max(Math.Min(value, 1f), 0f);
+
+    /// <summary>
+    /// A stored volume no slider makes (outside 0 to 1, NaN or infinite: a hand-edited or damaged file) reads as
+    /// full volume, the default; the default is stored back so the log says it once.
+    /// </summary>
+    internal static float ReadVolume(string key)
+    {
+        var stored = Prefs.GetFloat(key, FullVolume);
+        if (stored is >= 0f and <= FullVolume)
+            return stored;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"Stored {key} {stored} is outside 0 to 1; using the default {FullVolume}."));
+        Prefs.SetFloat(key, FullVolume);
+        return FullVolume;
+    }
 
     private ZTSound? Find(int soundType)
     {

@@ -119,10 +119,20 @@ public sealed class ControlBindingsStore : EngineSystem
         if (!prefs.HasKey(name))
             return fallback;
         var stored = prefs.GetInt(name, int.MinValue);
-        if (Enum.IsDefined((Key)stored))
-            return (Key)stored;
-        Engine.Log.Write($"{name}: stored value {Describe(prefs, name, stored)} is not a key; using {fallback}");
-        return fallback;
+        if (!Enum.IsDefined((Key)stored))
+        {
+            Engine.Log.Write($"{name}: stored value {Describe(prefs, name, stored)} is not a key; using {fallback}");
+            return fallback;
+        }
+        var key = (Key)stored;
+        // The settings page cannot give an action Escape, F11 or F12 (an empty slot it can leave, and Back has
+        // Escape from the start), so a file that does came from somewhere else and would take the key away.
+        if (key != Key.None && key != fallback && InputBindings.IsReserved(key))
+        {
+            Engine.Log.Write($"{name}: stored key {key} cannot be bound; using {fallback}");
+            return fallback;
+        }
+        return key;
     }
 
     private GamepadButton ReadButton(PreferenceStore prefs, InputAction action, GamepadButton fallback)
