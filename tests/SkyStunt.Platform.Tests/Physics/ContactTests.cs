@@ -80,6 +80,32 @@ public class ContactTests
         Assert.Empty(boxLog.Triggers);
     }
 
+    // A resting contact that drops out for a step or two (a hurdle rocking against the car) is the same touch
+    // and one hit; gone for longer, the touch ends and the next one is a new hit.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(5, 2)]
+    public void A_contact_lost_for_a_few_steps_is_still_the_same_touch(int stepsAway, int enters)
+    {
+        using var w = new PhysicsWorld();
+        var groundAt = new Vector3(0, -0.5f, 0);
+        var ground = PhysicsWorld.StaticBox("ground", groundAt, new Vector3(20, 1, 20));
+        var box = GameObject.Create("box", null, new Vector3(0, 0.6f, 0));
+        box.AddComponent<Rigidbody>().Mass = 10f;
+        box.AddComponent<BoxCollider>();
+        var boxLog = box.AddComponent<ContactLog>();
+        w.Step(100);
+        Assert.Single(boxLog.Collisions);
+
+        ground.Transform.Position = groundAt - new Vector3(0, 50, 0);
+        w.Step(stepsAway);
+        ground.Transform.Position = groundAt;
+        w.Step(50);
+
+        Assert.Equal(enters, boxLog.Collisions.Count);
+    }
+
     [Fact]
     public void A_collected_trigger_that_is_deactivated_and_shown_again_counts_a_new_entry()
     {
