@@ -1,0 +1,53 @@
+using SkyStunt.Platform.UI;
+
+namespace SkyStunt.Platform.Tests.UI;
+
+public sealed class UiFontsTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("skystunt-fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // The font look-up's helper program, stood in for by a shell: what it does, then what the look-up makes of it.
+    [Theory]
+    [InlineData("printf /fonts/Bold.ttf", "/fonts/Bold.ttf")]
+    [InlineData("head -c 1000000 /dev/zero >&2; printf /fonts/Bold.ttf", "/fonts/Bold.ttf")]
+    [InlineData("printf /fonts/Bold.ttf; exit 1", null)]
+    [InlineData("exec sleep 600", null)]
+    public void TheLookUp_ReadsBothStreams_AndGivesUpOnAHungProgram(string script, string? expected)
+    {
+        var pidFile = Path.Combine(_dir, "pid");
+
+        var answer = Within(() => UiFonts.OutputOf("sh", ["-c", $"echo $$ > {pidFile}; {script}"], TimeSpan.FromSeconds(1)));
+
+        Assert.Equal(expected, answer);
+        Assert.True(Exited(int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Fact]
+    public void AMissingProgram_GivesNoAnswer()
+    {
+        Assert.Null(UiFonts.OutputOf("skystunt-no-such-program", [], TimeSpan.FromSeconds(1)));
+    }
+
+    // Fails the case instead of hanging the run when the look-up never returns.
+    private static string? Within(Func<string?> lookUp)
+    {
+        var task = Task.Run(lookUp);
+        Assert.True(task.Wait(TimeSpan.FromSeconds(60)), "the look-up did not return");
+        return task.Result;
+    }
+
+    private static bool Exited(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return process.WaitForExit(TimeSpan.FromSeconds(10));
+        }
+        catch (ArgumentException)
+        {
+            return true;
+        }
+    }
+}
