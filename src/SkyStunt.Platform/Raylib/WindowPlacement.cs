@@ -6,7 +6,8 @@ namespace SkyStunt.Platform.RaylibBinding;
 /// <summary>
 /// The window's size, position and full-screen state, kept in the player's data between runs. The first run
 /// opens at 1280×720, shrunk to fit a smaller screen; a stored value that no longer fits the screen (another
-/// monitor, a lower resolution, a damaged file) falls back to that with one log line.
+/// monitor, a lower resolution, a damaged file, a position that puts part of the title bar off the screen)
+/// falls back to that with one log line.
 /// </summary>
 internal readonly record struct WindowPlacement(int Width, int Height, int X, int Y, bool FullScreen)
 {
@@ -21,14 +22,15 @@ internal readonly record struct WindowPlacement(int Width, int Height, int X, in
     private const int PreferredWidth = 1280;
     private const int PreferredHeight = 720;
 
-    // How much of the window must stay on the screen to be grabbed and moved back.
-    private const int GripWidth = 100;
-    private const int GripHeight = 40;
+    // The window system draws the title bar above the position it reports, and raylib cannot ask how tall it is:
+    // this is room for a tall one (desktops draw theirs some 30 to 40 pixels high at normal scale). A window whose
+    // title bar is off the screen cannot be grabbed and moved back.
+    private const int TitleBarHeight = 40;
 
-    /// <summary>The preferred size, scaled down to fit a smaller screen, centred on it.</summary>
+    /// <summary>The preferred size, scaled down to fit a smaller screen with its title bar, centred on it.</summary>
     public static WindowPlacement Fitted(ScreenArea screen)
     {
-        var scale = Math.Min(1f, Math.Min(screen.Width / (float)PreferredWidth, screen.Height / (float)PreferredHeight));
+        var scale = Math.Min(1f, Math.Min(screen.Width / (float)PreferredWidth, (screen.Height - TitleBarHeight) / (float)PreferredHeight));
         var width = Math.Max(MinWidth, (int)(PreferredWidth * scale));
         var height = Math.Max(MinHeight, (int)(PreferredHeight * scale));
         return Centred(screen, width, height, fullScreen: false);
@@ -52,8 +54,8 @@ internal readonly record struct WindowPlacement(int Width, int Height, int X, in
         var centred = Centred(screen, width, height, fullScreen: false);
         var x = prefs.GetInt(XKey, centred.X);
         var y = prefs.GetInt(YKey, centred.Y);
-        if (x < screen.X - width + GripWidth || x > screen.X + screen.Width - GripWidth
-            || y < screen.Y || y > screen.Y + screen.Height - GripHeight)
+        if (x < screen.X || x + width > screen.X + screen.Width
+            || y - TitleBarHeight < screen.Y || y > screen.Y + screen.Height)
         {
             log(Invariant($"Window: the stored position {x},{y} is off the screen; centring the window."));
             x = centred.X;
@@ -78,8 +80,13 @@ internal readonly record struct WindowPlacement(int Width, int Height, int X, in
         prefs.SetInt(FullScreenKey, FullScreen ? 1 : 0);
     }
 
+    // Centred in the room below the title bar; a window larger than that keeps its title bar on the screen and
+    // hangs over the right and bottom edges instead.
     private static WindowPlacement Centred(ScreenArea screen, int width, int height, bool fullScreen) =>
-        new(width, height, screen.X + (screen.Width - width) / 2, screen.Y + (screen.Height - height) / 2, fullScreen);
+        new(width, height,
+            screen.X + Math.Max(0, (screen.Width - width) / 2),
+            screen.Y + TitleBarHeight + Math.Max(0, (screen.Height - TitleBarHeight - height) / 2),
+            fullScreen);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }
