@@ -23,7 +23,7 @@ public sealed class LocalVideoOverlay(LocalVideoProvider provider, SponsorCard c
 
     public void Draw()
     {
-        var canvas = Engine.HasCurrent ? Engine.Current.Canvas : null;
+        var canvas = Engine.HasCurrent ? ScreenCanvas.Of(Engine.Current) : null;
         if (!provider.IsShowing || canvas == null)
             return;
         var w = canvas.Width;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Ads;

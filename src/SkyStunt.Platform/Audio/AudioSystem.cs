@@ -17,7 +17,13 @@ public sealed class AudioSystem : EngineSystem
     public AudioMixer Mixer => Backend.Mixer;
 
     /// <summary>
-    /// Installs the audio output once per engine: the host's sound device (<see cref="Engine.OpenAudioDevice"/>)
+    /// Gives the engine the host's way to open its sound device (null when it has none); hosts without a device
+    /// never call it.
+    /// </summary>
+    internal static void OfferDevice(Engine engine, Func<IAudioBackend?> open) => engine.State.Get<DeviceOffer>().Open = open;
+
+    /// <summary>
+    /// Installs the audio output once per engine: the host's sound device (<see cref="OfferDevice"/>)
     /// when <paramref name="useDevice"/> is set and one can be opened (otherwise one log line and silence), the
     /// silent binding when it is not set. A second call keeps the binding already installed.
     /// </summary>
@@ -30,7 +36,7 @@ public sealed class AudioSystem : EngineSystem
         IAudioBackend? backend = null;
         if (useDevice)
         {
-            backend = engine.OpenAudioDevice?.Invoke();
+            backend = engine.State.Get<DeviceOffer>().Open?.Invoke();
             if (backend == null)
                 engine.Log.Warning(NoDeviceLogLine);
         }
@@ -47,4 +53,9 @@ public sealed class AudioSystem : EngineSystem
     }
 
     public override void Shutdown() => Backend.Dispose();
+
+    private sealed class DeviceOffer
+    {
+        public Func<IAudioBackend?>? Open;
+    }
 }

@@ -1,3 +1,5 @@
+using SkyStunt.Platform.Runtime;
+
 namespace SkyStunt.Platform.Input;
 
 /// <summary>The keys and the gamepad button of one action; <see cref="Key.None"/> and <see cref="GamepadButton.None"/> leave a slot empty.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Input;
 

@@ -1,6 +1,5 @@
 using System.Text;
 using Raylib_cs;
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Rendering;
 using SkyStunt.Platform.Runtime;
 using RL = Raylib_cs.Raylib;

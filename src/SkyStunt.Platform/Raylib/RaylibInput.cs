@@ -2,9 +2,9 @@ using System.Numerics;
 using Raylib_cs;
 using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Runtime;
-using GamepadAxis = SkyStunt.Platform.Input.GamepadAxis;
-using GamepadButton = SkyStunt.Platform.Input.GamepadButton;
-using MouseButton = SkyStunt.Platform.Input.MouseButton;
+using GamepadAxis = SkyStunt.Platform.Runtime.GamepadAxis;
+using GamepadButton = SkyStunt.Platform.Runtime.GamepadButton;
+using MouseButton = SkyStunt.Platform.Runtime.MouseButton;
 using RL = Raylib_cs.Raylib;
 
 namespace SkyStunt.Platform.RaylibBinding;

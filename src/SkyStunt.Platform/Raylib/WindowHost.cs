@@ -1,5 +1,5 @@
 using Raylib_cs;
-using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Audio;
 using SkyStunt.Platform.Rendering;
 using SkyStunt.Platform.Runtime;
 using RL = Raylib_cs.Raylib;
@@ -79,8 +79,8 @@ public sealed class WindowHost
             return;
         _engine = engine;
         engine.Input = new RaylibInput(engine.Log);
-        engine.OpenAudioDevice = RaylibAudioBackend.TryOpen;
-        engine.Canvas = new RaylibScreenCanvas();
+        AudioSystem.OfferDevice(engine, RaylibAudioBackend.TryOpen);
+        ScreenCanvas.Set(engine, new RaylibScreenCanvas());
         engine.RenderHook = Render;
         // The GPU side of drawing lives only here, so the headless host never needs a graphics context.
         _scene = new SceneRenderer(engine);
@@ -159,7 +159,7 @@ public sealed class WindowHost
         finally
         {
             engine.RenderHook = null;
-            engine.Canvas = null;
+            ScreenCanvas.Set(engine, null);
             SavePlacement();
             display.Attach(null);
             engine.Dispose();

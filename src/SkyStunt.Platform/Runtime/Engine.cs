@@ -1,7 +1,5 @@
 using System.Runtime.ExceptionServices;
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Persistence;
-using SkyStunt.Platform.Rendering;
 
 namespace SkyStunt.Platform.Runtime;
 
@@ -37,7 +35,7 @@ public sealed class Engine : IDisposable
         Log.OpenFile(Path.Combine(DataDirectory, options.LogFileName));
         if (options.FirstLogLine != null) Log.Write(options.FirstLogLine);
         Random = new Random(options.Seed);
-        Input = options.Input ?? new ScriptedInput();
+        Input = options.Input ?? new NoInput();
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Clock = new GameClock();
@@ -80,12 +78,6 @@ public sealed class Engine : IDisposable
 
     /// <summary>What the window draws each frame, kept in ascending order.</summary>
     public IReadOnlyList<IDrawLayer> DrawLayers => _drawLayers;
-
-    /// <summary>Opens the host's sound device, or gives null when it has none; hosts without a device leave it unset.</summary>
-    public Func<Audio.IAudioBackend?>? OpenAudioDevice { get; set; }
-
-    /// <summary>Where full-window overlays draw; set by the window host, null without a window.</summary>
-    internal IScreenCanvas? Canvas { get; set; }
 
     /// <summary>Global pause of all audio output (the audio binding honours it).</summary>
     public bool AudioPaused { get; set; }

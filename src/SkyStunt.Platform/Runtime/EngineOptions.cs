@@ -1,5 +1,3 @@
-using SkyStunt.Platform.Input;
-
 namespace SkyStunt.Platform.Runtime;
 
 public sealed class EngineOptions

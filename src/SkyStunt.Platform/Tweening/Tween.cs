@@ -1,15 +1,13 @@
-using System.Globalization;
 using System.Numerics;
 using SkyStunt.Platform.Runtime;
-using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Platform.Tweening;
 
 /// <summary>
-/// One running change of a value over time: created by the static starters (<see cref="Move(RectTransform, Vector2, float)"/>,
-/// <see cref="Scale"/>, <see cref="Fade(Graphic, float, float)"/>, <see cref="Fill"/>, <see cref="Count(Text, int, int, float)"/>,
-/// <see cref="Value"/>) and tuned with the fluent setters right after. The start value is read when the delay
-/// is over. A tween whose target was destroyed ends silently, without its completion handler.
+/// One running change of a value over time: created by the static starters (<see cref="Move(Transform, Vector3, float)"/>,
+/// <see cref="Scale(Transform, Vector3, float)"/>, <see cref="Count(int, int, float, Action{int}, Component?)"/>,
+/// <see cref="Value"/>, and the UI's own, which the UI namespace adds to this type) and tuned with the fluent
+/// setters right after. The start value is read when the delay is over. A tween whose target was destroyed ends silently, without its completion handler.
 /// Two tweens on the same property both run; each writes every frame and the one started later writes last,
 /// so it is the one that shows while both run.
 /// </summary>
@@ -20,6 +18,7 @@ public sealed class Tween
 
     private TweenKind _kind;
     private Component? _target;
+    private TweenProperty? _property;
     private Vector3 _fromV;
     private Vector3 _toV;
     private float _fromF;
@@ -51,14 +50,6 @@ public sealed class Tween
 
     // ---- Starters ----
 
-    /// <summary>Moves a UI object's anchored position.</summary>
-    public static Tween Move(RectTransform target, Vector2 to, float duration) =>
-        Start(TweenKind.AnchoredPosition, target, duration, new Vector3(to, 0));
-
-    /// <summary>Moves a UI object's pivot to a point in canvas units (see <see cref="RectTransform.WorldPosition"/>).</summary>
-    public static Tween MoveWorld(RectTransform target, Vector2 to, float duration) =>
-        Start(TweenKind.UiWorldPosition, target, duration, new Vector3(to, 0));
-
     /// <summary>Moves an object's world position.</summary>
     public static Tween Move(Transform target, Vector3 to, float duration) =>
         Start(TweenKind.Position, HostOf(target), duration, to);
@@ -80,26 +71,20 @@ public sealed class Tween
     public static Tween Scale(Component target, Vector3 to, float duration) =>
         Start(TweenKind.LocalScale, target, duration, to);
 
-    /// <summary>Fades an image's or a label's alpha.</summary>
-    public static Tween Fade(Graphic target, float toAlpha, float duration) =>
-        Start(TweenKind.GraphicAlpha, target, duration, new Vector3(toAlpha, 0, 0));
+    /// <summary>Drives <paramref name="property"/> of <paramref name="target"/> towards <paramref name="to"/> (a scalar in X).</summary>
+    internal static Tween Start(TweenProperty property, Component target, float duration, Vector3 to)
+    {
+        var t = Start(TweenKind.Property, target, duration, to);
+        t._property = property;
+        return t;
+    }
 
-    /// <summary>Fades a whole UI subtree.</summary>
-    public static Tween Fade(CanvasGroup target, float toAlpha, float duration) =>
-        Start(TweenKind.GroupAlpha, target, duration, new Vector3(toAlpha, 0, 0));
-
-    /// <summary>Changes an image's fill fraction.</summary>
-    public static Tween Fill(Image target, float toAmount, float duration) =>
-        Start(TweenKind.Fill, target, duration, new Vector3(toAmount, 0, 0));
-
-    /// <summary>
-    /// Counts whole numbers from <paramref name="from"/> to <paramref name="to"/>, writing each into the label as plain
-    /// decimal digits; it ends exactly on <paramref name="to"/>.
-    /// </summary>
-    public static Tween Count(Text target, int from, int to, float duration)
+    /// <summary>Counts whole numbers from <paramref name="from"/> to <paramref name="to"/>, shown through <paramref name="property"/>; it ends exactly on <paramref name="to"/>.</summary>
+    internal static Tween Count(TweenProperty property, Component target, int from, int to, float duration)
     {
         var t = Start(TweenKind.Counter, target, duration, Vector3.Zero);
         t.SetCountRange(from, to);
+        t._property = property;
         return t;
     }
 
@@ -242,14 +227,11 @@ public sealed class Tween
     {
         switch (_kind)
         {
-            case TweenKind.AnchoredPosition: _fromV = new Vector3(((RectTransform)_target!).AnchoredPosition, 0); break;
-            case TweenKind.UiWorldPosition: _fromV = new Vector3(((RectTransform)_target!).WorldPosition, 0); break;
             case TweenKind.Position: _fromV = _target!.Transform.Position; break;
             case TweenKind.LocalPosition: _fromV = _target!.Transform.LocalPosition; break;
             case TweenKind.LocalScale: _fromV = _target!.Transform.LocalScale; break;
-            case TweenKind.GraphicAlpha: _fromF = ((Graphic)_target!).Alpha; break;
-            case TweenKind.GroupAlpha: _fromF = ((CanvasGroup)_target!).Alpha; break;
-            case TweenKind.Fill: _fromF = ((Image)_target!).FillAmount; break;
+            case TweenKind.Property when _property!.IsScalar: _fromF = _property.Read(_target!).X; break;
+            case TweenKind.Property: _fromV = _property!.Read(_target!); break;
         }
     }
 
@@ -259,20 +241,16 @@ public sealed class Tween
         var f = end ? _toF : _fromF + (_toF - _fromF) * e;
         switch (_kind)
         {
-            case TweenKind.AnchoredPosition: ((RectTransform)_target!).AnchoredPosition = new Vector2(v.X, v.Y); break;
-            case TweenKind.UiWorldPosition: ((RectTransform)_target!).WorldPosition = new Vector2(v.X, v.Y); break;
             case TweenKind.Position: _target!.Transform.Position = v; break;
             case TweenKind.LocalPosition: _target!.Transform.LocalPosition = v; break;
             case TweenKind.LocalScale: _target!.Transform.LocalScale = v; break;
-            case TweenKind.GraphicAlpha: ((Graphic)_target!).Alpha = f; break;
-            case TweenKind.GroupAlpha: ((CanvasGroup)_target!).Alpha = f; break;
-            case TweenKind.Fill: ((Image)_target!).FillAmount = f; break;
+            case TweenKind.Property when _property!.IsScalar: _property.Write(_target!, new Vector3(f, 0, 0)); break;
+            case TweenKind.Property: _property!.Write(_target!, v); break;
             case TweenKind.Value: _onValue?.Invoke(f); break;
             case TweenKind.Counter:
                 {
                     var n = end ? (int)_toF : (int)MathF.Round(f);
-                    if (_target is Text label && (n != _lastCount || !_started || end || label.Value.Length == 0))
-                        label.Value = n.ToString(CultureInfo.InvariantCulture);
+                    _property?.WriteCount(_target!, n, n != _lastCount || end);
                     _lastCount = n;
                     _onCount?.Invoke(n);
                     break;
@@ -282,14 +260,10 @@ public sealed class Tween
 
     private enum TweenKind
     {
-        AnchoredPosition,
-        UiWorldPosition,
         Position,
         LocalPosition,
         LocalScale,
-        GraphicAlpha,
-        GroupAlpha,
-        Fill,
+        Property,
         Counter,
         Value,
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Rendering;
 using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Tweening;

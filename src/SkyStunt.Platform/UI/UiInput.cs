@@ -1,4 +1,3 @@
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.UI;

@@ -1,5 +1,6 @@
 using SkyStunt.Platform.Headless;
 using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Input;
 

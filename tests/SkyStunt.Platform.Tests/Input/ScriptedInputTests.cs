@@ -1,4 +1,5 @@
 using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Tests.Input;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using SkyStunt.Platform.Headless;
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Physics;
 using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Vehicles;

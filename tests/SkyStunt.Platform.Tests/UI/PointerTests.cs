@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.Platform.Headless;
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Rendering;
 using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.UI;

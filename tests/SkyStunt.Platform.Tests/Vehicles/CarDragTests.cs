@@ -1,6 +1,6 @@
 using System.Numerics;
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Physics;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Tests.PhysicsTests;
 
 namespace SkyStunt.Platform.Tests.Vehicles;

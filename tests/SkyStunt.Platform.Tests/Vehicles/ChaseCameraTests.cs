@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.Platform.Haptics;
-using SkyStunt.Platform.Input;
 using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Vehicles;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using SkyStunt.Platform.Input;
+using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Platform.Tests.Vehicles;

@@ -1,3 +1,5 @@
+using SkyStunt.Tests.Shared;
+
 namespace SkyStunt.Tests.Architecture;
 
 public class NamespaceCycleTests

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform.Input;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>Keyboard keys; the values are the usual desktop key codes so bindings can map them one to one.</summary>
 public enum Key

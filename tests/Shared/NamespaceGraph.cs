@@ -4,7 +4,7 @@ using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 
-namespace SkyStunt.Tests.Architecture;
+namespace SkyStunt.Tests.Shared;
 
 /// <summary>
 /// Which namespace of an assembly uses which other namespace of the same assembly, read from the compiled
@@ -12,6 +12,7 @@ namespace SkyStunt.Tests.Architecture;
 /// or field token in a method body. Nested types (closures, iterator state machines) count as their outermost
 /// type, so a lambda's references belong to the namespace that wrote it. Constants are copied into their users
 /// by the compiler and leave no reference behind, so a use of another namespace's const alone is not seen.
+/// Linked into each test project that checks an assembly.
 /// </summary>
 internal sealed class NamespaceGraph
 {

@@ -1,8 +1,12 @@
 using System.Numerics;
 
-namespace SkyStunt.Platform.Input;
+namespace SkyStunt.Platform.Runtime;
 
-/// <summary>What the game can ask of the keyboard, mouse and gamepad. Hosts supply it; tests inject it.</summary>
+/// <summary>
+/// What the game can ask of the keyboard, mouse and gamepad. Hosts supply it; tests inject it. It sits beside
+/// <see cref="Engine"/>, with the keys and buttons it names, so a host implements it without the Input namespace,
+/// which builds the game's view of input (bindings, touch emulation) on top of the engine.
+/// </summary>
 public interface IInputSource
 {
     bool GetKey(Key key);

@@ -1,4 +1,4 @@
-namespace SkyStunt.Platform.Rendering;
+namespace SkyStunt.Platform.Runtime;
 
 /// <summary>
 /// One layer of the window's drawing, drawn in ascending <see cref="Order"/>: the 3D scene (0), the UI (100),
