@@ -22,6 +22,6 @@ internal static class Physics
         if (!Engine.HasCurrent)
             return false;
         var system = PhysicsSystem.Find(Engine.Current);
-        return system != null && system.Raycast(origin, direction, maxDistance, out hit, layerMask, ignore);
+        return system != null && system.Rays.Raycast(origin, direction, maxDistance, out hit, layerMask, ignore);
     }
 }

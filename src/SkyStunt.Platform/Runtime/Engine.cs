@@ -233,17 +233,17 @@ public sealed class Engine : IDisposable
     // ---- Objects (kept by the registry) ----
 
     /// <summary>The first active object with this name, in creation order.</summary>
-    public GameObject? Find(string name) => Registry.Find(name);
+    public GameObject? Find(string name) => Registry.Lookup.Find(name);
 
-    public GameObject? FindWithTag(string tag) => Registry.FindWithTag(tag);
+    public GameObject? FindWithTag(string tag) => Registry.Lookup.FindWithTag(tag);
 
-    public void FindAllWithTag(string tag, List<GameObject> results) => Registry.FindAllWithTag(tag, results);
+    public void FindAllWithTag(string tag, List<GameObject> results) => Registry.Lookup.FindAllWithTag(tag, results);
 
     /// <summary>Every component of type T on live objects, in object creation order.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
-        Registry.FindObjectsOfType(results, includeInactive);
+        Registry.Lookup.FindObjectsOfType(results, includeInactive);
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Registry.FindObjectOfType<T>(includeInactive);
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Registry.Lookup.FindObjectOfType<T>(includeInactive);
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public void Destroy(GameObject obj) => Registry.Destroy(obj);

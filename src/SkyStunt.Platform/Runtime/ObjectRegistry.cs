@@ -1,16 +1,12 @@
-using System.Reflection;
-
 namespace SkyStunt.Platform.Runtime;
 
 /// <summary>
 /// The objects and components of one engine: the lists its lifecycle moments run over, the batches that defer
-/// creation moments, deferred destruction, lookup and contact delivery. The frame loop in <see cref="Engine"/>
-/// decides when each of these runs; this type decides over what.
+/// creation moments, deferred destruction, lookup (<see cref="ObjectLookup"/>) and contact delivery. The frame
+/// loop in <see cref="Engine"/> decides when each of these runs; this type decides over what.
 /// </summary>
 internal sealed class ObjectRegistry
 {
-    private static readonly Dictionary<Type, Overrides> OverrideCache = new();
-
     private readonly Engine _engine;
     private readonly List<GameObject> _objects = new();
     private readonly List<GameObject> _roots = new();
@@ -29,7 +25,11 @@ internal sealed class ObjectRegistry
     private int _batchDepth;
     private bool _needsCompaction;
 
-    internal ObjectRegistry(Engine engine) => _engine = engine;
+    internal ObjectRegistry(Engine engine)
+    {
+        _engine = engine;
+        Lookup = new ObjectLookup(_objects);
+    }
 
     /// <summary>Moves whenever objects or components appear, go, move in the tree or change activity.</summary>
     internal int StructureVersion { get; private set; }
@@ -39,61 +39,7 @@ internal sealed class ObjectRegistry
     internal IReadOnlyList<GameObject> Objects => _objects;
     internal IReadOnlyList<GameObject> Roots => _roots;
 
-    // ---- Lookup ----
-
-    /// <summary>The first active object with this name, in creation order.</summary>
-    internal GameObject? Find(string name)
-    {
-        foreach (var o in _objects)
-        {
-            if (o.IsAlive && o.ActiveInHierarchy && o.Name == name)
-                return o;
-        }
-        return null;
-    }
-
-    internal GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in _objects)
-        {
-            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag)
-                return o;
-        }
-        return null;
-    }
-
-    internal void FindAllWithTag(string tag, List<GameObject> results)
-    {
-        foreach (var o in _objects)
-        {
-            if (o.IsAlive && o.ActiveInHierarchy && o.Tag == tag)
-                results.Add(o);
-        }
-    }
-
-    /// <summary>Every component of type T on live objects, in object creation order.</summary>
-    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
-    {
-        foreach (var o in _objects)
-        {
-            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))
-                continue;
-            o.GetComponents(results);
-        }
-    }
-
-    internal T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var o in _objects)
-        {
-            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy))
-                continue;
-            var c = o.GetComponent<T>();
-            if (c != null)
-                return c;
-        }
-        return null;
-    }
+    internal ObjectLookup Lookup { get; }
 
     // ---- Destruction ----
 
@@ -275,12 +221,12 @@ internal sealed class ObjectRegistry
     internal void OnComponentAdded(Component c)
     {
         StructureVersion++;
-        var flags = GetOverrides(c.GetType());
-        if ((flags & Overrides.Update) != 0)
+        var flags = DeclaredMoments.Of(c.GetType());
+        if ((flags & FrameMoments.Update) != 0)
             _updaters.Add(c);
-        if ((flags & Overrides.LateUpdate) != 0)
+        if ((flags & FrameMoments.LateUpdate) != 0)
             _lateUpdaters.Add(c);
-        if ((flags & Overrides.FixedUpdate) != 0)
+        if ((flags & FrameMoments.FixedUpdate) != 0)
             _fixedUpdaters.Add(c);
 
         if (_batchDepth > 0)
@@ -467,30 +413,6 @@ internal sealed class ObjectRegistry
         }
     }
 
-    private static Overrides GetOverrides(Type type)
-    {
-        lock (OverrideCache)
-        {
-            if (OverrideCache.TryGetValue(type, out var cached))
-                return cached;
-            var flags = Overrides.None;
-            if (Declares(type, "Update"))
-                flags |= Overrides.Update;
-            if (Declares(type, "LateUpdate"))
-                flags |= Overrides.LateUpdate;
-            if (Declares(type, "FixedUpdate"))
-                flags |= Overrides.FixedUpdate;
-            OverrideCache[type] = flags;
-            return flags;
-        }
-
-        static bool Declares(Type t, string method)
-        {
-            var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            return m != null && m.DeclaringType != typeof(Component);
-        }
-    }
-
     private enum Moment
     {
         Awake,
@@ -501,14 +423,5 @@ internal sealed class ObjectRegistry
         FixedUpdate,
         Disable,
         Destroy,
-    }
-
-    [Flags]
-    private enum Overrides
-    {
-        None = 0,
-        Update = 1,
-        LateUpdate = 2,
-        FixedUpdate = 4,
     }
 }

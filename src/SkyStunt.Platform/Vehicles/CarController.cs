@@ -307,7 +307,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
             min = Vector3.Min(min, Vector3.Min(anchor, anchor + reach));
             max = Vector3.Max(max, Vector3.Max(anchor, anchor + reach));
         }
-        step.Physics?.Gather(_nearby, new Jitter2.LinearMath.JBoundingBox(min, max));
+        step.Physics?.Rays.Gather(_nearby, new Jitter2.LinearMath.JBoundingBox(min, max));
     }
 
     /// <summary>Gearbox, steering and engine for this step, and what the wheels need of the body.</summary>

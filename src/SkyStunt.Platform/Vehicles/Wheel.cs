@@ -106,7 +106,7 @@ internal sealed class Wheel
     /// <summary>Casts for the ground below <paramref name="anchor"/> and pushes the body; false in the air.</summary>
     public bool Step(in WheelStep step, Vector3 anchor)
     {
-        if (step.Physics == null || !step.Physics.RaycastNear(step.Nearby, anchor, -step.Up, step.Rest + step.Radius, out var hit, ~0, step.Body))
+        if (step.Physics == null || !step.Physics.Rays.RaycastNear(step.Nearby, anchor, -step.Up, step.Rest + step.Radius, out var hit, ~0, step.Body))
         {
             Grounded = false;
             Suspension = step.Rest;

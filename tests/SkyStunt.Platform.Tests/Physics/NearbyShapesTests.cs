@@ -35,10 +35,10 @@ public class NearbyShapesTests
         var system = PhysicsSystem.Find(w.Host.Engine)!;
         var end = origin + Vector3.Normalize(direction) * length;
         var nearby = new NearbyShapes();
-        system.Gather(nearby, new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end)));
+        system.Rays.Gather(nearby, new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end)));
 
-        var expected = system.Raycast(origin, direction, length, out var whole, mask, ignoreBall ? ball : null);
-        var found = system.RaycastNear(nearby, origin, direction, length, out var near, mask, ignoreBall ? ball : null);
+        var expected = system.Rays.Raycast(origin, direction, length, out var whole, mask, ignoreBall ? ball : null);
+        var found = system.Rays.RaycastNear(nearby, origin, direction, length, out var near, mask, ignoreBall ? ball : null);
 
         Assert.True(expected == found, $"{name}: the whole world says {expected}, the gathered shapes {found}");
         Assert.Equal(whole.GameObject, near.GameObject);
@@ -55,11 +55,11 @@ public class NearbyShapesTests
         PhysicsWorld.StaticBox("coin", new Vector3(6f, 3f, 6f), Vector3.One, trigger: true);
         var system = PhysicsSystem.Find(w.Host.Engine)!;
         var nearby = new NearbyShapes();
-        system.Gather(nearby, new JBoundingBox(new Vector3(6f, -5f, 6f), new Vector3(6f, 5f, 6f)));
+        system.Rays.Gather(nearby, new JBoundingBox(new Vector3(6f, -5f, 6f), new Vector3(6f, 5f, 6f)));
 
-        Assert.True(system.RaycastNear(nearby, new Vector3(6f, 5f, 6f), -Vector3.UnitY, 10f, out var hit, ~0, null));
+        Assert.True(system.Rays.RaycastNear(nearby, new Vector3(6f, 5f, 6f), -Vector3.UnitY, 10f, out var hit, ~0, null));
         Assert.Equal("box", hit.GameObject.Name);
         Assert.Equal(3.5f, hit.Distance, 4);
-        Assert.False(system.RaycastNear(nearby, new Vector3(6f, 5f, 6f), -Vector3.UnitY, 10f, out _, ~(1 << 9), null));
+        Assert.False(system.Rays.RaycastNear(nearby, new Vector3(6f, 5f, 6f), -Vector3.UnitY, 10f, out _, ~(1 << 9), null));
     }
 }
