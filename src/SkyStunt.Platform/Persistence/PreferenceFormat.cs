@@ -2,7 +2,6 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Unicode;
-using SkyStunt.Platform.Runtime;
 
 namespace SkyStunt.Platform.Persistence;
 

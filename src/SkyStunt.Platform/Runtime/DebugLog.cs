@@ -1,4 +1,5 @@
 using System.Text;
+using SkyStunt.Platform.Persistence;
 
 namespace SkyStunt.Platform.Runtime;
 

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
 
-namespace SkyStunt.Platform.Runtime;
+namespace SkyStunt.Platform.Persistence;
 
 /// <summary>
 /// Makes text from outside the game (a damaged file's names, a parser's quote of a bad byte) safe to put in a
 /// log line: control characters and halves of broken surrogate pairs become <c>\uXXXX</c>, so a line cannot
-/// carry terminal escapes, forge a line of its own or write bytes that are not text.
+/// carry terminal escapes, forge a line of its own or write bytes that are not text. It sits with the files
+/// whose text it mostly guards, below the log, which uses it too.
 /// </summary>
 internal static class LogText
 {
