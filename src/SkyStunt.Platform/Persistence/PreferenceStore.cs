@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 
 namespace SkyStunt.Platform.Persistence;
 
@@ -335,7 +334,7 @@ public sealed class PreferenceStore
         if (Directory.Exists(FilePath))
         {
             // Someone's folder, not ours to move: read the backup and report that nothing can be saved.
-            ReadFile(_backupPath, dropped, out Dictionary<string, PreferenceValue>? values, out _);
+            PreferenceFile.Read(_backupPath, dropped, out Dictionary<string, PreferenceValue>? values, out _);
             string usable = values != null ? "loaded the backup " + _backupPath : "starting from defaults";
             if (values != null)
             {
@@ -349,8 +348,8 @@ public sealed class PreferenceStore
             return;
         }
 
-        FileState main = ReadFile(FilePath, dropped, out Dictionary<string, PreferenceValue>? mainValues, out string mainError);
-        if (main == FileState.Good)
+        PreferenceFile.State main = PreferenceFile.Read(FilePath, dropped, out Dictionary<string, PreferenceValue>? mainValues, out string mainError);
+        if (main == PreferenceFile.State.Good)
         {
             _mainFileTrusted = true;
             Adopt(mainValues!);
@@ -366,14 +365,14 @@ public sealed class PreferenceStore
             return;
         }
 
-        FileState backup = ReadFile(_backupPath, dropped, out Dictionary<string, PreferenceValue>? backupValues, out string backupError);
+        PreferenceFile.State backup = PreferenceFile.Read(_backupPath, dropped, out Dictionary<string, PreferenceValue>? backupValues, out string backupError);
         string backupNote = dropped.Count > 0 ? " (" + string.Join("; ", dropped) + ", using the default)" : string.Empty;
 
-        if (main == FileState.Missing)
+        if (main == PreferenceFile.State.Missing)
         {
             switch (backup)
             {
-                case FileState.Good:
+                case PreferenceFile.State.Good:
                     Adopt(backupValues!);
 
                     // Let the next flush put the main file back.
@@ -381,8 +380,8 @@ public sealed class PreferenceStore
                     _recovered = true;
                     _log(LogPrefix + FilePath + " is missing; loaded the backup " + _backupPath + backupNote);
                     break;
-                case FileState.Bad:
-                case FileState.Newer:
+                case PreferenceFile.State.Bad:
+                case PreferenceFile.State.Newer:
                     _recovered = true;
                     _log(LogPrefix + FilePath + " is missing and the backup " + _backupPath + " is unusable ("
                         + backupError + "); " + SetAside(_backupPath, backup) + "; starting from defaults");
@@ -396,13 +395,13 @@ public sealed class PreferenceStore
         string mainReport = LogPrefix + FilePath + " is unusable (" + mainError + "); " + SetAside(FilePath, main);
         switch (backup)
         {
-            case FileState.Good:
+            case PreferenceFile.State.Good:
                 Adopt(backupValues!);
                 IsDirty = true;
                 _log(mainReport + "; recovered from the backup " + _backupPath + backupNote);
                 break;
-            case FileState.Bad:
-            case FileState.Newer:
+            case PreferenceFile.State.Bad:
+            case PreferenceFile.State.Newer:
                 _log(mainReport + "; the backup " + _backupPath + " is unusable too (" + backupError + "); "
                     + SetAside(_backupPath, backup) + "; starting from defaults");
                 break;
@@ -416,14 +415,14 @@ public sealed class PreferenceStore
     /// Moves a file this build cannot use out of the way and says where it went, for the log line. A newer
     /// build's file gets its own name, and if it cannot be moved the main file is never written over.
     /// </summary>
-    private string SetAside(string path, FileState state)
+    private string SetAside(string path, PreferenceFile.State state)
     {
-        if (state != FileState.Newer)
+        if (state != PreferenceFile.State.Newer)
         {
-            return MoveAside(path, ".corrupt-");
+            return PreferenceFile.MoveAside(path, ".corrupt-");
         }
 
-        string report = MoveAside(path, ".newer-");
+        string report = PreferenceFile.MoveAside(path, ".newer-");
         if (path == FilePath && File.Exists(path))
         {
             _keepMainFile = true;
@@ -440,68 +439,5 @@ public sealed class PreferenceStore
         {
             _values[pair.Key] = pair.Value;
         }
-    }
-
-    private static FileState ReadFile(string path, List<string> dropped, out Dictionary<string, PreferenceValue>? values, out string error)
-    {
-        byte[] content;
-        try
-        {
-            content = DataFile.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            values = null;
-            error = string.Empty;
-            return FileState.Missing;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            values = null;
-            error = "cannot be read: " + ex.Message;
-            return FileState.Bad;
-        }
-
-        switch (PreferenceFormat.Read(content, out Dictionary<string, PreferenceValue> parsed, dropped, out error))
-        {
-            case ReadOutcome.Read:
-                values = parsed;
-                return FileState.Good;
-            case ReadOutcome.Newer:
-                values = null;
-                return FileState.Newer;
-            default:
-                values = null;
-                return FileState.Bad;
-        }
-    }
-
-    /// <summary>Renames a bad file out of the way and says where it went, for the log line.</summary>
-    private static string MoveAside(string path, string infix)
-    {
-        string stem = path + infix + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        string target = stem;
-        for (int n = 2; File.Exists(target); n++)
-        {
-            target = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        try
-        {
-            File.Move(path, target);
-            return "moved it to " + target;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return "could not move it aside (" + ex.Message + ")";
-        }
-    }
-
-    private enum FileState
-    {
-        Missing,
-        Good,
-        Bad,
-        Newer,
     }
 }
