@@ -3,7 +3,6 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
 using SkyStunt.Platform.Vehicles;
 
-
 namespace SkyStunt.LevelRun;
 
 /// <summary>The brake pedal of the HUD: brakes by body drag while held and dips the car body on its suspension.</summary>
@@ -23,22 +22,22 @@ public sealed class BrakeController : Component
         if (vehicle?.GetComponent<Rigidbody>() is { } body)
             originalDarg = body.Drag;
         carAnimator = Engine.FindWithTag(SceneTags.CarBody)?.GetComponent<Animator>();
-        if (Singleton.Require<GameManager>().hud?.brakePedal is { IsAlive: true } pedal && _pedal != pedal)
+        if (Singleton.Require<GameManager>().hud is { IsAlive: true } hud && _hud != hud)
         {
-            _pedal = pedal;
-            pedal.Pressed += OnPointerDown;
-            pedal.Released += OnPointerUp;
+            _hud = hud;
+            hud.BrakePressed += OnPointerDown;
+            hud.BrakeReleased += OnPointerUp;
         }
     }
 
-    private HudPedal? _pedal;
+    private IRunHud? _hud;
 
     protected override void OnDestroy()
     {
-        if (_pedal == null)
+        if (_hud == null)
             return;
-        _pedal.Pressed -= OnPointerDown;
-        _pedal.Released -= OnPointerUp;
+        _hud.BrakePressed -= OnPointerDown;
+        _hud.BrakeReleased -= OnPointerUp;
     }
 
     public void OnPointerDown()

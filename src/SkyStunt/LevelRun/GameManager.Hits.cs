@@ -87,9 +87,9 @@ public sealed partial class GameManager
         }
     }
 
-    public static void HeartDisabled(HeartWidget? heart, bool blood) => heart?.ShowLost(blood);
+    public static void HeartDisabled(IHeartView? heart, bool blood) => heart?.ShowLost(blood);
 
-    public static void HeartEnabled(HeartWidget? heart) => heart?.ShowFull();
+    public static void HeartEnabled(IHeartView? heart) => heart?.ShowFull();
 
     /// <summary>Flashes the material red and white on real time; the hurdle that cost the last heart stays red.</summary>
     public IEnumerator HighlightMaterial(Material mat, bool isFinalRed)

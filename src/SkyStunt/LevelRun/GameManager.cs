@@ -47,10 +47,10 @@ public sealed partial class GameManager : Component
     /// <summary>Where copies of <see cref="inGameCoin"/> are placed (the template's own parent in the HUD).</summary>
     public Transform? inGameCoinParent;
     public Text? text_coinsCollectedInLevel;
-    public Screen_GameplayHUD? hud;
-    public HeartWidget? heart1;
-    public HeartWidget? heart2;
-    public HeartWidget? heart3;
+    public IRunHud? hud;
+    public IHeartView? heart1;
+    public IHeartView? heart2;
+    public IHeartView? heart3;
     public GameObject? raceTutorial;
     public GameObject? awesomeFeedback;
     public GameObject? selectControls;
@@ -179,7 +179,7 @@ public sealed partial class GameManager : Component
     {
         if (!RunStarted)
         {
-            if (hud is not { GameObject.ActiveInHierarchy: true })
+            if (hud is not { IsShown: true })
                 return;
             RunStarted = true;
         }

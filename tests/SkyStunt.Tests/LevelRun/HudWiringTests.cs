@@ -1,4 +1,5 @@
 using SkyStunt.LevelRun;
+using SkyStunt.LevelRun.Hud;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 
@@ -16,7 +17,7 @@ public sealed class HudWiringTests
         var before = body.Drag;
 
         // The pedal follows the pointer, so the press and release are checked as they happen.
-        var brake = manager.hud!.brakePedal!;
+        var brake = ((Screen_GameplayHUD)manager.hud!).brakePedal!;
         brake.Press();
         // The selected vehicle's own brake figure, not the pedal's default.
         Assert.Equal(SkyStunt.Progress.VehiclesManager.Instance!.currentSelectedVehicle!.brake, body.Drag);
@@ -39,7 +40,7 @@ public sealed class HudWiringTests
         using var game = new TestGame(args: ["--level", "3"]).Start(GameSetup.SceneGamePlay);
         Assert.True(game.Host.AdvanceUntil(() => GUIManager.Instance!.CURRENTSCREENNAME == ZTScreenName.Hud, 6f));
         var manager = GameManager.Instance!;
-        HeartWidget[] hearts = [manager.heart1!, manager.heart2!, manager.heart3!];
+        HeartWidget[] hearts = [(HeartWidget)manager.heart1!, (HeartWidget)manager.heart2!, (HeartWidget)manager.heart3!];
         Assert.All(hearts, h => Assert.Equal((false, true, false), Shown(h)));
 
         var hurdles = new List<GameObject>();

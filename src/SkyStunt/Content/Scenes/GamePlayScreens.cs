@@ -1,4 +1,5 @@
 using SkyStunt.LevelRun;
+using SkyStunt.LevelRun.Hud;
 using SkyStunt.Menus;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;

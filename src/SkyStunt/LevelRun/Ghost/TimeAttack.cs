@@ -81,7 +81,7 @@ public sealed class TimeAttack : Component
         if (!Started)
         {
             // "Go" is the moment the countdown opens the HUD; the countdown keeps the run paused until then.
-            if (manager.hud is not { GameObject.ActiveInHierarchy: true })
+            if (manager.hud is not { IsShown: true })
                 return;
             // The time runs from the next frame: this one had passed before "Go".
             Go();

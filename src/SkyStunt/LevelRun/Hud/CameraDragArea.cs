@@ -4,7 +4,7 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>
 /// The open part of the HUD: dragging over it, or the look actions (Q and E unless rebound) and the right

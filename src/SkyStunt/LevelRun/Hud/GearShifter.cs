@@ -1,6 +1,6 @@
 using SkyStunt.Platform;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>The dashboard's gear pair: one of the two is shown at a time and each hands over to the other.</summary>
 public sealed class GearShifter : Component

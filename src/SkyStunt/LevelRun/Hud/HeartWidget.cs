@@ -1,9 +1,9 @@
 using SkyStunt.Platform;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>One heart of the HUD: the full heart while the life is left, the broken one and its blood burst once lost.</summary>
-public sealed class HeartWidget : Component
+public sealed class HeartWidget : Component, IHeartView
 {
     public GameObject? broken;
     public GameObject? full;

@@ -2,7 +2,7 @@ using System.Numerics;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>Swings the hint's fingertip from side to side, miming the drag it asks for.</summary>
 public sealed class HintHandMotion : Component

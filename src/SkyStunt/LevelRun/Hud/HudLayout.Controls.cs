@@ -3,7 +3,7 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Ui;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>The on-screen controls: pedals, gears, steer buttons, tilt indicator and steering wheel.</summary>
 internal static partial class HudLayout

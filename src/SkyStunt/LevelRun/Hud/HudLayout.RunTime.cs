@@ -3,7 +3,7 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Ui;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>The HUD's precise run time under the clock chip, and the split shown against the ghost under the hearts.</summary>
 internal static partial class HudLayout

@@ -4,7 +4,7 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Ui;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>The HUD: level and clock chips, hearts, coin counter, hint hand, pause button and the gas tutorial.</summary>
 internal static partial class HudLayout

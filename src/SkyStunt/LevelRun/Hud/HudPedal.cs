@@ -2,7 +2,7 @@ using System.Numerics;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>An on-screen pedal: held down with the pointer, it holds the package's gas or brake pedal.</summary>
 public sealed class HudPedal : Component

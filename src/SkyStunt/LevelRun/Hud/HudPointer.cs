@@ -1,7 +1,7 @@
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>
 /// Press tracking for the HUD's hold-and-drag controls (pedals, wheel, drag area), which need the press and the

@@ -1,7 +1,7 @@
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>Shows the steering widgets of the current mobile control mode and follows a change of mode at once.</summary>
 public sealed class MobileControlsView : Component

@@ -4,10 +4,10 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>The driving HUD: level, clock, hearts, coins, the start caption, the hint hand and the pause button.</summary>
-public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
+public sealed class Screen_GameplayHUD : Component, IBackKeyHandler, IRunHud
 {
     public Text? text_levelNumber;
     public Text? text_levelTimer;
@@ -22,6 +22,20 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler
     /// <summary>The on-screen pedals, shared by every control scheme.</summary>
     public HudPedal? gasPedal;
     public HudPedal? brakePedal;
+
+    public bool IsShown => GameObject.ActiveInHierarchy;
+
+    public event Action? BrakePressed
+    {
+        add => brakePedal?.Pressed += value;
+        remove => brakePedal?.Pressed -= value;
+    }
+
+    public event Action? BrakeReleased
+    {
+        add => brakePedal?.Released += value;
+        remove => brakePedal?.Released -= value;
+    }
 
     private float _clockShown = -1f;
 

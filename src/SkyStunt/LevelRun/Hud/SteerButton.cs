@@ -2,7 +2,7 @@ using System.Numerics;
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>A left or right steering button: full lock while held, straight on release.</summary>
 public sealed class SteerButton : Component

@@ -3,7 +3,7 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>
 /// The on-screen steering wheel. Turned by dragging round its centre; lets go back to straight when released.

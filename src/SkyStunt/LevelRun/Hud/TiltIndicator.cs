@@ -3,7 +3,7 @@ using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>
 /// Shows how far the device is tilted. On the desktop the mouse's offset from the window centre stands in for

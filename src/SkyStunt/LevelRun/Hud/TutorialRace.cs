@@ -1,7 +1,7 @@
 using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
-namespace SkyStunt.LevelRun;
+namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>
 /// Level 1's pedal tutorial: the gas pedal is lifted above the overlay until the player gives gas, with the
