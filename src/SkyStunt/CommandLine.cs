@@ -83,7 +83,7 @@ public sealed class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "the autopilot drives" };
         var screenshot = new Option<string>("--screenshot") { HelpName = "PATH", Description = "save a PNG of the window after --after seconds, then quit" };
         var after = new Option<float>("--after") { HelpName = "SECONDS", Description = "real time before the screenshot", CustomParser = Seconds, DefaultValueFactory = _ => 3f };
-        var screen = new Option<string>("--screen") { HelpName = "NAME", Description = "open that screen of the starting scene once it has started" };
+        var screen = new Option<string>("--screen") { HelpName = "NAME", Description = "open that screen of the starting scene once it has started (in a run, over the HUD once the countdown is over)" };
         var headless = new Option<bool>("--headless") { Description = "no window: run on a simulated clock as fast as possible" };
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "seed of the game's randomness", CustomParser = WholeNumber };
         var exportSounds = new Option<string>("--export-sounds") { HelpName = "DIR", Description = "write every sound of the game as a WAV file into DIR, then quit" };
