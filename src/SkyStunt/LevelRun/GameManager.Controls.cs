@@ -12,15 +12,31 @@ public sealed partial class GameManager
     public bool offerControlsChoice = true;
 
     private bool _controlsChoiceDue;
+    private int _confirmationsDue;
 
     /// <summary>
-    /// The control-scheme choice is due or on the screen. It covers the road, so the countdown, and with it the
-    /// run's time and the car, waits until the panel has closed.
+    /// The control-scheme choice, or the confirmation that follows it, is due or on the screen. They cover the
+    /// road and the count's figures, so the countdown, and with it the run's time and the car, waits for both.
     /// </summary>
-    public bool ControlsChoiceOpen => _controlsChoiceDue || selectControls is { ActiveSelf: true };
+    public bool ControlsChoiceOpen =>
+        _controlsChoiceDue || _confirmationsDue > 0 || selectControls is { ActiveSelf: true } || controlsSelected is { ActiveSelf: true };
 
     /// <summary>Shows the confirmation of a controls choice half a second (real time) later.</summary>
-    public void ControlsSelected() => EnableAfter(controlsSelected, 0.5f);
+    public void ControlsSelected()
+    {
+        if (controlsSelected == null)
+            return;
+        // Counted, not flagged: a second tap before the first confirmation shows starts a second one.
+        _confirmationsDue++;
+        StartCoroutine(ShowConfirmation());
+    }
+
+    private IEnumerator ShowConfirmation()
+    {
+        yield return new WaitForSecondsRealtime(0.5f);
+        controlsSelected?.SetActive(true);
+        _confirmationsDue--;
+    }
 
     private void OfferControlsChoice()
     {

@@ -263,12 +263,18 @@ public sealed class HudControlsTests
             Assert.False(manager.Car!.ControllerEnabled);
             Assert.True(Vector3.Distance(carAt, manager.vehicle.Transform.Position) < 0.05f, $"run {attempt}: the car moved behind the panel");
 
+            // The count begins once the panel and the confirmation after it have both gone from over the road.
             panel.Transform.Find("Panel/Button_Buttons")!.GameObject.GetComponent<Button>()!.Click();
+            var confirmation = manager.controlsSelected!;
             Assert.True(run.Host.AdvanceUntil(() => !panel.ActiveSelf, 1f));
-            var closedAt = run.RealTime;
-            Assert.True(run.Host.AdvanceUntil(() => start.text_Counter.Value == "3", 0.5f), "the count did not begin when the panel closed");
+            Assert.True(confirmation.ActiveSelf);
+            Assert.True(run.Host.AdvanceUntil(() => !confirmation.ActiveSelf, 3f));
+            var clearAt = run.RealTime;
+            Assert.Equal(counter, start.text_Counter.Value);
+            Assert.False(manager.RunStarted);
+            Assert.True(run.Host.AdvanceUntil(() => start.text_Counter.Value == "3", 0.1f), "the count did not begin when the road was clear");
             run.RunToHud();
-            Assert.InRange(run.RealTime - closedAt, 2.9, 3.2);
+            Assert.InRange(run.RealTime - clearAt, 2.9, 3.2);
             Assert.True(manager.RunStarted);
             run.Host.Advance(1f);
             Assert.InRange(manager.RunTime, 0.98f, 1.04f);
