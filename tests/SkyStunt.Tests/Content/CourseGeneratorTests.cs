@@ -4,16 +4,23 @@ using SkyStunt.Content.Levels;
 
 namespace SkyStunt.Tests.Content;
 
-public sealed class CourseGeneratorTests
+public sealed class GeneratedCourseDriveTests1 : GeneratedCourseDriveTests<TestShares.Share1>;
+
+public sealed class GeneratedCourseDriveTests2 : GeneratedCourseDriveTests<TestShares.Share2>;
+
+public sealed class GeneratedCourseDriveTests3 : GeneratedCourseDriveTests<TestShares.Share3>;
+
+public sealed class GeneratedCourseDriveTests4 : GeneratedCourseDriveTests<TestShares.Share4>;
+
+public sealed class GeneratedCourseDriveTests5 : GeneratedCourseDriveTests<TestShares.Share5>;
+
+public sealed class GeneratedCourseDriveTests6 : GeneratedCourseDriveTests<TestShares.Share6>;
+
+/// <summary>Generated courses driven by the autopilot, a share of the seeds per subclass so that the shares run side by side.</summary>
+public abstract class GeneratedCourseDriveTests<TShare>
+    where TShare : ITestShare
 {
-    public static TheoryData<int> FurtherSeeds()
-    {
-        var data = new TheoryData<int>();
-        // Seeds not in the catalog, spread out so that consecutive and large ones are both tried.
-        for (var i = 0; i < 50; i++)
-            data.Add(1 + i * 7919);
-        return data;
-    }
+    public static TheoryData<int> FurtherSeeds() => TestShares.Of<TShare, int>(CourseGeneratorTests.FurtherSeeds());
 
     /// <summary>
     /// Whatever the seed, the first car drives the generated course to its end without being put back, at no less
@@ -24,8 +31,18 @@ public sealed class CourseGeneratorTests
     [MemberData(nameof(FurtherSeeds))]
     public void EveryGeneratedCourseIsDrivenToItsEnd_TheFirstCarUnhelped_TheLastWithinTwiceTheTime(int seed)
     {
-        DriveFirst(seed);
-        DriveLast(seed);
+        CourseGeneratorTests.DriveFirst(seed);
+        CourseGeneratorTests.DriveLast(seed);
+    }
+}
+
+public sealed class CourseGeneratorTests
+{
+    /// <summary>Seeds not in the catalog, spread out so that consecutive and large ones are both tried.</summary>
+    internal static IEnumerable<int> FurtherSeeds()
+    {
+        for (var i = 0; i < 50; i++)
+            yield return 1 + i * 7919;
     }
 
     /// <summary>
@@ -39,9 +56,9 @@ public sealed class CourseGeneratorTests
         Gen.Int[0, int.MaxValue].Sample(DriveFirst, iter: iterations, threads: 1);
     }
 
-    private static void DriveFirst(int seed) => Drive(seed, 0, 1f, respawnsAllowed: false);
+    internal static void DriveFirst(int seed) => Drive(seed, 0, 1f, respawnsAllowed: false);
 
-    private static void DriveLast(int seed) => Drive(seed, Catalog.LoadBuiltIn().Vehicles.Count - 1, 2f, respawnsAllowed: true);
+    internal static void DriveLast(int seed) => Drive(seed, Catalog.LoadBuiltIn().Vehicles.Count - 1, 2f, respawnsAllowed: true);
 
     private static void Drive(int seed, int vehicle, float factor, bool respawnsAllowed)
     {

@@ -253,7 +253,7 @@ public sealed class LevelTests : IDisposable
         foreach (var hard in new[] { false, true })
         {
             var asset = LevelLibrary.Asset(number).ForMode(hard);
-            var triangles = new List<(Vector3 A, Vector3 B, Vector3 C)>();
+            var triangles = new TriangleGrid();
             foreach (var mesh in asset.PieceMeshes)
             {
                 if (mesh == null)
@@ -266,7 +266,7 @@ public sealed class LevelTests : IDisposable
             for (var i = 0; i < points.Count; i++)
             {
                 var p = points[i];
-                var onRoad = triangles.Any(t => Covers(t, p.Position));
+                var onRoad = triangles.Over(p.Position).Any(t => Covers(t, p.Position));
                 if (p.IsGap)
                 {
                     gapsSeen++;
@@ -278,6 +278,38 @@ public sealed class LevelTests : IDisposable
             var jumps = asset.Definition.Pieces.Count(x => x.Type == PieceType.Jump);
             Assert.Equal(jumps > 0, gapsSeen > 0);
         }
+    }
+
+    /// <summary>
+    /// The road's triangles filed under each square of ground their outline spans (with a margin wider than what
+    /// <see cref="Covers"/> lets pass at an edge), so that a point need try only the few over it, not the whole course.
+    /// </summary>
+    private sealed class TriangleGrid
+    {
+        private const float Cell = 4f;
+        private const float Margin = 1f;
+
+        private readonly Dictionary<(int, int), List<(Vector3 A, Vector3 B, Vector3 C)>> _cells = new();
+
+        public void Add((Vector3 A, Vector3 B, Vector3 C) t)
+        {
+            var (x0, z0) = CellOf(Vector3.Min(t.A, Vector3.Min(t.B, t.C)) - new Vector3(Margin));
+            var (x1, z1) = CellOf(Vector3.Max(t.A, Vector3.Max(t.B, t.C)) + new Vector3(Margin));
+            for (var x = x0; x <= x1; x++)
+            {
+                for (var z = z0; z <= z1; z++)
+                {
+                    if (!_cells.TryGetValue((x, z), out var list))
+                        _cells[(x, z)] = list = new();
+                    list.Add(t);
+                }
+            }
+        }
+
+        public IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Over(Vector3 p) =>
+            _cells.TryGetValue(CellOf(p), out var list) ? list : [];
+
+        private static (int, int) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));
     }
 
     private static bool Covers((Vector3 A, Vector3 B, Vector3 C) t, Vector3 p)

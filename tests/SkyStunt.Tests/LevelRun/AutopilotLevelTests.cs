@@ -5,22 +5,48 @@ using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.LevelRun;
 
-public sealed class AutopilotLevelTests
+/// <summary>The levels the slow level tests drive, in a fixed order so that each share of them stays the same.</summary>
+public static class LevelCases
 {
     public const int LevelCount = 24;
 
-    public static TheoryData<LevelType, int> Levels()
+    /// <summary>Every easy and hard level.</summary>
+    public static IEnumerable<(LevelType, int)> EasyAndHard()
     {
-        var data = new TheoryData<LevelType, int>();
         foreach (var mode in new[] { LevelType.EASY, LevelType.HARD })
         {
             for (var n = 1; n <= LevelCount; n++)
-                data.Add(mode, n);
+                yield return (mode, n);
         }
-        for (var n = 1; n <= SkyStunt.Content.Catalog.LoadBuiltIn().FreeStarsTimes.Count; n++)
-            data.Add(LevelType.FREE, n);
-        return data;
     }
+
+    /// <summary>Every easy, hard and free level.</summary>
+    public static IEnumerable<(LevelType, int)> All()
+    {
+        foreach (var level in EasyAndHard())
+            yield return level;
+        for (var n = 1; n <= SkyStunt.Content.Catalog.LoadBuiltIn().FreeStarsTimes.Count; n++)
+            yield return (LevelType.FREE, n);
+    }
+}
+
+public sealed class AutopilotLevelTests1 : AutopilotLevelTests<TestShares.Share1>;
+
+public sealed class AutopilotLevelTests2 : AutopilotLevelTests<TestShares.Share2>;
+
+public sealed class AutopilotLevelTests3 : AutopilotLevelTests<TestShares.Share3>;
+
+public sealed class AutopilotLevelTests4 : AutopilotLevelTests<TestShares.Share4>;
+
+public sealed class AutopilotLevelTests5 : AutopilotLevelTests<TestShares.Share5>;
+
+public sealed class AutopilotLevelTests6 : AutopilotLevelTests<TestShares.Share6>;
+
+/// <summary>Every level driven by the autopilot, a share of them per subclass so that the shares run side by side.</summary>
+public abstract class AutopilotLevelTests<TShare>
+    where TShare : ITestShare
+{
+    public static TheoryData<LevelType, int> Levels() => TestShares.Of<TShare, LevelType, int>(LevelCases.All());
 
     /// <summary>
     /// The first car makes the star time without being put back; the last, which the autopilot drives at its own
