@@ -1,3 +1,9 @@
+using System.Reflection;
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+[assembly: TestCollectionOrderer("SkyStunt.Tests.SlowSharesFirst", "SkyStunt.Tests")]
+
 namespace SkyStunt.Tests;
 
 /// <summary>
@@ -13,7 +19,19 @@ public interface ITestShare
 
 public static class TestShares
 {
-    public const int Count = 6;
+    public const int Count = 8;
+
+    /// <summary>The generic test classes of <paramref name="assembly"/> that are shared out, each with its subclasses.</summary>
+    public static Dictionary<Type, Type[]> SharedTests(Assembly assembly)
+    {
+        var types = assembly.GetTypes();
+        return types
+            .Where(t => t.IsGenericTypeDefinition && !t.IsNested
+                && t.GetGenericArguments() is [var share] && share.GetGenericParameterConstraints().Contains(typeof(ITestShare)))
+            .ToDictionary(t => t, t => types
+                .Where(s => !s.IsAbstract && s.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == t)
+                .ToArray());
+    }
 
     /// <summary>Every <see cref="Count"/>th case, from the share's index on, so slow and quick cases are spread evenly.</summary>
     public static TheoryData<T> Of<TShare, T>(IEnumerable<T> all)
@@ -72,4 +90,33 @@ public static class TestShares
     {
         public static int Index => 5;
     }
+
+    public sealed class Share7 : ITestShare
+    {
+        public static int Index => 6;
+    }
+
+    public sealed class Share8 : ITestShare
+    {
+        public static int Index => 7;
+    }
+}
+
+/// <summary>
+/// Starts the shares of the slow tests before the rest, so that the many quick classes fill in around them
+/// instead of a slow share starting last and running on alone; otherwise keeps the runner's order.
+/// </summary>
+public sealed class SlowSharesFirst : ITestCollectionOrderer
+{
+    private static readonly HashSet<string> Slow = TestShares.SharedTests(typeof(SlowSharesFirst).Assembly)
+        .SelectMany(p => p.Value)
+        .Select(t => t.FullName!)
+        .ToHashSet(StringComparer.Ordinal);
+
+    public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
+        testCollections.OrderBy(c => IsSlow(c) ? 0 : 1);
+
+    // A class without a collection of its own is in one named after it.
+    private static bool IsSlow(ITestCollection collection) =>
+        collection.CollectionDefinition == null && Slow.Contains(collection.DisplayName.Split(' ')[^1]);
 }

@@ -30,18 +30,12 @@ public sealed class TestSharesTests
     [Fact]
     public void EveryTestThatIsShared_HasASubclassForEachShare_SoNoCaseIsLeftOut()
     {
-        var types = typeof(TestSharesTests).Assembly.GetTypes();
-        var sharedTests = types.Where(t => t.IsGenericTypeDefinition && !t.IsNested
-            && t.GetGenericArguments() is [var share] && share.GetGenericParameterConstraints().Contains(typeof(ITestShare)))
-            .ToArray();
-        Assert.True(sharedTests.Length >= 3, "the level and seed tests are shared out");
+        var sharedTests = TestShares.SharedTests(typeof(TestSharesTests).Assembly);
+        Assert.True(sharedTests.Count >= 3, "the level and seed tests are shared out");
 
-        foreach (var test in sharedTests)
+        foreach (var (test, subclasses) in sharedTests)
         {
-            var shares = types
-                .Where(t => !t.IsAbstract && t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == test)
-                .Select(t => IndexOf(t.BaseType!.GetGenericArguments()[0]))
-                .Order();
+            var shares = subclasses.Select(t => IndexOf(t.BaseType!.GetGenericArguments()[0])).Order();
             Assert.True(shares.SequenceEqual(Enumerable.Range(0, TestShares.Count)), $"{test.Name} has subclasses for shares {string.Join(", ", shares)}");
         }
     }

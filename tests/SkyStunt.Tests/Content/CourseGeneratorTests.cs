@@ -16,6 +16,10 @@ public sealed class GeneratedCourseDriveTests5 : GeneratedCourseDriveTests<TestS
 
 public sealed class GeneratedCourseDriveTests6 : GeneratedCourseDriveTests<TestShares.Share6>;
 
+public sealed class GeneratedCourseDriveTests7 : GeneratedCourseDriveTests<TestShares.Share7>;
+
+public sealed class GeneratedCourseDriveTests8 : GeneratedCourseDriveTests<TestShares.Share8>;
+
 /// <summary>Generated courses driven by the autopilot, a share of the seeds per subclass so that the shares run side by side.</summary>
 public abstract class GeneratedCourseDriveTests<TShare>
     where TShare : ITestShare

@@ -42,6 +42,10 @@ public sealed class AutopilotLevelTests5 : AutopilotLevelTests<TestShares.Share5
 
 public sealed class AutopilotLevelTests6 : AutopilotLevelTests<TestShares.Share6>;
 
+public sealed class AutopilotLevelTests7 : AutopilotLevelTests<TestShares.Share7>;
+
+public sealed class AutopilotLevelTests8 : AutopilotLevelTests<TestShares.Share8>;
+
 /// <summary>Every level driven by the autopilot, a share of them per subclass so that the shares run side by side.</summary>
 public abstract class AutopilotLevelTests<TShare>
     where TShare : ITestShare
