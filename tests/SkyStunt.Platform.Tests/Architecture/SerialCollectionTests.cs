@@ -1,0 +1,10 @@
+using SkyStunt.Tests.Shared;
+
+namespace SkyStunt.Platform.Tests.Architecture;
+
+public sealed class SerialCollectionTests
+{
+    [Fact]
+    public void EveryClassThatChangesTheProcessWideState_RunsInTheSerialCollection() =>
+        Assert.Empty(ProcessStateUse.OutsideTheSerialCollection(typeof(SerialCollectionTests).Assembly));
+}
