@@ -8,7 +8,7 @@ namespace SkyStunt.Tests.Menus;
 public sealed class RatingPromptTests : IDisposable
 {
     private readonly TestGame _game = new TestGame().Start();
-    private readonly UrlOpenerTests.RecordingLauncher _launcher = new();
+    private readonly RecordingLauncher _launcher = new();
 
     public RatingPromptTests() => UrlOpener.Of(_game.Engine).Launcher = _launcher;
 

@@ -12,7 +12,7 @@ public sealed class BarsTests
     public void MoreGames_OpensThePublishersStorePage_ComposedFromTheSettings()
     {
         using var game = new TestGame().Start();
-        var launcher = new UrlOpenerTests.RecordingLauncher();
+        var launcher = new RecordingLauncher();
         UrlOpener.Of(game.Engine).Launcher = launcher;
         BottomBar.Instance!.Button_MoreGameClicked();
         Assert.Equal(["https://play.google.com/store/search?q=pub%3ASkyStunt+Games&c=apps"], launcher.Opened);

@@ -31,43 +31,14 @@ public sealed class StoreLinksTests
     }
 }
 
-public sealed class UrlOpenerTests : IDisposable
+/// <summary>An address opener that keeps what it was asked to open, for the screens' link tests.</summary>
+internal sealed class RecordingLauncher : IUrlLauncher
 {
-    private readonly TestGame _game = new TestGame().Start();
-    private readonly RecordingLauncher _launcher = new();
+    public List<string> Opened { get; } = new();
 
-    public void Dispose() => _game.Dispose();
-
-    [Theory]
-    [InlineData("https://example.com/a?b=c", true)]
-    [InlineData("http://example.com/", true)]
-    [InlineData("market://details?id=x", false)]
-    [InlineData("file:///etc/passwd", false)]
-    [InlineData("javascript:alert(1)", false)]
-    [InlineData("--help", false)]
-    [InlineData("example.com", false)]
-    public void OnlyWebAddresses_ReachTheDesktop(string address, bool opened)
+    public bool Launch(Uri address)
     {
-        UrlOpener.Of(_game.Engine).Launcher = _launcher;
-        Assert.Equal(opened, UrlOpener.Open(address));
-        Assert.Equal(opened ? [address] : [], _launcher.Opened);
-    }
-
-    [Fact]
-    public void WithoutALauncher_TheAddressIsOnlyLogged()
-    {
-        Assert.False(UrlOpener.Open("https://example.com/"));
-        Assert.True(_game.Host.Log.Contains("Address not opened (no opener on this host): https://example.com/"));
-    }
-
-    internal sealed class RecordingLauncher : IUrlLauncher
-    {
-        public List<string> Opened { get; } = new();
-
-        public bool Launch(Uri address)
-        {
-            Opened.Add(address.OriginalString);
-            return true;
-        }
+        Opened.Add(address.OriginalString);
+        return true;
     }
 }

@@ -1,7 +1,11 @@
-using SkyStunt.Platform;
 using SkyStunt.Platform.Ads;
+using SkyStunt.Platform.Headless;
+using SkyStunt.Platform.Runtime;
 
-namespace SkyStunt.Tests.Ads;
+namespace SkyStunt.Platform.Tests.Ads;
+
+// Inside the namespace: from outside, the Input namespace would hide the Input class.
+using Input = SkyStunt.Platform.Input.Input;
 
 public sealed class LocalVideoProviderTests : IDisposable
 {

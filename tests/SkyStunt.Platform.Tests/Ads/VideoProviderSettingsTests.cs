@@ -2,7 +2,7 @@ using SkyStunt.Platform.Ads;
 using SkyStunt.Platform.Persistence;
 using SkyStunt.Tests.Shared;
 
-namespace SkyStunt.Tests.Ads;
+namespace SkyStunt.Platform.Tests.Ads;
 
 public sealed class VideoProviderSettingsTests : IDisposable
 {
