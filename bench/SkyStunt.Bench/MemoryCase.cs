@@ -9,16 +9,52 @@ using SkyStunt.Platform.UI;
 namespace SkyStunt.Bench;
 
 /// <summary>
-/// Peak resident memory of the game in a window (the kernel's VmHWM of this process): <c>memory</c> drives level 1
-/// for 20 s at the default quality; <c>reload</c> loads the driving scene 200 times, one load every few frames.
+/// Peak resident memory of the game in a window (the kernel's VmHWM of the process) on the longest course, at each
+/// quality level held fixed (or the one asked for), each in a process of its own: <c>memory</c> drives it for
+/// 150 s; <c>reload</c> loads the driving scene 200 times, one load every few frames.
 /// </summary>
 internal static class MemoryCase
 {
-    private const double DriveSeconds = 20.0;
+    public const string OneLevelCase = "memory-level";
+    public const string OneLevelReloadCase = "reload-level";
+
+    private const double DriveSeconds = 150.0;
     private const int Reloads = 200;
     private const int FramesPerLoad = 10;
 
-    public static int Run(bool reload)
+    /// <summary>Every quality level (or only <paramref name="quality"/>), one JSON line each.</summary>
+    public static int Run(bool reload, int? quality)
+    {
+        var bench = Path.Combine(AppContext.BaseDirectory, "SkyStunt.Bench.dll");
+        var first = quality ?? 0;
+        var last = quality ?? QualitySettings.LevelCount - 1;
+        for (var level = first; level <= last; level++)
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            var one = reload ? OneLevelReloadCase : OneLevelCase;
+            foreach (var a in (string[])[bench, $"--quality={level.ToString(CultureInfo.InvariantCulture)}", one])
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("{\"case\":", StringComparison.Ordinal));
+            if (process.ExitCode != 0 || line == null)
+            {
+                Console.Error.WriteLine($"{one}: quality {level} exited with {process.ExitCode}: {errors.Result.Trim()}");
+                return 1;
+            }
+            Console.WriteLine(line);
+        }
+        return 0;
+    }
+
+    public static int RunLevel(bool reload, int quality)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "skystunt-memory-" + Environment.ProcessId);
         Engine engine = null!;
@@ -26,7 +62,7 @@ internal static class MemoryCase
         var frames = 0;
         var loads = 1;
 
-        var quality = 0;
+        var heldQuality = -1;
         long peakResident = 0;
         long managedAtPeak = 0;
         double secondsAtPeak = 0;
@@ -42,7 +78,7 @@ internal static class MemoryCase
                 secondsAtPeak = clock.Elapsed.TotalSeconds;
             }
             // Read while the engine runs: it is gone once the window closes.
-            quality = QualitySettings.Level;
+            heldQuality = QualitySettings.Level;
             if (!reload)
             {
                 if (clock.Elapsed.TotalSeconds >= DriveSeconds)
@@ -60,8 +96,10 @@ internal static class MemoryCase
             }
         }
 
-        var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame };
-        if (WindowedGame.Open("memory", options, dataDirectory, ["--level", "1", "--autoplay"]) is not { } game)
+        var course = Program.LongestLevel();
+        var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame, StartQualityLevel = quality };
+        string[] args = ["--level", course.ToString(CultureInfo.InvariantCulture), "--autoplay", "--quality", quality.ToString(CultureInfo.InvariantCulture)];
+        if (WindowedGame.Open("memory", options, dataDirectory, args, quality) is not { } game)
             return 1;
         engine = game.Engine;
         var host = game.Host;
@@ -69,10 +107,11 @@ internal static class MemoryCase
         Console.WriteLine(JsonSerializer.Serialize(new
         {
             @case = reload ? "reload" : "memory",
+            level = course,
             loads,
             frames,
             seconds = Math.Round(clock.Elapsed.TotalSeconds, 1),
-            quality,
+            quality = heldQuality,
             peak_resident_mb = Math.Round(StatusKilobytes("VmHWM:") / 1024.0, 1),
             resident_at_end_mb = Math.Round(StatusKilobytes("VmRSS:") / 1024.0, 1),
             peak_seen_at_s = Math.Round(secondsAtPeak, 1),

@@ -35,9 +35,11 @@ public static class Program
             {
                 "render" => RenderCase.Run(_quality),
                 "startup" => StartupCase.Run(),
-                "drive" => DriveCase.Run(5),
-                "memory" => MemoryCase.Run(reload: false),
-                "reload" => MemoryCase.Run(reload: true),
+                "drive" => Drive(),
+                "memory" => MemoryCase.Run(reload: false, _quality),
+                "reload" => MemoryCase.Run(reload: true, _quality),
+                MemoryCase.OneLevelCase => MemoryCase.RunLevel(reload: false, _quality ?? QualitySettings.DefaultLevel),
+                MemoryCase.OneLevelReloadCase => MemoryCase.RunLevel(reload: true, _quality ?? QualitySettings.DefaultLevel),
                 _ => Unknown(name),
             };
             if (code != 0)
@@ -46,10 +48,34 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Level 5, then the longest course, so that what grows with a course's length shows.</summary>
+    private static int Drive()
+    {
+        var code = DriveCase.Run(5);
+        return code != 0 ? code : DriveCase.Run(LongestLevel());
+    }
+
     private static int Unknown(string name)
     {
         Console.Error.WriteLine($"unknown case '{name}'. {Usage}");
         return 2;
+    }
+
+    /// <summary>The shipped level whose course runs furthest from start to end.</summary>
+    internal static int LongestLevel()
+    {
+        var longest = 1;
+        var length = 0f;
+        foreach (var number in SkyStunt.Content.Levels.LevelLibrary.ShippedNumbers)
+        {
+            var distance = SkyStunt.Content.Levels.LevelLibrary.Asset(number).Layout.End.Distance;
+            if (distance > length)
+            {
+                length = distance;
+                longest = number;
+            }
+        }
+        return longest;
     }
 
     internal static string Json(double value) => value.ToString("F3", CultureInfo.InvariantCulture);

@@ -10,10 +10,12 @@ namespace SkyStunt.Bench;
 
 /// <summary>
 /// The driving scene of level 1 with its HUD, the autopilot at the wheel, in a real window, uncapped: per quality
-/// level, the game's frame against a bare raylib replay of the same frame (<see cref="RenderBaseline"/>), the two
-/// alternating frame by frame in the same window so that both see the same load on the machine; with and without
-/// the HUD, each against its own bare copy. Each level runs in its own process, because whether the window is
-/// multisampled is fixed when it opens.
+/// level, the game's frame against two bare raylib frames of the same meshes (<see cref="RenderBaseline"/>), all
+/// three alternating frame by frame in the same window so that they see the same load on the machine; with and
+/// without the HUD, each against its own bare copies. The bare frame makes raylib's default choices (back faces
+/// culled, a plain clear for the sky, each label drawn once), so its ratio counts the game's sky, culling and HUD
+/// as the game's costs; the replay copies those choices and shows what the shaders alone cost. Each level runs in
+/// its own process, because whether the window is multisampled is fixed when it opens.
 /// </summary>
 internal static class RenderCase
 {
@@ -58,12 +60,14 @@ internal static class RenderCase
     public static int RunLevel(int quality)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "skystunt-bench-" + Environment.ProcessId);
-        // Frames come in pairs: the whole game frame (scene and HUD) against the bare scene with the HUD's draws
-        // replayed, then the game with its UI layer left out against the bare scene alone.
+        // Frames come in pairs of steps: the whole game frame (scene and HUD) and the bare frames with a HUD, then
+        // the game with its UI layer left out and the bare scenes alone.
         var game = new double[MeasuredFrames];
         var bare = new double[MeasuredFrames];
+        var replay = new double[MeasuredFrames];
         var gameScene = new double[MeasuredFrames];
         var bareScene = new double[MeasuredFrames];
+        var replayScene = new double[MeasuredFrames];
         // Where the game's scene frame goes: the physics steps, and the CPU side of the scene layer's drawing.
         var physics = new double[MeasuredFrames];
         var sceneCpu = new double[MeasuredFrames];
@@ -80,7 +84,7 @@ internal static class RenderCase
         SceneRenderer? scene = null;
         RaylibUiLayer? ui = null;
         var uiLeftOut = false;
-        int gameDrawCalls = 0, baseDrawCalls = 0, shadowDrawCalls = 0, hudDrawCalls = 0;
+        int gameDrawCalls = 0, baseDrawCalls = 0, shadowDrawCalls = 0, hudDrawCalls = 0, bareHudDrawCalls = 0;
         long triangles = 0, shadowTriangles = 0;
 
         void AfterFrame()
@@ -101,26 +105,38 @@ internal static class RenderCase
                 baseline = new RenderBaseline(scene!, ui.Tape);
             }
             var gameBytes = GC.GetAllocatedBytesForCurrentThread() - lastBytes;
-            var started = Stopwatch.GetTimestamp();
-            baseline!.DrawFrame(withHud);
-            var bareMs = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            // The two bare frames take turns at going first, so neither always follows the game's frame.
+            var replayFirst = (frame / 2) % 2 == 1;
+            var replayMs = replayFirst ? TimeBaseline(withHud, BaselineKind.Replay) : 0.0;
+            var replayHud = baseline!.HudDrawCalls;
+            var bareMs = TimeBaseline(withHud, BaselineKind.Bare);
+            var bareHud = baseline.HudDrawCalls;
+            var bareCalls = baseline.DrawCalls;
+            var bareSubmit = baseline.SubmitMs;
+            if (!replayFirst)
+            {
+                replayMs = TimeBaseline(withHud, BaselineKind.Replay);
+                replayHud = baseline.HudDrawCalls;
+            }
             if (index >= 0 && index < MeasuredFrames)
             {
                 (withHud ? game : gameScene)[index] = gameMs;
                 (withHud ? bare : bareScene)[index] = bareMs;
+                (withHud ? replay : replayScene)[index] = replayMs;
                 if (!withHud)
                 {
                     physics[index] = engine!.Stats.PhysicsStepMs;
                     sceneCpu[index] = engine.Stats.SceneDrawMs;
-                    bareCpu[index] = baseline.SubmitMs;
+                    bareCpu[index] = bareSubmit;
                     passes[index] = scene!.LastPassMs;
                 }
                 if (withHud)
                 {
                     allocated += gameBytes;
-                    gameDrawCalls = engine!.Stats.DrawCalls + baseline.HudDrawCalls;
-                    hudDrawCalls = baseline.HudDrawCalls;
-                    baseDrawCalls = baseline.DrawCalls + baseline.HudDrawCalls;
+                    gameDrawCalls = engine!.Stats.DrawCalls + replayHud;
+                    hudDrawCalls = replayHud;
+                    bareHudDrawCalls = bareHud;
+                    baseDrawCalls = bareCalls + bareHud;
                     triangles = baseline.Triangles;
                     shadowDrawCalls = baseline.ShadowDrawCalls;
                     shadowTriangles = baseline.ShadowTriangles;
@@ -145,6 +161,13 @@ internal static class RenderCase
             lastTimestamp = Stopwatch.GetTimestamp();
         }
 
+        double TimeBaseline(bool withHud, BaselineKind kind)
+        {
+            var started = Stopwatch.GetTimestamp();
+            baseline!.DrawFrame(withHud, kind);
+            return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+
         var options = new WindowHostOptions { Uncapped = true, AfterFrame = AfterFrame, StartQualityLevel = quality };
         string[] args = ["--level", "1", "--autoplay", "--quality", quality.ToString(CultureInfo.InvariantCulture)];
         if (WindowedGame.Open("render", options, dataDirectory, args, quality) is not { } opened)
@@ -167,6 +190,8 @@ internal static class RenderCase
         var (bareMedian, bareP99) = MedianAndP99(bare.AsSpan(0, measured));
         var (sceneMedian, sceneP99) = MedianAndP99(gameScene.AsSpan(0, measured));
         var (bareSceneMedian, bareSceneP99) = MedianAndP99(bareScene.AsSpan(0, measured));
+        var replayMedian = MedianAndP99(replay.AsSpan(0, measured)).Median;
+        var replaySceneMedian = MedianAndP99(replayScene.AsSpan(0, measured)).Median;
         var preset = QualitySettings.Levels[quality];
         Console.WriteLine(JsonSerializer.Serialize(new
         {
@@ -176,18 +201,23 @@ internal static class RenderCase
             name = preset.Name,
             renderers = renderers.Count,
             frames = measured,
-            // The whole frame, HUD included, against the bare scene with the HUD's own draws replayed.
+            // The whole frame, HUD included, against the bare frame with its HUD stand-in.
             game_median_ms = Math.Round(gameMedian, 2),
             game_p99_ms = Math.Round(gameP99, 2),
             baseline_median_ms = Math.Round(bareMedian, 2),
             baseline_p99_ms = Math.Round(bareP99, 2),
             ratio = Math.Round(gameMedian / bareMedian, 3),
+            // The same against the replay of the game's own sky, culling and HUD draws: the shaders' share alone.
+            replay_median_ms = Math.Round(replayMedian, 2),
+            replay_ratio = Math.Round(gameMedian / replayMedian, 3),
             // The game without its UI layer against the bare scene alone.
             scene_game_median_ms = Math.Round(sceneMedian, 2),
             scene_game_p99_ms = Math.Round(sceneP99, 2),
             scene_baseline_median_ms = Math.Round(bareSceneMedian, 2),
             scene_baseline_p99_ms = Math.Round(bareSceneP99, 2),
             scene_ratio = Math.Round(sceneMedian / bareSceneMedian, 3),
+            scene_replay_median_ms = Math.Round(replaySceneMedian, 2),
+            scene_replay_ratio = Math.Round(sceneMedian / replaySceneMedian, 3),
             scene_physics_median_ms = Math.Round(MedianAndP99(physics.AsSpan(0, measured)).Median, 2),
             scene_layer_cpu_median_ms = Math.Round(MedianAndP99(sceneCpu.AsSpan(0, measured)).Median, 2),
             scene_baseline_cpu_median_ms = Math.Round(MedianAndP99(bareCpu.AsSpan(0, measured)).Median, 2),
@@ -206,6 +236,7 @@ internal static class RenderCase
             game_draw_calls = gameDrawCalls,
             baseline_draw_calls = baseDrawCalls,
             hud_draw_calls = hudDrawCalls,
+            baseline_hud_draw_calls = bareHudDrawCalls,
             triangles,
             shadow_map = preset.ShadowMapSize,
             shadow_draw_calls = shadowDrawCalls,

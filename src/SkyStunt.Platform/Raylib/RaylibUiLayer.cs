@@ -308,13 +308,13 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
                 width = RL.MeasureTextEx(_font, (sbyte*)bytes, size, spacing).X;
             var pos = new Vector2(MathF.Round(rect.X + (rect.Width - width) * hx), MathF.Round(y));
             if (shadow.A > 0)
-                Tape.Text(_font, line, pos + shadowOffset, size, spacing, shadow);
+                Tape.Text(_font, line, pos + shadowOffset, size, spacing, shadow, decoration: true);
             if (outline.A > 0)
             {
                 for (var k = 0; k < 8; k++)
                 {
                     var angle = k * MathF.PI / 4;
-                    Tape.Text(_font, line, pos + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, size, spacing, outline);
+                    Tape.Text(_font, line, pos + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, size, spacing, outline, decoration: true);
                 }
             }
             Tape.Text(_font, line, pos, size, spacing, color);

@@ -5,11 +5,13 @@ using RL = Raylib_cs.Raylib;
 namespace SkyStunt.Platform.RaylibBinding;
 
 /// <summary>
-/// The yardstick of the render benchmark: the frame <see cref="SceneRenderer"/> last drew, replayed as a bare
-/// raylib program would draw it: the same meshes, transforms, draw calls and triangles, the same shadow map size
-/// and off-screen target, but raylib's default shader and material, no lighting or fog. With the HUD, the UI
-/// layer's last frame follows, replayed from its <see cref="UiDrawTape"/>: the same quads, texts and shapes, without
-/// the UI tree that chose them.
+/// The yardsticks of the render benchmark: the frame <see cref="SceneRenderer"/> last drew, drawn again by a bare
+/// raylib program: the same meshes, transforms and triangles, the same shadow map size, multisampling and
+/// off-screen target, but raylib's default shader and material, no lighting or fog. With the HUD, the UI layer's
+/// last frame follows from its <see cref="UiDrawTape"/>, without the UI tree that chose it.
+/// <see cref="BaselineKind.Bare"/> makes none of the game's choices: back faces culled everywhere, the sky a plain
+/// clear, each label drawn once. <see cref="BaselineKind.Replay"/> copies them (the sky's bands, the game's
+/// culling, every text copy), so that it measures the game's shaders and nothing else.
 /// </summary>
 internal sealed unsafe class RenderBaseline : IDisposable
 {
@@ -41,8 +43,9 @@ internal sealed unsafe class RenderBaseline : IDisposable
     public int HudDrawCalls { get; private set; }
 
     /// <summary>One whole frame, presented like any other; with <paramref name="withHud"/> the UI's last frame over it.</summary>
-    public void DrawFrame(bool withHud)
+    public void DrawFrame(bool withHud, BaselineKind kind)
     {
+        var replay = kind == BaselineKind.Replay;
         HudDrawCalls = 0;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var items = _scene.LastItems;
@@ -61,7 +64,7 @@ internal sealed unsafe class RenderBaseline : IDisposable
                 _shadowMap = ShadowMap.Create(sceneShadow.Size);
             }
             if (_shadowMap != null)
-                DrawShadowPass(items, sceneShadow);
+                DrawShadowPass(items, sceneShadow, replay);
         }
 
         var width = _scene.LastWidth;
@@ -71,11 +74,14 @@ internal sealed unsafe class RenderBaseline : IDisposable
         if (_scene.LastOffscreen)
             _target.Begin(width, height);
         RL.ClearBackground(Color.SkyBlue);
-        // The sky as the game draws it: a few gradient bands.
-        var bands = Math.Max(1, _scene.LastSkyDraws);
-        for (var i = 0; i < bands; i++)
-            RL.DrawRectangleGradientV(0, i * height / bands, width, height / bands + 1, Color.SkyBlue, Color.White);
-        DrawCalls += bands;
+        if (replay)
+        {
+            // The sky as the game draws it: as many gradient bands.
+            var bands = Math.Max(1, _scene.LastSkyDraws);
+            for (var i = 0; i < bands; i++)
+                RL.DrawRectangleGradientV(0, i * height / bands, width, height / bands + 1, Color.SkyBlue, Color.White);
+            DrawCalls += bands;
+        }
         RL.BeginMode3D(PassThrough);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_scene.LastProjection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_scene.LastView));
@@ -83,7 +89,7 @@ internal sealed unsafe class RenderBaseline : IDisposable
         {
             if (!item.InView)
                 continue;
-            Cull(!item.Gpu.DoubleSided);
+            Cull(!replay || !item.Gpu.DoubleSided);
             _material.Maps[0].Color = Color.LightGray;
             RL.DrawMesh(item.Gpu.Mesh, _material, item.Model);
             DrawCalls++;
@@ -98,8 +104,8 @@ internal sealed unsafe class RenderBaseline : IDisposable
         }
         if (withHud && _hud != null)
         {
-            _hud.Replay();
-            HudDrawCalls = _hud.Count;
+            _hud.Replay(plain: !replay);
+            HudDrawCalls = _hud.Replayed;
         }
         SubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         RL.EndDrawing();
@@ -112,7 +118,7 @@ internal sealed unsafe class RenderBaseline : IDisposable
         RL.UnloadMaterial(_material);
     }
 
-    private void DrawShadowPass(ReadOnlySpan<SceneRenderer.DrawItem> items, ShadowMap aim)
+    private void DrawShadowPass(ReadOnlySpan<SceneRenderer.DrawItem> items, ShadowMap aim, bool replay)
     {
         var map = _shadowMap!;
         RL.BeginMode3D(PassThrough);
@@ -127,7 +133,7 @@ internal sealed unsafe class RenderBaseline : IDisposable
         {
             if (!item.CastsShadow)
                 continue;
-            Cull(!item.Gpu.DoubleSided);
+            Cull(!replay || !item.Gpu.DoubleSided);
             RL.DrawMesh(item.Gpu.Mesh, _material, item.Model);
             ShadowDrawCalls++;
             ShadowTriangles += item.Gpu.Mesh.TriangleCount;
@@ -139,7 +145,6 @@ internal sealed unsafe class RenderBaseline : IDisposable
         RL.EndMode3D();
     }
 
-    // The game's culling, so that both rasterise the same faces.
     private static void Cull(bool backFaces)
     {
         if (backFaces)
@@ -147,5 +152,14 @@ internal sealed unsafe class RenderBaseline : IDisposable
         else
             Rlgl.DisableBackfaceCulling();
     }
+}
 
+/// <summary>Which bare frame <see cref="RenderBaseline"/> draws.</summary>
+internal enum BaselineKind
+{
+    /// <summary>raylib's defaults: every back face culled, the sky a plain clear, each label drawn once.</summary>
+    Bare,
+
+    /// <summary>The game's own sky bands, culling and text copies, drawn with raylib's default shader.</summary>
+    Replay,
 }

@@ -30,13 +30,16 @@ internal sealed unsafe class UiDrawTape
             Add(new Entry { Kind = DrawKind.Texture, Texture = texture, A = source, B = dest, Color = color });
     }
 
-    /// <summary>One line of text; <paramref name="text"/> is NUL-terminated UTF-8 and must not change until the frame is replayed.</summary>
-    public void Text(Font font, byte[] text, Vector2 position, float size, float spacing, Color color)
+    /// <summary>
+    /// One line of text; <paramref name="text"/> is NUL-terminated UTF-8 and must not change until the frame is
+    /// replayed. A <paramref name="decoration"/> (a drop shadow, an outline's copy) is left out of a plain replay.
+    /// </summary>
+    public void Text(Font font, byte[] text, Vector2 position, float size, float spacing, Color color, bool decoration = false)
     {
         fixed (byte* bytes = text)
             RL.DrawTextEx(font, (sbyte*)bytes, position, size, spacing, color);
         if (Recording)
-            Add(new Entry { Kind = DrawKind.Text, Font = font, Text = text, P = new Vector4(position, size, spacing), Color = color });
+            Add(new Entry { Kind = decoration ? DrawKind.TextDecoration : DrawKind.Text, Font = font, Text = text, P = new Vector4(position, size, spacing), Color = color });
     }
 
     public void Rectangle(Rectangle dest, Color color)
@@ -103,18 +106,29 @@ internal sealed unsafe class UiDrawTape
             Add(new Entry { Kind = DrawKind.EndScissor });
     }
 
-    /// <summary>Issues the kept draws again, in order, straight to raylib.</summary>
-    public void Replay()
+    /// <summary>Draws replayed by the last <see cref="Replay"/>.</summary>
+    public int Replayed { get; private set; }
+
+    /// <summary>
+    /// Issues the kept draws again, in order, straight to raylib; <paramref name="plain"/> draws each text once,
+    /// without its shadow and outline copies, as a HUD with plain labels would.
+    /// </summary>
+    public void Replay(bool plain = false)
     {
+        Replayed = 0;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var e = ref _entries[i];
+            if (plain && e.Kind == DrawKind.TextDecoration)
+                continue;
+            Replayed++;
             switch (e.Kind)
             {
                 case DrawKind.Texture:
                     RL.DrawTexturePro(e.Texture, e.A, e.B, Vector2.Zero, 0f, e.Color);
                     break;
                 case DrawKind.Text:
+                case DrawKind.TextDecoration:
                     fixed (byte* bytes = e.Text)
                         RL.DrawTextEx(e.Font, (sbyte*)bytes, new Vector2(e.P.X, e.P.Y), e.P.Z, e.P.W, e.Color);
                     break;
@@ -160,6 +174,7 @@ internal sealed unsafe class UiDrawTape
     {
         Texture,
         Text,
+        TextDecoration,
         Rectangle,
         RectangleLines,
         Rounded,
