@@ -15,7 +15,7 @@ internal sealed class GpuMesh
     /// <summary>Longest triangle edge in mesh space: how coarse the mesh is, for fog worked out per vertex.</summary>
     public float MaxEdge;
 
-    /// <summary>The game's own meshes have no promised winding, so they are drawn from both sides.</summary>
+    /// <summary>Drawn from both sides: a custom mesh whose maker promises no winding (see <see cref="Platform.Mesh.DoubleSided"/>).</summary>
     public bool DoubleSided;
     public long LastUsedFrame;
 }
@@ -57,7 +57,7 @@ internal sealed class GpuMeshCache : IDisposable
             default:
                 if (!_custom.TryGetValue(mesh, out entry!))
                 {
-                    entry = new GpuMesh { DoubleSided = true, Version = mesh.Version };
+                    entry = new GpuMesh { DoubleSided = mesh.DoubleSided, Version = mesh.Version };
                     Upload(entry, mesh);
                     _custom.Add(mesh, entry);
                 }

@@ -41,6 +41,13 @@ public sealed class Mesh
     public Rgba[]? Colors { get; }
     public Vector2[]? Uvs { get; }
 
+    /// <summary>
+    /// Whether faces are drawn from both sides. Custom triangles are, unless their maker promises that every face is
+    /// wound counter-clockwise as seen from the side it faces; then the back faces are culled, which saves drawing
+    /// the hidden half of every closed shape. A surface meant to be seen from both sides then carries both faces.
+    /// </summary>
+    public bool DoubleSided { get; init; } = true;
+
     /// <summary>Bumped when the game rewrites the arrays, so a renderer knows to upload them again.</summary>
     public int Version { get; set; }
 }

@@ -105,5 +105,6 @@ public sealed class MeshBuilder
         }
     }
 
-    public Mesh ToMesh() => new(_vertices.ToArray(), _indices.ToArray(), _colors.ToArray());
+    /// <summary>The triangles so far; every face is wound towards its outward side, so back faces are culled.</summary>
+    public Mesh ToMesh() => new(_vertices.ToArray(), _indices.ToArray(), _colors.ToArray()) { DoubleSided = false };
 }
