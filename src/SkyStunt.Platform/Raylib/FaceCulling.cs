@@ -7,6 +7,9 @@ internal sealed class FaceCulling
 {
     private bool _cullingBackFaces = true;
 
+    /// <summary>After a draw that set the switch itself: back faces are culled, as raylib leaves it by default.</summary>
+    public void Reset() => _cullingBackFaces = true;
+
     public void Set(bool cullBack)
     {
         if (cullBack == _cullingBackFaces)

@@ -127,10 +127,6 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         if (offscreen)
             _target.Begin(width, height);
         RL.ClearBackground(SceneGpu.ToColor(look.HorizonColor));
-        // The sky's own draws (bands and sun), not the shadow pass drawn before it.
-        LastSkyDraws = _sky.Draw(look, view, projection, width, height);
-        _drawCalls += LastSkyDraws;
-        var skyDrawn = Stopwatch.GetTimestamp();
         RL.BeginMode3D(_passThroughCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
@@ -151,6 +147,11 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         }
         DrawSurfaces(opaque: true);
         var opaqueDrawn = Stopwatch.GetTimestamp();
+        // The sky's own draws (bands and sun), not the shadow pass drawn before it; see-through surfaces go over it.
+        LastSkyDraws = _sky.Draw(look, view, projection, width, height);
+        _drawCalls += LastSkyDraws;
+        _culling.Reset();
+        var skyDrawn = Stopwatch.GetTimestamp();
         DrawSurfaces(opaque: false);
         _culling.Set(true);
         var transparentDrawn = Stopwatch.GetTimestamp();
@@ -162,8 +163,8 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
             _drawCalls++;
         }
 
-        LastPassMs = new PassTimes(Ms(started, gathered), Ms(gathered, shadowed), Ms(shadowed, skyDrawn), Ms(skyDrawn, opaqueDrawn),
-            Ms(opaqueDrawn, transparentDrawn), Ms(transparentDrawn, Stopwatch.GetTimestamp()));
+        LastPassMs = new PassTimes(Ms(started, gathered), Ms(gathered, shadowed), Ms(opaqueDrawn, skyDrawn), Ms(shadowed, opaqueDrawn),
+            Ms(skyDrawn, transparentDrawn), Ms(transparentDrawn, Stopwatch.GetTimestamp()));
         LastView = view;
         LastProjection = projection;
         LastShadowMap = shadows ? _shadow.Map : null;

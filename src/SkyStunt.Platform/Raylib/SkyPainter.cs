@@ -9,14 +9,23 @@ namespace SkyStunt.Platform.RaylibBinding;
 /// The sky as screen-space bands of vertex colour: the zenith-to-horizon gradient (and the paler colour
 /// under the horizon) costs one flat fill instead of a shaded dome. The bands follow the view ray's height
 /// at the screen's centre column, with an edge on the horizon line, where the gradient bends sharpest.
+/// It is drawn after the opaque surfaces, on the far plane behind the depth test and without writing depth, so
+/// only the pixels the scene left empty are filled, and all of it goes to the GPU as one batch.
 /// </summary>
 internal sealed class SkyPainter
 {
     private const int SkyBands = 20;
+    private const int SunSegments = 32;
+
+    // Just inside the far plane: behind everything drawn, in front of the cleared depth.
+    private const float FarDepth = 0.999999f;
 
     private readonly float[] _bandRows = new float[SkyBands + 2];
 
-    /// <summary>Draws the bands and the sun; returns the draw calls it made.</summary>
+    /// <summary>
+    /// Draws the bands and the sun inside 3D mode, after the opaque pass; the view and projection are set back
+    /// afterwards. Returns the draw calls it made.
+    /// </summary>
     public int Draw(SceneLook look, Matrix4x4 view, Matrix4x4 projection, int width, int height)
     {
         Matrix4x4.Invert(view, out var cameraToWorld);
@@ -33,21 +42,35 @@ internal sealed class SkyPainter
                 rows[count++] = horizon;
         }
         Array.Sort(rows, 0, count);
-        var draws = 0;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
         var previous = SkyColor(look, cameraToWorld, tanHalf, rows[0]);
         for (var i = 1; i < count; i++)
         {
-            var top = (int)MathF.Round(rows[i - 1] * height);
-            var bottom = (int)MathF.Round(rows[i] * height);
             var next = SkyColor(look, cameraToWorld, tanHalf, rows[i]);
-            if (bottom > top)
+            if (rows[i] > rows[i - 1])
             {
-                RL.DrawRectangleGradientV(0, top, width, bottom - top, previous, next);
-                draws++;
+                var top = 1f - 2f * rows[i - 1];
+                var bottom = 1f - 2f * rows[i];
+                Vertex(-1f, top, previous);
+                Vertex(-1f, bottom, next);
+                Vertex(1f, bottom, next);
+                Vertex(1f, top, previous);
             }
             previous = next;
         }
-        return draws + DrawSun(look, view * projection, width, height, tanHalf);
+        Rlgl.End();
+        var draws = 1 + DrawSun(look, view * projection, width, height, tanHalf);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        return draws;
     }
 
     /// <summary>The sky with no camera to look through: the zenith-to-horizon gradient over the whole window, in one draw.</summary>
@@ -72,17 +95,45 @@ internal sealed class SkyPainter
         var clip = Vector4.Transform(new Vector4(-look.SunDirection * 1000f, 0f), viewProjection);
         if (clip.W <= 0f)
             return 0;
-        var x = (clip.X / clip.W * 0.5f + 0.5f) * width;
-        var y = (0.5f - clip.Y / clip.W * 0.5f) * height;
+        var x = clip.X / clip.W;
+        var y = clip.Y / clip.W;
+        // Radii in the window's pixels, as the eye sees the sun, taken to the -1..1 square on each axis.
         var pixelsPerRadian = height * 0.5f / tanHalf;
         var glow = 0.35f * pixelsPerRadian;
-        if (x < -glow || x > width + glow || y < -glow || y > height + glow)
+        var toX = 2f / width;
+        var toY = 2f / height;
+        if (x < -1f - glow * toX || x > 1f + glow * toX || y < -1f - glow * toY || y > 1f + glow * toY)
             return 0;
         var sun = look.SunColor;
+        Rlgl.DrawRenderBatchActive();
         RL.BeginBlendMode(BlendMode.Additive);
-        RL.DrawCircleGradient((int)x, (int)y, glow, SceneGpu.ToColor(new Rgba(sun.R, sun.G, sun.B, 0.2f)), new Color(0, 0, 0, 0));
-        RL.DrawCircleGradient((int)x, (int)y, 0.05f * pixelsPerRadian, SceneGpu.ToColor(new Rgba(sun.R, sun.G, sun.B, 1f)), new Color(0, 0, 0, 0));
+        Disc(x, y, glow * toX, glow * toY, SceneGpu.ToColor(new Rgba(sun.R, sun.G, sun.B, 0.2f)));
+        var core = 0.05f * pixelsPerRadian;
+        Disc(x, y, core * toX, core * toY, SceneGpu.ToColor(new Rgba(sun.R, sun.G, sun.B, 1f)));
+        Rlgl.DrawRenderBatchActive();
         RL.EndBlendMode();
-        return 2;
+        return 1;
+    }
+
+    /// <summary>A disc fading from <paramref name="centre"/> at its middle to nothing at its rim.</summary>
+    private static void Disc(float x, float y, float radiusX, float radiusY, Color centre)
+    {
+        var rim = new Color(0, 0, 0, 0);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < SunSegments; i++)
+        {
+            var a0 = MathF.Tau * i / SunSegments;
+            var a1 = MathF.Tau * (i + 1) / SunSegments;
+            Vertex(x, y, centre);
+            Vertex(x + MathF.Cos(a1) * radiusX, y + MathF.Sin(a1) * radiusY, rim);
+            Vertex(x + MathF.Cos(a0) * radiusX, y + MathF.Sin(a0) * radiusY, rim);
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(float x, float y, Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Vertex3f(x, y, FarDepth);
     }
 }
