@@ -118,6 +118,8 @@ internal static class MemoryCase
             peak_seen_mb = Math.Round(peakResident / 1048576.0, 1),
             gc_committed_at_peak_mb = Math.Round(managedAtPeak / 1048576.0, 1),
             gc_committed_at_end_mb = Math.Round(GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0, 1),
+            // What the managed heap holds alive once everything else is collected.
+            gc_live_at_end_mb = Math.Round(GC.GetTotalMemory(forceFullCollection: true) / 1048576.0, 1),
         }));
         try
         {

@@ -15,7 +15,8 @@ namespace SkyStunt.Bench;
 /// without the HUD, each against its own bare copies. The bare frame makes raylib's default choices (back faces
 /// culled, a plain clear for the sky, each label drawn once), so its ratio counts the game's sky, culling and HUD
 /// as the game's costs; the replay copies those choices and shows what the shaders alone cost. Each level runs in
-/// its own process, because whether the window is multisampled is fixed when it opens.
+/// its own process, because whether the window is multisampled is fixed when it opens. Last, the frames of each level
+/// and of the one below it are taken in turns in that window, as the adaptive quality steps down: the saving per step.
 /// </summary>
 internal static class RenderCase
 {
@@ -25,6 +26,13 @@ internal static class RenderCase
     // the course however fast the frames come (the countdown is over and the autopilot is driving by then).
     private const double WarmupGameSeconds = 6.0;
     private const int MeasuredFrames = 300;
+
+    // Then the step down to the level below, as the adaptive quality takes it in the same window: whole game frames
+    // in blocks at one level and the other in turn, the first frames of a block left out while a new shadow map or
+    // off-screen target is made.
+    private const int StepFrames = 240;
+    private const int StepBlockFrames = 24;
+    private const int StepSettleFrames = 4;
 
     /// <summary>Every level (or only <paramref name="quality"/>), one JSON line each.</summary>
     public static int Run(int? quality)
@@ -87,8 +95,35 @@ internal static class RenderCase
         int gameDrawCalls = 0, baseDrawCalls = 0, shadowDrawCalls = 0, hudDrawCalls = 0, bareHudDrawCalls = 0;
         long triangles = 0, shadowTriangles = 0;
 
+        var upper = new double[StepFrames];
+        var lower = new double[StepFrames];
+        int upperCount = 0, lowerCount = 0, stepFrame = -1;
+
+        void StepFrame()
+        {
+            var ms = Stopwatch.GetElapsedTime(lastTimestamp).TotalMilliseconds;
+            // The frame just drawn ran at the level set after the one before it.
+            if (stepFrame % StepBlockFrames >= StepSettleFrames)
+            {
+                if (stepFrame / StepBlockFrames % 2 == 0 && upperCount < StepFrames)
+                    upper[upperCount++] = ms;
+                else if (stepFrame / StepBlockFrames % 2 == 1 && lowerCount < StepFrames)
+                    lower[lowerCount++] = ms;
+            }
+            stepFrame++;
+            QualitySettings.Level = stepFrame / StepBlockFrames % 2 == 0 ? quality : quality - 1;
+            if (upperCount == StepFrames && lowerCount == StepFrames)
+                engine!.RequestQuit();
+            lastTimestamp = Stopwatch.GetTimestamp();
+        }
+
         void AfterFrame()
         {
+            if (stepFrame >= 0)
+            {
+                StepFrame();
+                return;
+            }
             var gameMs = Stopwatch.GetElapsedTime(lastTimestamp).TotalMilliseconds;
             var withHud = !uiLeftOut;
             if (firstMeasured < 0 && engine!.Clock.RealTime >= WarmupGameSeconds && withHud)
@@ -155,7 +190,10 @@ internal static class RenderCase
                 if (uiLeftOut)
                     engine.AddDrawLayer(ui!);
                 baseline.Dispose();
-                engine.RequestQuit();
+                if (quality == 0)
+                    engine.RequestQuit();
+                else
+                    stepFrame = 0;
             }
             lastBytes = GC.GetAllocatedBytesForCurrentThread();
             lastTimestamp = Stopwatch.GetTimestamp();
@@ -193,6 +231,8 @@ internal static class RenderCase
         var replayMedian = MedianAndP99(replay.AsSpan(0, measured)).Median;
         var replaySceneMedian = MedianAndP99(replayScene.AsSpan(0, measured)).Median;
         var preset = QualitySettings.Levels[quality];
+        double? upperMedian = upperCount == StepFrames ? MedianAndP99(upper).Median : null;
+        double? lowerMedian = lowerCount == StepFrames ? MedianAndP99(lower).Median : null;
         Console.WriteLine(JsonSerializer.Serialize(new
         {
             @case = "render",
@@ -233,6 +273,10 @@ internal static class RenderCase
             },
             // The whole game frame against the bare scene without any HUD: the strictest reading.
             ratio_to_bare_scene = Math.Round(gameMedian / bareSceneMedian, 3),
+            // The same window's frames at this level and at the one below, taken in turns: what the step down saves.
+            step_frame_median_ms = upperMedian is { } u ? Math.Round(u, 2) : (double?)null,
+            step_below_median_ms = lowerMedian is { } l ? Math.Round(l, 2) : (double?)null,
+            step_down_saving = upperMedian is { } su && lowerMedian is { } sl ? Math.Round(1 - sl / su, 3) : (double?)null,
             game_draw_calls = gameDrawCalls,
             baseline_draw_calls = baseDrawCalls,
             hud_draw_calls = hudDrawCalls,

@@ -12,17 +12,27 @@ internal sealed class OffscreenTarget : IDisposable
 {
     private RenderTexture2D _target;
     private bool _loaded;
+    private bool _smooth;
 
-    /// <summary>Begins drawing into the target, made or remade for <paramref name="width"/> × <paramref name="height"/>.</summary>
-    public void Begin(int width, int height)
+    /// <summary>
+    /// Begins drawing into the target, made or remade for <paramref name="width"/> × <paramref name="height"/>.
+    /// <paramref name="smooth"/> stretches it with bilinear reads; without, each texel is copied to the pixels it
+    /// covers, one read instead of four, which at a whole factor (half size) loses nothing but the blur.
+    /// </summary>
+    public void Begin(int width, int height, bool smooth = true)
     {
         if (_loaded && (_target.Texture.Width != width || _target.Texture.Height != height))
             Dispose();
         if (!_loaded)
         {
             _target = RL.LoadRenderTexture(width, height);
-            RL.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
             _loaded = true;
+            _smooth = !smooth;
+        }
+        if (_smooth != smooth)
+        {
+            RL.SetTextureFilter(_target.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            _smooth = smooth;
         }
         RL.BeginTextureMode(_target);
     }

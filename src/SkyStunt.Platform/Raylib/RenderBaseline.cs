@@ -72,7 +72,8 @@ internal sealed unsafe class RenderBaseline : IDisposable
         if (!_scene.LastOffscreen)
             _target.Dispose();
         if (_scene.LastOffscreen)
-            _target.Begin(width, height);
+            // raylib stretches a render texture with its default filter, point sampling.
+            _target.Begin(width, height, smooth: false);
         RL.ClearBackground(Color.SkyBlue);
         if (replay)
         {

@@ -125,7 +125,7 @@ internal sealed unsafe class SceneRenderer : IDrawLayer, IDisposable
         }
         var shadowed = Stopwatch.GetTimestamp();
         if (offscreen)
-            _target.Begin(width, height);
+            _target.Begin(width, height, quality.SmoothStretch);
         RL.ClearBackground(SceneGpu.ToColor(look.HorizonColor));
         RL.BeginMode3D(_passThroughCamera);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));

@@ -24,6 +24,13 @@ public readonly record struct QualityPreset(
 {
     public bool Shadows => ShadowMapSize > 0;
 
+    /// <summary>
+    /// Whether the scaled-down image is stretched with bilinear reads. A half-size image is not: each of its pixels
+    /// covers two by two of the window's exactly, and copying it costs a quarter of the reads, which is most of
+    /// what the stretch costs a software rasteriser.
+    /// </summary>
+    public bool SmoothStretch => ResolutionScale > 0.5f;
+
     /// <summary>Whether the 3D image goes through an off-screen target before reaching a window whose buffer is (or is not) multisampled.</summary>
     public bool UsesOffscreenTarget(bool windowMultisampled) => ResolutionScale < 1f || (windowMultisampled && !Msaa);
 }
