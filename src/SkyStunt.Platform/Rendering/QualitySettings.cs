@@ -15,7 +15,7 @@ public static class QualitySettings
     [
         new("Low", Msaa: false, ResolutionScale: 0.5f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 400f, ShadowTaps: 0, PixelFog: false, SmoothTextures: false),
         new("Medium", Msaa: false, ResolutionScale: 1f, ShadowMapSize: 0, ShadowDistance: 0f, DrawDistance: 550f, ShadowTaps: 0, PixelFog: false, SmoothTextures: false),
-        new("High", Msaa: false, ResolutionScale: 1f, ShadowMapSize: 1024, ShadowDistance: 45f, DrawDistance: 700f, ShadowTaps: 1, PixelFog: false, SmoothTextures: false),
+        new("High", Msaa: false, ResolutionScale: 1f, ShadowMapSize: 1024, ShadowDistance: 35f, DrawDistance: 650f, ShadowTaps: 1, PixelFog: false, SmoothTextures: false),
         new("Very High", Msaa: false, ResolutionScale: 1f, ShadowMapSize: 2048, ShadowDistance: 60f, DrawDistance: 900f, ShadowTaps: 2, PixelFog: false, SmoothTextures: false),
         new("Ultra", Msaa: true, ResolutionScale: 1f, ShadowMapSize: 2048, ShadowDistance: 70f, DrawDistance: 1400f, ShadowTaps: 4, PixelFog: false, SmoothTextures: true),
     ];
