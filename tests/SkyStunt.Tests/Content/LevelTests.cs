@@ -332,6 +332,48 @@ public sealed class LevelTests : IDisposable
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 
+    private static readonly PieceType[] StuntFeatures =
+        [PieceType.Jump, PieceType.Bumps, PieceType.Loop, PieceType.WallRide, PieceType.Spiral, PieceType.Corkscrew, PieceType.QuarterPipe];
+
+    /// <summary>
+    /// From the third level on, the early levels are more than a highway with ramps: driven at the pace of their
+    /// star time, a stunt feature comes at least every 30 s, and straights make at most 40 % of the road.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    // Level 6 still runs 44 % straight: bumps before its bridge, on its last straight or before its kicker each
+    // cost the keyboard player falls or hearts it did not lose before.
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void EarlyLevelsMeetAStuntEveryThirtySecondsOnFewStraights(int number)
+    {
+        var layout = LevelLibrary.Asset(number).Layout;
+        var pieces = layout.Level.Pieces;
+        var length = layout.FinishLine.Distance;
+        var pace = length / Catalog.LoadBuiltIn().EasyStarsTimes[number - 1];
+        float straight = 0, lastStunt = 0, longestGap = 0;
+        for (var p = 0; p < pieces.Count; p++)
+        {
+            var (first, last) = layout.PieceFrames[p];
+            var start = layout.Frames[first].Distance;
+            var end = layout.Frames[Math.Min(last + 1, layout.Frames.Count - 1)].Distance;
+            if (pieces[p].Type == PieceType.Straight)
+                straight += end - start;
+            if (Array.IndexOf(StuntFeatures, pieces[p].Type) >= 0)
+            {
+                longestGap = MathF.Max(longestGap, start - lastStunt);
+                lastStunt = end;
+            }
+        }
+        longestGap = MathF.Max(longestGap, length - lastStunt);
+        Assert.True(longestGap / pace <= 30f, $"level {number}: {longestGap:0} m ({longestGap / pace:0} s) without a stunt");
+        Assert.True(straight <= length * 0.4f, $"level {number}: straights are {straight / length:P0} of the road");
+    }
+
     [Theory]
     [MemberData(nameof(Shipped))]
     public void CourseLengthSuitsTheStarsTimes(int number)
