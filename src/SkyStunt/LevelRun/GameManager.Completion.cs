@@ -48,7 +48,7 @@ public sealed partial class GameManager
         CompletionMessage()?.SetActive(true);
         if (confettiObject != null && finishPoint != null)
             confettiObject.Instantiate(finishPoint.Transform.Position, finishPoint.Transform.Rotation);
-        isLevelComplete = true;
+        EnterPhase(RunPhase.Complete);
         CloseReviveOffer();
         StartCoroutine(OpenLevelWinScreen());
         vehicle?.GetComponent<VehicleController>()?.audioGroup?.SetActive(false);

@@ -35,7 +35,7 @@ public sealed partial class GameManager
         Singleton.Require<ZTSoundManager>().Play(SoundType.CarHit);
         if (hitLock)
             return;
-        hitLock = true;
+        LockHits();
         Lives -= 1;
         Log.Write("ZT LOG - Hit and locked, lives = " + Lives.ToString(CultureInfo.InvariantCulture));
         if (!isLevelComplete)
@@ -68,7 +68,7 @@ public sealed partial class GameManager
             StartHighlight(hitObjectMaterial, true);
             HeartDisabled(heart3, true);
             Singleton.Require<ZTSoundManager>().Play(SoundType.Fail);
-            isPaused = true;
+            OutOfHearts();
             if (vehicle?.GetComponent<Rigidbody>() is { } body)
                 body.Drag = OutOfHeartsDrag;
             // Refilled before the offer, so quitting on the revive screen does not cost the next run its hearts.
@@ -107,7 +107,7 @@ public sealed partial class GameManager
     {
         yield return new WaitForSecondsRealtime(HitLockSeconds);
         Log.Write("ZT LOG - Hit Unlocked");
-        hitLock = false;
+        UnlockHits();
     }
 
     public IEnumerator FailDelay()
@@ -128,7 +128,7 @@ public sealed partial class GameManager
         Car?.StartEngine();
         Lives = FullLives;
         SetHeartsOnScreen(true, null);
-        isPaused = false;
+        EnterPhase(RunPhase.Hit);
         Log.Write("ZT LOG - Revived");
         StartCoroutine(UnlockHit());
     }
@@ -136,7 +136,7 @@ public sealed partial class GameManager
     public void NotReviving()
     {
         Log.Write("ZT LOG - Not Reviving");
-        reviving = false;
+        ReviveVideoEnded();
         StartCoroutine(UnlockHit());
     }
 

@@ -23,7 +23,6 @@ public sealed partial class GameManager : Component
     public Camera? finishCamera;
     public Camera? driveCamera;
     public GameObject? pivotCamera;
-    public bool isLevelComplete;
     public Level? currentLevel;
     public Vehicle? currentVehicle;
     public Transform? currentPosition;
@@ -31,7 +30,6 @@ public sealed partial class GameManager : Component
 
     /// <summary>The run's time in whole seconds: those of <see cref="RunTime"/> as it reads to the hundredth.</summary>
     public float timer;
-    public bool isPaused;
     public GameObject? buttonPause;
     public bool isVehicleReverse;
     public TouchPedal? gasButton;
@@ -60,8 +58,6 @@ public sealed partial class GameManager : Component
     public GameObject? reachLevel11;
     public GameObject? level11Reached;
     public UiSurface? inGameCoinCanvas;
-    public bool hitLock;
-    public bool reviving;
 
     /// <summary>The car controller of the placed vehicle.</summary>
     public CarController? Car { get; private set; }
@@ -188,10 +184,6 @@ public sealed partial class GameManager : Component
         _runTime += Time.DeltaTime;
         timer = RunRecords.WholeSeconds(RunTime);
     }
-
-    public void PauseGame() => isPaused = true;
-
-    public void ResumeGame() => isPaused = false;
 
     public void BacktoMainMenu() => Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_MAIN);
 

@@ -59,8 +59,7 @@ public sealed class HitsAndReviveTests
         Assert.Equal("0 / 3  LIVES", run.Manager.text_lives!.Value);
         Assert.Equal(3, AppDataManager.Instance!.LIVES);
         Assert.Equal((true, false, true), RunFixture.State(run.Hearts[2]));
-        Assert.True(run.Manager.isPaused);
-        Assert.True(run.Manager.hitLock);
+        Assert.Equal((RunPhase.Reviving, true, true), (run.Manager.Phase, run.Manager.isPaused, run.Manager.hitLock));
         Assert.False(run.Manager.Car!.EngineRunning);
         var clock = run.Manager.timer;
 
@@ -104,9 +103,9 @@ public sealed class HitsAndReviveTests
         Assert.True(run.Manager.Car!.EngineRunning);
         Assert.Equal("3 / 3  LIVES", run.Manager.text_lives!.Value);
         Assert.Equal((false, true, false), RunFixture.State(run.Hearts[0]));
-        Assert.True(run.Manager.hitLock);
+        Assert.Equal((RunPhase.Hit, true), (run.Manager.Phase, run.Manager.hitLock));
         run.Host.Advance(1.1f);
-        Assert.False(run.Manager.hitLock);
+        Assert.Equal((RunPhase.Driving, false), (run.Manager.Phase, run.Manager.hitLock));
         // The ring's end does nothing after a revive.
         run.Host.Advance(4f);
         Assert.False(log.Contains("ZT LOG - Revive Expired, Showing Lose"));
@@ -135,6 +134,28 @@ public sealed class HitsAndReviveTests
         Assert.False(log.Contains("ZT LOG - Revived"));
         Assert.False(run.Manager.reviving);
         Assert.Equal(ZTScreenName.Lose, run.CurrentScreen);
+        Assert.Equal(RunPhase.Lost, run.Manager.Phase);
+    }
+
+    [Theory]
+    // seconds paused just after a hit -> the phase on resuming, whether hits are still locked then
+    [InlineData(0.5f, RunPhase.Hit, true)]
+    [InlineData(2.5f, RunPhase.Driving, false)]
+    public void APauseDuringTheHitLock_KeepsHitsLocked_AndResumesWhereTheLockHasGot(float pausedFor, RunPhase resumed, bool locked)
+    {
+        using var run = new RunFixture();
+        run.Hit();
+        Assert.Equal(RunPhase.Hit, run.Manager.Phase);
+
+        run.Manager.PauseGame();
+        Assert.Equal((RunPhase.Paused, true, true), (run.Manager.Phase, run.Manager.isPaused, run.Manager.hitLock));
+        run.Host.Advance(pausedFor);
+        Assert.Equal(locked, run.Manager.hitLock);
+
+        run.Manager.ResumeGame();
+        Assert.Equal((resumed, false, locked), (run.Manager.Phase, run.Manager.isPaused, run.Manager.hitLock));
+        run.Host.Advance(2f);
+        Assert.Equal((RunPhase.Driving, false), (run.Manager.Phase, run.Manager.hitLock));
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class HudCountdownTests
         var shown = new List<(string Value, double At)>();
         var last = start.text_Counter!.Value;
         var timerAtFirstFrame = run.Manager.timer;
-        Assert.True(run.Manager.isPaused);
+        Assert.Equal((RunPhase.Countdown, true), (run.Manager.Phase, run.Manager.isPaused));
         Assert.False(start.mainDriveCamera!.ActiveSelf);
         Assert.Same(start.cinematicCamera!.Transform.GetChild(0).GameObject.GetComponent<Camera>(), Camera.Main);
         var car = run.Manager.Car!;
@@ -43,6 +43,7 @@ public sealed class HudCountdownTests
         Assert.InRange(timerAtFirstFrame, 0f, 1f);
         Assert.True(run.Screen(ZTScreenName.Hud).ActiveSelf);
         Assert.False(run.Screen(ZTScreenName.HudStart).ActiveSelf);
+        Assert.Equal((RunPhase.Driving, false), (run.Manager.Phase, run.Manager.isPaused));
         Assert.False(start.cinematicCamera.ActiveSelf);
         Assert.Same(run.Manager.driveCamera, Camera.Main);
         Assert.True(start.cinematicCamera.Transform.GetChild(0).GameObject.GetComponent<Platform.Animation.Animator>()!.GetBool("Anim1"));

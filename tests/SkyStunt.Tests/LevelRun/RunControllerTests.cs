@@ -73,16 +73,19 @@ public sealed class RunControllerTests
         Time.TimeScale = 1f;
 
         manager.PauseGame();
+        Assert.Equal((RunPhase.Paused, true), (manager.Phase, manager.isPaused));
         var paused = manager.RunTime;
         game.Host.Advance(2f);
         Assert.Equal(paused, manager.RunTime);
 
         manager.ResumeGame();
+        Assert.Equal((RunPhase.Driving, false), (manager.Phase, manager.isPaused));
         game.Host.Advance(1.5f);
         Assert.InRange(manager.RunTime - paused, 1.48f, 1.52f);
         Assert.Equal(RunRecords.WholeSeconds(manager.RunTime), manager.timer);
 
-        manager.isLevelComplete = true;
+        manager.LevelCompleted();
+        Assert.Equal((RunPhase.Complete, true), (manager.Phase, manager.isLevelComplete));
         var finished = (manager.RunTime, manager.timer);
         game.Host.Advance(3f);
         Assert.Equal(finished, (manager.RunTime, manager.timer));

@@ -34,8 +34,7 @@ public sealed class Screen_HudStart : Component
 
     protected override void Start()
     {
-        if (GameManager.Instance is { } manager)
-            manager.isPaused = true;
+        Singleton.Require<GameManager>().BeginCountdown();
         Invoke(BeginCount, 1f);
         RunFeedback.Stop(SoundType.Clapping);
     }

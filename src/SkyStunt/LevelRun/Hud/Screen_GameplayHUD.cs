@@ -46,8 +46,7 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler, IRunHud
         heartsCanvas?.SetActive(true);
         mobileDrag?.SetActive(true);
         Time.TimeScale = 1f;
-        if (GameManager.Instance is { } manager)
-            manager.isPaused = false;
+        Singleton.Require<GameManager>().HudShown();
         _clockShown = -1f;
         PrintTimer();
         Invoke(HidGoText, 0.5f);

@@ -42,10 +42,11 @@ public sealed class Screen_Revive : Component
 
     public void ReviveExpired()
     {
-        var manager = GameManager.Instance;
-        if ((manager != null && (manager.reviving || manager.isLevelComplete)) || revived)
+        var manager = Singleton.Require<GameManager>();
+        if (manager.reviving || manager.isLevelComplete || revived)
             return;
         Log.Write("ZT LOG - Revive Expired, Showing Lose");
+        manager.RunLost();
         Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Lose);
     }
 
@@ -54,8 +55,7 @@ public sealed class Screen_Revive : Component
         Singleton.Require<ZTSoundManager>().Play(SoundType.BUTTON);
         Singleton.Require<ZTVibrationsManager>().MediumImpact();
         Log.Write("ZT LOG - Revive Clicked");
-        if (GameManager.Instance != null)
-            GameManager.Instance.reviving = true;
+        Singleton.Require<GameManager>().ReviveVideoStarted();
         var ads = ZTAdsManager.Instance;
         if (ads == null)
         {
@@ -68,8 +68,7 @@ public sealed class Screen_Revive : Component
     public void Button_NoThanksClicked()
     {
         Log.Write("ZT LOG - No Thanks");
-        if (GameManager.Instance != null)
-            GameManager.Instance.reviving = false;
+        Singleton.Require<GameManager>().ReviveVideoEnded();
         revived = false;
         ReviveExpired();
     }
@@ -79,8 +78,7 @@ public sealed class Screen_Revive : Component
         Log.Write("ZT LOG - Video Completed, Reviving Now");
         revived = true;
         // The outcome is known: a later offer in this run must be able to run out again.
-        if (GameManager.Instance != null)
-            GameManager.Instance.reviving = false;
+        Singleton.Require<GameManager>().ReviveVideoEnded();
         Singleton.Require<GUIManager>().Back();
         Singleton.Require<GameManager>().ReviveGame();
     }
@@ -89,7 +87,6 @@ public sealed class Screen_Revive : Component
     {
         Log.Write("ZT LOG - Video Failed");
         revived = false;
-        if (GameManager.Instance != null)
-            GameManager.Instance.reviving = false;
+        Singleton.Require<GameManager>().ReviveVideoEnded();
     }
 }
