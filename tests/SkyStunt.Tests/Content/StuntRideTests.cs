@@ -6,11 +6,29 @@ using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Tests.Content;
 
+public sealed class StuntRideTests1 : StuntRideTests<TestShares.Share1>;
+
+public sealed class StuntRideTests2 : StuntRideTests<TestShares.Share2>;
+
+public sealed class StuntRideTests3 : StuntRideTests<TestShares.Share3>;
+
+public sealed class StuntRideTests4 : StuntRideTests<TestShares.Share4>;
+
+public sealed class StuntRideTests5 : StuntRideTests<TestShares.Share5>;
+
+public sealed class StuntRideTests6 : StuntRideTests<TestShares.Share6>;
+
+public sealed class StuntRideTests7 : StuntRideTests<TestShares.Share7>;
+
+public sealed class StuntRideTests8 : StuntRideTests<TestShares.Share8>;
+
 /// <summary>
 /// Stunt pieces are ridden by holding the gas: the road's own shape carries a car with its wheel straight from
 /// the entry to the exit, for every car, anywhere between the least speed the run-up promises and the car's top speed.
+/// A share of the courses per subclass, so that the shares run side by side.
 /// </summary>
-public sealed class StuntRideTests
+public abstract class StuntRideTests<TShare>
+    where TShare : ITestShare
 {
     private static readonly PieceType[] Stunts = [PieceType.Loop];
 
@@ -20,18 +38,18 @@ public sealed class StuntRideTests
     /// <summary>How far past the piece the car must still be on the road.</summary>
     private const float After = 30f;
 
-    public static TheoryData<string> Courses()
+    public static TheoryData<string> Courses() => TestShares.Of<TShare, string>(AllCourses());
+
+    private static IEnumerable<string> AllCourses()
     {
-        var data = new TheoryData<string>();
         foreach (var n in LevelLibrary.ShippedNumbers)
         {
-            data.Add($"easy {n}");
+            yield return $"easy {n}";
             if (LevelLibrary.Asset(n).ForMode(hard: true).IsHard)
-                data.Add($"hard {n}");
+                yield return $"hard {n}";
         }
         foreach (var seed in Catalog.LoadBuiltIn().FreeSeeds)
-            data.Add($"free {seed}");
-        return data;
+            yield return $"free {seed}";
     }
 
     private static (LevelAsset Asset, bool Hard) Course(string name)
