@@ -103,20 +103,27 @@ public static class TestShares
 }
 
 /// <summary>
-/// Starts the shares of the slow tests before the rest, so that the many quick classes fill in around them
-/// instead of a slow share starting last and running on alone; otherwise keeps the runner's order.
+/// Marks a shared-out test whose cases are the slowest of all (several whole drives each), so that its shares
+/// start before the other shares: a heavy share started late runs on alone after everything else is done.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class HeaviestSharesAttribute : Attribute;
+
+/// <summary>
+/// Starts the shares of the slow tests before the rest, the heaviest first, so that the many quick classes fill
+/// in around them instead of a slow share starting last and running on alone; otherwise keeps the runner's order.
 /// </summary>
 public sealed class SlowSharesFirst : ITestCollectionOrderer
 {
-    private static readonly HashSet<string> Slow = TestShares.SharedTests(typeof(SlowSharesFirst).Assembly)
-        .SelectMany(p => p.Value)
-        .Select(t => t.FullName!)
-        .ToHashSet(StringComparer.Ordinal);
+    // 0 for the shares of a test marked heaviest, 1 for other shares.
+    private static readonly Dictionary<string, int> Rank = TestShares.SharedTests(typeof(SlowSharesFirst).Assembly)
+        .SelectMany(p => p.Value.Select(t => (t.FullName!, p.Key.IsDefined(typeof(HeaviestSharesAttribute), false) ? 0 : 1)))
+        .ToDictionary(p => p.Item1, p => p.Item2, StringComparer.Ordinal);
 
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
-        testCollections.OrderBy(c => IsSlow(c) ? 0 : 1);
+        testCollections.OrderBy(RankOf);
 
     // A class without a collection of its own is in one named after it.
-    private static bool IsSlow(ITestCollection collection) =>
-        collection.CollectionDefinition == null && Slow.Contains(collection.DisplayName.Split(' ')[^1]);
+    private static int RankOf(ITestCollection collection) =>
+        collection.CollectionDefinition == null && Rank.TryGetValue(collection.DisplayName.Split(' ')[^1], out var rank) ? rank : 2;
 }

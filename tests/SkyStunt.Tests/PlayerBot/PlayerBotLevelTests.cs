@@ -25,6 +25,7 @@ public sealed class PlayerBotLevelTests8 : PlayerBotLevelTests<TestShares.Share8
 /// anticipate, finishes each easy and hard level with a heart left and at most two falls. Each level is driven
 /// with three seeds and each must pass; a share of the levels per subclass, so that the shares run side by side.
 /// </summary>
+[HeaviestShares]
 public abstract class PlayerBotLevelTests<TShare>
     where TShare : ITestShare
 {
