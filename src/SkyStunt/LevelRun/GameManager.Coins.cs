@@ -7,6 +7,20 @@ namespace SkyStunt.LevelRun;
 
 public sealed partial class GameManager
 {
+    /// <summary>The HUD's coin counter panel, shown once the run is set up.</summary>
+    public GameObject? inGameCoinsPanel;
+    public int coinsCollectedInLevel;
+
+    /// <summary>The flying coin of the HUD.</summary>
+    public Prefab? inGameCoin;
+
+    /// <summary>Where copies of <see cref="inGameCoin"/> are placed (the template's own parent in the HUD).</summary>
+    public Transform? inGameCoinParent;
+    public Text? text_coinsCollectedInLevel;
+
+    /// <summary>The surface on which flying coins are placed.</summary>
+    public UiSurface? inGameCoinCanvas;
+
     // Enough for the coins of one row picked up inside a second, the time one takes to land.
     private const int InGameCoinsReady = 8;
 

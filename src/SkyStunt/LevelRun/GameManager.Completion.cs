@@ -8,6 +8,18 @@ namespace SkyStunt.LevelRun;
 
 public sealed partial class GameManager
 {
+    /// <summary>The camera that shows the finish.</summary>
+    public Camera? finishCamera;
+
+    /// <summary>The confetti placed at the finish.</summary>
+    public Prefab? confettiObject;
+
+    // The praise shown on completing levels 1, 4, 9 and 5.
+    public GameObject? awesomeFeedback;
+    public GameObject? amazingDrivingSkills;
+    public GameObject? gettingBetter;
+    public GameObject? reachLevel11;
+
     public const float ClappingDelay = 0.5f;
     public const float WinScreenDelay = 2.5f;
 

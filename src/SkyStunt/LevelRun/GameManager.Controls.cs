@@ -5,6 +5,10 @@ namespace SkyStunt.LevelRun;
 
 public sealed partial class GameManager
 {
+    /// <summary>Level 2's control-scheme choice panel, and the confirmation shown after a choice.</summary>
+    public GameObject? selectControls;
+    public GameObject? controlsSelected;
+
     /// <summary>Seconds of real time from the scene's start to the control-scheme choice of level 2.</summary>
     public const float ControlsChoiceDelay = 0.5f;
 

@@ -3,12 +3,18 @@ using System.Globalization;
 using SkyStunt.Audio;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
+using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun;
 
 public sealed partial class GameManager
 {
+    public Text? text_lives;
+    public IHeartView? heart1;
+    public IHeartView? heart2;
+    public IHeartView? heart3;
+
     public const float HitLockSeconds = 2f;
     public const float FailDelaySeconds = 1.5f;
     public const float OutOfHeartsDrag = 7f;

@@ -13,14 +13,13 @@ namespace SkyStunt.LevelRun;
 
 /// <summary>
 /// The controller of one run of one level: builds the level, places the vehicle, applies the control scheme,
-/// runs the level clock and owns the run's flags and counters. The other parts of the run (coins, hits,
-/// completion, controls) live in the partial files beside this one.
+/// and runs the level clock. Each other part of the run lives in a partial file beside this one with the fields
+/// it reads: the phase and its flags (Phase), coins, hits and hearts, completion, the controls choice.
 /// </summary>
 public sealed partial class GameManager : Component
 {
     public static GameManager? Instance => Singleton.Live<GameManager>();
 
-    public Camera? finishCamera;
     public Camera? driveCamera;
     public GameObject? pivotCamera;
     public Level? currentLevel;
@@ -34,30 +33,12 @@ public sealed partial class GameManager : Component
     public bool isVehicleReverse;
     public TouchPedal? gasButton;
     public TouchPedal? brakeButton;
-    public Prefab? confettiObject;
-    public GameObject? inGameCoinsPanel;
-    public Text? text_lives;
     public GameObject? currentLevelObject;
     public GameObject? finishPoint;
-    public int coinsCollectedInLevel;
-    public Prefab? inGameCoin;
 
-    /// <summary>Where copies of <see cref="inGameCoin"/> are placed (the template's own parent in the HUD).</summary>
-    public Transform? inGameCoinParent;
-    public Text? text_coinsCollectedInLevel;
     public IRunHud? hud;
-    public IHeartView? heart1;
-    public IHeartView? heart2;
-    public IHeartView? heart3;
     public GameObject? raceTutorial;
-    public GameObject? awesomeFeedback;
-    public GameObject? selectControls;
-    public GameObject? controlsSelected;
-    public GameObject? amazingDrivingSkills;
-    public GameObject? gettingBetter;
-    public GameObject? reachLevel11;
     public GameObject? level11Reached;
-    public UiSurface? inGameCoinCanvas;
 
     /// <summary>The car controller of the placed vehicle.</summary>
     public CarController? Car { get; private set; }
