@@ -88,9 +88,10 @@ public static class Program
 
     private static int RunHeadless(CommandLine options, Catalog catalog, string dataDirectory)
     {
-        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, rethrowExceptions: false, firstLogLine: Versioning.GameVersion.Banner);
-        host.Log.EchoToConsole = true;
-        host.Log.ConsoleLevel = ConsoleLevel(options);
+        // The console echo is on from the engine's first line: opening the player's data can already have news
+        // (a damaged file recovered, a folder that cannot be saved to).
+        using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, echoLog: true, rethrowExceptions: false,
+            firstLogLine: Versioning.GameVersion.Banner, consoleLevel: ConsoleLevel(options));
         GameAudio.Install(host.Engine, useDevices: false);
         GameSetup.Configure(host.Engine, catalog, options);
         return HeadlessRun.Run(host, options);

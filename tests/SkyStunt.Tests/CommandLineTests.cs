@@ -226,6 +226,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("Screen Name = Hud", verbose.Errors, StringComparison.Ordinal);
     }
 
+    // What opening the player's data finds is news the console shows even without a window.
+    [Theory]
+    [InlineData("prefs.json.tmp", "could not save")]
+    [InlineData("prefs.json", "is a folder, not a file, so nothing can be saved")]
+    public void AHeadlessRun_SaysOnTheConsoleWhenThePlayersDataCannotBeSaved(string folderInTheWay, string expected)
+    {
+        var dir = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(dir, folderInTheWay, "someone's"));
+
+        var run = RunGame(["--headless", "--data-dir", dir]);
+
+        Assert.Equal(0, run.Code);
+        Assert.Contains(expected, Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
     private static (int Code, string Output, string Errors) RunGame(string[] args)
     {
         var output = new StringWriter();

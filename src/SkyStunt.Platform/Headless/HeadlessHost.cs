@@ -11,7 +11,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
 
-    public HeadlessHost(string? dataDirectory = null, int seed = 12345, float frameLength = 1f / 60f, bool echoLog = false, bool rethrowExceptions = true, string? firstLogLine = null)
+    public HeadlessHost(string? dataDirectory = null, int seed = 12345, float frameLength = 1f / 60f, bool echoLog = false, bool rethrowExceptions = true, string? firstLogLine = null, LogSeverity consoleLevel = LogSeverity.Warning)
     {
         _ownsDataDirectory = dataDirectory == null;
         dataDirectory ??= Path.Combine(Path.GetTempPath(), "skystunt-test-" + Guid.NewGuid().ToString("N"));
@@ -23,6 +23,7 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
             Input = Input,
             EchoLogToConsole = echoLog,
+            ConsoleLogLevel = consoleLevel,
             RethrowExceptions = rethrowExceptions,
             FirstLogLine = firstLogLine,
         });
