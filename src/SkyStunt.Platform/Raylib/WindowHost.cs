@@ -23,7 +23,7 @@ public sealed class WindowHost
 
     public WindowHost(WindowHostOptions options) => _options = options;
 
-    private static string? _scratchDirectory;
+    private static PrivateScratchFolder? _scratch;
 
     /// <summary>Opens the window, or throws <see cref="NoDisplayException"/> when there is nowhere to open it.</summary>
     public static void OpenWindow(WindowHostOptions options)
@@ -45,8 +45,8 @@ public sealed class WindowHost
         var workingDirectory = Environment.CurrentDirectory;
         try
         {
-            _scratchDirectory = PrivateScratchFolder.Create(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
-            Environment.CurrentDirectory = _scratchDirectory;
+            _scratch = PrivateScratchFolder.Create(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR"));
+            Environment.CurrentDirectory = _scratch.Path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -177,17 +177,8 @@ public sealed class WindowHost
 
     private static void RemoveScratchDirectory()
     {
-        if (_scratchDirectory == null)
-            return;
-        try
-        {
-            Directory.Delete(_scratchDirectory, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the system's own clean-up of its temporary folders.
-        }
-        _scratchDirectory = null;
+        _scratch?.Dispose();
+        _scratch = null;
     }
 
     private void HandleWindowKeys()
