@@ -92,6 +92,7 @@ public static class Program
         // (a damaged file recovered, a folder that cannot be saved to).
         using var host = new HeadlessHost(dataDirectory, options.Seed ?? Environment.TickCount, echoLog: true, rethrowExceptions: false,
             firstLogLine: Versioning.GameVersion.Banner, consoleLevel: ConsoleLevel(options));
+        using var signals = QuitSignals.Install(host.Engine);
         GameAudio.Install(host.Engine, useDevices: false);
         GameSetup.Configure(host.Engine, catalog, options);
         return HeadlessRun.Run(host, options);
@@ -128,6 +129,7 @@ public static class Program
         });
         if (options.Quality.HasValue)
             QualitySettings.Level = options.Quality.Value;
+        using var signals = QuitSignals.Install(engine);
         var host = new WindowHost(windowOptions);
         host.Attach(engine);
         GameAudio.Install(engine, useDevices: true);

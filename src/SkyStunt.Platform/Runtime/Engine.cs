@@ -24,6 +24,7 @@ public sealed class Engine : IDisposable
     private double _fixedAccumulator;
     private string? _pendingScene;
     private bool _quitDone;
+    private volatile bool _quitRequested;
     private bool _disposed;
 
     public Engine(EngineOptions options)
@@ -70,7 +71,7 @@ public sealed class Engine : IDisposable
 
     /// <summary>Timings and counts of the last frame (debug overlay, benchmarks).</summary>
     public FrameStats Stats { get; } = new();
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
     public string ActiveSceneName { get; private set; } = "";
 
     /// <summary>Drawing of the frame, between late update and the end of the frame (the window host sets it).</summary>
@@ -285,8 +286,8 @@ public sealed class Engine : IDisposable
             Preferences.Flush();
     }
 
-    /// <summary>Asks the host to end the game after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to end the game after this frame. Safe from any thread (a signal's handler runs on its own).</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Runs the quit moment once and writes what is unsaved.</summary>
     public void Quit()
