@@ -9,8 +9,8 @@ namespace SkyStunt.Platform.Vehicles;
 /// Four wheels (front left, front right, rear left, rear right) each cast a ray down from their anchor: a
 /// spring and damper hold the body up, tyre grip cancels most of the sideways slide (a hard turn still lets
 /// it drift), the engine pushes through an automatic gearbox up to <see cref="MaxSpeed"/>. Holding the brake
-/// at a standstill engages reverse. In the air a little steering and pitch control and a slow self-levelling
-/// keep stunt jumps landable; on the ground a mild downforce keeps it planted at speed.
+/// at a standstill engages reverse. In the air the car holds its heading (the keys do not steer it), and a
+/// little pitch control and a slow self-levelling keep stunt jumps landable; on the ground a mild downforce keeps it planted at speed.
 /// Inputs come from the player's controls when this is <see cref="PlayerVehicle.Active"/>.
 /// </summary>
 public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleSoundSource
@@ -46,7 +46,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     // At top speed the front wheels turn this much less than at a standstill.
     private const float SteeringNarrowingAtTopSpeed = 0.65f;
 
-    /// <summary>How fast the applied steering follows the input (full lock per second).</summary>
+    /// <summary>How fast the applied steering follows a stick or wheel (full lock per second).</summary>
     private const float SteeringRate = 6f;
 
     /// <summary>Below this speed (m/s) with no pedal held the car holds where it stands.</summary>
@@ -68,13 +68,6 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     // A wheel model shows the hub at rest, this share of the rest length below the anchor.
     private const float HubAtRestInRestLengths = 0.75f;
 
-    // In the air: turning torque per unit of mass, the pitch's share of the air control, the self-levelling
-    // rate and the spin kept per step.
-    private const float AirInertiaPerMass = 1.5f;
-    private const float AirPitchShare = 0.6f;
-    private const float AirLevelling = 2.0f;
-    private const float AirSpinKeptPerStep = 0.985f;
-
     private readonly Wheel[] _wheels =
     {
         new(steered: true, heldByHandbrake: false),
@@ -87,6 +80,9 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     private PhysicsSystem? _physics;
     private Rigidbody? _body;
     private float _steerAngle;
+    private float _directSteer;
+    private readonly KeySteering _keys = new();
+    private readonly AirHandling _air = new();
     private float _stillBraking;
     private bool _isReversing;
     private bool _controllerEnabled = true;
@@ -287,12 +283,17 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
             if (_wheels[i].Step(in step, _anchors[i]))
                 GroundedWheels++;
         }
+        var load = 0f;
+        for (var i = 0; i < WheelCount; i++)
+            load += _wheels[i].Load;
+        _keys.TrackSupport(load, body.Mass, step.Dt);
+        _air.Track(GroundedWheels, step.Dt);
         body.ControllerDrag = BrakingDrag();
 
         if (GroundedWheels > 0)
             body.AddForce(-step.Up * (Downforce * body.Velocity.LengthSquared()));
         else
-            AirControlAndLevelling(body, step.Up);
+            _air.Step(body, step.Up, Throttle - BrakeInput, AirControl);
     }
 
     /// <summary>The wheels' anchors this step, and the static ground around all four rays for them to cast against.</summary>
@@ -324,8 +325,11 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         UpdateGearbox(forwardSpeed * KmhPerMs, dt);
 
         var speedFraction = Math.Clamp(speedKmh / MathF.Max(MaxSpeed, 1f), 0f, 1f);
-        var steerLimit = MaxSteeringAngle * (1f - SteeringNarrowingAtTopSpeed * speedFraction);
-        _steerAngle = -Steering * steerLimit * RadiansPerDegree;
+        var steerLimit = MathF.Max(MaxSteeringAngle * (1f - SteeringNarrowingAtTopSpeed * speedFraction), 1e-3f);
+        var keyLock = _keys.Lock(MathF.Abs(forwardSpeed), steerLimit, Wheelbase() * scale.Z);
+        var wheelDegrees = Math.Clamp(_directSteer * steerLimit + _keys.Amount * keyLock, -steerLimit, steerLimit);
+        Steering = wheelDegrees / steerLimit;
+        _steerAngle = -wheelDegrees * RadiansPerDegree;
 
         _physics ??= PhysicsSystem.Find(Engine);
         return new WheelStep
@@ -368,17 +372,30 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
 
     private void ReadInputs()
     {
-        float throttle = 0f, brake = 0f, steer = 0f;
+        float throttle = 0f, brake = 0f, keys = 0f, direct = 0f;
         var handbrake = false;
         if (_controllerEnabled && Engine.GetSystem<VehicleInput>() is { } controls && controls.Active == this)
-            controls.Read(out throttle, out brake, out steer, out handbrake);
+        {
+            controls.Read(out throttle, out brake, out _, out handbrake);
+            controls.ReadSteering(out keys, out direct);
+        }
         if (!EngineRunning)
             throttle = 0f;
         Throttle = throttle;
         BrakeInput = brake;
         Handbrake = handbrake;
         var dt = Time.FixedDeltaTime;
-        Steering = MoveTowards(Steering, steer, SteeringRate * dt);
+        _directSteer = MoveTowards(_directSteer, direct, SteeringRate * dt);
+        _keys.Follow(keys, _body == null ? 0f : _body.Velocity.Length(), dt);
+    }
+
+    // Distance between the front and rear axles in the root's own metres.
+    private float Wheelbase()
+    {
+        var p = WheelPositions;
+        if (p == null || p.Length < WheelCount)
+            return DefaultAnchors[0].Z - DefaultAnchors[2].Z;
+        return MathF.Max((p[0].Z + p[1].Z - p[2].Z - p[3].Z) * 0.5f, 0.5f);
     }
 
     private static float MoveTowards(float current, float target, float step) =>
@@ -444,19 +461,6 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         var top = MathF.Max(MaxSpeed, 1f);
         var taper = Math.Clamp((top - forwardKmh) / (ForwardTaperFraction * top), 0f, 1f);
         return Throttle * baseForce * GearForce[Math.Clamp(Gear, 1, GearCount) - 1] * taper;
-    }
-
-    private void AirControlAndLevelling(Rigidbody body, Vector3 up)
-    {
-        var right = Vector3.Transform(-Vector3.UnitX, body.Rotation);
-        var inertiaScale = body.Mass * AirInertiaPerMass;
-        // The player can yaw and pitch a little; the car also rights itself slowly so it lands on its wheels.
-        var yaw = -Steering * AirControl;
-        var pitch = (Throttle - BrakeInput) * AirControl * AirPitchShare;
-        var level = Vector3.Cross(up, Vector3.UnitY) * AirLevelling;
-        var torque = (up * yaw + right * pitch + level) * inertiaScale;
-        body.AddTorque(torque);
-        body.AngularVelocity *= AirSpinKeptPerStep;
     }
 
     protected internal override void LateUpdate()

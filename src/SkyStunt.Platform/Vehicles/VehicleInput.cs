@@ -67,15 +67,27 @@ public sealed class VehicleInput : EngineSystem
         throttle = MathF.Max(Gas.IsPressed || keysGas ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
         brake = MathF.Max(Brake.IsPressed || keysBrake ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
 
-        var keysSteer = (keys.IsDown(InputAction.SteerRight) ? 1f : 0f) - (keys.IsDown(InputAction.SteerLeft) ? 1f : 0f);
+        ReadSteering(out var keysSteer, out var direct);
+        steering = Math.Clamp(keysSteer + direct, -1f, 1f);
+        handbrake = keys.IsDown(InputAction.Handbrake);
+    }
+
+    /// <summary>
+    /// The steering of this moment in its two kinds: the keys, which are only on or off (−1, 0 or 1), and the
+    /// controls that say how far to turn (the gamepad stick, the on-screen wheel, tilt), −1 to 1. The car builds
+    /// the keys' steering up over time and keeps the others direct.
+    /// </summary>
+    public void ReadSteering(out float keys, out float direct)
+    {
+        var bindings = InputBindings.Of(Engine);
+        keys = (bindings.IsDown(InputAction.SteerRight) ? 1f : 0f) - (bindings.IsDown(InputAction.SteerLeft) ? 1f : 0f);
         var stick = Input.GetGamepadAxis(GamepadAxis.LeftX);
         if (MathF.Abs(stick) < StickDeadZone)
             stick = 0f;
-        steering = keysSteer + stick + SteerInput;
+        direct = stick + SteerInput;
         if (ControlMode == GyroTilt)
-            steering += Tilt();
-        steering = Math.Clamp(steering, -1f, 1f);
-        handbrake = keys.IsDown(InputAction.Handbrake);
+            direct += Tilt();
+        direct = Math.Clamp(direct, -1f, 1f);
     }
 
     private float Tilt()

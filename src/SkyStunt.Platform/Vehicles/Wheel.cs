@@ -91,6 +91,9 @@ internal sealed class Wheel
 
     public bool Grounded { get; private set; }
 
+    /// <summary>What the wheel's spring and damper pushed with in the last step (N); 0 in the air.</summary>
+    public float Load { get; private set; }
+
     /// <summary>Length of the suspension in world metres after the last step.</summary>
     public float Suspension { get; private set; }
 
@@ -110,9 +113,11 @@ internal sealed class Wheel
         {
             Grounded = false;
             Suspension = step.Rest;
+            Load = 0f;
             return false;
         }
         var load = Suspend(step, anchor, hit.Distance);
+        Load = load;
         Grounded = true;
 
         // Tyre forces act in the ground plane at the contact point.
