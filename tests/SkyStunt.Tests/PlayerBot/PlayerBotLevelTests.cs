@@ -101,7 +101,7 @@ internal static class BotLevels
     ];
 
     /// <summary>The first twelve easy levels the novice does not yet finish with every seed; mended like the list above.</summary>
-    public static readonly int[] NoviceLeftOut = [2, 5, 7, 8, 9, 10, 11, 12];
+    public static readonly int[] NoviceLeftOut = [7, 8, 9, 10, 11, 12];
 
     public const int NoviceLevels = 12;
 
