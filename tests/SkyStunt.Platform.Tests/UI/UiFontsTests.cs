@@ -8,17 +8,19 @@ public sealed class UiFontsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    // The font look-up's helper program, stood in for by a shell: what it does, then what the look-up makes of it.
+    // The font look-up's helper program, stood in for by a shell: what it does, how long the look-up waits for
+    // it, then what the look-up makes of it. The waits of the cases that answer are far beyond what they take,
+    // on a busy machine too.
     [Theory]
-    [InlineData("printf /fonts/Bold.ttf", "/fonts/Bold.ttf")]
-    [InlineData("head -c 1000000 /dev/zero >&2; printf /fonts/Bold.ttf", "/fonts/Bold.ttf")]
-    [InlineData("printf /fonts/Bold.ttf; exit 1", null)]
-    [InlineData("exec sleep 600", null)]
-    public void TheLookUp_ReadsBothStreams_AndGivesUpOnAHungProgram(string script, string? expected)
+    [InlineData("printf /fonts/Bold.ttf", 30, "/fonts/Bold.ttf")]
+    [InlineData("head -c 1000000 /dev/zero >&2; printf /fonts/Bold.ttf", 30, "/fonts/Bold.ttf")]
+    [InlineData("printf /fonts/Bold.ttf; exit 1", 30, null)]
+    [InlineData("exec sleep 600", 1, null)]
+    public void TheLookUp_ReadsBothStreams_AndGivesUpOnAHungProgram(string script, int waitSeconds, string? expected)
     {
         var pidFile = Path.Combine(_dir, "pid");
 
-        var answer = Within(() => UiFonts.OutputOf("sh", ["-c", $"echo $$ > {pidFile}; {script}"], TimeSpan.FromSeconds(1)));
+        var answer = Within(() => UiFonts.OutputOf("sh", ["-c", $"echo $$ > {pidFile}; {script}"], TimeSpan.FromSeconds(waitSeconds)));
 
         Assert.Equal(expected, answer);
         Assert.True(Exited(int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture)));
@@ -34,7 +36,7 @@ public sealed class UiFontsTests : IDisposable
     private static string? Within(Func<string?> lookUp)
     {
         var task = Task.Run(lookUp);
-        Assert.True(task.Wait(TimeSpan.FromSeconds(60)), "the look-up did not return");
+        Assert.True(task.Wait(TimeSpan.FromSeconds(90)), "the look-up did not return");
         return task.Result;
     }
 
