@@ -12,6 +12,9 @@ public sealed class UrlOpener : EngineSystem
     /// <summary>Where addresses go; null keeps them in the log only.</summary>
     public IUrlLauncher? Launcher { get; set; }
 
+    /// <summary>Where an address goes when it could not be opened; null on hosts without a window.</summary>
+    public IClipboard? Clipboard { get; set; }
+
     /// <summary>The engine's opener, added on first use (with no launcher until the host sets one).</summary>
     public static UrlOpener Of(Engine engine) => engine.GetSystem<UrlOpener>() ?? engine.AddSystem(new UrlOpener());
 
@@ -35,5 +38,14 @@ public sealed class UrlOpener : EngineSystem
         if (!opened)
             Engine.Log.Write($"The desktop could not open {uri.AbsoluteUri}");
         return opened;
+    }
+
+    /// <summary>Leaves <paramref name="text"/> on the clipboard; false when this host has none.</summary>
+    public bool CopyToClipboard(string text)
+    {
+        if (Clipboard == null)
+            return false;
+        Clipboard.SetText(text);
+        return true;
     }
 }

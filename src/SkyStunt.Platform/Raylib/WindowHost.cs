@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SkyStunt.Platform.Audio;
+using SkyStunt.Platform.Os;
 using SkyStunt.Platform.Rendering;
 using SkyStunt.Platform.Runtime;
 using RL = Raylib_cs.Raylib;
@@ -81,6 +82,7 @@ public sealed class WindowHost
         engine.Input = new RaylibInput(engine.Log);
         AudioSystem.OfferDevice(engine, RaylibAudioBackend.TryOpen);
         ScreenCanvas.Set(engine, new RaylibScreenCanvas());
+        UrlOpener.Of(engine).Clipboard = new RaylibClipboard();
         engine.RenderHook = Render;
         // The GPU side of drawing lives only here, so the headless host never needs a graphics context.
         _scene = new SceneRenderer(engine);

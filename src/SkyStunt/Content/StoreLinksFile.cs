@@ -18,9 +18,10 @@ public static class StoreLinksFile
         RequireText(file, "applicationId", links.ApplicationId);
         RequireText(file, "publisherName", links.PublisherName);
         RequireText(file, "crossPromotionId", links.CrossPromotionId);
+        RequireWebAddress(file, "ratingAddress", links.RatingAddress, StoreLinks.IdMark);
+        RequireWebAddress(file, "gamePageAddress", links.GamePageAddress, StoreLinks.IdMark);
+        RequireWebAddress(file, "moreGamesAddress", links.MoreGamesAddress, StoreLinks.PublisherMark);
         RequireWebAddress(file, "privacyPolicyAddress", links.PrivacyPolicyAddress, null);
-        RequireWebAddress(file, "storeDetailsAddress", links.StoreDetailsAddress, "{id}");
-        RequireWebAddress(file, "storeSearchAddress", links.StoreSearchAddress, "{query}");
         return links;
     }
 

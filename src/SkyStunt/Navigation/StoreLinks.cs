@@ -1,43 +1,39 @@
 namespace SkyStunt.Navigation;
 
 /// <summary>
-/// The addresses the game opens, composed from its settings. The game speaks in application-market addresses
-/// ("market://details?id=X", "market://search?q=pub:Y"); a desktop has no handler for those, so each is mapped
-/// onto the store's web page through the address forms in the settings ("{id}" and "{query}" mark where the
-/// escaped value goes).
+/// Every address the game opens, composed from its shipped settings. A desktop has no application market, so the
+/// game's own site stands where a phone game would open its store: the forms hold "{id}" (an application id) or
+/// "{publisher}" (the publisher's name) where the escaped value goes.
 /// </summary>
 public sealed record StoreLinks
 {
-    public const string MarketDetails = "market://details?id=";
-    public const string MarketSearch = "market://search?q=";
+    public const string IdMark = "{id}";
+    public const string PublisherMark = "{publisher}";
 
+    /// <summary>The id the game is known by on its site; the rating prompt is handed it.</summary>
     public required string ApplicationId { get; init; }
     public required string PublisherName { get; init; }
     public required string CrossPromotionId { get; init; }
+
+    /// <summary>Where a player rates the game with a given id.</summary>
+    public required string RatingAddress { get; init; }
+
+    /// <summary>A game's own page, by id: the home screen's featured game.</summary>
+    public required string GamePageAddress { get; init; }
+
+    /// <summary>The publisher's other games.</summary>
+    public required string MoreGamesAddress { get; init; }
+
     public required string PrivacyPolicyAddress { get; init; }
-    public required string StoreDetailsAddress { get; init; }
-    public required string StoreSearchAddress { get; init; }
 
-    /// <summary>The game's own store page, where a player rates it.</summary>
-    public string RatingPage => ToWeb(MarketDetails + ApplicationId);
+    /// <summary>The rating page of the game with <paramref name="applicationId"/>.</summary>
+    public string RatingPage(string applicationId) => Fill(RatingAddress, IdMark, Uri.EscapeDataString(applicationId));
 
-    /// <summary>The publisher's other games: the name in address form, words joined with "+".</summary>
-    public string PublisherGames => ToWeb(MarketSearch + "pub:" + string.Join('+', PublisherName.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+    /// <summary>The publisher's games: its name in address form, each word escaped and the words joined with "+".</summary>
+    public string PublisherGames =>
+        Fill(MoreGamesAddress, PublisherMark, string.Join('+', Array.ConvertAll(PublisherName.Split(' ', StringSplitOptions.RemoveEmptyEntries), Uri.EscapeDataString)));
 
-    public string CrossPromotionPage => ToWeb(MarketDetails + CrossPromotionId);
+    public string CrossPromotionPage => Fill(GamePageAddress, IdMark, Uri.EscapeDataString(CrossPromotionId));
 
-    /// <summary>A market address as the store's web page; any other address is returned as it is.</summary>
-    public string ToWeb(string address)
-    {
-        if (address.StartsWith(MarketDetails, StringComparison.Ordinal))
-            return StoreDetailsAddress.Replace("{id}", Uri.EscapeDataString(address[MarketDetails.Length..]), StringComparison.Ordinal);
-        if (address.StartsWith(MarketSearch, StringComparison.Ordinal))
-        {
-            // "+" joins the words of the query and stays as it is; everything else is escaped.
-            var query = address[MarketSearch.Length..];
-            var escaped = string.Join('+', Array.ConvertAll(query.Split('+'), Uri.EscapeDataString));
-            return StoreSearchAddress.Replace("{query}", escaped, StringComparison.Ordinal);
-        }
-        return address;
-    }
+    private static string Fill(string form, string mark, string escaped) => form.Replace(mark, escaped, StringComparison.Ordinal);
 }

@@ -114,9 +114,10 @@ public sealed class MainScreenTests
             ApplicationId = "com.example.sky",
             PublisherName = "Example Games",
             CrossPromotionId = "com.example.other game",
+            RatingAddress = "https://store.example.com/rate?id={id}",
+            GamePageAddress = "https://store.example.com/details?id={id}",
+            MoreGamesAddress = "https://store.example.com/search?q={publisher}",
             PrivacyPolicyAddress = "https://example.com/privacy",
-            StoreDetailsAddress = "https://store.example.com/details?id={id}",
-            StoreSearchAddress = "https://store.example.com/search?q={query}",
         };
         main.Button_CrossPromoClicked();
         Assert.Equal(["https://store.example.com/details?id=com.example.other%20game"], launcher.Opened);

@@ -61,8 +61,31 @@ public sealed class RatingPromptTests : IDisposable
         prompt.Button_SubmitClicked();
 
         Assert.Equal(ZTScreenName.Main, Gui.CURRENTSCREENNAME);
-        Assert.Equal(opensStore ? ["https://play.google.com/store/apps/details?id=com.skystunt.desktop"] : [], _launcher.Opened);
+        Assert.Equal(opensStore ? ["https://skystunt.example/games/com.skystunt.desktop/reviews"] : [], _launcher.Opened);
     }
+
+    [Fact]
+    public void RateUsOnTheHomeScreen_HandsThePromptTheGamesId_EvenAfterTheOnceOnlyPromptWasShown()
+    {
+        Prefs.SetInt("RATINGPOPUPSHOWED", 1);
+        FindButton("Button_Rate").Click();
+        Assert.Equal(ZTScreenName.RatingPopUp, Gui.CURRENTSCREENNAME);
+        Prompt.stars[4].GetComponent<Platform.UI.Button>()!.Click();
+        Prompt.Button_SubmitClicked();
+        Assert.Equal(["https://skystunt.example/games/com.skystunt.desktop/reviews"], _launcher.Opened);
+    }
+
+    [Fact]
+    public void APromptOpenedWithoutTheId_OpensNothing_AndSaysWhy()
+    {
+        Gui.OpenScreenExplicitly(ZTScreenName.RatingPopUp);
+        Prompt.Button_StarClicked(5);
+        Prompt.Button_SubmitClicked();
+        Assert.Empty(_launcher.Opened);
+        Assert.Contains(_game.Host.Log.Lines, l => l.Contains("opened without the game's id", StringComparison.Ordinal));
+    }
+
+    private Platform.UI.Button FindButton(string name) => _game.Host.Find(name)!.GetComponent<Platform.UI.Button>()!;
 
     [Fact]
     public void TheBackKey_ClosesThePromptLikeNotNow()

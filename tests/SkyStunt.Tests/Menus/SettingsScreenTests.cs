@@ -250,11 +250,11 @@ public sealed class PrivacyPolicyTests
     public enum Opener { Opens, Fails, None }
 
     [Theory]
-    [InlineData(GameSetup.SceneMain, Opener.Opens, null)]
-    [InlineData(GameSetup.SceneGamePlay, Opener.Opens, null)]
-    [InlineData(GameSetup.SceneMain, Opener.Fails, "No browser could be opened. The privacy policy is at {0}")]
-    [InlineData(GameSetup.SceneGamePlay, Opener.None, "No browser could be opened. The privacy policy is at {0}")]
-    public void ThePrivacyButton_OpensTheGamesAddressInBothScenes_AndSaysWhereItIsWhenNothingOpens(string scene, Opener opener, string? notice)
+    [InlineData(GameSetup.SceneMain, Opener.Opens)]
+    [InlineData(GameSetup.SceneGamePlay, Opener.Opens)]
+    [InlineData(GameSetup.SceneMain, Opener.Fails)]
+    [InlineData(GameSetup.SceneGamePlay, Opener.None)]
+    public void ThePrivacyButton_OpensTheGamesAddressInBothScenes_AndSaysWhereItIsWhenNothingOpens(string scene, Opener opener)
     {
         using var s = new SettingsScreenFixture(args: ["--level", "3"], scene: scene);
         var launcher = new RecordingLauncher(opens: opener == Opener.Opens);
@@ -265,16 +265,11 @@ public sealed class PrivacyPolicyTests
         s.Click("Button_Privacy");
 
         Assert.Equal(opener == Opener.None ? [] : [address], launcher.Opened);
-        var shown = s.Part("Text_Notice");
-        Assert.Equal(notice != null, shown.ActiveSelf);
-        if (notice != null)
-            Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, notice, address), shown.GetComponent<Text>()!.Value);
+        var notice = AddressNotice.Instance!;
+        Assert.Equal(opener != Opener.Opens, notice.IsShown);
+        if (opener != Opener.Opens)
+            Assert.Equal(address, notice.text_address!.Value);
         Assert.Equal(before, s.MediumImpacts);
-
-        // The notice belongs to the press: the next showing of the screen starts without it.
-        s.Screen.Button_CloseClicked();
-        s.Open();
-        Assert.False(shown.ActiveSelf);
     }
 
     [Fact]
@@ -289,8 +284,8 @@ public sealed class PrivacyPolicyTests
 
         Assert.Empty(launcher.Opened);
         Assert.Contains(s.Host.Log.Lines, l => l.Contains("privacy policy has no address", StringComparison.Ordinal));
-        Assert.Equal("The privacy policy is not available.", s.Part("Text_Notice").GetComponent<Text>()!.Value);
-        Assert.True(s.Part("Text_Notice").ActiveSelf);
+        Assert.Equal("The privacy policy is not available.", AddressNotice.Instance!.text_message!.Value);
+        Assert.True(AddressNotice.Instance.IsShown);
     }
 
     private sealed class RecordingLauncher(bool opens) : IUrlLauncher

@@ -15,7 +15,7 @@ public sealed class BarsTests
         var launcher = new RecordingLauncher();
         UrlOpener.Of(game.Engine).Launcher = launcher;
         BottomBar.Instance!.Button_MoreGameClicked();
-        Assert.Equal(["https://play.google.com/store/search?q=pub%3ASkyStunt+Games&c=apps"], launcher.Opened);
+        Assert.Equal(["https://skystunt.example/games?publisher=SkyStunt+Games"], launcher.Opened);
     }
 
     [Fact]
@@ -54,8 +54,9 @@ public sealed class BarsTests
 
     [Theory]
     [InlineData("applicationId", " ", "applicationId: must not be empty")]
-    [InlineData("storeDetailsAddress", "https://store.example/apps", "storeDetailsAddress: must contain {id}")]
-    [InlineData("storeSearchAddress", "market://search?q={query}", "storeSearchAddress: \"market://search?q={query}\" is not an http or https address")]
+    [InlineData("ratingAddress", "https://games.example/reviews", "ratingAddress: must contain {id}")]
+    [InlineData("moreGamesAddress", "https://games.example/{id}", "moreGamesAddress: must contain {publisher}")]
+    [InlineData("gamePageAddress", "market://details?id={id}", "gamePageAddress: \"market://details?id={id}\" is not an http or https address")]
     [InlineData("privacyPolicyAddress", "file:///etc/passwd", "privacyPolicyAddress: \"file:///etc/passwd\" is not an http or https address")]
     public void StoreSettings_ABadValue_StopsTheStartWithTheFileAndTheField(string field, string value, string problem)
     {
@@ -64,12 +65,13 @@ public sealed class BarsTests
             ["applicationId"] = "com.example.stunt",
             ["publisherName"] = "Example Games",
             ["crossPromotionId"] = "com.example.other",
+            ["ratingAddress"] = "https://games.example/{id}/reviews",
+            ["gamePageAddress"] = "https://games.example/{id}",
+            ["moreGamesAddress"] = "https://games.example/?publisher={publisher}",
             ["privacyPolicyAddress"] = "https://example.com/privacy",
-            ["storeDetailsAddress"] = "https://store.example/details?id={id}",
-            ["storeSearchAddress"] = "https://store.example/search?q={query}",
         };
-        Assert.Equal("https://store.example/details?id=com.example.stunt",
-            StoreLinksFile.Parse(System.Text.Json.JsonSerializer.Serialize(settings), "store-links.json").RatingPage);
+        Assert.Equal("https://games.example/com.example.stunt/reviews",
+            StoreLinksFile.Parse(System.Text.Json.JsonSerializer.Serialize(settings), "store-links.json").RatingPage("com.example.stunt"));
         settings[field] = value;
 
         var e = Assert.Throws<ContentException>(() => StoreLinksFile.Parse(System.Text.Json.JsonSerializer.Serialize(settings), "store-links.json"));

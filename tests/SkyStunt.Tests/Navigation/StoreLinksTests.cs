@@ -10,35 +10,39 @@ public sealed class StoreLinksTests
         ApplicationId = "com.example.stunt",
         PublisherName = "Blue  Sky Games",
         CrossPromotionId = "com.example.other",
+        RatingAddress = "https://games.example/{id}/reviews",
+        GamePageAddress = "https://games.example/{id}",
+        MoreGamesAddress = "https://games.example/?publisher={publisher}",
         PrivacyPolicyAddress = "https://example.com/privacy",
-        StoreDetailsAddress = "https://store.example/apps/details?id={id}",
-        StoreSearchAddress = "https://store.example/search?q={query}&c=apps",
     };
 
-    [Theory]
-    [InlineData("market://details?id=com.example.stunt", "https://store.example/apps/details?id=com.example.stunt")]
-    [InlineData("market://search?q=pub:Blue+Sky", "https://store.example/search?q=pub%3ABlue+Sky&c=apps")]
-    [InlineData("market://details?id=a&b=c", "https://store.example/apps/details?id=a%26b%3Dc")]
-    [InlineData("https://example.com/privacy", "https://example.com/privacy")]
-    public void MarketAddresses_MapOntoTheStoresWebPages(string market, string web) => Assert.Equal(web, Links.ToWeb(market));
-
     [Fact]
-    public void TheGamesAddresses_AreComposedFromTheSettings()
+    public void TheGamesAddresses_AreComposedFromTheSettings_WithTheirValuesEscaped()
     {
-        Assert.Equal("https://store.example/apps/details?id=com.example.stunt", Links.RatingPage);
-        Assert.Equal("https://store.example/search?q=pub%3ABlue+Sky+Games&c=apps", Links.PublisherGames);
-        Assert.Equal("https://store.example/apps/details?id=com.example.other", Links.CrossPromotionPage);
+        Assert.Equal("https://games.example/com.example.stunt/reviews", Links.RatingPage("com.example.stunt"));
+        Assert.Equal("https://games.example/a%26b%3Dc%2Fd/reviews", Links.RatingPage("a&b=c/d"));
+        Assert.Equal("https://games.example/?publisher=Blue+Sky+Games", Links.PublisherGames);
+        Assert.Equal("https://games.example/?publisher=A%26B+%3F", (Links with { PublisherName = "A&B ?" }).PublisherGames);
+        Assert.Equal("https://games.example/com.example.other", Links.CrossPromotionPage);
     }
 }
 
 /// <summary>An address opener that keeps what it was asked to open, for the screens' link tests.</summary>
-internal sealed class RecordingLauncher : IUrlLauncher
+internal sealed class RecordingLauncher(bool opens = true) : IUrlLauncher
 {
     public List<string> Opened { get; } = new();
 
     public bool Launch(Uri address)
     {
         Opened.Add(address.OriginalString);
-        return true;
+        return opens;
     }
+}
+
+/// <summary>A clipboard that keeps what was copied.</summary>
+internal sealed class RecordingClipboard : IClipboard
+{
+    public List<string> Texts { get; } = new();
+
+    public void SetText(string text) => Texts.Add(text);
 }

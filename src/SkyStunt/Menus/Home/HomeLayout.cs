@@ -29,8 +29,8 @@ internal static class HomeLayout
             new Vector2(0.5f, 1f), new Vector2(0, -170), 96).PreferredFocus = true;
         UiTheme.Button(t, "Button_CrossPromo", "FEATURED", new Vector2(380, 120), ButtonStyle.Secondary, main.Button_CrossPromoClicked,
             new Vector2(0f, 1f), new Vector2(290, -140));
-        UiTheme.Button(t, "Button_Rate", "RATE US", new Vector2(380, 120), ButtonStyle.Gold,
-            () => Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.RatingPopUp), new Vector2(1f, 1f), new Vector2(-290, -340));
+        UiTheme.Button(t, "Button_Rate", "RATE US", new Vector2(380, 120), ButtonStyle.Gold, main.Button_RateClicked,
+            new Vector2(1f, 1f), new Vector2(-290, -340));
         UiTheme.Button(t, "Button_Exit", "EXIT", new Vector2(380, 120), ButtonStyle.Danger, main.ExitButtonClick,
             new Vector2(1f, 1f), new Vector2(-290, -190));
         if (developer)

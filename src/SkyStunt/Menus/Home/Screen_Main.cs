@@ -2,7 +2,6 @@ using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
-using SkyStunt.Platform.Os;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 
@@ -73,12 +72,15 @@ public sealed class Screen_Main : Component
         vehicleObject.Transform.LocalPosition = Vector3.Zero;
     }
 
+    /// <summary>Opens the rating prompt whenever the player asks, with the game's id like the prompt after a win.</summary>
+    public void Button_RateClicked() => Singleton.Require<ZTRateManager>().OpenPrompt();
+
     public void Button_PlayClicked() => Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Garage);
 
     public void Button_CrossPromoClicked()
     {
         if (links != null)
-            UrlOpener.Open(links.CrossPromotionPage);
+            AddressNotice.Open(links.CrossPromotionPage);
     }
 
     /// <summary>Quits with the player's data on disk first, so nothing of this session is lost.</summary>

@@ -2,7 +2,6 @@ using SkyStunt.Audio;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
-using SkyStunt.Platform.Os;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 
@@ -33,9 +32,6 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
     /// <summary>The game's addresses; set by the builder.</summary>
     public StoreLinks? links;
 
-    /// <summary>Tells the player when an address could not be opened, and where it is; hidden until then.</summary>
-    public Text? text_notice;
-
     /// <summary>The pages of the screen, the first shown whenever the screen opens; absent pages are skipped.</summary>
     public GameObject[] pages = [];
 
@@ -47,7 +43,6 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
 
     protected override void OnEnable()
     {
-        text_notice?.GameObject.SetActive(false);
         ShowPage(0);
         UpdateUI();
         Singleton.Require<TopBar>().ShowButtonBack();
@@ -166,20 +161,10 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
         if (links == null)
         {
             Log.Warning("The privacy policy has no address: the settings screen was built without the game's links.");
-            ShowNotice("The privacy policy is not available.");
+            AddressNotice.Unavailable("The privacy policy");
             return;
         }
-        // The opener logs why it did not open; the player is told where to find the page instead.
-        if (!UrlOpener.Open(links.PrivacyPolicyAddress))
-            ShowNotice("No browser could be opened. The privacy policy is at " + links.PrivacyPolicyAddress);
-    }
-
-    private void ShowNotice(string message)
-    {
-        if (text_notice == null)
-            return;
-        text_notice.Value = message;
-        text_notice.GameObject.SetActive(true);
+        AddressNotice.Open(links.PrivacyPolicyAddress);
     }
 
     public void Button_CloseClicked()

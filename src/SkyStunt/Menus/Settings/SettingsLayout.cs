@@ -99,9 +99,6 @@ public static class SettingsLayout
             new Vector2(0.5f, 0f), new Vector2(-250, 655), 34);
         UiTheme.Button(page, "Button_Done", "DONE", new Vector2(440, 96), ButtonStyle.Success, settings.Button_CloseClicked,
             new Vector2(0.5f, 0f), new Vector2(250, 655));
-        settings.text_notice = UiTheme.Label(page, "Text_Notice", "", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 580),
-            new Vector2(1500, 44), UiTheme.TextSoft);
-        settings.text_notice.GameObject.SetActive(false);
     }
 
     private static DesktopSettingsPage BuildDesktop(Transform page, Screen_Settings settings)

@@ -16,7 +16,9 @@ public static class BarsLayout
     public static (TopBar Top, BottomBar Bottom) Build(StoreLinks links)
     {
         var surface = UiFactory.CreateSurface("Canvas_Bars", SortOrder);
-        return (BuildTop(surface.Transform), BuildBottom(surface.Transform, links));
+        var bars = (BuildTop(surface.Transform), BuildBottom(surface.Transform, links));
+        BuildNotice(surface.Transform);
+        return bars;
     }
 
     private static TopBar BuildTop(Transform surface)
@@ -57,6 +59,25 @@ public static class BarsLayout
 
         UiTheme.IconButton(t, "Button_Settings", "\u2699", 104, ButtonStyle.Secondary, bar.Button_SettingsClicked, topRight, new Vector2(-84, 84));
         return bar;
+    }
+
+    /// <summary>The address notice, last on the bars' surface so it draws over them and over every screen.</summary>
+    private static void BuildNotice(Transform surface)
+    {
+        var root = UiFactory.CreateStretched("AddressNotice", surface);
+        var notice = root.GameObject.AddComponent<AddressNotice>();
+        // Under the top bar, where it hides the title for a while and no button.
+        var box = UiFactory.Create("Box", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(1300, 150));
+        var image = box.AddImage(UiTheme.Navy, ImageShape.RoundedRectangle, UiTheme.Corner);
+        image.OutlineColor = UiTheme.Gold.WithAlpha(0.8f);
+        image.OutlineWidth = 4f;
+        image.RaycastTarget = false;
+        notice.box = box.GameObject;
+        notice.text_message = UiTheme.Label(box.Transform, "Text_Message", "", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 45),
+            new Vector2(1240, 44), UiTheme.TextSoft);
+        notice.text_address = UiTheme.Label(box.Transform, "Text_Address", "", UiTheme.BodySize, new Vector2(0.5f, 0f), new Vector2(0, 100),
+            new Vector2(1240, 54), UiTheme.Gold);
+        box.GameObject.SetActive(false);
     }
 
     private static BottomBar BuildBottom(Transform surface, StoreLinks links)

@@ -1,5 +1,4 @@
 using SkyStunt.Platform;
-using SkyStunt.Platform.Os;
 
 namespace SkyStunt.Navigation;
 
@@ -15,7 +14,7 @@ public sealed class BottomBar : ScreenBar
     {
         ClickFeedback.Play();
         if (links != null)
-            UrlOpener.Open(links.PublisherGames);
+            AddressNotice.Open(links.PublisherGames);
     }
 
     protected override void Awake() => Singleton.Claim(this);

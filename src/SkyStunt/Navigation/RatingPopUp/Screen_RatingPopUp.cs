@@ -1,5 +1,4 @@
 using SkyStunt.Platform;
-using SkyStunt.Platform.Os;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Navigation;
@@ -58,8 +57,16 @@ public sealed class Screen_RatingPopUp : Component, IBackKeyHandler
     {
         Singleton.Require<GUIManager>().Back();
         // The store settings live with the long-lived manager, so the prompt of either scene reaches them.
-        if (starsGiven > StoreThreshold && Singleton.Require<ZTRateManager>().links is { } links)
-            UrlOpener.Open(links.ToWeb(StoreLinks.MarketDetails + bundleID));
+        if (starsGiven <= StoreThreshold)
+            return;
+        if (bundleID.Length == 0)
+        {
+            // A page without an id leads nowhere: whoever opened the prompt skipped Show.
+            Log.Error("The rating prompt was opened without the game's id; its page is not opened.");
+            return;
+        }
+        if (Singleton.Require<ZTRateManager>().links is { } links)
+            AddressNotice.Open(links.RatingPage(bundleID));
     }
 
     public void OnBackKey() => Button_NotNowClicked();

@@ -27,13 +27,19 @@ public sealed class ZTRateManager : Component
     {
         if (RATINGPOPUPSHOWED)
             return;
-        var gui = GUIManager.Instance;
-        if (gui == null)
+        if (GUIManager.Instance == null)
             return;
+        OpenPrompt();
+        RATINGPOPUPSHOWED = true;
+    }
+
+    /// <summary>Opens the prompt and hands it the game's id, whether or not it was shown before.</summary>
+    public void OpenPrompt()
+    {
+        var gui = Singleton.Require<GUIManager>();
         gui.OpenScreenExplicitly(ZTScreenName.RatingPopUp);
         if (gui.navPanel.Count > 0 && gui.CURRENTPANEL.GetComponent<Screen_RatingPopUp>() is { } prompt)
             prompt.Show(applicationId);
-        RATINGPOPUPSHOWED = true;
     }
 
     protected override void Awake()

@@ -1,0 +1,7 @@
+namespace SkyStunt.Platform.Os;
+
+/// <summary>The desktop's clipboard, where an address that could not be opened is left for the player to paste.</summary>
+public interface IClipboard
+{
+    void SetText(string text);
+}
