@@ -9,9 +9,10 @@ using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// Keyboard and gamepad use of the UI: one focused widget, moved spatially by the menu directions (arrow keys,
-/// D-pad, left stick), in reading order by Tab and Shift-Tab (or the bumpers), and pressed by the confirm
-/// action. Only widgets a tap could reach count: shown, interactable, inside the window and not covered by
-/// anything drawn over them (a pop-up's dimmer covers the screen beneath it).
+/// D-pad, left stick) within its <see cref="FocusGroup"/> first, in reading order (rows top to bottom, each left
+/// to right) by Tab and Shift-Tab (or the bumpers), and pressed by the confirm action. Only widgets a tap could
+/// reach count: shown, interactable, inside the window and not covered by anything drawn over them (a pop-up's
+/// dimmer covers the screen beneath it).
 /// </summary>
 public sealed class UiFocus : IUiVisitor
 {
@@ -23,6 +24,7 @@ public sealed class UiFocus : IUiVisitor
     private readonly UiSystem _ui;
     private readonly List<Candidate> _candidates = new();
     private readonly List<Cover> _covers = new();
+    private readonly List<int> _reading = new();
     private int _order;
     private Vector2 _lastPointer = new(float.NaN);
     private int _scanVersion = -1;
@@ -52,6 +54,7 @@ public sealed class UiFocus : IUiVisitor
         Focused = null;
         _candidates.Clear();
         _covers.Clear();
+        _reading.Clear();
         _scanVersion = -1;
     }
 
@@ -106,8 +109,16 @@ public sealed class UiFocus : IUiVisitor
             Focused.Submit();
         else if (next || previous)
             Focused = InReadingOrder(Focused, next ? 1 : -1) ?? Focused;
-        else if (move.Y != 0 || !Focused.Step(move.X > 0 ? 1 : -1))
+        else if (move.Y != 0 || !StepSideways(Focused, move.X > 0 ? 1 : -1))
             Focused = Nearest(Focused, move) ?? Focused;
+    }
+
+    private bool StepSideways(Selectable widget, int direction)
+    {
+        if (widget.Step(direction))
+            return true;
+        var group = _candidates[IndexOf(widget)].Group;
+        return group?.StepHandler != null && group.StepHandler(direction);
     }
 
     /// <summary>The focused widget's rectangle in window pixels, when the ring should show.</summary>
@@ -163,62 +174,93 @@ public sealed class UiFocus : IUiVisitor
 
     private Selectable? DefaultCandidate()
     {
-        Selectable? first = null;
-        var firstKey = (float.MaxValue, float.MaxValue);
-        for (var i = 0; i < _candidates.Count; i++)
+        // The last preferred widget drawn wins: a panel opened over another is drawn after it.
+        for (var i = _candidates.Count - 1; i >= 0; i--)
         {
-            var c = _candidates[i];
-            if (c.Widget.PreferredFocus)
-                return c.Widget;
-            var key = ReadingKey(c.Center);
-            if (key.CompareTo(firstKey) < 0)
-            {
-                firstKey = key;
-                first = c.Widget;
-            }
+            if (_candidates[i].Widget.PreferredFocus)
+                return _candidates[i].Widget;
         }
-        return first;
+        return _reading.Count > 0 ? _candidates[_reading[0]].Widget : null;
     }
 
     private Selectable? InReadingOrder(Selectable from, int step)
     {
-        if (_candidates.Count == 0)
+        if (_reading.Count == 0)
             return null;
-        // The neighbour in reading order: the nearest key after (or before) the current one, wrapping round.
-        var at = ReadingKey(_candidates[IndexOf(from)].Center);
-        Selectable? best = null;
-        Selectable? wrap = null;
-        (float, float) bestKey = default, wrapKey = default;
+        var at = _reading.IndexOf(IndexOf(from));
+        var next = ((at + step) % _reading.Count + _reading.Count) % _reading.Count;
+        return _candidates[_reading[next]].Widget;
+    }
+
+    /// <summary>
+    /// Rows from the top: a row starts at the highest widget left and takes every widget whose centre lies within
+    /// its height, so buttons of one visual row stay together whatever their sizes; each row left to right.
+    /// </summary>
+    private void SortReadingOrder()
+    {
+        _reading.Clear();
         for (var i = 0; i < _candidates.Count; i++)
+            _reading.Add(i);
+        // Insertion sort by top edge: a few dozen widgets, and no comparer to allocate.
+        for (var i = 1; i < _reading.Count; i++)
         {
-            var c = _candidates[i];
-            if (c.Widget == from)
-                continue;
-            var key = ReadingKey(c.Center);
-            var cmp = key.CompareTo(at) * step;
-            if (cmp > 0 && (best == null || key.CompareTo(bestKey) * step < 0))
+            var v = _reading[i];
+            var j = i - 1;
+            while (j >= 0 && _candidates[_reading[j]].Rect.Y > _candidates[v].Rect.Y)
             {
-                best = c.Widget;
-                bestKey = key;
+                _reading[j + 1] = _reading[j];
+                j--;
             }
-            if (wrap == null || key.CompareTo(wrapKey) * step < 0)
-            {
-                wrap = c.Widget;
-                wrapKey = key;
-            }
+            _reading[j + 1] = v;
         }
-        return best ?? wrap;
+        var start = 0;
+        while (start < _reading.Count)
+        {
+            var head = _candidates[_reading[start]].Rect;
+            var end = start + 1;
+            // Pull every widget whose centre lies within the head's height into the row.
+            for (var k = end; k < _reading.Count; k++)
+            {
+                var c = _candidates[_reading[k]].Center.Y;
+                if (c >= head.Y && c <= head.Y + head.Height)
+                {
+                    var v = _reading[k];
+                    _reading.RemoveAt(k);
+                    _reading.Insert(end, v);
+                    end++;
+                }
+            }
+            for (var i = start + 1; i < end; i++)
+            {
+                var v = _reading[i];
+                var j = i - 1;
+                while (j >= start && _candidates[_reading[j]].Center.X > _candidates[v].Center.X)
+                {
+                    _reading[j + 1] = _reading[j];
+                    j--;
+                }
+                _reading[j + 1] = v;
+            }
+            start = end;
+        }
     }
 
     private Selectable? Nearest(Selectable from, Vector2 direction)
     {
         var origin = _candidates[IndexOf(from)].Center;
+        var group = _candidates[IndexOf(from)].Group;
+        return Nearest(from, origin, direction, group, sameGroup: true)
+            ?? (direction.Y != 0 ? Nearest(from, origin, direction, group, sameGroup: false) : null);
+    }
+
+    private Selectable? Nearest(Selectable from, Vector2 origin, Vector2 direction, FocusGroup? group, bool sameGroup)
+    {
         Selectable? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (c.Widget == from)
+            if (c.Widget == from || (c.Group == group) != sameGroup)
                 continue;
             var v = c.Center - origin;
             var along = Vector2.Dot(v, direction);
@@ -235,9 +277,6 @@ public sealed class UiFocus : IUiVisitor
         }
         return best;
     }
-
-    /// <summary>Rows of 40 pixels, then left to right.</summary>
-    private static (float, float) ReadingKey(Vector2 center) => (MathF.Floor(center.Y / 40f), center.X);
 
     private int IndexOf(Selectable widget)
     {
@@ -264,6 +303,7 @@ public sealed class UiFocus : IUiVisitor
             if (!inside || Covered(c))
                 _candidates.RemoveAt(i);
         }
+        SortReadingOrder();
     }
 
     private bool Covered(in Candidate c)
@@ -287,13 +327,14 @@ public sealed class UiFocus : IUiVisitor
         var rect = new UiRect(r.X * s, r.Y * s, r.Width * s, r.Height * s);
         var widget = node.Object.GetComponent<Selectable>();
         if (widget != null && node.Interactable && widget.Interactable && widget.Navigable && widget.Enabled)
-            _candidates.Add(new Candidate(widget, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), _order));
+            _candidates.Add(new Candidate(widget, rect, new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2), _order,
+                widget.GetComponentInParent<FocusGroup>()));
         var g = node.Object.GetComponent<Graphic>();
         if (g != null && g.RaycastTarget && g.Enabled)
             _covers.Add(new Cover(rect, g.GetComponentInParent<Selectable>(), _order));
     }
 
-    private readonly record struct Candidate(Selectable Widget, Vector2 Center, int Order);
+    private readonly record struct Candidate(Selectable Widget, UiRect Rect, Vector2 Center, int Order, FocusGroup? Group);
 
     private readonly record struct Cover(UiRect Rect, Selectable? Owner, int Order);
 }

@@ -71,11 +71,16 @@ public sealed class GUIManager : Component
 
     protected override void Update() => ScopeFocus();
 
-    // The driving HUD keeps its keys: no menu focus while it is the current screen.
+    // The driving HUD keeps its keys: no menu focus while it is the current screen. A pop-up keeps the bars out
+    // of reach along with the screen beneath it.
     private void ScopeFocus()
     {
-        if (Instance == this)
-            UiSystem.Install(Engine).Focus.Suspended = navPanel.Count > 0 && CURRENTSCREENNAME == ZTScreenName.Hud;
+        if (Instance != this)
+            return;
+        UiSystem.Install(Engine).Focus.Suspended = navPanel.Count > 0 && CURRENTSCREENNAME == ZTScreenName.Hud;
+        var popUp = navPanel.Count > 0 && CURRENTPANEL.GetComponent<ZTScreen>() is { fullScreen: false };
+        TopBar.Instance?.SetCovered(popUp);
+        BottomBar.Instance?.SetCovered(popUp);
     }
 
     /// <summary>Hides every screen and starts again from the scene's first screen.</summary>

@@ -16,6 +16,7 @@ public static class ScreenFactory
         tag.screenName = name;
         tag.fullScreen = fullScreen;
         tag.firstScreen = firstScreen;
+        rt.GameObject.AddComponent<FocusGroup>();
         return rt;
     }
 

@@ -139,6 +139,28 @@ public static class UiTheme
         return button;
     }
 
+    /// <summary>
+    /// The mark of a chosen option, laid over a button of <paramref name="size"/> at the same place: a green tick
+    /// on its corner and a green bar under it. It is deliberately unlike the keyboard's focus ring (a yellow
+    /// outline all round), so the chosen option and the focused one never look alike. Catches no pointer.
+    /// </summary>
+    public static Image SelectedMark(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var mark = UiFactory.Create(name, parent, anchor, position, size);
+        var holder = mark.AddImage(Rgba.Clear);
+        holder.RaycastTarget = false;
+        var bar = UiFactory.Create("Bar", mark.Transform, new Vector2(0.5f, 1f), new Vector2(0, 14), new Vector2(size.X * 0.7f, 12));
+        bar.AddImage(Green, ImageShape.RoundedRectangle, 6).RaycastTarget = false;
+        var tick = UiFactory.Create("Tick", mark.Transform, new Vector2(1f, 0f), new Vector2(-4, 4), new Vector2(52, 52));
+        var badge = tick.AddImage(Green, ImageShape.Ellipse);
+        badge.OutlineColor = Rgba.White;
+        badge.OutlineWidth = 4f;
+        badge.RaycastTarget = false;
+        var check = UiFactory.CreateStretched("Check", tick.Transform).AddText("\u2713", 34, TextLight);
+        check.RaycastTarget = false;
+        return holder;
+    }
+
     /// <summary>A round icon button (a symbol of the font, such as ⚙ or ✕).</summary>
     public static Button IconButton(Transform parent, string name, string symbol, float diameter, ButtonStyle style, Action onClick,
         Vector2 anchor, Vector2 position) =>

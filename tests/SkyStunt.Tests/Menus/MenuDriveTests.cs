@@ -50,16 +50,12 @@ public sealed class MenuDriveTests
         menu.Host.Frame();
 
         Assert.Equal("Button_Select", menu.Focused);
-        move(up);                                    // straight right of SELECT lies the bottom bar's button
-        Assert.Equal("Button_Left", menu.Focused);
+        move(right);                                 // left and right browse the cars; the focus stays on SELECT
         move(right);
-        Assert.Equal("Button_Right", menu.Focused);
-        confirm();
-        confirm();
+        move(right);
         move(left);
-        Assert.Equal("Button_Left", menu.Focused);
-        move(down);
         Assert.Equal("Button_Select", menu.Focused);
+        Assert.Equal(2, VehiclesManager.Instance!.GetCurrentVehicleIndex(menu.Screen<SkyStunt.Menus.Screen_Garage>(ZTScreenName.Garage).currentVehicle!));
         confirm();
         Assert.Equal(ZTScreenName.ModeSelect, menu.Current);
         menu.Host.Frame();
@@ -76,10 +72,12 @@ public sealed class MenuDriveTests
         Assert.Equal(ZTScreenName.LevelSelect, menu.Current);
         menu.Host.Frame();
 
-        Assert.Equal("0", menu.Focused);             // the current level's button
-        for (var i = 0; i < 4; i++)
-            move(right);
-        Assert.Equal("4", menu.Focused);
+        Assert.Equal("Button_LetsGo", menu.Focused);
+        move(up);                                    // straight above LET'S GO: the middle of the lower row
+        Assert.Equal("7", menu.Focused);
+        move(right);
+        move(right);
+        Assert.Equal("9", menu.Focused);
         move(right);
         Assert.Equal("Button_PageRight", menu.Focused);
         confirm();

@@ -27,7 +27,7 @@ internal static class LostLayout
         failed.text_coinsGained = ResultRow.Build(p, "CoinsGained", "COINS", 590, UiTheme.Gold);
 
         UiTheme.Button(p, "Button_Restart", "\u21BB  RESTART", new Vector2(400, 116), ButtonStyle.Primary, failed.Button_RestartClicked,
-            Top, new Vector2(-215, 740));
+            Top, new Vector2(-215, 740)).PreferredFocus = true;
         UiTheme.Button(p, "Button_Home", "HOME", new Vector2(400, 116), ButtonStyle.Danger, failed.Button_HomeClicked,
             Top, new Vector2(215, 740));
         screen.GameObject.AddComponent<BackKeyAction>().action = failed.Button_HomeClicked;

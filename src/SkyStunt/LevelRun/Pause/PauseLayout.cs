@@ -21,7 +21,7 @@ internal static class PauseLayout
         var layout = list.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 34;
         layout.ChildAlignment = new Vector2(0.5f, 0f);
-        UiTheme.Button(list.Transform, "Button_Resume", "\u25B6  RESUME", new Vector2(560, 116), ButtonStyle.Success, pause.Button_ResumeClicked);
+        UiTheme.Button(list.Transform, "Button_Resume", "\u25B6  RESUME", new Vector2(560, 116), ButtonStyle.Success, pause.Button_ResumeClicked).PreferredFocus = true;
         UiTheme.Button(list.Transform, "Button_Restart", "\u21BB  RESTART", new Vector2(560, 116), ButtonStyle.Primary, pause.Button_RestartClicked);
         UiTheme.Button(list.Transform, "Button_Home", "\u2302  HOME", new Vector2(560, 116), ButtonStyle.Danger, pause.Button_HomeClicked);
         screen.GameObject.SetActive(false);

@@ -34,7 +34,7 @@ internal static class ReviveLayout
         UiTheme.Label(p, "Offer", "Watch a video to refill your hearts", UiTheme.BodySize, Top, new Vector2(0, 560),
             new Vector2(800, 60), UiTheme.TextSoft);
         UiTheme.Button(p, "Button_Revive", "\u25B6  REVIVE", new Vector2(560, 120), ButtonStyle.Success, revive.Button_ReviveClicked,
-            Top, new Vector2(0, 665));
+            Top, new Vector2(0, 665)).PreferredFocus = true;
         UiTheme.Button(p, "Button_NoThanks", "NO THANKS", new Vector2(360, 80), ButtonStyle.Secondary, revive.Button_NoThanksClicked,
             Top, new Vector2(0, 775), UiTheme.SmallSize);
         // The back key gives up the offer the same way.

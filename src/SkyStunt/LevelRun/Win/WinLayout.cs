@@ -68,7 +68,7 @@ internal static class WinLayout
         win.buttonDoubleCoins = doubleCoins.GameObject;
 
         UiTheme.Button(p, "Button_Next", "NEXT  \u25B6", new Vector2(330, 110), ButtonStyle.Primary, win.Button_NextLevelClicked,
-            Top, new Vector2(350, 815));
+            Top, new Vector2(350, 815)).PreferredFocus = true;
         UiTheme.Button(p, "Button_Restart", "\u21BB  RESTART", new Vector2(330, 110), ButtonStyle.Secondary, win.Button_RestartClicked,
             Top, new Vector2(0, 815));
         UiTheme.Button(p, "Button_Home", "HOME", new Vector2(330, 110), ButtonStyle.Danger, win.Button_HomeClicked,

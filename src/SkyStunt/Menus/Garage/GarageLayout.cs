@@ -65,6 +65,9 @@ internal static class GarageLayout
         select.OnClick.AddListener(() => OpenScreen(ZTScreenName.ModeSelect));
         select.PreferredFocus = true;
         garage.selectButton = select;
+        UiTheme.Button(t, "Button_Back", "\u25C0  BACK", new Vector2(300, 120), ButtonStyle.Secondary, garage.Button_BackClicked,
+            new Vector2(0f, 1f), new Vector2(330, -130), 50);
+        screen.GameObject.GetComponent<FocusGroup>()!.StepHandler = garage.StepVehicle;
         return screen.GameObject;
     }
 

@@ -107,4 +107,20 @@ public sealed class Screen_Garage : Component
         ClickFeedback.Play();
     }
 
+    /// <summary>The screen's own way back: the top bar keeps no back button over the garage.</summary>
+    public void Button_BackClicked()
+    {
+        Singleton.Require<GUIManager>().Back();
+        ClickFeedback.Play();
+    }
+
+    /// <summary>The left and right keys browse the cars wherever the focus is in the garage.</summary>
+    public bool StepVehicle(int direction)
+    {
+        if (direction < 0)
+            Button_LeftClicked();
+        else
+            Button_RightClicked();
+        return true;
+    }
 }

@@ -34,7 +34,7 @@ internal static class LevelSelectLayout
         UiTheme.IconButton(t, "Button_PageRight", "\u25B6", 130, ButtonStyle.Secondary, select.Button_RightClicked,
             new Vector2(1f, 0.5f), new Vector2(-110, 40));
         UiTheme.Button(t, "Button_LetsGo", "LET'S GO", new Vector2(480, 140), ButtonStyle.Primary, select.Button_LetsGoClicked,
-            new Vector2(0.5f, 1f), new Vector2(0, -110), 66);
+            new Vector2(0.5f, 1f), new Vector2(0, -110), 66).PreferredFocus = true;
         return screen.GameObject;
     }
 

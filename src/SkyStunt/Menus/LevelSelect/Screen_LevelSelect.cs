@@ -113,12 +113,7 @@ public sealed class Screen_LevelSelect : Component
                 Fill(item, manager, levels[i], i);
                 i++;
                 if (i == current)
-                {
                     item.Transform.GetChild(0).GameObject.SetActive(true);
-                    // A keyboard or gamepad player starts on the level the highlight points at.
-                    if (item.GetComponent<Button>() is { } highlighted)
-                        highlighted.PreferredFocus = true;
-                }
                 if (i % 5 == 0)
                 {
                     y += yInc;

@@ -68,6 +68,8 @@ public static class SettingsLayout
         (settings.soundSlider, settings.imageSoundProgress) = VolumeRow(page, "Sound", soundRow,
             () => settings.Button_SoundClicked_Negtive(VolumeStep), () => settings.Button_SoundClicked_Plus(VolumeStep));
         settings.soundSlider.OnValueChanged.AddListener(_ => settings.SetValueOfSound());
+        // The first setting, where a keyboard player starts.
+        settings.soundSlider.PreferredFocus = true;
 
         RowLabel(page, "Label_Music", "MUSIC", musicRow);
         UiTheme.Label(page, "Icon_Music", "\u266B", 64, TopLeft, new Vector2(470, musicRow), new Vector2(80, 80));
@@ -211,16 +213,11 @@ public static class SettingsLayout
         return (slider, fill);
     }
 
-    /// <summary>A button with a gold frame behind it; the frame is returned as the choice's highlighter.</summary>
+    /// <summary>A button with the chosen-option mark over it; the mark is returned as the choice's highlighter.</summary>
     private static GameObject Choice(Transform parent, string name, string label, Vector2 position, Vector2 size, Action onClick, float? fontSize = null)
     {
-        var frame = UiFactory.Create(name + "_Highlight", parent, TopLeft, position + new Vector2(0, -2), size + new Vector2(20, 20));
-        var image = frame.AddImage(Rgba.Clear, ImageShape.RoundedRectangle, UiTheme.Corner + 6);
-        image.OutlineColor = UiTheme.Gold;
-        image.OutlineWidth = 7f;
-        image.RaycastTarget = false;
         UiTheme.Button(parent, name, label, size, ButtonStyle.Secondary, onClick, TopLeft, position, fontSize);
-        return frame.GameObject;
+        return UiTheme.SelectedMark(parent, name + "_Highlight", TopLeft, position, size).GameObject;
     }
 
     /// <summary>An on/off switch: a button showing the "on" or the "off" picture, whichever the screen turns on.</summary>

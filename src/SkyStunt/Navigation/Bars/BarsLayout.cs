@@ -25,6 +25,7 @@ public static class BarsLayout
     {
         var root = UiFactory.CreateStretched("TopBar", surface);
         var bar = root.GameObject.AddComponent<TopBar>();
+        root.GameObject.AddComponent<FocusGroup>();
         var t = root.Transform;
         var topLeft = new Vector2(0f, 0f);
         var topRight = new Vector2(1f, 0f);
@@ -84,6 +85,7 @@ public static class BarsLayout
     {
         var root = UiFactory.CreateStretched("BottomBar", surface);
         var bar = root.GameObject.AddComponent<BottomBar>();
+        root.GameObject.AddComponent<FocusGroup>();
         bar.links = links;
         var t = root.Transform;
         UiTheme.IconButton(t, "Button_Settings", "\u2699", 96, ButtonStyle.Secondary, bar.Button_SettingsClicked, new Vector2(0f, 1f), new Vector2(64, -64));

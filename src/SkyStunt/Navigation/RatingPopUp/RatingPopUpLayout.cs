@@ -44,7 +44,7 @@ public static class RatingPopUpLayout
         prompt.Clear();
 
         UiTheme.Button(p, "Button_Submit", "SUBMIT", new Vector2(380, 116), ButtonStyle.Gold, prompt.Button_SubmitClicked,
-            Top, new Vector2(210, 560));
+            Top, new Vector2(210, 560)).PreferredFocus = true;
         UiTheme.Button(p, "Button_NotNow", "NOT NOW", new Vector2(380, 116), ButtonStyle.Secondary, prompt.Button_NotNowClicked,
             Top, new Vector2(-210, 560));
         UiTheme.IconButton(p, "Button_Close", "\u2715", 96, ButtonStyle.Danger, prompt.Button_NotNowClicked, new Vector2(1f, 0f), new Vector2(-28, 28));
