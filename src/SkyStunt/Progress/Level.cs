@@ -14,6 +14,9 @@ public sealed class Level
     /// <summary>The template the driving scene builds; null for "Levels/" + the level's number.</summary>
     public string? template;
 
+    /// <summary>The name a player knows the course by, from its level file; empty when it has none.</summary>
+    public string name = "";
+
     public Level(LevelType type, float starsTime)
     {
         this.type = type;

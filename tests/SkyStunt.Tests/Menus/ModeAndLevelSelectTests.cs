@@ -76,12 +76,23 @@ public sealed class ModeAndLevelSelectTests
 
         menu.Host.Frame();
         Assert.Equal(1, screen.PageControl!.CurrentPage);
-        Assert.Equal("( 14 / 23 )", screen.text_unlockedLevel!.Value);
+        // The label and the arrows follow the page in view.
+        Assert.Equal(("( 11-20 / 23 )", true, true), PageState(screen));
+        screen.Button_RightClicked();
+        menu.Host.Advance(0.5f);
+        Assert.Equal(("( 21-23 / 23 )", true, false), PageState(screen));
+        screen.Button_LeftClicked();
+        screen.Button_LeftClicked();
+        menu.Host.Advance(0.5f);
+        Assert.Equal(("( 1-10 / 23 )", false, true), PageState(screen));
         Assert.Equal("LEVEL SELECTION", screen.text_levelsCategory!.Value);
         var highlighted = Pages(screen).SelectMany(p => p.Children).Where(c => c.GetChild(0).GameObject.ActiveSelf).Select(c => c.GameObject.Name);
         Assert.Equal(["13"], highlighted);
         Assert.Contains("Current Level Number = 14", menu.Host.Log.Lines);
     }
+
+    private static (string, bool, bool) PageState(Screen_LevelSelect screen) =>
+        (screen.text_unlockedLevel!.Value, screen.buttonPageLeft!.ActiveSelf, screen.buttonPageRight!.ActiveSelf);
 
     [Fact]
     public void ANewRow_StartsEveryFifthButton_CountedOverAllPages()
@@ -101,10 +112,11 @@ public sealed class ModeAndLevelSelectTests
     }
 
     [Theory]
-    [InlineData(0, 0f, false, "Time: 00:00:00")]
-    [InlineData(2, 75.4f, true, "Time: 00:01:15")]
-    [InlineData(3, 3725f, true, "Time: 01:02:05")]
-    public void EachButton_ShowsItsStarsTickAndBestTime(int stars, float seconds, bool tick, string time)
+    [InlineData(0, 0f, 0f, false, "NOT YET", "\u2605\u2605 ")]
+    [InlineData(1, 75f, 0f, true, "1:15.00", "\u2605\u2605 ")]
+    [InlineData(2, 75f, 74.56f, true, "1:14.56", "\u2605\u2605\u2605 ")]
+    [InlineData(3, 3725f, 0f, true, "1:02:05.00", "ALL STARS")]
+    public void EachCard_ShowsItsNameStarsTickBestTimeAndTheNextStarsTarget(int stars, float seconds, float precise, bool tick, string time, string next)
     {
         using var menu = new MenuFixture(prefs: p =>
         {
@@ -113,6 +125,8 @@ public sealed class ModeAndLevelSelectTests
                 p.SetInt("EASYLevel4StarsAchieved", stars);
                 p.SetFloat("EASYLevel4TimeCompleted", seconds);
             }
+            if (precise > 0f)
+                p.SetFloat("EASYLevel5BestRunTime", precise);
         });
         ChooseMode(menu, "Button_EasyMode");
         var item = Item(Levels(menu), 4);
@@ -122,6 +136,10 @@ public sealed class ModeAndLevelSelectTests
         var lit = item.GameObject.GetComponent<StarHandler>()!.image_showingStars.Count(s => s.ActiveSelf);
         Assert.Equal(stars, lit);
         Assert.Equal(time, item.Find("image_LevelTimeBg")!.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Assert.StartsWith(next, item.Find("Text_NextStar")!.GameObject.GetComponent<Text>()!.Value);
+        // The fifth course's own name, from its level file.
+        Assert.Equal(SkyStunt.Content.Levels.LevelLibrary.Asset(5).Definition.Name, item.Find("Text_LevelName")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.NotEmpty(item.Find("Text_LevelName")!.GameObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]

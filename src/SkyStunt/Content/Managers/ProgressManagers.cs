@@ -38,7 +38,14 @@ public static class ProgressManagers
     {
         var list = new List<Level>(starsTimes.Count);
         foreach (var t in starsTimes)
-            list.Add(new Level(type, t));
+        {
+            var level = new Level(type, t);
+            // Easy and hard levels drive the shipped course of their number, whose file names it.
+            var number = list.Count + 1;
+            if (type != LevelType.FREE && Levels.LevelLibrary.Exists(number))
+                level.name = Levels.LevelLibrary.Asset(number).Definition.Name;
+            list.Add(level);
+        }
         return list;
     }
 

@@ -29,10 +29,10 @@ internal static class LevelSelectLayout
         select.levelPageItem = new Prefab("Page", () => UiFactory.CreateStretched("Page", t).GameObject);
         select.levelItem = new Prefab("LevelItem", () => LevelItem(t));
 
-        UiTheme.IconButton(t, "Button_PageLeft", "\u25C0", 130, ButtonStyle.Secondary, select.Button_LeftClicked,
-            new Vector2(0f, 0.5f), new Vector2(110, 40));
-        UiTheme.IconButton(t, "Button_PageRight", "\u25B6", 130, ButtonStyle.Secondary, select.Button_RightClicked,
-            new Vector2(1f, 0.5f), new Vector2(-110, 40));
+        select.buttonPageLeft = UiTheme.IconButton(t, "Button_PageLeft", "\u25C0", 130, ButtonStyle.Secondary, select.Button_LeftClicked,
+            new Vector2(0f, 0.5f), new Vector2(110, 40)).GameObject;
+        select.buttonPageRight = UiTheme.IconButton(t, "Button_PageRight", "\u25B6", 130, ButtonStyle.Secondary, select.Button_RightClicked,
+            new Vector2(1f, 0.5f), new Vector2(-110, 40)).GameObject;
         UiTheme.Button(t, "Button_LetsGo", "LET'S GO", new Vector2(480, 140), ButtonStyle.Primary, select.Button_LetsGoClicked,
             new Vector2(0.5f, 1f), new Vector2(0, -110), 66).PreferredFocus = true;
         return screen.GameObject;
@@ -54,10 +54,13 @@ internal static class LevelSelectLayout
         return control.GameObject;
     }
 
-    /// <summary>One level button: highlight first, then the time, lock, tick, number and star row the screen fills in.</summary>
+    /// <summary>
+    /// One level card: highlight first, then the number and name, the star row, the best time and the next
+    /// star's target, the lock and the tick the screen fills in.
+    /// </summary>
     private static GameObject LevelItem(Transform parent)
     {
-        var size = new Vector2(220, 240);
+        var size = new Vector2(250, 280);
         var item = UiFactory.Create("LevelItem", parent, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         var highlight = UiFactory.Create("Highlight", item.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size + new Vector2(34, 34));
         var glow = highlight.AddImage(UiTheme.Gold.WithAlpha(0.35f), ImageShape.RoundedRectangle, UiTheme.Corner + 16);
@@ -73,16 +76,18 @@ internal static class LevelSelectLayout
         var button = item.AddButton();
         button.TargetGraphic = face;
 
-        var timeBg = UiFactory.Create("image_LevelTimeBg", item.Transform, new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(196, 42));
+        var timeBg = UiFactory.Create("image_LevelTimeBg", item.Transform, new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(230, 44));
         timeBg.AddImage(UiTheme.Navy.WithAlpha(0.75f), ImageShape.RoundedRectangle, 16).RaycastTarget = false;
-        UiFactory.CreateStretched("Text_Time", timeBg.Transform).AddText("Time: 00:00:00", 24, UiTheme.TextSoft);
+        UiFactory.CreateStretched("Text_Time", timeBg.Transform).AddText(Screen_LevelSelect.NoBestTime, UiTheme.SmallSize, UiTheme.TextLight);
+        UiTheme.Label(item.Transform, "Text_NextStar", "", 28, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(240, 40), UiTheme.Gold);
+        UiTheme.Label(item.Transform, "Text_LevelName", "", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(240, 40));
         var lockRt = UiFactory.Create("Image_Lock", item.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80));
         lockRt.AddImage(UiTheme.Navy.WithAlpha(0.8f), ImageShape.Ellipse).RaycastTarget = false;
         var tick = UiFactory.Create("Image_Tick", item.Transform, new Vector2(1f, 0f), new Vector2(-14, 14), new Vector2(62, 62));
         tick.AddImage(UiTheme.Green, ImageShape.Ellipse).RaycastTarget = false;
         UiFactory.CreateStretched("Mark", tick.Transform).AddText("\u2713", 44, UiTheme.TextLight);
-        var number = UiFactory.Create("Text_LevelNumber", item.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, -38), new Vector2(200, 100))
-            .AddText("1", 84, UiTheme.TextLight);
+        var number = UiFactory.Create("Text_LevelNumber", item.Transform, new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(200, 70))
+            .AddText("1", 64, UiTheme.TextLight);
         number.ShadowColor = UiTheme.TextShadow;
         number.ShadowOffset = new Vector2(0, 5);
 
@@ -90,7 +95,7 @@ internal static class LevelSelectLayout
         var shown = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
-            var at = new Vector2((i - 1) * 54f, 40 + (i == 1 ? -6 : 0));
+            var at = new Vector2((i - 1) * 54f, 10 + (i == 1 ? -6 : 0));
             UiFactory.Create("StarSlot" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(54, 54))
                 .AddText("\u2605", 50, UiTheme.Navy.WithAlpha(0.55f));
             var star = UiFactory.Create("Star" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(54, 54))

@@ -18,6 +18,8 @@ public sealed class Screen_LevelSelect : Component
 {
     public const string HardTitle = "EXPERT MODE";
     public const string EasyTitle = "LEVEL SELECTION";
+    public const string NoBestTime = Screen_LevelFailed.NoBestTime;
+    public const string AllStars = "ALL STARS";
 
     public Prefab? levelPageItem;
     public Prefab? levelItem;
@@ -33,6 +35,10 @@ public sealed class Screen_LevelSelect : Component
     public float yStart;
     public float xInc;
     public float yInc;
+
+    /// <summary>The page arrows, each hidden where there is no page its way.</summary>
+    public GameObject? buttonPageLeft;
+    public GameObject? buttonPageRight;
 
     /// <summary>The page control of the grid being shown.</summary>
     public ScrollSnap? PageControl => scrollSnapObject != null && scrollSnapObject.IsAlive ? scrollSnapObject.GetComponent<ScrollSnap>() : null;
@@ -89,8 +95,6 @@ public sealed class Screen_LevelSelect : Component
         else if (mode == LevelType.HARD)
             levels = manager.hardLevels;
         var current = manager.currentLevelNumber;
-        if (text_unlockedLevel != null)
-            text_unlockedLevel.Value = "( " + current.ToString(CultureInfo.InvariantCulture) + " / " + manager.easyLevels.Count.ToString(CultureInfo.InvariantCulture) + " )";
 
         scrollSnapObject = pageControlTemplate.Instantiate(Transform);
         contentRoot = scrollSnapObject.Transform.GetChild(0).GetChild(0).GameObject;
@@ -127,7 +131,27 @@ public sealed class Screen_LevelSelect : Component
         }
         Log.Write("Current Level Number = " + current.ToString(CultureInfo.InvariantCulture));
         if (PageControl is { } control)
+        {
             control.StartingPage = (current - 1) / pageSize;
+            control.OnPageChanged.AddListener(ShowPage);
+            ShowPage(control.StartingPage);
+        }
+    }
+
+    /// <summary>The label names the levels of the page in view out of all of them, and the arrows lead only to pages that exist.</summary>
+    private void ShowPage(int page)
+    {
+        var pages = Math.Max(1, (int)Math.Ceiling(levels.Count / (double)pageSize));
+        page = Math.Clamp(page, 0, pages - 1);
+        if (text_unlockedLevel != null)
+        {
+            var first = Math.Min(levels.Count, page * pageSize + 1);
+            var last = Math.Min(levels.Count, (page + 1) * pageSize);
+            text_unlockedLevel.Value = "( " + first.ToString(CultureInfo.InvariantCulture) + "-" + last.ToString(CultureInfo.InvariantCulture)
+                + " / " + levels.Count.ToString(CultureInfo.InvariantCulture) + " )";
+        }
+        buttonPageLeft?.SetActive(page > 0);
+        buttonPageRight?.SetActive(page < pages - 1);
     }
 
     private static void Place(GameObject item, float x, float y)
@@ -141,13 +165,17 @@ public sealed class Screen_LevelSelect : Component
     private void Fill(GameObject item, LevelsManager manager, Level level, int index)
     {
         var timeBg = item.Transform.Find("image_LevelTimeBg");
+        var stars = manager.GetLevelStarsAchieved(level);
         if (timeBg != null && timeBg.Children.Count > 0 && timeBg.GetChild(0).GameObject.GetComponent<Text>() is { } time)
-            time.Value = "Time: " + FormatToTimeString(manager.GetLevelTime(level));
+            time.Value = BestTimeText(level, index);
+        if (item.Transform.Find("Text_LevelName")?.GameObject.GetComponent<Text>() is { } name)
+            name.Value = level.name;
+        if (item.Transform.Find("Text_NextStar")?.GameObject.GetComponent<Text>() is { } next)
+            next.Value = NextStarText(level.starsTime, stars);
         var lockImage = item.Transform.Find("Image_Lock")?.GameObject;
         var tick = item.Transform.Find("Image_Tick")?.GameObject;
         lockImage?.SetActive(false);
         tick?.SetActive(false);
-        var stars = manager.GetLevelStarsAchieved(level);
         item.GetComponent<StarHandler>()?.SetStars(stars);
         if (stars > 0)
             tick?.SetActive(true);
@@ -160,6 +188,25 @@ public sealed class Screen_LevelSelect : Component
         }
         if (item.Transform.Find("Text_LevelNumber")?.GameObject.GetComponent<Text>() is { } number)
             number.Value = (index + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The best run to the hundredth; a record kept only in whole seconds shows as it is; "NOT YET" before the first win.</summary>
+    private static string BestTimeText(Level level, int index)
+    {
+        var precise = RunRecords.BestRunTime(level.type, index + 1);
+        if (precise > 0f)
+            return RunTimeFormat.Time(precise);
+        var whole = Singleton.Require<LevelsManager>().GetLevelTime(level);
+        return whole > 0f ? RunTimeFormat.Time(whole) : NoBestTime;
+    }
+
+    /// <summary>The time to beat for one more star: two stars before any, then three; nothing more once all are won.</summary>
+    public static string NextStarText(float starsTime, int stars)
+    {
+        if (stars >= StarRule.MaxStars)
+            return AllStars;
+        var target = Math.Max(2, stars + 1);
+        return new string('\u2605', target) + " " + RunTimeFormat.Time(StarRule.Limit(starsTime, target));
     }
 
     private void SelectLevel(GameObject item)
