@@ -293,8 +293,10 @@ public sealed class PreferenceStore
 
         try
         {
-            // Copy, then rename into place, so the backup is never a half-written file.
-            File.Copy(FilePath, _backupTempPath, overwrite: true);
+            // Copy, then rename into place, so the backup is never a half-written file. The copy goes to a fresh
+            // file: copying onto a named pipe left at the temp path would wait for a reader for ever.
+            AtomicFile.TryDelete(_backupTempPath);
+            File.Copy(FilePath, _backupTempPath, overwrite: false);
             File.Move(_backupTempPath, _backupPath, overwrite: true);
             _backupFailed = false;
         }

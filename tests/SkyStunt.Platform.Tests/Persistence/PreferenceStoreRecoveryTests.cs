@@ -224,6 +224,30 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Main + ".tmp")]
+    [InlineData(Backup + ".tmp")]
+    public void A_named_pipe_left_at_a_temp_path_does_not_hold_the_save(string pipe)
+    {
+        PreferenceStore store = Open();
+        store.SetInt("coins", 1);
+        store.Flush();
+        NamedPipe.Make(_folder.File(pipe));
+
+        store.SetInt("coins", 2);
+        NamedPipe.Finishes(() =>
+        {
+            store.Flush();
+            return true;
+        });
+
+        Assert.False(store.IsDirty);
+        Assert.Equal([Main, Backup], _folder.FileNames());
+        Assert.Equal(2, Open().GetInt("coins"));
+        File.Delete(_folder.File(Main));
+        Assert.Equal(1, Open().GetInt("coins"));
+    }
+
+    [Theory]
     [InlineData(true, new[] { "prefs.json.bak.corrupt-", "prefs.json.corrupt-" })]
     [InlineData(false, new[] { "prefs.json.bak.corrupt-" })]
     public void Bad_backup_with_a_bad_or_missing_main_is_kept_aside_and_defaults_used(bool badMain, string[] setAside)
