@@ -13,28 +13,34 @@ namespace SkyStunt;
 /// </summary>
 public static class HeadlessRun
 {
+    /// <summary>
+    /// Runs the game as the options say and prints the result. A quit asked for meanwhile (a signal, the home
+    /// screen's exit) ends the run early, as closing the window does; the result then says how far it got.
+    /// </summary>
     public static int Run(HeadlessHost host, CommandLine options)
     {
+        var engine = host.Engine;
         host.LoadScene(GameSetup.StartScene(options));
-        if (!options.Autoplay || host.Engine.ActiveSceneName != GameSetup.SceneGamePlay)
+        if (!options.Autoplay || engine.ActiveSceneName != GameSetup.SceneGamePlay)
         {
-            host.Advance(1f);
+            host.AdvanceUntil(() => engine.QuitRequested, 1f);
             Console.WriteLine($"{{\"scene\":\"{host.Engine.ActiveSceneName}\",\"frames\":{host.Engine.Clock.FrameCount}}}");
             return 0;
         }
 
         var manager = GameManager.Instance;
         var limit = (manager?.currentLevel?.starsTime ?? 60f) * 3f + 30f;
-        var reached = host.AdvanceUntil(() => GameManager.Instance is { isLevelComplete: true }, limit);
+        host.AdvanceUntil(() => engine.QuitRequested || GameManager.Instance is { isLevelComplete: true }, limit);
+        var reached = GameManager.Instance is { isLevelComplete: true };
         manager = GameManager.Instance;
         LevelWinResult? result = null;
         if (reached)
         {
             // The win screen opens 2.5 s after the finish and credits the coins 1.55 s after it shows; the balance
             // below is the one it credited, once the top bar's count has settled.
-            host.AdvanceUntil(() => WinScreen()?.LastResult != null, 5f);
+            host.AdvanceUntil(() => engine.QuitRequested || WinScreen()?.LastResult != null, 5f);
             result = WinScreen()?.LastResult;
-            host.Advance(WinScreenCreditSeconds);
+            host.AdvanceUntil(() => engine.QuitRequested, WinScreenCreditSeconds);
         }
         var outcome = Describe(manager, reached, result);
         Console.WriteLine(outcome);

@@ -9,16 +9,20 @@ namespace SkyStunt.Tests;
 [Collection(SerialCollection.Name)]
 public sealed class HeadlessRunTests
 {
-    private static JsonElement RunOnce(string dataDirectory, int seed)
+    private static JsonElement RunOnce(string dataDirectory, int seed) =>
+        Run(["--headless", "--autoplay", "--level", "1", "--data-dir", dataDirectory], seed);
+
+    private static JsonElement Run(string[] args, int seed, Action<Engine>? beforeRun = null)
     {
-        var options = CommandLine.Parse(["--headless", "--autoplay", "--level", "1", "--data-dir", dataDirectory], out _)!;
+        var options = CommandLine.Parse(args, out _)!;
         var output = new StringWriter();
         var previous = Console.Out;
         Console.SetOut(output);
         try
         {
-            using var host = new HeadlessHost(dataDirectory, seed);
+            using var host = new HeadlessHost(options.DataDirectory, seed);
             GameSetup.Configure(host.Engine, Catalog.LoadBuiltIn(), options);
+            beforeRun?.Invoke(host.Engine);
             Assert.Equal(0, HeadlessRun.Run(host, options));
         }
         finally
@@ -57,5 +61,17 @@ public sealed class HeadlessRunTests
             if (Directory.Exists(dir))
                 Directory.Delete(dir, true);
         }
+    }
+
+    // A quit asked for before the first frame (a signal as the game starts) ends the run there, and the result
+    // says how far it got.
+    [Theory]
+    [InlineData(new[] { "--headless" }, "frames", "0")]
+    [InlineData(new[] { "--headless", "--autoplay", "--level", "1" }, "reachedFinish", "false")]
+    public void AQuitRequest_EndsTheRunAtOnce(string[] args, string field, string expected)
+    {
+        var result = Run(args, 1, engine => engine.RequestQuit());
+
+        Assert.Equal(expected, result.GetProperty(field).GetRawText());
     }
 }
