@@ -5,12 +5,12 @@ using SkyStunt.Platform;
 namespace SkyStunt.Tests.Content;
 
 /// <summary>
-/// Course meshes are drawn with their back faces culled, so a face wound the wrong way is a hole in the road. Two
-/// checks that hold for any piece shape: faces that meet along an edge run it in opposite directions (so each
-/// connected surface turns one way), and the road under each sample of the course faces the car driving on it
-/// (so that way is outward).
+/// The game's meshes are drawn with their back faces culled, so a face wound the wrong way is a hole in the road or
+/// a car. Checks that hold for any piece or body shape: faces that meet along an edge run it in opposite directions
+/// (so each connected surface turns one way), and that way is outward: the road under each sample of the course
+/// faces the car driving on it, and a car body encloses a positive volume.
 /// </summary>
-public sealed class CourseMeshWindingTests
+public sealed class MeshWindingTests
 {
     public static TheoryData<int, bool> Courses()
     {
@@ -38,7 +38,8 @@ public sealed class CourseMeshWindingTests
         foreach (var (name, mesh) in meshes)
         {
             Assert.False(mesh.DoubleSided, $"{name} of level {number} is drawn from both sides");
-            Assert.True(EdgeRunTwiceOneWay(mesh) is not { } fault, $"{name} of level {number}: {EdgeRunTwiceOneWay(mesh)}");
+            var fault = EdgeRunTwiceOneWay(mesh);
+            Assert.True(fault is null, $"{name} of level {number}: {fault}");
         }
 
         var frames = asset.Layout.Frames;
@@ -59,6 +60,37 @@ public sealed class CourseMeshWindingTests
         }
         // Pieces sampled more finely than their faces may put a sample just past a face's edge, but not many.
         Assert.True(misses < frames.Count / 20, $"{misses} of {frames.Count} samples found no road under them");
+    }
+
+    public static TheoryData<int> Vehicles()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < SkyStunt.Content.Catalog.LoadBuiltIn().Vehicles.Count; i++)
+            data.Add(i);
+        return data;
+    }
+
+    /// <summary>Car bodies are seen from every side: each turns one way, and that way is outward (it holds a positive volume).</summary>
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void EveryCarBodyTurnsOneWayOutward(int index)
+    {
+        using var host = new HeadlessHost();
+        var entry = SkyStunt.Content.Catalog.LoadBuiltIn().Vehicles[index];
+        var root = SkyStunt.Content.Vehicles.VehicleTemplates.Create(entry).Instantiate();
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.NotEmpty(renderers);
+        foreach (var renderer in renderers)
+        {
+            var mesh = renderer.Mesh;
+            if (mesh.Shape != MeshShape.Custom)
+                continue;
+            Assert.False(mesh.DoubleSided, $"{renderer.GameObject.Name} is drawn from both sides");
+            var fault = EdgeRunTwiceOneWay(mesh);
+            Assert.True(fault is null, $"{renderer.GameObject.Name}: {fault}");
+            Assert.True(SignedVolume(mesh) > 0f, $"{renderer.GameObject.Name} faces inward");
+        }
     }
 
     [Fact]
@@ -106,6 +138,21 @@ public sealed class CourseMeshWindingTests
                 return $"the edge {Point(edge.Item1)} - {Point(edge.Item2)} is run {uses} times, {sum:+0;-0} more one way (triangle {triangle})";
         }
         return null;
+    }
+
+    /// <summary>The volume the faces enclose, positive when they face outward (for an open shape, roughly).</summary>
+    private static float SignedVolume(Mesh mesh)
+    {
+        var vertices = mesh.Vertices!;
+        var indices = mesh.Indices!;
+        var centre = Vector3.Zero;
+        foreach (var v in vertices)
+            centre += v;
+        centre /= vertices.Length;
+        var volume = 0f;
+        for (var t = 0; t < indices.Length; t += 3)
+            volume += Vector3.Dot(vertices[indices[t]] - centre, Vector3.Cross(vertices[indices[t + 1]] - centre, vertices[indices[t + 2]] - centre)) / 6f;
+        return volume;
     }
 
     private static string Type(LevelAsset asset, int piece) =>
