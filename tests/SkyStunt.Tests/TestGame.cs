@@ -7,10 +7,12 @@ namespace SkyStunt.Tests;
 /// <summary>The real game wired into a headless host with a fresh data folder.</summary>
 internal sealed class TestGame : IDisposable
 {
-    public TestGame(string? dataDirectory = null, string[]? args = null, int seed = 12345, Catalog? catalog = null)
+    /// <param name="host">Set-up of the host before the game's (a window's devices a test stands in for).</param>
+    public TestGame(string? dataDirectory = null, string[]? args = null, int seed = 12345, Catalog? catalog = null, Action<HeadlessHost>? host = null)
     {
         Options = CommandLine.Parse(args ?? [], out var error) ?? throw new ArgumentException(error);
         Host = new HeadlessHost(dataDirectory, seed);
+        host?.Invoke(Host);
         Content = GameSetup.Configure(Host.Engine, catalog ?? Catalog.LoadBuiltIn(), Options);
     }
 

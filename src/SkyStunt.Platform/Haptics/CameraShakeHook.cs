@@ -30,8 +30,17 @@ internal static class CameraShakeHook
             Targets.Remove(target);
     }
 
+    /// <summary>False while the player asked for less motion: shakes are then not shown.</summary>
+    public static bool Enabled
+    {
+        get => Engine.Current.State.Get<ShakeTargets>().Enabled;
+        set => Engine.Current.State.Get<ShakeTargets>().Enabled = value;
+    }
+
     public static void Shake(float strength, float seconds)
     {
+        if (!Enabled)
+            return;
         var targets = Targets;
         for (var i = targets.Count - 1; i >= 0; i--)
         {
@@ -43,5 +52,6 @@ internal static class CameraShakeHook
     private sealed class ShakeTargets
     {
         public readonly List<ICameraShake> List = new(2);
+        public bool Enabled = true;
     }
 }

@@ -3,6 +3,8 @@ namespace SkyStunt.Platform.Haptics;
 /// <summary>Haptics on a desktop: a short camera shake, plus a controller rumble when one is connected.</summary>
 public sealed class DesktopHaptics(IGamepadRumble? rumble) : IHaptics
 {
+    public bool CanVibrate => rumble != null && rumble.Available;
+
     public void Fire(HapticKind kind)
     {
         var feel = HapticFeel.For(kind);

@@ -21,6 +21,13 @@ public sealed class HapticsSystem : EngineSystem
 
     public HapticKind? Last { get; private set; }
 
+    /// <summary>Whether haptics shake the driving camera; off for players who asked for less motion.</summary>
+    public bool ShakesCamera
+    {
+        get => CameraShakeHook.Enabled;
+        set => CameraShakeHook.Enabled = value;
+    }
+
     /// <summary>Installs <paramref name="device"/> once per engine; a second call keeps the first device.</summary>
     public static HapticsSystem Install(Engine engine, IHaptics device)
     {

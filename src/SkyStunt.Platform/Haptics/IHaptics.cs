@@ -4,4 +4,7 @@ namespace SkyStunt.Platform.Haptics;
 public interface IHaptics
 {
     void Fire(HapticKind kind);
+
+    /// <summary>Something the player holds can vibrate now (a phone, a controller's motors); false where a haptic is only seen.</summary>
+    bool CanVibrate => false;
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using SkyStunt.Platform.Audio;
+using SkyStunt.Platform.Haptics;
 using SkyStunt.Platform.Os;
 using SkyStunt.Platform.Rendering;
 using SkyStunt.Platform.Runtime;
@@ -83,6 +84,8 @@ public sealed class WindowHost
         AudioSystem.OfferDevice(engine, RaylibAudioBackend.TryOpen);
         ScreenCanvas.Set(engine, new RaylibScreenCanvas());
         UrlOpener.Of(engine).Clipboard = new RaylibClipboard();
+        // The window's haptics come first: a later install keeps them, so the controller's motors are felt.
+        HapticsSystem.Install(engine, new DesktopHaptics(new RaylibGamepadRumble()));
         engine.RenderHook = Render;
         // The GPU side of drawing lives only here, so the headless host never needs a graphics context.
         _scene = new SceneRenderer(engine);

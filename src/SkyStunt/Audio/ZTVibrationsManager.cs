@@ -15,6 +15,24 @@ public sealed class ZTVibrationsManager : Component
 
     public void SetVibration(bool enabled) => Prefs.SetInt(VibrationKey, enabled ? 1 : 0);
 
+    /// <summary>1 asks for less motion on screen: haptics no longer shake the camera.</summary>
+    public const string ReduceMotionKey = "ReduceMotion";
+
+    public bool ReduceMotion
+    {
+        get => Prefs.GetInt(ReduceMotionKey, 0) == 1;
+        set
+        {
+            Prefs.SetInt(ReduceMotionKey, value ? 1 : 0);
+            ApplyMotion();
+        }
+    }
+
+    /// <summary>Something the player holds can vibrate (a controller with motors), so the vibration switch means something.</summary>
+    public bool CanVibrate => HapticsSystem.For(Engine).Device.CanVibrate;
+
+    private void ApplyMotion() => HapticsSystem.For(Engine).ShakesCamera = !ReduceMotion;
+
     public void LightImpact() => Fire(HapticKind.LightImpact);
 
     public void MediumImpact() => Fire(HapticKind.MediumImpact);
@@ -33,6 +51,7 @@ public sealed class ZTVibrationsManager : Component
     {
         if (!Singleton.Claim(this))
             return;
+        ApplyMotion();
     }
 
     private void Fire(HapticKind kind)

@@ -141,7 +141,7 @@ public static class UiTheme
 
     /// <summary>
     /// The mark of a chosen option, laid over a button of <paramref name="size"/> at the same place: a green tick
-    /// on its corner and a green bar under it. It is deliberately unlike the keyboard's focus ring (a yellow
+    /// on its corner and a green bar along its lower edge. It is deliberately unlike the keyboard's focus ring (a yellow
     /// outline all round), so the chosen option and the focused one never look alike. Catches no pointer.
     /// </summary>
     public static Image SelectedMark(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
@@ -149,8 +149,9 @@ public static class UiTheme
         var mark = UiFactory.Create(name, parent, anchor, position, size);
         var holder = mark.AddImage(Rgba.Clear);
         holder.RaycastTarget = false;
-        var bar = UiFactory.Create("Bar", mark.Transform, new Vector2(0.5f, 1f), new Vector2(0, 14), new Vector2(size.X * 0.7f, 12));
-        bar.AddImage(Green, ImageShape.RoundedRectangle, 6).RaycastTarget = false;
+        // On the button's lower edge, so it needs no room of its own between tight rows.
+        var bar = UiFactory.Create("Bar", mark.Transform, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(size.X * 0.6f, 10));
+        bar.AddImage(Green, ImageShape.RoundedRectangle, 5).RaycastTarget = false;
         var tick = UiFactory.Create("Tick", mark.Transform, new Vector2(1f, 0f), new Vector2(-4, 4), new Vector2(52, 52));
         var badge = tick.AddImage(Green, ImageShape.Ellipse);
         badge.OutlineColor = Rgba.White;

@@ -37,6 +37,30 @@ public sealed class HapticsTests : IDisposable
     }
 
     [Fact]
+    public void LessMotion_StopsTheShake_ButTheControllerStillRumbles()
+    {
+        var haptics = HapticsSystem.Install(_host.Engine, new DesktopHaptics(_pad));
+        haptics.ShakesCamera = false;
+        haptics.Fire(HapticKind.HeavyImpact);
+        Assert.Empty(_camera.Shakes);
+        Assert.Single(_pad.Rumbles);
+
+        haptics.ShakesCamera = true;
+        haptics.Fire(HapticKind.HeavyImpact);
+        Assert.Single(_camera.Shakes);
+    }
+
+    [Fact]
+    public void OnlyAConnectedController_CanVibrate()
+    {
+        Assert.False(new DesktopHaptics(null).CanVibrate);
+        _pad.Available = false;
+        Assert.False(new DesktopHaptics(_pad).CanVibrate);
+        _pad.Available = true;
+        Assert.True(new DesktopHaptics(_pad).CanVibrate);
+    }
+
+    [Fact]
     public void History_KeepsTheLatest()
     {
         var haptics = HapticsSystem.For(_host.Engine);
@@ -69,6 +93,8 @@ public sealed class HapticsTests : IDisposable
     private sealed class RumbleProbe : IGamepadRumble
     {
         public List<(float Low, float High, float Seconds)> Rumbles { get; } = new();
+
+        public bool Available { get; set; } = true;
 
         public void Rumble(float lowMotor, float highMotor, float seconds) => Rumbles.Add((lowMotor, highMotor, seconds));
     }

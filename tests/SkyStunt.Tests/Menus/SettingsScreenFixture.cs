@@ -9,9 +9,10 @@ namespace SkyStunt.Tests.Menus;
 /// <summary>The game in a scene with the settings screen open, and its controls reached by name.</summary>
 internal sealed class SettingsScreenFixture : IDisposable
 {
-    public SettingsScreenFixture(string? dataDirectory = null, string[]? args = null, string scene = GameSetup.SceneMain)
+    public SettingsScreenFixture(string? dataDirectory = null, string[]? args = null, string scene = GameSetup.SceneMain,
+        Action<HeadlessHost>? host = null)
     {
-        Game = new TestGame(dataDirectory, args).Start(scene);
+        Game = new TestGame(dataDirectory, args, host: host).Start(scene);
         Open();
     }
 

@@ -14,9 +14,21 @@ namespace SkyStunt.Tests.Menus;
 
 public sealed class SettingsScreenTests : IDisposable
 {
-    private readonly SettingsScreenFixture _s = new();
+    // A device that offers everything the screen can show: a controller that rumbles and a tilt sensor.
+    private readonly SettingsScreenFixture _s = new(host: h => HapticsSystem.Install(h.Engine, new DesktopHaptics(new AnyRumble())));
+
+    public SettingsScreenTests()
+    {
+        _s.Screen.tiltSensor = true;
+        _s.Screen.UpdateUI();
+    }
 
     public void Dispose() => _s.Dispose();
+
+    private sealed class AnyRumble : IGamepadRumble
+    {
+        public void Rumble(float lowMotor, float highMotor, float seconds) { }
+    }
 
     private static float Volume(string which) => which == "Sound" ? Singleton.Require<ZTSoundManager>().SOUND_VOLUME : Singleton.Require<ZTMusicManager>().MUSIC_VOLUME;
 
@@ -112,7 +124,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheGhostSwitch_SitsBetweenVibrationAndTheControls_AndFlipsWithoutAMouse(bool gamepad)
+    public void TheGhostSwitch_SitsBetweenReduceMotionAndTheControls_AndFlipsWithoutAMouse(bool gamepad)
     {
         var focus = _s.Host.Engine.GetSystem<UiSystem>()!.Focus;
         void Press(Key key, GamepadButton pad)
@@ -122,7 +134,7 @@ public sealed class SettingsScreenTests : IDisposable
             else
                 _s.TapKey(key);
         }
-        focus.Focus(_s.Part("Button_Vibration").GetComponent<Button>());
+        focus.Focus(_s.Part("Button_ReduceMotion").GetComponent<Button>());
 
         Press(Key.Down, GamepadButton.DpadDown);
         Assert.Equal("Button_Ghost", focus.Focused?.Name);
@@ -135,7 +147,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal("Button_Buttons", focus.Focused?.Name);
         Press(Key.Up, GamepadButton.DpadUp);
         Press(Key.Up, GamepadButton.DpadUp);
-        Assert.Equal("Button_Vibration", focus.Focused?.Name);
+        Assert.Equal("Button_ReduceMotion", focus.Focused?.Name);
     }
 
     [Theory]
@@ -232,6 +244,8 @@ public sealed class SettingsDuringALevelTests
         Assert.Equal(VehicleInput.SteeringWheel, PlayerVehicle.ControlMode);
 
         var settings = run.ScreenComponent<Screen_Settings>(ZTScreenName.Settings);
+        settings.tiltSensor = true;
+        settings.UpdateUI();
         settings.Transform.Find("Panel/Page_General/Button_Tilt")!.GameObject.GetComponent<Button>()!.Click();
         run.Host.Frame();
 

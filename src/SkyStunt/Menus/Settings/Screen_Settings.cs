@@ -25,6 +25,17 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
     public GameObject? image_vibrationOff;
     public GameObject? image_ghostOn;
     public GameObject? image_ghostOff;
+    public GameObject? image_reduceMotionOn;
+    public GameObject? image_reduceMotionOff;
+
+    /// <summary>The vibration row's label and switch, shown only while something the player holds can vibrate.</summary>
+    public GameObject[] vibrationRow = [];
+
+    /// <summary>The tilt scheme's button, shown only on a device that senses tilt (or while tilt is the scheme in use).</summary>
+    public GameObject? tiltChoice;
+
+    /// <summary>Whether this device senses tilt; a desktop does not.</summary>
+    public bool tiltSensor;
 
     /// <summary>One per control scheme, in the order of <see cref="VehicleControlType"/>.</summary>
     public GameObject[] controlHighlighters = [];
@@ -83,12 +94,22 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
             image_ghostOn.SetActive(on);
             image_ghostOff.SetActive(!on);
         }
+        if (image_reduceMotionOn != null && image_reduceMotionOff != null && vibration != null)
+        {
+            image_reduceMotionOn.SetActive(vibration.ReduceMotion);
+            image_reduceMotionOff.SetActive(!vibration.ReduceMotion);
+        }
+        var canVibrate = vibration != null && vibration.CanVibrate;
+        foreach (var part in vibrationRow)
+            part.SetActive(canVibrate);
 
         foreach (var highlighter in controlHighlighters)
             highlighter.SetActive(false);
-        var chosen = (int)(Singleton.Require<AppDataManager>().CURRENT_CONTROLS) - 1;
+        var controls = Singleton.Require<AppDataManager>().CURRENT_CONTROLS;
+        var chosen = (int)controls - 1;
         if (chosen >= 0 && chosen < controlHighlighters.Length)
             controlHighlighters[chosen].SetActive(true);
+        tiltChoice?.SetActive(tiltSensor || controls == VehicleControlType.TILT);
     }
 
     public void Button_SoundClicked_Plus(float volume) => StepSound(volume);
@@ -133,6 +154,15 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
         Singleton.Require<ZTVibrationsManager>().SetVibration(false);
         image_vibrationOn?.SetActive(false);
         image_vibrationOff?.SetActive(true);
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    /// <summary>Less motion on screen: haptics stop shaking the camera.</summary>
+    public void Button_ReduceMotionClicked()
+    {
+        var vibration = Singleton.Require<ZTVibrationsManager>();
+        vibration.ReduceMotion = !vibration.ReduceMotion;
         UpdateUI();
         ClickFeedback.Play();
     }

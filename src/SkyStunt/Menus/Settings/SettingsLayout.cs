@@ -78,8 +78,14 @@ public static class SettingsLayout
         settings.musicSlider.OnValueChanged.AddListener(_ => settings.SetValueOfMusic());
 
         var vibrationRow = 275f;
-        RowLabel(page, "Label_Vibration", "VIBRATION", vibrationRow);
-        (settings.image_vibrationOn, settings.image_vibrationOff) = Switch(page, "Vibration", new Vector2(700, vibrationRow), settings.Button_VibrationOnClicked);
+        // Less motion on the left, always there; vibration on the right, only while a controller can rumble.
+        RowLabel(page, "Label_ReduceMotion", "REDUCE MOTION", vibrationRow);
+        (settings.image_reduceMotionOn, settings.image_reduceMotionOff) = Switch(page, "ReduceMotion", new Vector2(700, vibrationRow),
+            settings.Button_ReduceMotionClicked);
+        var vibrationLabel = UiTheme.Label(page, "Label_Vibration", "VIBRATION", UiTheme.BodySize, TopLeft, new Vector2(1150, vibrationRow),
+            new Vector2(360, 70), null, TextAnchor.MiddleLeft);
+        (settings.image_vibrationOn, settings.image_vibrationOff) = Switch(page, "Vibration", new Vector2(1440, vibrationRow), settings.Button_VibrationOnClicked);
+        settings.vibrationRow = [vibrationLabel.GameObject, settings.image_vibrationOn.Transform.Parent!.GameObject];
 
         var ghostRow = 385f;
         RowLabel(page, "Label_Ghost", "GHOST", ghostRow);
@@ -96,6 +102,7 @@ public static class SettingsLayout
             Choice(page, "Button_Tilt", "\u21BB  TILT", new Vector2(1440, controlsRow), new Vector2(330, 96),
                 () => settings.Button_VehicleControlsClicked((int)VehicleControlType.TILT)),
         ];
+        settings.tiltChoice = page.Find("Button_Tilt")!.GameObject;
 
         UiTheme.Button(page, "Button_Privacy", "PRIVACY POLICY", new Vector2(440, 96), ButtonStyle.Secondary, settings.Button_PrivacyClicked,
             new Vector2(0.5f, 0f), new Vector2(-250, 655), 34);
@@ -108,45 +115,46 @@ public static class SettingsLayout
         var desktop = settings.GameObject.AddComponent<DesktopSettingsPage>();
         const float left = 90f;
 
-        SmallLabel(page, "Label_Display", "DISPLAY", left, 40);
+        SmallLabel(page, "Label_Display", "DISPLAY", left, 30);
         desktop.displayModeHighlighters =
         [
-            Choice(page, "Button_Windowed", "WINDOWED", new Vector2(left + 150, 110), new Vector2(290, 78),
+            Choice(page, "Button_Windowed", "WINDOWED", new Vector2(left + 150, 95), new Vector2(290, 74),
                 () => desktop.Button_DisplayModeClicked((int)DisplayMode.Windowed), 30),
-            Choice(page, "Button_FullScreen", "FULL SCREEN", new Vector2(left + 460, 110), new Vector2(290, 78),
+            Choice(page, "Button_FullScreen", "FULL SCREEN", new Vector2(left + 460, 95), new Vector2(290, 74),
                 () => desktop.Button_DisplayModeClicked((int)DisplayMode.BorderlessFullScreen), 30),
         ];
 
-        SmallLabel(page, "Label_FrameCap", "FRAME-RATE CAP", left, 190);
+        SmallLabel(page, "Label_FrameCap", "FRAME-RATE CAP", left, 165);
         var caps = GraphicsOptions.FrameCaps;
         desktop.frameCapHighlighters = new GameObject[caps.Length];
         for (var i = 0; i < caps.Length; i++)
         {
             var cap = caps[i];
             var label = cap == 0 ? "OFF" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            desktop.frameCapHighlighters[i] = Choice(page, "Button_Cap" + label, label, new Vector2(left + 70 + i * 155, 260), new Vector2(140, 78),
+            desktop.frameCapHighlighters[i] = Choice(page, "Button_Cap" + label, label, new Vector2(left + 70 + i * 155, 230), new Vector2(140, 74),
                 () => desktop.Button_FrameCapClicked(cap), 32);
         }
 
-        SmallLabel(page, "Label_VSync", "VSYNC", left, 350);
-        (desktop.image_vsyncOn, desktop.image_vsyncOff) = Switch(page, "VSync", new Vector2(left + 290, 350), desktop.Button_VSyncClicked);
+        SmallLabel(page, "Label_VSync", "VSYNC", left, 310);
+        (desktop.image_vsyncOn, desktop.image_vsyncOff) = Switch(page, "VSync", new Vector2(left + 290, 310), desktop.Button_VSyncClicked);
 
-        SmallLabel(page, "Label_Quality", "GRAPHICS QUALITY", left, 440);
+        // Automatic first, then the engine's levels by name, three to a row.
+        SmallLabel(page, "Label_Quality", "GRAPHICS QUALITY", left, 385);
         desktop.qualityHighlighters = new GameObject[QualitySettings.LevelCount + 1];
-        desktop.qualityHighlighters[0] = Choice(page, "Button_QualityAuto", "AUTO", new Vector2(left + 80, 510), new Vector2(160, 78),
-            () => desktop.Button_QualityClicked(GraphicsOptions.AutoQuality), 30);
-        for (var level = 0; level < QualitySettings.LevelCount; level++)
+        for (var slot = 0; slot <= QualitySettings.LevelCount; slot++)
         {
-            var chosen = level;
-            var text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            desktop.qualityHighlighters[level + 1] = Choice(page, "Button_Quality" + text, text, new Vector2(left + 215 + level * 100, 510),
-                new Vector2(86, 78), () => desktop.Button_QualityClicked(chosen), 32);
+            var level = slot - 1;
+            var at = new Vector2(left + 100 + slot % 3 * 215, 450 + slot / 3 * 82);
+            var name = level < 0 ? "Button_QualityAuto" : "Button_Quality" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var label = level < 0 ? "AUTO" : QualitySettings.Levels[level].Name.ToUpperInvariant();
+            var quality = level < 0 ? GraphicsOptions.AutoQuality : level;
+            desktop.qualityHighlighters[slot] = Choice(page, name, label, at, new Vector2(200, 70), () => desktop.Button_QualityClicked(quality), 28);
         }
 
-        desktop.text_status = UiTheme.Label(page, "Status", "", UiTheme.SmallSize - 4, TopLeft, new Vector2(left + 330, 590), new Vector2(680, 80),
+        desktop.text_status = UiTheme.Label(page, "Status", "", UiTheme.SmallSize - 4, TopLeft, new Vector2(left + 330, 610), new Vector2(680, 56),
             UiTheme.Gold);
         UiTheme.Button(page, "Button_RestoreDefaults", "RESTORE DEFAULTS", new Vector2(440, 86), ButtonStyle.Primary,
-            desktop.Button_RestoreDefaultsClicked, TopLeft, new Vector2(left + 330, 680), 30);
+            desktop.Button_RestoreDefaultsClicked, TopLeft, new Vector2(left + 330, 688), 30);
 
         BuildBindings(page, desktop);
         return desktop;
@@ -159,10 +167,10 @@ public static class SettingsLayout
         const float top = 12f;
         const float rowHeight = 39f;
         var header = UiTheme.TextSoft;
-        UiTheme.Label(page, "Header_Action", "ACTION", 24, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
-        UiTheme.Label(page, "Header_Key", "KEY", 24, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
-        UiTheme.Label(page, "Header_Alt", "ALT KEY", 24, TopLeft, new Vector2(x + 550, top), new Vector2(170, 36), header);
-        UiTheme.Label(page, "Header_Pad", "GAMEPAD", 24, TopLeft, new Vector2(x + 730, top), new Vector2(170, 36), header);
+        UiTheme.Label(page, "Header_Action", "ACTION", 26, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
+        UiTheme.Label(page, "Header_Key", "KEY", 26, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
+        UiTheme.Label(page, "Header_Alt", "ALT KEY", 26, TopLeft, new Vector2(x + 550, top), new Vector2(170, 36), header);
+        UiTheme.Label(page, "Header_Pad", "GAMEPAD", 26, TopLeft, new Vector2(x + 730, top), new Vector2(170, 36), header);
         for (var i = 0; i < InputBindings.ActionCount; i++)
         {
             var action = (InputAction)i;
@@ -182,7 +190,7 @@ public static class SettingsLayout
     private static Text? Cell(Transform page, InputAction action, BindingSlot slot, Vector2 position, DesktopSettingsPage desktop)
     {
         var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(166, 37), ButtonStyle.Secondary,
-            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, 24);
+            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, 26);
         return button.GetComponentInChildren<Text>();
     }
 
