@@ -29,8 +29,8 @@ public sealed class RewardedVideoTrigger : Component
     private static void GrantReward()
     {
         Log.Write("Reward granted");
-        if (AppDataManager.Instance is { IsAlive: true } data)
-            data.AddCoins(data.freeCurrencyReward);
+        var data = Singleton.Require<AppDataManager>();
+        data.AddCoins(data.freeCurrencyReward);
     }
 
     private static void NotAvailable() => Log.Write("No rewarded video is ready yet");

@@ -61,10 +61,8 @@ public sealed class CoinAnimationInGame : Component
         _flying = false;
         if (target != null)
             PulseOf(target).Play();
-        Singleton.Require<GameManager>().AddCoinsCollectedInLevel();
-        if (GameManager.Instance is { } manager)
-            manager.InGameCoinArrived(GameObject);
-        else
-            GameObject.Destroy();
+        var manager = Singleton.Require<GameManager>();
+        manager.AddCoinsCollectedInLevel();
+        manager.InGameCoinArrived(GameObject);
     }
 }

@@ -27,11 +27,7 @@ public sealed partial class GameManager
     private static int Lives
     {
         get => Singleton.Require<AppDataManager>().LIVES;
-        set
-        {
-            if (AppDataManager.Instance != null)
-                AppDataManager.Instance.LIVES = value;
-        }
+        set => Singleton.Require<AppDataManager>().LIVES = value;
     }
 
     /// <summary>A hurdle was hit. The sound and haptic come with every contact; a heart only when hits are not locked.</summary>

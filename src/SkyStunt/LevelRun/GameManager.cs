@@ -68,11 +68,9 @@ public sealed partial class GameManager : Component
         SetHeartsOnScreen(true, null);
 
         // The chase camera reads its distances once, when it is created with the scene.
-        if (AppDataManager.Instance is { IsAlive: true } data)
-        {
-            ChaseCamera.DefaultDistance = data.cameraDistnce;
-            ChaseCamera.DefaultHeight = data.cameraHight;
-        }
+        var data = Singleton.Require<AppDataManager>();
+        ChaseCamera.DefaultDistance = data.cameraDistnce;
+        ChaseCamera.DefaultHeight = data.cameraHight;
     }
 
     protected override void Start()

@@ -75,7 +75,7 @@ public sealed class CameraDragArea : Component
 
     private static bool Covered()
     {
-        if (GameManager.Instance is { isPaused: true })
+        if (Singleton.Require<GameManager>().isPaused)
             return true;
         var screens = GUIManager.Instance;
         return screens != null && screens.navPanel.Count > 0 && screens.CURRENTSCREENNAME != ZTScreenName.Hud;

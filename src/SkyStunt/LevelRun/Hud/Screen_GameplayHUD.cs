@@ -53,7 +53,7 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler, IRunHud
         var level = Singleton.Require<LevelsManager>().currentLevelNumber;
         if (text_levelNumber != null)
             text_levelNumber.Value = "LEVEL: " + level.ToString("00", CultureInfo.InvariantCulture);
-        if (AppDataManager.Instance is { IsAlive: true, firstSessionPlayed: true })
+        if (Singleton.Require<AppDataManager>().firstSessionPlayed)
             hand?.SetActive(false);
     }
 
@@ -76,7 +76,8 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler, IRunHud
     /// </summary>
     public void PrintTimer()
     {
-        if (text_levelTimer == null || GameManager.Instance is not { } manager || manager.timer == _clockShown)
+        var manager = Singleton.Require<GameManager>();
+        if (text_levelTimer == null || manager.timer == _clockShown)
             return;
         _clockShown = manager.timer;
         text_levelTimer.Value = GameManager.FormatToTimeString(manager.timer);

@@ -119,8 +119,7 @@ public sealed class Screen_LevelWin : Component
         SetText(text_bestTime, GameManager.FormatToTimeString(best));
         SetText(text_currentLevel, CurrentLevelNumber.ToString(CultureInfo.InvariantCulture));
 
-        if (AppDataManager.Instance is { } data)
-            data.LEVEL_SESSIONS += 1;
+        Singleton.Require<AppDataManager>().LEVEL_SESSIONS += 1;
         if (CurrentLevelNumber == 2)
             Singleton.Require<ZTRateManager>().RateGame();
     }
@@ -131,14 +130,12 @@ public sealed class Screen_LevelWin : Component
     public void Button_NextLevelClicked()
     {
         Time.TimeScale = 1f;
-        if (LevelsManager.Instance is { } levels)
-        {
-            var mode = Singleton.Require<AppDataManager>().currentGameMode;
-            var next = mode == LevelType.FREE ? AnotherFreeLevel(levels) : levels.GetNextLevel(mode);
-            // Free mode with no free levels has nothing to move to: the current level plays again.
-            if (next != null)
-                levels.currentSelectedLevel = next;
-        }
+        var levels = Singleton.Require<LevelsManager>();
+        var mode = Singleton.Require<AppDataManager>().currentGameMode;
+        var next = mode == LevelType.FREE ? AnotherFreeLevel(levels) : levels.GetNextLevel(mode);
+        // Free mode with no free levels has nothing to move to: the current level plays again.
+        if (next != null)
+            levels.currentSelectedLevel = next;
         Click();
         Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
     }

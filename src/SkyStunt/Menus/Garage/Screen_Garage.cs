@@ -86,17 +86,17 @@ public sealed class Screen_Garage : Component
 
     public void Button_LeftClicked()
     {
-        if (currentVehicle == null || VehiclesManager.Instance is not { } vehicles)
+        if (currentVehicle == null)
             return;
-        CreateVehicle(vehicles.GetPreviousVehicle(currentVehicle));
+        CreateVehicle(Singleton.Require<VehiclesManager>().GetPreviousVehicle(currentVehicle));
         ClickFeedback.Play();
     }
 
     public void Button_RightClicked()
     {
-        if (currentVehicle == null || VehiclesManager.Instance is not { } vehicles)
+        if (currentVehicle == null)
             return;
-        CreateVehicle(vehicles.GetNextVehicle(currentVehicle));
+        CreateVehicle(Singleton.Require<VehiclesManager>().GetNextVehicle(currentVehicle));
         ClickFeedback.Play();
     }
 

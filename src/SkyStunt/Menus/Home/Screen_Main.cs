@@ -92,8 +92,8 @@ public sealed class Screen_Main : Component
 
     public void Button_DummyAddCoins()
     {
-        if (AppDataManager.Instance is { } data)
-            data.COINS = (int)Math.Min((long)data.COINS + DummyCoins, int.MaxValue);
+        var data = Singleton.Require<AppDataManager>();
+        data.COINS = (int)Math.Min((long)data.COINS + DummyCoins, int.MaxValue);
     }
 
     private static void SwitchCarOff(GameObject vehicleObject)

@@ -25,8 +25,7 @@ public sealed class Screen_ModeSelect : Component
     protected override void OnEnable()
     {
         HoverSetter(Prefs.GetInt(KeyCurrentMode, 1));
-        if (AppDataManager.Instance is { } data)
-            data.currentGameMode = CURRENT_LEVELTYPE;
+        Singleton.Require<AppDataManager>().currentGameMode = CURRENT_LEVELTYPE;
     }
 
     public void Button_FreeModeClicked(int currentHover) => Choose(LevelType.FREE, currentHover);
@@ -38,14 +37,14 @@ public sealed class Screen_ModeSelect : Component
     public void ModeSelect()
     {
         var mode = CURRENT_LEVELTYPE;
-        if (AppDataManager.Instance is { } data)
-            data.currentGameMode = mode;
+        Singleton.Require<AppDataManager>().currentGameMode = mode;
         if (mode is LevelType.EASY or LevelType.HARD)
         {
             Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.LevelSelect);
         }
-        else if (mode == LevelType.FREE && LevelsManager.Instance is { } levels)
+        else if (mode == LevelType.FREE)
         {
+            var levels = Singleton.Require<LevelsManager>();
             levels.currentSelectedLevel = levels.GetRandomFreeLevel();
             Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
         }

@@ -91,8 +91,8 @@ public sealed class TopBar : ScreenBar, ICoinsDisplay
 
     private static void PayFreeCoins()
     {
-        if (AppDataManager.Instance is { } data)
-            data.AddCoins(data.freeCurrencyReward);
+        var data = Singleton.Require<AppDataManager>();
+        data.AddCoins(data.freeCurrencyReward);
     }
 
     protected override void Update()
@@ -109,8 +109,7 @@ public sealed class TopBar : ScreenBar, ICoinsDisplay
 
     protected override void Start()
     {
-        if (AppDataManager.Instance is { } data)
-            UpdateUI(data.COINS);
+        UpdateUI(Singleton.Require<AppDataManager>().COINS);
     }
 
     // A bar hidden before its first frame starts only on the frame after it shows, and a count writes its label
