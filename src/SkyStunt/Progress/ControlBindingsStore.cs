@@ -53,8 +53,58 @@ public sealed class ControlBindingsStore : EngineSystem
                 _bindings.Set(action, new InputBinding(primary, secondary, button));
         }
         for (var i = 0; i < InputBindings.ActionCount; i++)
+            FreeStoredClashes(prefs, (InputAction)i);
+        for (var i = 0; i < InputBindings.ActionCount; i++)
             FreeTakenDefaults(prefs, (InputAction)i);
         _loading = false;
+    }
+
+    // The settings page swaps rather than share, so two stored slots with one key or button came from somewhere
+    // else (a hand-edited file): the action earlier in the list keeps it, and the later slot is left empty and
+    // stored so, as for a taken default below.
+    private void FreeStoredClashes(PreferenceStore prefs, InputAction action)
+    {
+        var b = _bindings[action];
+        var freed = b;
+        if (Clashes(prefs, action, BindingSlot.Primary, b.Primary, GamepadButton.None, Key.None))
+            freed = freed with { Primary = Key.None };
+        if (Clashes(prefs, action, BindingSlot.Secondary, b.Secondary, GamepadButton.None, freed.Primary))
+            freed = freed with { Secondary = Key.None };
+        if (Clashes(prefs, action, BindingSlot.Button, Key.None, b.Button, Key.None))
+            freed = freed with { Button = GamepadButton.None };
+        if (freed != b)
+            _bindings.Set(action, freed);
+    }
+
+    private bool Clashes(PreferenceStore prefs, InputAction action, BindingSlot slot, Key key, GamepadButton button, Key ownOtherKey)
+    {
+        var name = SlotKey(action, slot);
+        if (!prefs.HasKey(name) || (key == Key.None && button == GamepadButton.None))
+            return false;
+        var holder = key != Key.None && key == ownOtherKey ? action : StoredEarlier(prefs, action, key, button);
+        if (holder is not { } h)
+            return false;
+        var shown = key != Key.None ? key.ToString() : button.ToString();
+        Engine.Log.Write(h == action ? $"{name}: {shown} is already this action's; left empty" : $"{name}: {shown} is {h}'s too; left empty");
+        prefs.SetInt(name, (int)Key.None);
+        return true;
+    }
+
+    // Only stored slots count: a default the player never saved gives way to a stored choice further on.
+    private InputAction? StoredEarlier(PreferenceStore prefs, InputAction action, Key key, GamepadButton button)
+    {
+        for (var i = 0; i < (int)action; i++)
+        {
+            var other = (InputAction)i;
+            if (!InputBindings.SameGroup(action, other))
+                continue;
+            var b = _bindings[other];
+            if ((key != Key.None && ((b.Primary == key && prefs.HasKey(SlotKey(other, BindingSlot.Primary)))
+                    || (b.Secondary == key && prefs.HasKey(SlotKey(other, BindingSlot.Secondary)))))
+                || (button != GamepadButton.None && b.Button == button && prefs.HasKey(SlotKey(other, BindingSlot.Button))))
+                return other;
+        }
+        return null;
     }
 
     // Data saved before an action existed holds none of its slots, and the player may have given its default

@@ -255,6 +255,40 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(expected, Describe(game.Engine, expected));
     }
 
+    // Two stored slots with one key or button, which the page's swaps never leave: the action earlier in the list
+    // keeps it, the later slot is left empty, with one log line, and the next start is quiet.
+    public static TheoryData<string, int, string, int, string, string> StoredClashes => new()
+    {
+        { "BINDING_Accelerate_KEY1", (int)Key.W, "BINDING_Brake_KEY1", (int)Key.W, "Accelerate=W,Up,None", "Brake=None,Down,None" },
+        { "BINDING_Brake_KEY1", (int)Key.Down, "BINDING_Brake_KEY2", (int)Key.Down, "Brake=Down,None,None", "Brake=Down,None,None" },
+        { "BINDING_Handbrake_PAD", (int)GamepadButton.FaceRight, "BINDING_Respawn_PAD", (int)GamepadButton.FaceRight, "Handbrake=Space,None,FaceRight", "Respawn=R,None,None" },
+        { "BINDING_Back_KEY2", (int)Key.Backspace, "BINDING_MenuNext_KEY1", (int)Key.Backspace, "Back=Escape,Backspace,Start", "MenuNext=None,None,RightBumper" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredClashes))]
+    public void TwoStoredSlotsWithOneKey_TheEarlierActionKeepsIt(string firstKey, int first, string laterKey, int later, string kept, string freed)
+    {
+        Directory.CreateDirectory(_dir);
+        using (var host = new HeadlessHost(_dir))
+        {
+            host.Engine.Preferences.SetInt(firstKey, first);
+            host.Engine.Preferences.SetInt(laterKey, later);
+            host.Engine.Preferences.Flush();
+        }
+
+        using (var game = new TestGame(_dir))
+        {
+            Assert.Single(game.Host.Log.Lines, line => line.StartsWith(laterKey, StringComparison.Ordinal));
+            Assert.Equal(kept, Describe(game.Engine, kept));
+            Assert.Equal(freed, Describe(game.Engine, freed));
+        }
+
+        using var again = new TestGame(_dir);
+        Assert.DoesNotContain(again.Host.Log.Lines, line => line.StartsWith("BINDING_", StringComparison.Ordinal));
+        Assert.Equal(freed, Describe(again.Engine, freed));
+    }
+
     private static string Describe(Engine engine, string like)
     {
         var display = DisplaySettings.Of(engine);
