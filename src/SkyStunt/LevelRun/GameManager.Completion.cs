@@ -24,18 +24,17 @@ public sealed partial class GameManager
     public const float WinScreenDelay = 2.5f;
 
     /// <summary>Stars for the current clock: three within the level's time, two within a third more, otherwise one.</summary>
-    public int AchievedStars
+    public int AchievedStars => StarsFor(currentLevel?.starsTime ?? 0f, timer);
+
+    /// <summary>Stars for a clock of <paramref name="timer"/> whole seconds on a level whose star time is <paramref name="starsTime"/>.</summary>
+    public static int StarsFor(float starsTime, float timer)
     {
-        get
-        {
-            var starsTime = currentLevel?.starsTime ?? 0f;
-            // Worked in 32-bit floats and truncated, so 67 s against 60 s still gives three stars.
-            var threeStars = (int)(timer * 90f / 100f);
-            if (starsTime >= threeStars)
-                return 3;
-            var twoStars = (int)(timer * 75f / 100f);
-            return starsTime >= twoStars ? 2 : 1;
-        }
+        // Worked in 32-bit floats and truncated, so 67 s against 60 s still gives three stars.
+        var threeStars = (int)(timer * 90f / 100f);
+        if (starsTime >= threeStars)
+            return 3;
+        var twoStars = (int)(timer * 75f / 100f);
+        return starsTime >= twoStars ? 2 : 1;
     }
 
     /// <summary>The run's coins: those picked up, a reward for the level and a random bonus per star. Draws anew on every read.</summary>

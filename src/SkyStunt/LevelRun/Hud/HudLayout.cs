@@ -31,6 +31,7 @@ internal static partial class HudLayout
         UiTheme.Label(clockChip, "ClockIcon", "\u21BB", 46, new Vector2(0f, 0.5f), new Vector2(52, 0), new Vector2(60, 80), UiTheme.Gold);
         var clock = UiTheme.Label(clockChip, "Text_LevelTimer", "00:00:00", 48, new Vector2(0.5f, 0.5f), new Vector2(24, 0), new Vector2(280, 80));
         AddRunTime(t);
+        var readout = BuildReadout(t);
 
         var hearts = BuildHearts(t, manager);
         var coinIcon = BuildCoinCounter(root, t, manager);
@@ -55,6 +56,7 @@ internal static partial class HudLayout
         component.coinIcon = coinIcon;
         component.gasPedal = gasPedal;
         component.brakePedal = brakePedal;
+        component.readout = readout;
         pause.OnClick.AddListener(component.Button_PauseClicked);
 
         if (manager != null)

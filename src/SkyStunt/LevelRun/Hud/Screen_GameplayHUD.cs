@@ -23,6 +23,9 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler, IRunHud
     public HudPedal? gasPedal;
     public HudPedal? brakePedal;
 
+    /// <summary>Speed, progress along the course and the next star's time.</summary>
+    public DriveReadout? readout;
+
     public bool IsShown => GameObject.ActiveInHierarchy;
 
     public event Action? BrakePressed
