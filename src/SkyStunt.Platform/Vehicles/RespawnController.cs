@@ -17,9 +17,12 @@ using Input = SkyStunt.Platform.Input.Input;
 /// <remarks>
 /// That point is moved where it would only set up the next mistake: never on or just before an
 /// <see cref="Obstacles"/> entry (the car goes back before it), and before a gap it goes back for a run-up and
-/// is given the speed that run-up lacks, so the jump can be made. After <see cref="FallsBeforeSkip"/> falls in a
-/// row at the same gap the car is put down past it instead: a player stuck at one jump would otherwise loop
-/// through respawns until the clock runs out, and the run is worth more than that one jump.
+/// is given the speed that run-up lacks, so the jump can be made; before a loop, a wall or a roll it is given
+/// that piece's own speed with a margin outright, since a run-up that should make up the difference does not
+/// always. The car is always put down upright. After <see cref="FallsBeforeSkip"/> put-backs in a row at the
+/// same gap or speed piece, whatever brought them (a fall, lying upside down, stalling, or R), the car is put
+/// down past it instead: a player stuck at one jump would otherwise loop through respawns until the clock runs
+/// out, and the run is worth more than that one jump.
 /// </remarks>
 public sealed class RespawnController : Component
 {
@@ -30,7 +33,6 @@ public sealed class RespawnController : Component
     private float _upsideDown;
     private float _stalled;
     private bool _busy;
-    private bool _fell;
     private int _fallGap = -1;
     private int _fallsAtGap;
 
@@ -45,8 +47,11 @@ public sealed class RespawnController : Component
 
     public const int FallsBeforeSkip = 3;
 
-    /// <summary>How much more than a loop's or wall ride's own speed a car put back before it is set up to reach.</summary>
+    /// <summary>How much more than a loop's or wall ride's own speed a car put back before it is given.</summary>
     private const float RunUpMargin = 1.15f;
+
+    /// <summary>What a car put back before a loop or a wall is trusted to gain on its run-up (m/s²): the first car gains about 1.2 at 20 m/s.</summary>
+    private const float SpeedPieceRunUpAcceleration = 1f;
 
     public CoursePath? Course { get; set; }
 
@@ -116,10 +121,7 @@ public sealed class RespawnController : Component
         // round, and going back counts as a fall there, as does lying upside down in it.
         _stalled = point.MinSpeed > 0f && body.Velocity.Length() < point.MinSpeed * 0.4f ? _stalled + Time.FixedDeltaTime : 0f;
         if (position.Y < point.Position.Y - FallDepth || _upsideDown >= UpsideDownSeconds || _stalled >= StalledSeconds)
-        {
-            _fell = position.Y < point.Position.Y - FallDepth || point.MinSpeed > 0f;
             RespawnNow();
-        }
     }
 
     private bool IsSafe(CoursePoint point, Vector3 position, Vector3 up)
@@ -169,18 +171,19 @@ public sealed class RespawnController : Component
         var course = Course!;
         var body = _body!;
         var safe = Math.Max(_lastSafe, 0);
+        // Every put-back counts: a player who presses R after each failed try at a loop is as stuck as one who
+        // falls off it, and pressing R from a car lying upside down on the run-up is the same failed try.
         var gap = GapAhead(course, safe, RunUp);
-        if (_fell && gap >= 0)
+        if (gap >= 0)
         {
             _fallsAtGap = gap == _fallGap ? _fallsAtGap + 1 : 1;
             _fallGap = gap;
         }
-        else if (_fell)
+        else
         {
             _fallsAtGap = 0;
             _fallGap = -1;
         }
-        _fell = false;
 
         var (index, speed) = _fallsAtGap >= FallsBeforeSkip ? (PastGap(course, _fallGap), 0f) : Place(course, safe);
         if (_fallsAtGap >= FallsBeforeSkip)
@@ -225,20 +228,26 @@ public sealed class RespawnController : Component
         }
         if (NeedsRunUp(points[back]) || InObstacle(points[back].Distance))
             back = index;
-        var runUp = MathF.Max(points[gap].Distance - points[back].Distance, 0f);
         // A loop or a wall ride asks for its own speed, with a margin: a car that reaches it at the bare minimum
-        // falls out again and is put back here at the same speed; a gap asks for the speed that carries a car over.
-        var need = points[gap].MinSpeed > 0f ? points[gap].MinSpeed * RunUpMargin : JumpSpeed(GapLength(course, gap));
-        var speed = MathF.Sqrt(MathF.Max(need * need - 2f * RunUpAcceleration * runUp, 0f));
-        return (back, speed);
+        // falls out again and is put back here at the same speed. The run-up is trusted to add only what the
+        // slowest car gains there at speed in its top gears, well under what it gains from a standstill. A gap
+        // asks for the speed that carries a car over, less what the run-up adds: more would carry it past the
+        // landing.
+        var runUp = MathF.Max(points[gap].Distance - points[back].Distance, 0f);
+        if (points[gap].MinSpeed > 0f)
+        {
+            var entry = MathF.Min(points[gap].MinSpeed * RunUpMargin, TopSpeed());
+            return (back, MathF.Sqrt(MathF.Max(entry * entry - 2f * SpeedPieceRunUpAcceleration * runUp, 0f)));
+        }
+        var need = JumpSpeed(GapLength(course, gap));
+        return (back, MathF.Sqrt(MathF.Max(need * need - 2f * RunUpAcceleration * runUp, 0f)));
     }
 
     // The speed that carries a car over a gap of `length` metres off the ramp before it (m/s).
-    private float JumpSpeed(float length)
-    {
-        var top = _car == null ? float.MaxValue : _car.MaxSpeed / 3.6f * 0.95f;
-        return MathF.Min(14f + 1.6f * length, top);
-    }
+    private float JumpSpeed(float length) => MathF.Min(14f + 1.6f * length, TopSpeed());
+
+    // Nearly the car's top speed (m/s): what it can be given and still hold.
+    private float TopSpeed() => _car == null ? float.MaxValue : _car.MaxSpeed / 3.6f * 0.95f;
 
     // `index`, or the last point far enough before every obstacle that would be on or just ahead of it.
     private int BeforeObstacles(CoursePath course, int index)

@@ -90,25 +90,83 @@ public class RespawnPlacementTests
         Assert.Equal(1, respawn.RespawnCount);
     }
 
-    [Fact]
-    public void The_third_fall_in_a_row_at_one_gap_puts_the_car_past_it()
+    public enum PutBack
+    {
+        Fall,
+        R,
+        UpsideDown,
+    }
+
+    // However the car comes to be put back from the run-up to a gap, three in a row put it past the gap: a
+    // player pressing R after each failed try (or from a car lying on its roof) is as stuck as one who falls.
+    // Each time it is put down upright.
+    [Theory]
+    [InlineData(PutBack.Fall)]
+    [InlineData(PutBack.R)]
+    [InlineData(PutBack.UpsideDown)]
+    public void The_third_put_back_in_a_row_at_one_gap_puts_the_car_past_it(PutBack how)
     {
         var (w, car, respawn, path) = Setup(TestCourse.Standard);
         using var _ = w;
         var landed = new List<float>();
-        respawn.Respawned += () => landed.Add(Along(car, path));
+        var upright = new List<float>();
+        respawn.Respawned += () =>
+        {
+            landed.Add(Along(car, path));
+            upright.Add(car.Transform.Up.Y);
+        };
 
         for (var fall = 0; fall < 3; fall++)
         {
             PlaceAt(car, path, GapStart - 4f);
             w.Run(0.5f);
-            PlaceAt(car, path, GapStart + 3f, drop: 10f);
-            Assert.True(w.Host.AdvanceUntil(() => respawn.RespawnCount == fall + 1, 3f));
+            switch (how)
+            {
+                case PutBack.Fall:
+                    PlaceAt(car, path, GapStart + 3f, drop: 10f);
+                    break;
+                case PutBack.R:
+                    PressR(w);
+                    break;
+                case PutBack.UpsideDown:
+                    var p = path.Points[path.IndexAhead(0, GapStart - 8f)];
+                    car.Body!.Teleport(p.Position + Vector3.UnitY * 1.5f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
+                    break;
+            }
+            Assert.True(w.Host.AdvanceUntil(() => respawn.RespawnCount == fall + 1, 4f), $"no put-back {fall + 1}");
             w.Run(1f);
         }
 
         Assert.Equal(3, landed.Count);
         Assert.All(landed.Take(2), d => Assert.InRange(d, GapStart - 50f, GapStart - 10f));
         Assert.InRange(landed[2], GapEnd, GapEnd + 15f);
+        Assert.All(upright, y => Assert.True(y > 0.99f, $"put down with its up at {y:0.00}"));
+    }
+
+    // Put back before a piece that asks for 20 m/s (a loop), a car that pulls like the slowest in the garage
+    // reaches it with the gas held at that speed and a tenth more, however far back the run-up starts.
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(40f)]
+    public void Put_back_before_a_speed_piece_the_car_reaches_it_a_tenth_over_its_speed(float fellAt)
+    {
+        const float entry = 120f;
+        const float minSpeed = 20f;
+        var (w, car, respawn, path) = Setup(() => new TestCourse(Vector3.Zero).Piece(entry).Piece(30f, minSpeed: minSpeed).Piece(60f));
+        using var _ = w;
+        car.EngineTorque = 700f;
+        car.MaxSpeed = 110f;
+        PlaceAt(car, path, entry - fellAt);
+        w.Run(0.5f);
+
+        PressR(w);
+        w.Run(0.7f);
+        w.Hold(Key.W, true);
+        var reached = w.Host.AdvanceUntil(() => Along(car, path) >= entry, 10f);
+        var speed = car.Body!.Velocity.Length();
+
+        Assert.True(reached, $"car at {Along(car, path)} m");
+        Assert.True(speed >= minSpeed * 1.1f, $"reached the piece at {speed:0.0} m/s");
+        Assert.Equal(1, respawn.RespawnCount);
     }
 }

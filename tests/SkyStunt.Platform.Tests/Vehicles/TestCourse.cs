@@ -24,8 +24,11 @@ internal sealed class TestCourse
     public float Width { get; }
     public GameObject Root { get; }
 
-    /// <summary><paramref name="turnDegrees"/> spread over the piece (positive turns left), climbing at <paramref name="slopeDegrees"/>.</summary>
-    public TestCourse Piece(float length, float turnDegrees = 0f, float slopeDegrees = 0f, bool gap = false)
+    /// <summary>
+    /// <paramref name="turnDegrees"/> spread over the piece (positive turns left), climbing at <paramref name="slopeDegrees"/>;
+    /// <paramref name="minSpeed"/> marks it as a piece that asks for that speed (m/s), as a loop does.
+    /// </summary>
+    public TestCourse Piece(float length, float turnDegrees = 0f, float slopeDegrees = 0f, bool gap = false, float minSpeed = 0f)
     {
         var steps = (int)MathF.Round(length);
         var turnPerStep = turnDegrees / steps * MathF.PI / 180f;
@@ -39,7 +42,7 @@ internal sealed class TestCourse
                 Tile(_position, next, forward);
             _position = next;
             _distance += 1f;
-            _points.Add(new CoursePoint(next, forward, Width, gap, _distance));
+            _points.Add(new CoursePoint(next, forward, Width, gap, _distance, minSpeed));
         }
         return this;
     }
