@@ -1,3 +1,5 @@
+using SkyStunt.Platform.UI;
+
 namespace SkyStunt.Progress;
 
 /// <summary>
@@ -16,6 +18,9 @@ public sealed class Level
 
     /// <summary>The name a player knows the course by, from its level file; empty when it has none.</summary>
     public string name = "";
+
+    /// <summary>The course seen from above, drawn when a card first needs it; null when the level has no course file.</summary>
+    public Func<Sprite>? preview;
 
     public Level(LevelType type, float starsTime)
     {

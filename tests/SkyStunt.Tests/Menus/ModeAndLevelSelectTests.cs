@@ -140,6 +140,23 @@ public sealed class ModeAndLevelSelectTests
         // The fifth course's own name, from its level file.
         Assert.Equal(SkyStunt.Content.Levels.LevelLibrary.Asset(5).Definition.Name, item.Find("Text_LevelName")!.GameObject.GetComponent<Text>()!.Value);
         Assert.NotEmpty(item.Find("Text_LevelName")!.GameObject.GetComponent<Text>()!.Value);
+        var preview = item.Find("Image_Preview")!.GameObject;
+        Assert.True(preview.ActiveSelf);
+        Assert.Same(SkyStunt.Content.Levels.LevelPreview.For(5), preview.GetComponent<Image>()!.Sprite);
+    }
+
+    [Fact]
+    public void ACardWithoutACourseFile_ShowsNoNameAndNoPreview()
+    {
+        using var menu = new MenuFixture(levels: 30);
+        ChooseMode(menu, "Button_EasyMode");
+        var screen = Levels(menu);
+        screen.Button_RightClicked();
+        screen.Button_RightClicked();
+        menu.Host.Advance(0.5f);
+        var item = Item(screen, 27);                 // the shipped courses stop short of 28
+        Assert.False(item.Find("Image_Preview")!.GameObject.ActiveSelf);
+        Assert.Equal("", item.Find("Text_LevelName")!.GameObject.GetComponent<Text>()!.Value);
     }
 
     [Fact]

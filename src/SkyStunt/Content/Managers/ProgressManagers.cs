@@ -43,7 +43,10 @@ public static class ProgressManagers
             // Easy and hard levels drive the shipped course of their number, whose file names it.
             var number = list.Count + 1;
             if (type != LevelType.FREE && Levels.LevelLibrary.Exists(number))
+            {
                 level.name = Levels.LevelLibrary.Asset(number).Definition.Name;
+                level.preview = () => Levels.LevelPreview.For(number);
+            }
             list.Add(level);
         }
         return list;

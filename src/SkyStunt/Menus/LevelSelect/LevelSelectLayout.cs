@@ -76,18 +76,22 @@ internal static class LevelSelectLayout
         var button = item.AddButton();
         button.TargetGraphic = face;
 
-        var timeBg = UiFactory.Create("image_LevelTimeBg", item.Transform, new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(230, 44));
+        var preview = UiFactory.Create("Image_Preview", item.Transform, new Vector2(0.5f, 0f), new Vector2(0, 133), new Vector2(210, 44));
+        var plan = preview.AddImage(Rgba.White);
+        plan.RaycastTarget = false;
+        preview.GameObject.SetActive(false);
+        var timeBg = UiFactory.Create("image_LevelTimeBg", item.Transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(230, 40));
         timeBg.AddImage(UiTheme.Navy.WithAlpha(0.75f), ImageShape.RoundedRectangle, 16).RaycastTarget = false;
         UiFactory.CreateStretched("Text_Time", timeBg.Transform).AddText(Screen_LevelSelect.NoBestTime, UiTheme.SmallSize, UiTheme.TextLight);
-        UiTheme.Label(item.Transform, "Text_NextStar", "", 28, new Vector2(0.5f, 1f), new Vector2(0, -34), new Vector2(240, 40), UiTheme.Gold);
-        UiTheme.Label(item.Transform, "Text_LevelName", "", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(240, 40));
+        UiTheme.Label(item.Transform, "Text_NextStar", "", 28, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(240, 32), UiTheme.Gold);
+        UiTheme.Label(item.Transform, "Text_LevelName", "", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 92), new Vector2(240, 36));
         var lockRt = UiFactory.Create("Image_Lock", item.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80));
         lockRt.AddImage(UiTheme.Navy.WithAlpha(0.8f), ImageShape.Ellipse).RaycastTarget = false;
         var tick = UiFactory.Create("Image_Tick", item.Transform, new Vector2(1f, 0f), new Vector2(-14, 14), new Vector2(62, 62));
         tick.AddImage(UiTheme.Green, ImageShape.Ellipse).RaycastTarget = false;
         UiFactory.CreateStretched("Mark", tick.Transform).AddText("\u2713", 44, UiTheme.TextLight);
-        var number = UiFactory.Create("Text_LevelNumber", item.Transform, new Vector2(0.5f, 0f), new Vector2(0, 48), new Vector2(200, 70))
-            .AddText("1", 64, UiTheme.TextLight);
+        var number = UiFactory.Create("Text_LevelNumber", item.Transform, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(200, 64))
+            .AddText("1", 60, UiTheme.TextLight);
         number.ShadowColor = UiTheme.TextShadow;
         number.ShadowOffset = new Vector2(0, 5);
 
@@ -95,11 +99,11 @@ internal static class LevelSelectLayout
         var shown = new GameObject[3];
         for (var i = 0; i < 3; i++)
         {
-            var at = new Vector2((i - 1) * 54f, 10 + (i == 1 ? -6 : 0));
-            UiFactory.Create("StarSlot" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(54, 54))
-                .AddText("\u2605", 50, UiTheme.Navy.WithAlpha(0.55f));
-            var star = UiFactory.Create("Star" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(54, 54))
-                .AddText("\u2605", 50, UiTheme.Gold);
+            var at = new Vector2((i - 1) * 50f, 38 + (i == 1 ? -4 : 0));
+            UiFactory.Create("StarSlot" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(46, 46))
+                .AddText("\u2605", 42, UiTheme.Navy.WithAlpha(0.55f));
+            var star = UiFactory.Create("Star" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(46, 46))
+                .AddText("\u2605", 42, UiTheme.Gold);
             star.OutlineColor = UiTheme.GoldDark;
             star.OutlineWidth = 2f;
             star.GameObject.SetActive(false);

@@ -170,6 +170,11 @@ public sealed class Screen_LevelSelect : Component
             time.Value = BestTimeText(level, index);
         if (item.Transform.Find("Text_LevelName")?.GameObject.GetComponent<Text>() is { } name)
             name.Value = level.name;
+        if (item.Transform.Find("Image_Preview")?.GameObject is { } preview && preview.GetComponent<Image>() is { } plan)
+        {
+            plan.Sprite = level.preview?.Invoke();
+            preview.SetActive(plan.Sprite != null);
+        }
         if (item.Transform.Find("Text_NextStar")?.GameObject.GetComponent<Text>() is { } next)
             next.Value = NextStarText(level.starsTime, stars);
         var lockImage = item.Transform.Find("Image_Lock")?.GameObject;
