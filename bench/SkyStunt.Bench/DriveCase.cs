@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using SkyStunt.Content;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Bench;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using SkyStunt.Content;
-using SkyStunt.Platform;
 using SkyStunt.Platform.RaylibBinding;
 using SkyStunt.Platform.UI;
 

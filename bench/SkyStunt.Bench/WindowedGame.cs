@@ -1,5 +1,4 @@
 using SkyStunt.Content;
-using SkyStunt.Platform;
 using SkyStunt.Platform.RaylibBinding;
 
 namespace SkyStunt.Bench;

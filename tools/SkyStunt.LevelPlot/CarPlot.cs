@@ -2,7 +2,6 @@ using System.Numerics;
 using SkyStunt.Content;
 using SkyStunt.Content.Geometry;
 using SkyStunt.Content.Vehicles;
-using SkyStunt.Platform;
 
 namespace SkyStunt.LevelPlot;
 

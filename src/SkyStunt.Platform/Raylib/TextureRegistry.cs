@@ -7,7 +7,7 @@ using RL = Raylib_cs.Raylib;
 namespace SkyStunt.Platform.RaylibBinding;
 
 /// <summary>
-/// GPU textures by the names materials use (<see cref="Material.Texture"/>). A few are generated at start:
+/// GPU textures by the names materials use (<see cref="Rendering.Material.Texture"/>). A few are generated at start:
 /// <see cref="Checker"/>, <see cref="Road"/>, <see cref="Stripes"/>, <see cref="Coin"/> and <see cref="Clouds"/>.
 /// Generated textures carry their own colours, so a material showing one usually keeps a white main colour.
 /// The scene renderer of a window owns one: textures live as long as the graphics context that holds them.
