@@ -20,6 +20,7 @@ public sealed class Screen_LevelSelect : Component
     public const string EasyTitle = "LEVEL SELECTION";
     public const string NoBestTime = Screen_LevelFailed.NoBestTime;
     public const string AllStars = "ALL STARS";
+    public const int MaxStars = 3;
 
     public Prefab? levelPageItem;
     public Prefab? levelItem;
@@ -205,13 +206,30 @@ public sealed class Screen_LevelSelect : Component
         return whole > 0f ? RunTimeFormat.Time(whole) : NoBestTime;
     }
 
-    /// <summary>The time to beat for one more star: two stars before any, then three; nothing more once all are won.</summary>
+    /// <summary>
+    /// The time to finish under for one more star: two stars before any (every finish earns one), then three;
+    /// nothing more once all three are won.
+    /// </summary>
     public static string NextStarText(float starsTime, int stars)
     {
-        if (stars >= StarRule.MaxStars)
+        if (stars >= MaxStars)
             return AllStars;
         var target = Math.Max(2, stars + 1);
-        return new string('\u2605', target) + " " + RunTimeFormat.Time(StarRule.Limit(starsTime, target));
+        return new string('\u2605', target) + " < " + RunTimeFormat.Time(SecondsUnder(starsTime, target));
+    }
+
+    /// <summary>
+    /// The first whole second of the run's clock that no longer earns <paramref name="stars"/>: the clock counts
+    /// whole seconds, so any finish under it earns them.
+    /// </summary>
+    public static int SecondsUnder(float starsTime, int stars)
+    {
+        // The rule only gets stricter as the clock runs, and two stars end before 4/3 of the star time plus two seconds.
+        var limit = (int)Math.Min(starsTime * 4f / 3f + 4f, 86_400f);
+        var t = 0;
+        while (t <= limit && GameManager.StarsFor(starsTime, t) >= stars)
+            t++;
+        return t;
     }
 
     private void SelectLevel(GameObject item)
