@@ -79,8 +79,8 @@ public sealed class GUIManager : Component
             return;
         UiSystem.Install(Engine).Focus.Suspended = navPanel.Count > 0 && CURRENTSCREENNAME == ZTScreenName.Hud;
         var popUp = navPanel.Count > 0 && CURRENTPANEL.GetComponent<ZTScreen>() is { fullScreen: false };
-        TopBar.Instance?.SetCovered(popUp);
-        BottomBar.Instance?.SetCovered(popUp);
+        Singleton.Require<TopBar>().SetCovered(popUp);
+        Singleton.Require<BottomBar>().SetCovered(popUp);
     }
 
     /// <summary>Hides every screen and starts again from the scene's first screen.</summary>

@@ -1,6 +1,7 @@
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
+using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.Navigation;
 
@@ -40,6 +41,10 @@ public sealed class ScreenStackTests : IDisposable
             Add(off.Transform, "Off", ZTScreenName.Lose, full: true);
             off.GameObject.SetActive(false);
             GameObject.Create("GUIManager").AddComponent<GUIManager>();
+            // The stack dims the bars under a pop-up, so a scene with a stack has them (and their coin balance).
+            GameObject.Create("AppDataManager").AddComponent<AppDataManager>();
+            GameObject.Create("TopBar").AddComponent<TopBar>();
+            GameObject.Create("BottomBar").AddComponent<BottomBar>();
         });
         _host.LoadScene("T");
         return GUIManager.Instance!;
