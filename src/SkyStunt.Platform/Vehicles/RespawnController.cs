@@ -236,7 +236,8 @@ public sealed class RespawnController : Component
         var runUp = MathF.Max(points[gap].Distance - points[back].Distance, 0f);
         if (points[gap].MinSpeed > 0f)
         {
-            var entry = MathF.Min(points[gap].MinSpeed * RunUpMargin, TopSpeed());
+            // Not capped at the car's own top speed: the boost strip before such a piece gives every car more.
+            var entry = points[gap].MinSpeed * RunUpMargin;
             return (back, MathF.Sqrt(MathF.Max(entry * entry - 2f * SpeedPieceRunUpAcceleration * runUp, 0f)));
         }
         var need = JumpSpeed(GapLength(course, gap));
