@@ -18,7 +18,6 @@ public static class SettingsLayout
     public const float VolumeStep = 0.1f;
 
     private static readonly Vector2 PanelSize = new(1640, 1000);
-    private const float PanelScale = 0.78f;
     private static readonly Vector2 TopLeft = new(0f, 0f);
 
     public static Screen_Settings Build(Transform surface, StoreLinks links)
@@ -28,11 +27,10 @@ public static class SettingsLayout
         settings.links = links;
         UiTheme.Dimmer(screen.Transform);
         var panel = UiTheme.Panel(screen.Transform, "Panel", PanelSize, new Vector2(0, 25));
-        // Drawn a little smaller than it is laid out, so the panel sits between the top and bottom bars, which
-        // stay over it with their back button.
-        var fit = new Vector3(PanelScale, PanelScale, 1f);
-        panel.Transform.LocalScale = fit;
-        screen.Transform.Find("PanelShadow")!.LocalScale = fit;
+        // Drawn between the top and bottom bars, which stay over it: smaller than laid out on a wide window.
+        var fit = screen.GameObject.AddComponent<FitBetweenBars>();
+        fit.size = PanelSize;
+        fit.parts = [panel.Transform, screen.Transform.Find("PanelShadow")!];
         UiTheme.Title(panel.Transform, "Title", "SETTINGS", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 78));
         UiTheme.IconButton(panel.Transform, "Button_Close", "\u2715", 96, ButtonStyle.Danger, settings.Button_CloseClicked,
             new Vector2(1f, 0f), new Vector2(-28, 28));
@@ -167,15 +165,15 @@ public static class SettingsLayout
         const float top = 12f;
         const float rowHeight = 39f;
         var header = UiTheme.TextSoft;
-        UiTheme.Label(page, "Header_Action", "ACTION", 26, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
-        UiTheme.Label(page, "Header_Key", "KEY", 26, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
-        UiTheme.Label(page, "Header_Alt", "ALT KEY", 26, TopLeft, new Vector2(x + 550, top), new Vector2(170, 36), header);
-        UiTheme.Label(page, "Header_Pad", "GAMEPAD", 26, TopLeft, new Vector2(x + 730, top), new Vector2(170, 36), header);
+        UiTheme.Label(page, "Header_Action", "ACTION", 27, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
+        UiTheme.Label(page, "Header_Key", "KEY", 27, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
+        UiTheme.Label(page, "Header_Alt", "ALT KEY", 27, TopLeft, new Vector2(x + 550, top), new Vector2(170, 36), header);
+        UiTheme.Label(page, "Header_Pad", "GAMEPAD", 27, TopLeft, new Vector2(x + 730, top), new Vector2(170, 36), header);
         for (var i = 0; i < InputBindings.ActionCount; i++)
         {
             var action = (InputAction)i;
             var y = top + 42 + i * rowHeight;
-            UiTheme.Label(page, "Action_" + action, DesktopSettingsPage.ActionName(action), 26, TopLeft, new Vector2(x + 130, y),
+            UiTheme.Label(page, "Action_" + action, DesktopSettingsPage.ActionName(action), 27, TopLeft, new Vector2(x + 130, y),
                 new Vector2(260, 40), null, TextAnchor.MiddleLeft);
             desktop.rows.Add(new BindingRow
             {
@@ -190,7 +188,7 @@ public static class SettingsLayout
     private static Text? Cell(Transform page, InputAction action, BindingSlot slot, Vector2 position, DesktopSettingsPage desktop)
     {
         var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(166, 37), ButtonStyle.Secondary,
-            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, 26);
+            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, 27);
         return button.GetComponentInChildren<Text>();
     }
 
