@@ -70,6 +70,9 @@ public sealed class CommandLine
 
     public float PressAfter { get; private set; }
 
+    /// <summary>The name of a button to focus as the keyboard would, once it shows after <see cref="PressAfter"/> (the ring shows in a screenshot).</summary>
+    public string? Focus { get; private set; }
+
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => SceneName ?? GameSetup.StartScene(this);
 
@@ -95,11 +98,12 @@ public sealed class CommandLine
         var dev = new Option<bool>("--dev") { Hidden = true };
         var press = new Option<string>("--press") { Hidden = true };
         var pressAfter = new Option<float>("--press-after") { Hidden = true, CustomParser = Seconds };
+        var focus = new Option<string>("--focus") { Hidden = true };
 
         var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
             dataDir, level, mode, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, verbose,
-            showVideo, scene, benchStartup, quality, dev, press, pressAfter,
+            showVideo, scene, benchStartup, quality, dev, press, pressAfter, focus,
         };
         foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
             option.Validators.Add(r => NotAnOption(r, root));
@@ -144,6 +148,7 @@ public sealed class CommandLine
             Developer = parsed.GetValue(dev),
             Press = parsed.GetValue(press),
             PressAfter = parsed.GetValue(pressAfter),
+            Focus = parsed.GetValue(focus),
         };
     }
 

@@ -33,6 +33,8 @@ public static class GameSetup
             engine.AddSystem(new StartScreenOpener(options.Screen));
         if (options.Press != null)
             engine.AddSystem(new ScheduledPress(options.Press, options.PressAfter));
+        if (options.Focus != null)
+            engine.AddSystem(new ScheduledPress(options.Focus, options.PressAfter, focusOnly: true));
         return content;
     }
 

@@ -130,5 +130,16 @@ public sealed class KeyboardFocusTests
         Assert.Equal(ZTScreenName.Main, menu.Current);
     }
 
+    [Fact]
+    public void FocusOnTheCommandLine_ShowsTheRingOnThatButton_WithoutPressingIt()
+    {
+        using var menu = new MenuFixture(args: ["--focus", "Button_Exit", "--press-after", "0"]);
+        menu.Host.Frame();
+        menu.Host.Frame();
+        Assert.Equal("Button_Exit", menu.Focused);
+        Assert.True(menu.Focus.TryGetRing(out _));
+        Assert.Equal(ZTScreenName.Main, menu.Current);
+    }
+
     private static string Where(MenuFixture menu) => menu.Focus.Focused!.Transform.Parent!.GameObject.Name + "/" + menu.Focused;
 }
