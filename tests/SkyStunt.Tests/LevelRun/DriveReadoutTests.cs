@@ -1,46 +1,22 @@
 using System.Globalization;
 using SkyStunt.LevelRun;
 using SkyStunt.LevelRun.Hud;
+using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.LevelRun;
 
 public sealed class DriveReadoutTests
 {
     [Theory]
-    [InlineData(1f)]
-    [InlineData(9f)]
-    [InlineData(30f)]
-    [InlineData(60f)]
-    [InlineData(61.5f)]
-    [InlineData(145f)]
-    public void Star_target_names_the_time_the_finish_really_gives_those_stars_for(float starsTime)
+    [InlineData(60f, 0f, 3)]
+    [InlineData(60f, 67f, 3)]
+    [InlineData(60f, 68f, 2)]
+    [InlineData(60f, 81f, 2)]
+    [InlineData(60f, 82f, 0)]
+    [InlineData(0f, 0f, 0)]
+    public void Star_target_names_the_stars_a_finish_now_would_still_earn(float starsTime, float timer, int stars)
     {
-        var next = NextStar.For(starsTime);
-        var limit = (int)(starsTime * 2f) + 10;
-        var hidden = false;
-        for (var t = 0; t <= limit; t++)
-        {
-            var stars = next.StarsAt(t, out var before);
-            var given = GameManager.StarsFor(starsTime, t);
-            if (stars == 0)
-            {
-                hidden = true;
-                Assert.Equal(1, given);
-                continue;
-            }
-            Assert.False(hidden, "a target came back after it was hidden");
-            // The stars named are those a finish now would earn; the time named is the first second that loses them.
-            Assert.Equal(given, stars);
-            Assert.True(GameManager.StarsFor(starsTime, before) < stars, $"at {before} s the run still earns {stars} stars");
-            Assert.Equal(stars, GameManager.StarsFor(starsTime, before - 1));
-        }
-        Assert.True(hidden);
-    }
-
-    [Fact]
-    public void A_level_without_a_star_time_offers_no_target()
-    {
-        Assert.Equal(0, NextStar.For(0f).StarsAt(0f, out _));
+        Assert.Equal(stars, DriveReadout.NextStars(starsTime, timer));
     }
 
     [Theory]
@@ -62,7 +38,8 @@ public sealed class DriveReadoutTests
         run.RunToHud();
         var readout = run.Hud.readout!;
         Assert.True(readout.starTarget!.ActiveSelf);
-        Assert.StartsWith("\u2605\u2605\u2605 ", readout.starLabel!.Value);
+        var starsTime = run.Manager.currentLevel!.starsTime;
+        Assert.Equal("\u2605\u2605\u2605 " + RunTimeFormat.Time(StarRule.Limit(starsTime, 3)), readout.starLabel!.Value);
 
         run.Host.Advance(4f);
         var car = run.Manager.Car!;
@@ -72,8 +49,12 @@ public sealed class DriveReadoutTests
         Assert.InRange(percent, 1, 99);
         Assert.Equal(percent / 100f, readout.progressFill!.FillAmount, 3);
 
-        // A level whose stars were all lost seconds ago.
-        run.Manager.currentLevel!.starsTime = 1f;
+        // Star times the clock has passed: first the third star is gone, then the second.
+        Assert.True(run.Host.AdvanceUntil(() => run.Manager.timer >= 8f, 6f));
+        run.Manager.currentLevel.starsTime = (int)(run.Manager.timer * 0.75f);
+        run.Host.Frame();
+        Assert.Equal("\u2605\u2605 " + RunTimeFormat.Time(StarRule.Limit(run.Manager.currentLevel.starsTime, 2)), readout.starLabel.Value);
+        run.Manager.currentLevel.starsTime = 1f;
         run.Host.Frame();
         Assert.False(readout.starTarget.ActiveSelf);
     }

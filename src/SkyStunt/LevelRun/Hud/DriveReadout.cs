@@ -2,6 +2,7 @@ using System.Globalization;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
+using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun.Hud;
 
@@ -25,7 +26,9 @@ public sealed class DriveReadout : Component
     private int _pathIndex = -1;
     private CoursePath? _path;
     private float _finish;
-    private NextStar _stars;
+    private float _starsTime = float.NaN;
+    private float _limitForThree;
+    private float _limitForTwo;
     private int _targetShown = -1;
 
     protected override void OnEnable()
@@ -88,14 +91,18 @@ public sealed class DriveReadout : Component
     private void ShowStarTarget(GameManager manager)
     {
         var starsTime = manager.currentLevel?.starsTime ?? 0f;
-        if (_stars.StarsTime != starsTime)
-            _stars = NextStar.For(starsTime);
-        var stars = _stars.StarsAt(manager.timer, out var before);
-        // One key for both figures: a change of either rewrites the label.
-        var key = stars == 0 ? 0 : stars * 100_000 + (int)before;
-        if (key == _targetShown)
+        if (starsTime != _starsTime)
+        {
+            _starsTime = starsTime;
+            _limitForThree = StarRule.Limit(starsTime, 3);
+            _limitForTwo = StarRule.Limit(starsTime, 2);
+            _targetShown = -1;
+        }
+        var stars = NextStars(starsTime, manager.timer);
+        var before = stars == 3 ? _limitForThree : _limitForTwo;
+        if (stars == _targetShown)
             return;
-        _targetShown = key;
+        _targetShown = stars;
         starTarget?.SetActive(stars > 0);
         if (stars == 0 || starLabel == null)
             return;
@@ -107,61 +114,16 @@ public sealed class DriveReadout : Component
         n += RunTimeFormat.WriteTime(before, text[n..]);
         starLabel.SetText(text[..n]);
     }
-}
-
-/// <summary>
-/// The clock limits of a level's stars, worked out once from its star time with the rule the finish applies
-/// (<see cref="GameManager.StarsFor"/>), so the HUD's target never disagrees with the stars the run is given.
-/// </summary>
-internal readonly struct NextStar
-{
-    public float StarsTime { get; }
-
-    /// <summary>The last whole second of the clock that still earns three stars, and two; -1 when none does.</summary>
-    private readonly int _lastForThree;
-    private readonly int _lastForTwo;
-
-    private NextStar(float starsTime, int lastForThree, int lastForTwo)
-    {
-        StarsTime = starsTime;
-        _lastForThree = lastForThree;
-        _lastForTwo = lastForTwo;
-    }
-
-    public static NextStar For(float starsTime)
-    {
-        if (!(starsTime > 0f))
-            return new NextStar(starsTime, -1, -1);
-        return new NextStar(starsTime, LastSecondWith(starsTime, 3), LastSecondWith(starsTime, 2));
-    }
 
     /// <summary>
-    /// The most stars still to be had at <paramref name="timer"/>, and the run time to finish under for them;
-    /// 0 when only the one star every finish earns is left.
+    /// The most stars a finish could still earn with the clock at <paramref name="timer"/> whole seconds; 0 once
+    /// only the one star every finish earns is left, or the level has no star time.
     /// </summary>
-    public int StarsAt(float timer, out float before)
+    public static int NextStars(float starsTime, float timer)
     {
-        if (timer <= _lastForThree)
-        {
-            before = _lastForThree + 1;
-            return 3;
-        }
-        if (timer <= _lastForTwo)
-        {
-            before = _lastForTwo + 1;
-            return 2;
-        }
-        before = 0f;
-        return 0;
-    }
-
-    private static int LastSecondWith(float starsTime, int stars)
-    {
-        // The rule only gets stricter as the clock runs, and two stars end before 4/3 of the star time plus two seconds.
-        var limit = (int)Math.Min(starsTime * 4f / 3f + 4f, 86_400f);
-        var last = -1;
-        for (var t = 0; t <= limit && GameManager.StarsFor(starsTime, t) >= stars; t++)
-            last = t;
-        return last;
+        if (!(starsTime > 0f))
+            return 0;
+        var stars = StarRule.Stars(starsTime, timer);
+        return stars > 1 ? stars : 0;
     }
 }
