@@ -25,6 +25,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
         UiSystem.Install(engine);
         VehicleInput.Install(engine);
+        InputDeviceTracker.Of(engine);
         LevelLibrary.Register(engine);
         ControlBindingsStore.Install(engine);
         GraphicsOptions.Install(engine, applyStoredQuality: !options.Quality.HasValue);

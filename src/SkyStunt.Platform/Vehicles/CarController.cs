@@ -154,7 +154,9 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
 
     /// <summary>Applied inputs: throttle 0..1, steering −1 (left) to 1 (right), brake 0..1.</summary>
     public float Throttle { get; private set; }
-    internal float Steering { get; private set; }
+
+    /// <summary>The front wheels' turn as a share of their limit at this speed, −1 (left) to 1 (right).</summary>
+    public float Steering { get; private set; }
     internal float BrakeInput { get; private set; }
     internal bool Handbrake { get; private set; }
 

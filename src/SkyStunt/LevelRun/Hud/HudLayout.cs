@@ -22,7 +22,9 @@ internal static partial class HudLayout
         drag.AddImage(Rgba.Clear);
         var dragArea = drag.GameObject.AddComponent<CameraDragArea>();
 
-        var hand = BuildHintHand(t);
+        // The hint has a holder of its own: the input mode shows and hides the holder, the first drag the hint.
+        var lookHint = UiFactory.CreateStretched("LookHint", t);
+        var hand = BuildHintHand(lookHint.Transform);
         dragArea.hand = hand;
 
         var levelChip = ChipBox(t, "LevelChip", new Vector2(0f, 0f), new Vector2(220, 72), new Vector2(360, 88));
@@ -44,7 +46,8 @@ internal static partial class HudLayout
         var go = UiTheme.Title(t, "Text_GoRace", "GO!", 260, new Vector2(0.5f, 0.5f), new Vector2(0, -60));
         go.OutlineWidth = 14f;
 
-        var tutorial = BuildTutorial(t, gas, pedals, wheelGroup);
+        var tutorial = BuildTutorial(t, gas, pedals, wheelGroup, out var tutorialBody);
+        var hints = BuildKeyHints(t, out var hintsLabel);
 
         var component = screen.GameObject.AddComponent<Screen_GameplayHUD>();
         component.text_levelNumber = level;
@@ -58,6 +61,12 @@ internal static partial class HudLayout
         component.brakePedal = brakePedal;
         component.readout = readout;
         pause.OnClick.AddListener(component.Button_PauseClicked);
+        var mode = screen.GameObject.AddComponent<InputModeView>();
+        mode.pointerWidgets = [lookHint.GameObject, controls.GameObject];
+        mode.hints = hints.GameObject;
+        mode.hintsLabel = hintsLabel;
+        mode.tutorialBody = tutorialBody;
+        component.inputMode = mode;
 
         if (manager != null)
         {
@@ -65,7 +74,6 @@ internal static partial class HudLayout
             manager.buttonPause = pause.GameObject;
             manager.raceTutorial = tutorial;
         }
-        _ = controls;
         // Built hidden: the screen stack shows it, and each showing is what starts its clock and caption.
         screen.GameObject.SetActive(false);
         return screen;
@@ -184,6 +192,21 @@ internal static partial class HudLayout
         star.RaycastTarget = false;
     }
 
+    /// <summary>The keys or buttons that drive, in a corner the on-screen wheel leaves free while it is hidden.</summary>
+    private static RectTransform BuildKeyHints(Transform hud, out Text label)
+    {
+        var chip = UiFactory.Create("KeyHints", hud, new Vector2(0f, 1f), new Vector2(230, -110), new Vector2(400, 160));
+        var back = chip.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 30);
+        back.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
+        back.OutlineWidth = 3f;
+        back.RaycastTarget = false;
+        label = UiTheme.Label(chip.Transform, "Text_KeyHints", "", UiTheme.SmallSize - 2, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(380, 150), UiTheme.TextSoft);
+        label.RaycastTarget = false;
+        chip.GameObject.SetActive(false);
+        return chip;
+    }
+
     private static GameObject BuildHintHand(Transform hud)
     {
         // On the left, between the level chips and the steering widgets: the road ahead runs up the middle.
@@ -207,7 +230,7 @@ internal static partial class HudLayout
         return hint.GameObject;
     }
 
-    private static GameObject BuildTutorial(Transform hud, Transform gas, Transform pedals, GameObject wheelGroup)
+    private static GameObject BuildTutorial(Transform hud, Transform gas, Transform pedals, GameObject wheelGroup, out Text body)
     {
         var overlay = UiFactory.CreateStretched("RaceTutorial", hud);
         overlay.AddImage(UiTheme.Dim);
@@ -216,7 +239,7 @@ internal static partial class HudLayout
         cardImage.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.8f);
         cardImage.OutlineWidth = 5f;
         UiTheme.Title(card.Transform, "Title", "HOLD GAS TO RACE!", 88, new Vector2(0.5f, 0f), new Vector2(0, 90));
-        UiTheme.Label(card.Transform, "Body", "Press and hold the green pedal to speed up", UiTheme.BodySize, new Vector2(0.5f, 0f),
+        body = UiTheme.Label(card.Transform, "Body", "Hold W or the right trigger to speed up", UiTheme.BodySize, new Vector2(0.5f, 0f),
             new Vector2(0, 190), new Vector2(960, 60), UiTheme.TextSoft);
         UiTheme.Label(overlay.Transform, "Arrow", "\u25B6", 130, new Vector2(1f, 1f), new Vector2(-400, -230), new Vector2(140, 140), UiTheme.Gold);
         var lifted = UiFactory.CreateStretched("PedalSpot", overlay.Transform);

@@ -26,6 +26,9 @@ public sealed class Screen_GameplayHUD : Component, IBackKeyHandler, IRunHud
     /// <summary>Speed, progress along the course and the next star's time.</summary>
     public DriveReadout? readout;
 
+    /// <summary>Shows the on-screen controls or the key hints for the device in use.</summary>
+    public InputModeView? inputMode;
+
     public bool IsShown => GameObject.ActiveInHierarchy;
 
     public event Action? BrakePressed

@@ -6,14 +6,14 @@ using SkyStunt.Platform.Vehicles;
 namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>
-/// The on-screen steering wheel. Turned by dragging round its centre; lets go back to straight when released.
+/// The on-screen steering wheel. Turned by dragging round its centre; otherwise it turns with the car's steering,
+/// so it also shows what the keys or a stick do.
 /// The UI draws no rotated images, so the wheel is a ring whose spokes (rows of studs) and top mark are placed
 /// round the centre at the wheel's angle.
 /// </summary>
 public sealed class SteeringWheelControl : Component
 {
     public const float MaxAngle = 150f;
-    public const float ReturnSpeed = 420f;
 
     /// <summary>The studs of the spokes and the rim mark, each with its distance from the centre and its angle at rest.</summary>
     public RectTransform[] studs = [];
@@ -22,7 +22,7 @@ public sealed class SteeringWheelControl : Component
 
     private bool _held;
     private float _lastPointerAngle;
-    private float _written = float.NaN;
+    private float _placed = float.NaN;
 
     /// <summary>Degrees, clockwise positive (steering right).</summary>
     public float Angle { get; private set; }
@@ -36,39 +36,33 @@ public sealed class SteeringWheelControl : Component
         }
         else if (_held && !HudPointer.Held)
         {
+            // Let go: the wheel's own steering ends; the car's steering then brings the wheel back to straight.
             _held = false;
+            PlayerVehicle.SteerInput = 0f;
         }
         else if (_held)
         {
             var a = PointerAngle();
             Angle = Math.Clamp(Angle + Wrap(a - _lastPointerAngle), -MaxAngle, MaxAngle);
             _lastPointerAngle = a;
+            PlayerVehicle.SteerInput = Angle / MaxAngle;
         }
 
-        if (!_held && Angle != 0f)
+        // Not held, the wheel shows the car's steering, whatever drives it: keys, stick, autopilot.
+        if (!_held)
+            Angle = (PlayerVehicle.Active?.Steering ?? 0f) * MaxAngle;
+        if (Angle != _placed)
         {
-            var step = ReturnSpeed * Time.UnscaledDeltaTime;
-            Angle = MathF.Abs(Angle) <= step ? 0f : Angle - MathF.Sign(Angle) * step;
-        }
-        // Written only when the wheel moves, so the keyboard and the autopilot keep the steering otherwise.
-        if (Angle != _written)
-        {
-            _written = Angle;
-            PlayerVehicle.SteerInput = Angle / MaxAngle;
+            _placed = Angle;
             PlaceStuds();
         }
     }
 
     protected override void OnDisable()
     {
-        _held = false;
-        if (Angle != 0f)
-        {
-            Angle = 0f;
-            _written = 0f;
+        if (_held)
             PlayerVehicle.SteerInput = 0f;
-            PlaceStuds();
-        }
+        _held = false;
     }
 
     /// <summary>Turns the wheel by <paramref name="degrees"/> as a drag would.</summary>
