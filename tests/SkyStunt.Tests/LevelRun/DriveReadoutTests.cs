@@ -1,7 +1,7 @@
 using System.Globalization;
 using SkyStunt.LevelRun;
 using SkyStunt.LevelRun.Hud;
-using SkyStunt.Progress;
+using SkyStunt.Menus;
 
 namespace SkyStunt.Tests.LevelRun;
 
@@ -39,7 +39,8 @@ public sealed class DriveReadoutTests
         var readout = run.Hud.readout!;
         Assert.True(readout.starTarget!.ActiveSelf);
         var starsTime = run.Manager.currentLevel!.starsTime;
-        Assert.Equal("\u2605\u2605\u2605 " + RunTimeFormat.Time(StarRule.Limit(starsTime, 3)), readout.starLabel!.Value);
+        // The HUD and the level card name the same target.
+        Assert.Equal(Screen_LevelSelect.NextStarText(starsTime, 2), readout.starLabel!.Value);
 
         run.Host.Advance(4f);
         var car = run.Manager.Car!;
@@ -53,7 +54,7 @@ public sealed class DriveReadoutTests
         Assert.True(run.Host.AdvanceUntil(() => run.Manager.timer >= 8f, 6f));
         run.Manager.currentLevel.starsTime = (int)(run.Manager.timer * 0.75f);
         run.Host.Frame();
-        Assert.Equal("\u2605\u2605 " + RunTimeFormat.Time(StarRule.Limit(run.Manager.currentLevel.starsTime, 2)), readout.starLabel.Value);
+        Assert.Equal(Screen_LevelSelect.NextStarText(run.Manager.currentLevel.starsTime, 0), readout.starLabel.Value);
         run.Manager.currentLevel.starsTime = 1f;
         run.Host.Frame();
         Assert.False(readout.starTarget.ActiveSelf);

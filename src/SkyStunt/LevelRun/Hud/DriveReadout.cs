@@ -2,7 +2,6 @@ using System.Globalization;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
-using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun.Hud;
 
@@ -94,8 +93,8 @@ public sealed class DriveReadout : Component
         if (starsTime != _starsTime)
         {
             _starsTime = starsTime;
-            _limitForThree = StarRule.Limit(starsTime, 3);
-            _limitForTwo = StarRule.Limit(starsTime, 2);
+            _limitForThree = SecondsUnder(starsTime, 3);
+            _limitForTwo = SecondsUnder(starsTime, 2);
             _targetShown = -1;
         }
         var stars = NextStars(starsTime, manager.timer);
@@ -110,7 +109,8 @@ public sealed class DriveReadout : Component
         var n = 0;
         for (var i = 0; i < stars; i++)
             text[n++] = '\u2605';
-        text[n++] = ' ';
+        " < ".CopyTo(text[n..]);
+        n += 3;
         n += RunTimeFormat.WriteTime(before, text[n..]);
         starLabel.SetText(text[..n]);
     }
@@ -123,7 +123,21 @@ public sealed class DriveReadout : Component
     {
         if (!(starsTime > 0f))
             return 0;
-        var stars = StarRule.Stars(starsTime, timer);
+        var stars = GameManager.StarsFor(starsTime, timer);
         return stars > 1 ? stars : 0;
+    }
+
+    /// <summary>
+    /// The first whole second of the run's clock that no longer earns <paramref name="stars"/>: the clock counts
+    /// whole seconds, so any finish under it earns them. The same figure as the level cards' target.
+    /// </summary>
+    public static int SecondsUnder(float starsTime, int stars)
+    {
+        // The rule only gets stricter as the clock runs, and two stars end before 4/3 of the star time plus two seconds.
+        var limit = (int)Math.Min(starsTime * 4f / 3f + 4f, 86_400f);
+        var t = 0;
+        while (t <= limit && GameManager.StarsFor(starsTime, t) >= stars)
+            t++;
+        return t;
     }
 }
