@@ -9,6 +9,7 @@ using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.LevelRun;
 
+/// <summary>The on-screen controls, set to show whatever the input.</summary>
 public sealed class HudControlsTests
 {
     [Fact]
@@ -17,7 +18,7 @@ public sealed class HudControlsTests
         var data = Path.Combine(Path.GetTempPath(), "skystunt-hand-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var run = new HudRun(3, data))
+            using (var run = new HudRun(3, data, controls: OnScreenControlsChoice.Always))
             {
                 run.RunToHud();
                 var hand = run.Hud.hand!;
@@ -39,7 +40,7 @@ public sealed class HudControlsTests
                 Assert.False(hand.ActiveSelf);
                 Assert.True(AppDataManager.Instance.firstSessionPlayed);
             }
-            using (var again = new HudRun(3, data))
+            using (var again = new HudRun(3, data, controls: OnScreenControlsChoice.Always))
             {
                 again.RunToHud();
                 Assert.False(again.Hud.hand!.ActiveSelf);
@@ -59,7 +60,7 @@ public sealed class HudControlsTests
     [InlineData(VehicleControlType.TILT)]
     public void Hint_hand_covers_neither_the_road_ahead_nor_the_steering_widgets(VehicleControlType scheme)
     {
-        using var run = new HudRun(3);
+        using var run = new HudRun(3, controls: OnScreenControlsChoice.Always);
         run.Manager.VehicleControls(scheme);
         run.RunToHud();
         var hand = run.Hud.hand!;
@@ -120,7 +121,7 @@ public sealed class HudControlsTests
     [InlineData(LookInput.RightStick)]
     public void Camera_look_from_keys_or_stick_turns_the_camera_and_counts_as_the_first_drag(LookInput input)
     {
-        using var run = new HudRun(3);
+        using var run = new HudRun(3, controls: OnScreenControlsChoice.Always);
         run.RunToHud();
         var hand = run.Hud.hand!;
         var camera = run.Manager.driveCamera!.Transform;
@@ -166,7 +167,7 @@ public sealed class HudControlsTests
     [Fact]
     public void A_rebound_look_key_turns_the_camera_and_the_key_it_replaced_no_longer_does()
     {
-        using var run = new HudRun(3);
+        using var run = new HudRun(3, controls: OnScreenControlsChoice.Always);
         run.RunToHud();
         Assert.True(InputBindings.Of(run.Game.Engine).Rebind(InputAction.LookLeft, BindingSlot.Primary, Key.Z, out _));
 
@@ -181,7 +182,7 @@ public sealed class HudControlsTests
     [InlineData("settings")]
     public void Look_keys_and_stick_leave_the_camera_still_under_a_pop_up_and_work_again_once_it_closes(string popUp)
     {
-        using var run = new HudRun(3);
+        using var run = new HudRun(3, controls: OnScreenControlsChoice.Always);
         run.RunToHud();
         var screens = GUIManager.Instance!;
         if (popUp == "pause")
@@ -217,7 +218,7 @@ public sealed class HudControlsTests
     public void Controls_choice_saves_applies_at_once_and_closes_with_the_confirmation(
         string option, VehicleControlType saved, int mode, string widget)
     {
-        using var run = new HudRun(2);
+        using var run = new HudRun(2, controls: OnScreenControlsChoice.Always);
         var panel = run.Manager.selectControls!;
         Assert.True(run.Host.AdvanceUntil(() => panel.ActiveSelf, 1f), "the choice panel did not appear");
         var button = panel.Transform.Find("Panel/" + option)!;
@@ -242,7 +243,7 @@ public sealed class HudControlsTests
     [Fact]
     public void The_count_the_clock_and_the_car_wait_for_the_controls_choice_in_every_run_of_level_2()
     {
-        using var run = new HudRun(2);
+        using var run = new HudRun(2, controls: OnScreenControlsChoice.Always);
         for (var attempt = 0; attempt < 2; attempt++)
         {
             var manager = run.Manager;
@@ -295,7 +296,7 @@ public sealed class HudControlsTests
     [InlineData(GasPress.RightTrigger)]
     public void Tutorial_lifts_the_gas_pedal_and_any_gas_press_ends_it_and_brings_the_wheel_back(GasPress press)
     {
-        using var run = new HudRun(1);
+        using var run = new HudRun(1, controls: OnScreenControlsChoice.Always);
         run.RunToHud();
         var tutorial = run.Manager.raceTutorial!;
         var lifted = tutorial.GetComponent<TutorialRace>()!;
@@ -326,7 +327,7 @@ public sealed class HudControlsTests
     [Fact]
     public void Tutorial_leaves_the_wheel_hidden_when_the_scheme_has_none()
     {
-        using var run = new HudRun(1);
+        using var run = new HudRun(1, controls: OnScreenControlsChoice.Always);
         run.Manager.VehicleControls(VehicleControlType.BUTTONS);
         run.RunToHud();
         var tutorial = run.Manager.raceTutorial!;
@@ -342,7 +343,7 @@ public sealed class HudControlsTests
     [Fact]
     public void Steering_widgets_write_the_steering_and_the_gear_pair_hands_over()
     {
-        using var run = new HudRun(3);
+        using var run = new HudRun(3, controls: OnScreenControlsChoice.Always);
         run.RunToHud();
         var wheel = run.Screen(ZTScreenName.Hud).Transform.Find("MobileControls/SteeringWheel/Wheel")!;
         var rect = wheel.GameObject.GetComponent<RectTransform>()!.ScreenRect;

@@ -10,12 +10,15 @@ namespace SkyStunt.Tests.LevelRun;
 /// <summary>A driving scene on the headless host, with the HUD's objects at hand and the mouse to press them.</summary>
 internal sealed class HudRun : IDisposable
 {
-    public HudRun(int level, string? dataDirectory = null, bool autoplay = false)
+    /// <param name="controls">The on-screen controls setting; unset, they follow the input as a new player's do.</param>
+    public HudRun(int level, string? dataDirectory = null, bool autoplay = false, OnScreenControlsChoice? controls = null)
     {
         var args = new List<string> { "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         if (autoplay)
             args.Add("--autoplay");
         Game = new TestGame(dataDirectory, [.. args]).Start(GameSetup.SceneGamePlay);
+        if (controls is { } choice)
+            OnScreenControls.Choice = choice;
     }
 
     public TestGame Game { get; }
