@@ -33,16 +33,17 @@ internal static class GarageLayout
         UiTheme.Title(t, "Title", "GARAGE", UiTheme.HeadingSize, new Vector2(0.5f, 0f), new Vector2(0, 175));
         UiTheme.Label(t, "Hint", "DRAG TO TURN", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 245), new Vector2(600, 44), UiTheme.TextSoft);
 
-        var card = UiTheme.Panel(t, "StatsPanel", new Vector2(480, 560), null);
+        // Narrow enough that on a squarer window the browse buttons still clear it.
+        var card = UiTheme.Panel(t, "StatsPanel", new Vector2(440, 560), null);
         card.Anchor = new Vector2(0f, 0.5f);
-        card.AnchoredPosition = new Vector2(280, 40);
+        card.AnchoredPosition = new Vector2(250, 40);
         var shadow = t.Find("StatsPanelShadow")!.GameObject.GetComponent<RectTransform>()!;
         shadow.Anchor = new Vector2(0f, 0.5f);
-        shadow.AnchoredPosition = new Vector2(280, 54);
+        shadow.AnchoredPosition = new Vector2(250, 54);
         garage.vehicleName = UiTheme.Label(card.Transform, "Text_VehicleName", "", UiTheme.HeadingSize * 0.8f, new Vector2(0.5f, 0f),
-            new Vector2(0, 62), new Vector2(440, 80));
+            new Vector2(0, 62), new Vector2(400, 80));
         garage.vehicleCategory = UiTheme.Label(card.Transform, "Text_VehicleCategory", "", UiTheme.BodySize, new Vector2(0.5f, 0f),
-            new Vector2(0, 122), new Vector2(440, 50), UiTheme.Gold);
+            new Vector2(0, 122), new Vector2(400, 50), UiTheme.Gold);
         garage.speedFill = StatBar(card.Transform, "Speed", "SPEED", 210);
         garage.accelerationFill = StatBar(card.Transform, "Acceleration", "ACCELERATION", 290);
         garage.handlingFill = StatBar(card.Transform, "Handling", "HANDLING", 370);
@@ -53,9 +54,9 @@ internal static class GarageLayout
         lockRt.GameObject.SetActive(false);
 
         var left = UiTheme.IconButton(t, "Button_Left", "\u25C0", 150, ButtonStyle.Secondary, garage.Button_LeftClicked,
-            new Vector2(0.5f, 0.5f), new Vector2(-330, 60));
+            new Vector2(0.5f, 0.5f), new Vector2(-280, 60));
         var right = UiTheme.IconButton(t, "Button_Right", "\u25B6", 150, ButtonStyle.Secondary, garage.Button_RightClicked,
-            new Vector2(0.5f, 0.5f), new Vector2(330, 60));
+            new Vector2(0.5f, 0.5f), new Vector2(280, 60));
         HintArrows(t, "ArrowsLeft", left.GetComponent<RectTransform>()!, -1);
         HintArrows(t, "ArrowsRight", right.GetComponent<RectTransform>()!, 1);
 
@@ -89,9 +90,9 @@ internal static class GarageLayout
 
     private static Image StatBar(Transform card, string name, string label, float y)
     {
-        UiTheme.Label(card, "Label_" + name, label, UiTheme.SmallSize, new Vector2(0f, 0f), new Vector2(40, y), new Vector2(400, 40),
+        UiTheme.Label(card, "Label_" + name, label, UiTheme.SmallSize, new Vector2(0f, 0f), new Vector2(40, y), new Vector2(360, 40),
             UiTheme.TextSoft, TextAnchor.MiddleLeft).GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
-        var back = UiFactory.Create("Bar_" + name, card, new Vector2(0f, 0f), new Vector2(40, y + 40), new Vector2(400, 26), new Vector2(0f, 0.5f));
+        var back = UiFactory.Create("Bar_" + name, card, new Vector2(0f, 0f), new Vector2(40, y + 40), new Vector2(360, 26), new Vector2(0f, 0.5f));
         back.AddImage(UiTheme.Navy.WithAlpha(0.85f), ImageShape.RoundedRectangle, 13).RaycastTarget = false;
         var fill = UiFactory.CreateStretched("Fill_" + name, back.Transform).AddImage(UiTheme.Green, ImageShape.RoundedRectangle, 13);
         fill.FillMethod = FillMethod.Horizontal;
