@@ -9,8 +9,11 @@ namespace SkyStunt.Tests.Shared;
 /// </summary>
 internal static class KilledWriter
 {
-    /// <summary>Starts <paramref name="program"/> on <paramref name="folder"/>, lets it save for <paramref name="delayMs"/> after its first save, kills it; returns the last save it reported.</summary>
-    public static int RunAndKill(string program, string folder, int delayMs)
+    /// <summary>
+    /// Starts <paramref name="program"/> on <paramref name="folder"/> (and <paramref name="more"/> arguments), lets it
+    /// save for <paramref name="delayMs"/> after its first save, kills it; returns the last save it reported.
+    /// </summary>
+    public static int RunAndKill(string program, string folder, int delayMs, params string[] more)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -20,6 +23,8 @@ internal static class KilledWriter
         };
         start.ArgumentList.Add(program);
         start.ArgumentList.Add(folder);
+        foreach (var argument in more)
+            start.ArgumentList.Add(argument);
 
         var lastReported = -1;
         using var firstSave = new ManualResetEventSlim();

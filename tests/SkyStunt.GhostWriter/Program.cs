@@ -6,21 +6,25 @@ using SkyStunt.Progress;
 namespace SkyStunt.GhostWriter;
 
 /// <summary>
-/// Saves the ghost of level 1 of the easy list into the folder given as the only argument, again and again,
+/// Saves the ghost of level 1 of the easy list into the folder given as the first argument, again and again,
 /// each save a run one second longer with its own number of samples, and prints each run time once its save
-/// has returned.
+/// has returned. With "leaderboard" as a second argument it saves that level's leaderboard instead, each save
+/// one run more (see <see cref="Board"/>), and prints the number of runs entered.
 /// </summary>
 public static class Program
 {
     public const ulong Course = 0xC0FFEE;
+    public const string LeaderboardArgument = "leaderboard";
 
     public static int Main(string[] args)
     {
-        if (args.Length != 1)
+        if (args.Length is < 1 or > 2 || (args.Length == 2 && args[1] != LeaderboardArgument))
         {
-            Console.Error.WriteLine("usage: SkyStunt.GhostWriter <data folder>");
+            Console.Error.WriteLine("usage: SkyStunt.GhostWriter <data folder> [leaderboard]");
             return 2;
         }
+        if (args.Length == 2)
+            return WriteBoards(args[0]);
         var path = GhostFile.PathFor(args[0], LevelType.EASY, 1);
         for (var run = 1; ; run++)
         {
@@ -46,5 +50,21 @@ public static class Program
             Splits = [run * 0.5f],
             Track = track,
         };
+    }
+
+    /// <summary>Run number <paramref name="n"/> of the leaderboard writer: each is faster than the one before.</summary>
+    public static LeaderboardRun BoardRun(int n) =>
+        new(1000f - n, "Writer " + n.ToString(CultureInfo.InvariantCulture), new DateTime(2027, 1, 4, 0, 0, 0, DateTimeKind.Utc).AddSeconds(n));
+
+    private static int WriteBoards(string folder)
+    {
+        var path = Leaderboard.PathFor(folder, LevelType.EASY, 1);
+        var board = new Leaderboard();
+        for (var n = 1; ; n++)
+        {
+            board.Add(BoardRun(n));
+            board.Save(path);
+            Console.Out.WriteLine(n.ToString(CultureInfo.InvariantCulture));
+        }
     }
 }

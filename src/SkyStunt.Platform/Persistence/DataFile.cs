@@ -46,6 +46,12 @@ public static partial class DataFile
         return mode < 0 || (mode & TypeMask) == RegularType;
     }
 
+    /// <summary>
+    /// Moves a data file this build cannot use out of the way, to its own name with <paramref name="infix"/> and
+    /// the time, so the player's data is kept for a look later; returns what happened, for the log line.
+    /// </summary>
+    public static string MoveAside(string path, string infix) => PreferenceFile.MoveAside(path, infix);
+
     private static void EnsureRegular(string path)
     {
         if (!MayRead(path))
