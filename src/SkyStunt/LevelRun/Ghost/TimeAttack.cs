@@ -53,6 +53,9 @@ public sealed class TimeAttack : Component
     /// <summary>The level's best precise time after this run's finish, 0 when there is none.</summary>
     public float BestRunTime { get; private set; }
 
+    /// <summary>The name of the car this run is driven with.</summary>
+    public string VehicleName => _vehicleName;
+
     /// <summary>The ghost replayed in this run, if any.</summary>
     public GhostCar? Ghost => _ghostCar;
 

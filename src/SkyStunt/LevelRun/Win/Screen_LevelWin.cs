@@ -35,6 +35,12 @@ public sealed class Screen_LevelWin : Component
     public GameObject? buttonNewRecord;
     public GameObject? buttonDoubleCoins;
 
+    /// <summary>The run's place on the level's leaderboard ("3RD OF 10").</summary>
+    public Text? text_leaderboardPlace;
+
+    /// <summary>The list the leaderboard button opens over this screen.</summary>
+    public LeaderboardPanel? leaderboardPanel;
+
     /// <summary>The filled stars, in order; at least three.</summary>
     public GameObject[] image_starFill = [];
 
@@ -57,6 +63,15 @@ public sealed class Screen_LevelWin : Component
 
     /// <summary>The values of the latest <see cref="Show"/>, if any.</summary>
     public LevelWinResult? LastResult { get; private set; }
+
+    /// <summary>The run's place on the level's leaderboard after <see cref="Show"/>: 1 for the fastest, 0 when it was not kept.</summary>
+    public int LeaderboardPlace { get; private set; }
+
+    /// <summary>The level's leaderboard with the run entered, after <see cref="Show"/>.</summary>
+    public Leaderboard? Board { get; private set; }
+
+    private LevelType _boardMode;
+    private int _boardLevel;
 
     /// <summary>Copies of the coin burst made so far on this screen.</summary>
     public int BurstsMade { get; private set; }
@@ -112,6 +127,7 @@ public sealed class Screen_LevelWin : Component
             levels.SetLevelStarsAchieved(level, Math.Max(levels.GetLevelStarsAchieved(level), achievedStars));
         }
 
+        EnterOnLeaderboard(level, levelTime);
         Run(StarSequence(achievedStars));
         Run(CoinSequence());
 
@@ -122,6 +138,24 @@ public sealed class Screen_LevelWin : Component
         Singleton.Require<AppDataManager>().LEVEL_SESSIONS += 1;
         if (CurrentLevelNumber == 2)
             Singleton.Require<ZTRateManager>().RateGame();
+    }
+
+    /// <summary>Opens the list of the level's best runs, this run picked out.</summary>
+    public void Button_LeaderboardClicked()
+    {
+        if (Board == null)
+            return;
+        Click();
+        (leaderboardPanel ?? throw new InvalidOperationException("the win screen has no leaderboard panel")).Open(_boardMode, _boardLevel, Board, LeaderboardPlace);
+    }
+
+    /// <summary>The back key closes the leaderboard when it is open, and otherwise leads home.</summary>
+    public void BackKey()
+    {
+        if (leaderboardPanel is { IsOpen: true } panel)
+            panel.Close();
+        else
+            Button_HomeClicked();
     }
 
     /// <summary>Offers the video that doubles the coins; the tap itself gives no feedback.</summary>
@@ -230,6 +264,36 @@ public sealed class Screen_LevelWin : Component
             host.Run(routine);
         else
             StartCoroutine(routine);
+    }
+
+    private void EnterOnLeaderboard(Level level, float levelTime)
+    {
+        // The precise time when the run measured one; a result handed in without a timed run has only its own.
+        var time = levelTime;
+        var car = Singleton.Require<GameManager>().currentVehicle?.vehicleName ?? "";
+        if (TimeAttack.Instance is { Finished: true } run)
+        {
+            time = run.RunTime;
+            car = run.VehicleName;
+        }
+        _boardMode = level.type;
+        _boardLevel = CurrentLevelNumber;
+        var path = Leaderboard.PathFor(Engine.DataDirectory, _boardMode, _boardLevel);
+        Board = Leaderboard.Load(path, Log.Warning);
+        LeaderboardPlace = float.IsFinite(time) && time > 0f ? Board.Add(new LeaderboardRun(time, car, DateTime.UtcNow)) : 0;
+        if (LeaderboardPlace > 0)
+        {
+            try
+            {
+                Board.Save(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Leaderboard {path} could not be written ({e.Message}); the previous list stays.");
+            }
+        }
+        leaderboardPanel?.Close();
+        SetText(text_leaderboardPlace, LeaderboardPanel.PlaceText(LeaderboardPlace, Board.Runs.Count));
     }
 
     private static void Click() => ClickFeedback.Play();

@@ -50,6 +50,12 @@ internal static class WinLayout
         record.GameObject.SetActive(false);
         win.buttonNewRecord = record.GameObject;
 
+        // The run's place and the way to the whole list, left of the stars as the record badge is right of them.
+        UiTheme.Button(p, "Button_Leaderboard", "LEADERBOARD", new Vector2(270, 84), ButtonStyle.Secondary, win.Button_LeaderboardClicked,
+            Top, new Vector2(-385, 190), UiTheme.SmallSize);
+        win.text_leaderboardPlace = UiTheme.Label(p, "Text_LeaderboardPlace", "", UiTheme.SmallSize, Top, new Vector2(-385, 258),
+            new Vector2(300, 44), UiTheme.Gold);
+
         win.text_currentLevel = ResultRow.Build(p, "Level", "LEVEL", 320);
         win.text_currentTime = ResultRow.Build(p, "CurrentTime", "TIME", 405);
         win.text_bestTime = ResultRow.Build(p, "BestTime", "BEST TIME", 490);
@@ -84,7 +90,8 @@ internal static class WinLayout
         vehicles.GameObject.SetActive(false);
         win.nextVehicleContainer = vehicles.GameObject;
 
-        screen.GameObject.AddComponent<BackKeyAction>().action = win.Button_HomeClicked;
+        win.leaderboardPanel = LeaderboardLayout.Build(screen.Transform);
+        screen.GameObject.AddComponent<BackKeyAction>().action = win.BackKey;
         // It acts when shown (the bars change, the rows fill), so it must not show while the scene is built.
         screen.GameObject.SetActive(false);
     }
