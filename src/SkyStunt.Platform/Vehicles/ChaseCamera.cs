@@ -85,6 +85,20 @@ public sealed class ChaseCamera : Component, ICameraShake
     /// <summary>0 behind the car, 1 beside it; between while swinging.</summary>
     public float SideAmount => SmoothStep(_side);
 
+    /// <summary>Share of <see cref="Distance"/> and <see cref="Height"/> the camera keeps: below 1 it chases closer, above 1 further back.</summary>
+    public float ViewScale { get; set; } = 1f;
+
+    /// <summary>
+    /// While set the camera rides on the car's nose, looking where the car points, and turns with it; cleared,
+    /// it takes up the chase again straight behind.
+    /// </summary>
+    public bool Bumper { get; set; }
+
+    /// <summary>The bumper view's place on the car, in the car's own metres: up from its origin and forward.</summary>
+    public float BumperHeight { get; set; } = 1.1f;
+
+    public float BumperForward { get; set; } = 1.6f;
+
     /// <summary>Follow this object's car instead of the one tagged "Player".</summary>
     public GameObject? TargetObject { get; set; }
 
@@ -126,6 +140,11 @@ public sealed class ChaseCamera : Component, ICameraShake
         var car = FindTarget();
         if (car == null)
             return;
+        if (Bumper)
+        {
+            RideBumper(car);
+            return;
+        }
         var dt = Time.DeltaTime;
         var target = car.Transform;
         var carPosition = target.Position;
@@ -161,7 +180,7 @@ public sealed class ChaseCamera : Component, ICameraShake
         }
 
         // Never below the roof line, never inside the road.
-        var floor = Height * 0.35f * size * CloseIn();
+        var floor = Height * 0.35f * size * CloseIn() * ViewScale;
         var above = Vector3.Dot(_position - carPosition, _up);
         if (above < floor)
             _position += _up * (floor - above);
@@ -199,6 +218,18 @@ public sealed class ChaseCamera : Component, ICameraShake
         var forward = look - shown;
         if (forward.LengthSquared() > 1e-6f)
             Transform.Rotation = RespawnController.LookRotation(forward, _up);
+    }
+
+    private void RideBumper(CarController car)
+    {
+        var target = car.Transform;
+        var size = target.LossyScale.Y;
+        var up = target.Up;
+        var forward = target.Forward;
+        Transform.Position = target.Position + up * (BumperHeight * size) + forward * (BumperForward * size);
+        Transform.Rotation = RespawnController.LookRotation(forward, up);
+        // Back in the chase, the camera starts straight behind rather than gliding in from where it left off.
+        _placed = false;
     }
 
     /// <summary>
@@ -267,7 +298,8 @@ public sealed class ChaseCamera : Component, ICameraShake
     private Vector3 Desired(Vector3 carPosition, Vector3 heading, float size, float heightShare = 1f)
     {
         var close = CloseIn();
-        return carPosition - heading * (Distance * size * close) + _up * (Height * size * close * heightShare);
+        var scale = size * close * ViewScale;
+        return carPosition - heading * (Distance * scale) + _up * (Height * scale * heightShare);
     }
 
     // `v` made to lie at right angles to `up`, of unit length; `fallback` when `v` runs along `up`.

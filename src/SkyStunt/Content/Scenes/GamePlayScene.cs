@@ -28,6 +28,7 @@ public static class GamePlayScene
         camera.FieldOfView = 62f;
         camera.FarClip = 1500f;
         driveCamera.AddComponent<ChaseCamera>();
+        driveCamera.AddComponent<CameraViews>();
 
         var finish = new GameObject("FinishCamera");
         var finishCamera = finish.AddComponent<Camera>();

@@ -195,13 +195,13 @@ internal static partial class HudLayout
     /// <summary>The keys or buttons that drive, in a corner the on-screen wheel leaves free while it is hidden.</summary>
     private static RectTransform BuildKeyHints(Transform hud, out Text label)
     {
-        var chip = UiFactory.Create("KeyHints", hud, new Vector2(0f, 1f), new Vector2(230, -110), new Vector2(400, 160));
+        var chip = UiFactory.Create("KeyHints", hud, new Vector2(0f, 1f), new Vector2(230, -130), new Vector2(400, 200));
         var back = chip.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 30);
         back.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
         back.OutlineWidth = 3f;
         back.RaycastTarget = false;
         label = UiTheme.Label(chip.Transform, "Text_KeyHints", "", UiTheme.SmallSize - 2, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(380, 150), UiTheme.TextSoft);
+            new Vector2(380, 190), UiTheme.TextSoft);
         label.RaycastTarget = false;
         chip.GameObject.SetActive(false);
         return chip;

@@ -71,10 +71,11 @@ public static class HudTexts
     public static string Hints(InputDevice device, InputBindings bindings)
     {
         if (device == InputDevice.Gamepad)
-            return "RT / LT   GAS / BRAKE\nLEFT STICK   STEER\nRIGHT STICK   LOOK\nSTART   PAUSE";
+            return "RT / LT   GAS / BRAKE\nLEFT STICK   STEER\nRIGHT STICK   LOOK\nX   CAMERA\nSTART   PAUSE";
         return Pair(bindings, InputAction.Accelerate, InputAction.Brake) + "   GAS / BRAKE\n"
             + Pair(bindings, InputAction.SteerLeft, InputAction.SteerRight) + "   STEER\n"
             + Pair(bindings, InputAction.LookLeft, InputAction.LookRight) + "   LOOK\n"
+            + KeyName(CameraViews.SwitchKey) + "   CAMERA\n"
             + KeyName(bindings[InputAction.Back].Primary) + "   PAUSE";
     }
 
