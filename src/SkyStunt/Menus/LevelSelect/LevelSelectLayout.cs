@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
@@ -6,7 +7,7 @@ using SkyStunt.Ui;
 
 namespace SkyStunt.Menus;
 
-/// <summary>The level screen: the paged grid of level buttons, the page arrows and LET'S GO.</summary>
+/// <summary>The level screen: the paged grid of level buttons, the page arrows, LET'S GO and the leaderboard of the level it leads to.</summary>
 internal static class LevelSelectLayout
 {
     public static GameObject Build(Transform surface)
@@ -35,6 +36,11 @@ internal static class LevelSelectLayout
             new Vector2(1f, 0.5f), new Vector2(-110, 40)).GameObject;
         UiTheme.Button(t, "Button_LetsGo", "LET'S GO", new Vector2(480, 140), ButtonStyle.Primary, select.Button_LetsGoClicked,
             new Vector2(0.5f, 1f), new Vector2(0, -110), 66).PreferredFocus = true;
+        UiTheme.Button(t, "Button_Leaderboard", "LEADERBOARD", new Vector2(320, 110), ButtonStyle.Secondary, select.Button_LeaderboardClicked,
+            new Vector2(0.5f, 1f), new Vector2(440, -110), UiTheme.BodySize);
+        // Last, so it covers the grid and the buttons while open.
+        select.leaderboardPanel = LeaderboardLayout.Build(t);
+        screen.GameObject.AddComponent<BackKeyAction>().action = select.BackKey;
         return screen.GameObject;
     }
 

@@ -41,6 +41,9 @@ public sealed class Screen_LevelSelect : Component
     public GameObject? buttonPageLeft;
     public GameObject? buttonPageRight;
 
+    /// <summary>The list of the highlighted level's best runs.</summary>
+    public LeaderboardPanel? leaderboardPanel;
+
     /// <summary>The page control of the grid being shown.</summary>
     public ScrollSnap? PageControl => scrollSnapObject != null && scrollSnapObject.IsAlive ? scrollSnapObject.GetComponent<ScrollSnap>() : null;
 
@@ -64,6 +67,16 @@ public sealed class Screen_LevelSelect : Component
         if (scrollSnapObject != null && scrollSnapObject.IsAlive)
             scrollSnapObject.Destroy();
         scrollSnapObject = null;
+        leaderboardPanel?.Close();
+    }
+
+    /// <summary>The back key closes an open leaderboard, and otherwise steps back as on any screen.</summary>
+    public void BackKey()
+    {
+        if (leaderboardPanel is { IsOpen: true } panel)
+            panel.Close();
+        else if (Singleton.Require<GUIManager>() is { navPanel.Count: > 1 } screens)
+            screens.Back();
     }
 
     public void Button_RightClicked() => PageControl?.NextScreen();
@@ -230,6 +243,19 @@ public sealed class Screen_LevelSelect : Component
         while (t <= limit && GameManager.StarsFor(starsTime, t) >= stars)
             t++;
         return t;
+    }
+
+    /// <summary>Opens the best runs of the level LET'S GO leads to, the highlighted card's.</summary>
+    public void Button_LeaderboardClicked()
+    {
+        var panel = leaderboardPanel ?? throw new InvalidOperationException("the level screen has no leaderboard panel");
+        var number = Singleton.Require<LevelsManager>().currentLevelNumber;
+        if (number < 1 || number > levels.Count)
+            return;
+        var level = levels[number - 1];
+        ClickFeedback.Play();
+        var board = Leaderboard.Load(Leaderboard.PathFor(Engine.DataDirectory, level.type, number), Log.Warning);
+        panel.Open(level.type, number, board, 0);
     }
 
     private void SelectLevel(GameObject item)

@@ -81,3 +81,37 @@ public sealed class WinLeaderboardTests
         run.Host.Frame();
     }
 }
+
+public sealed class LevelScreenLeaderboardTests
+{
+    [Fact]
+    public void TheLevelScreen_ListsTheHighlightedLevelsRunsOfItsOwnMode_AndEscClosesTheListFirst()
+    {
+        using var menu = new SkyStunt.Tests.Menus.MenuFixture();
+        var day = new DateTime(2027, 1, 2, 12, 0, 0, DateTimeKind.Utc);
+        foreach (var (mode, time, car) in new[] { (LevelType.EASY, 20f, "Easy Car"), (LevelType.HARD, 33.3f, "Hard Car") })
+        {
+            var board = new Leaderboard();
+            board.Add(new LeaderboardRun(time, car, day));
+            board.Save(Leaderboard.PathFor(menu.Engine.DataDirectory, mode, 1));
+        }
+        menu.Open(ZTScreenName.ModeSelect);
+        menu.ButtonOn(ZTScreenName.ModeSelect, "Button_HardMode").Click();
+        menu.ButtonOn(ZTScreenName.ModeSelect, "Button_Continue").Click();
+        menu.Host.Frame();
+        var panel = menu.Screen<SkyStunt.Menus.Screen_LevelSelect>(ZTScreenName.LevelSelect).leaderboardPanel!;
+
+        menu.Focus.Focus(menu.ButtonOn(ZTScreenName.LevelSelect, "Button_Leaderboard"));
+        menu.Press(Key.Enter);
+
+        Assert.True(panel.IsOpen);
+        Assert.Equal("HARD  \u00B7  LEVEL 1", panel.heading!.Value);
+        Assert.Equal(["Hard Car", ""], panel.cars.Take(2).Select(t => t.Value));
+        Assert.Equal("0:33.30", panel.times[0].Value);
+        menu.Press(Key.Escape);
+        Assert.False(panel.IsOpen);
+        Assert.Equal(ZTScreenName.LevelSelect, menu.Current);
+        menu.Press(Key.Escape);
+        Assert.Equal(ZTScreenName.ModeSelect, menu.Current);
+    }
+}
