@@ -16,6 +16,13 @@ internal sealed class NearbyShapes
     public const float Margin = 4f;
 
     internal readonly List<RigidBodyShape> Shapes = new(512);
+
+    /// <summary>
+    /// The world boxes of <see cref="Shapes"/>, index for index, copied when they were gathered: static shapes do not
+    /// move while the gathering is current, and a ray then sweeps one packed array instead of reaching into each
+    /// shape for its box.
+    /// </summary>
+    internal JBoundingBox[] Boxes = new JBoundingBox[512];
     internal JBoundingBox Box;
     internal PhysicsSystem? System;
     internal int Version = -1;
@@ -23,6 +30,16 @@ internal sealed class NearbyShapes
     /// <summary>Whether the shapes gathered for <paramref name="system"/> cover <paramref name="needed"/> and are still current.</summary>
     internal bool Covers(PhysicsSystem system, in JBoundingBox needed) =>
         System == system && Version == system.StaticVersion && JBoundingBox.Contains(Box, needed);
+
+    /// <summary>Copies the boxes of the shapes just gathered.</summary>
+    internal void TakeBoxes()
+    {
+        var shapes = Shapes;
+        if (Boxes.Length < shapes.Count)
+            Boxes = new JBoundingBox[Math.Max(shapes.Count, Boxes.Length * 2)];
+        for (var i = 0; i < shapes.Count; i++)
+            Boxes[i] = shapes[i].WorldBoundingBox;
+    }
 
     internal static JBoundingBox Around(in JBoundingBox needed)
     {

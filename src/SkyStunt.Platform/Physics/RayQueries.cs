@@ -60,6 +60,7 @@ internal sealed class RayQueries
         nearby.Version = _system.StaticVersion;
         var sink = new StaticSolids(_shapes, nearby.Shapes);
         _system.World.DynamicTree.Query(ref sink, nearby.Box);
+        nearby.TakeBoxes();
     }
 
     /// <summary>
@@ -75,9 +76,22 @@ internal sealed class RayQueries
         JVector from = origin;
         JVector dir = direction / length;
         var nearest = new NearestHit(from, dir, maxDistance);
+        // Most gathered shapes lie well away from a short wheel ray: a plain box-against-box test on the ray's own
+        // box, a little enlarged so that it keeps every shape the exact segment test could accept, leaves only a
+        // few for that test, in the gathered order, so the same shape wins.
+        var end = origin + direction / length * maxDistance;
+        var slack = new Vector3(RayBoxSlack);
+        var lo = Vector3.Min(origin, end) - slack;
+        var hi = Vector3.Max(origin, end) + slack;
         var shapes = nearby.Shapes;
+        var boxes = nearby.Boxes;
         for (var i = 0; i < shapes.Count; i++)
+        {
+            ref readonly var box = ref boxes[i];
+            if (box.Max.X < lo.X || box.Min.X > hi.X || box.Max.Y < lo.Y || box.Min.Y > hi.Y || box.Max.Z < lo.Z || box.Min.Z > hi.Z)
+                continue;
             Consider(ref nearest, shapes[i], layerMask);
+        }
         var ignored = ignore?.Handle;
         for (var b = 0; b < _movers.Count; b++)
         {
@@ -93,6 +107,9 @@ internal sealed class RayQueries
         hit = new RaycastHit(origin + (Vector3)dir * nearest.Lambda, nearest.Normal, nearest.Lambda, owner.Collider.GameObject);
         return true;
     }
+
+    /// <summary>How far the ray's box is enlarged before shapes' boxes are tested against it: far above the rounding of the exact test.</summary>
+    private const float RayBoxSlack = 0.01f;
 
     private void Consider(ref NearestHit nearest, RigidBodyShape shape, int layerMask)
     {
