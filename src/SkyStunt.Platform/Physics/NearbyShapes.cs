@@ -15,14 +15,20 @@ internal sealed class NearbyShapes
     /// <summary>How far beyond the asked box shapes are gathered, so that a car goes some way before the next gathering.</summary>
     public const float Margin = 4f;
 
-    internal readonly List<RigidBodyShape> Shapes = new(512);
+    /// <summary>
+    /// Room for the shapes of one gathering from the start: where the course's pieces crowd together (level 24 near
+    /// its 80th second) a box holds over a thousand triangles, and growing the lists then would make garbage mid-run.
+    /// </summary>
+    internal const int Capacity = 4096;
+
+    internal readonly List<RigidBodyShape> Shapes = new(Capacity);
 
     /// <summary>
     /// The world boxes of <see cref="Shapes"/>, index for index, copied when they were gathered: static shapes do not
     /// move while the gathering is current, and a ray then sweeps one packed array instead of reaching into each
     /// shape for its box.
     /// </summary>
-    internal JBoundingBox[] Boxes = new JBoundingBox[512];
+    internal JBoundingBox[] Boxes = new JBoundingBox[Capacity];
     internal JBoundingBox Box;
     internal PhysicsSystem? System;
     internal int Version = -1;
