@@ -23,14 +23,12 @@ public sealed class ChaseCamera : Component, ICameraShake
     private const float FollowFullTilt = 60f * MathF.PI / 180f;
     private const float AirHoldSeconds = 0.5f;
     private const float WallGap = 0.4f;
-    private const float UncurlSeconds = 2f;
     private const float SideDrop = 0.4f;
     private CarController? _car;
     private Vector3 _position;
     private Vector3 _up = Vector3.UnitY;
     private Vector3 _heading = Vector3.UnitZ;
     private float _airTime;
-    private float _sinceCurled = float.MaxValue;
     private float _side;
     private float _orbit;
     private float _sinceOrbit = float.MaxValue;
@@ -192,17 +190,14 @@ public sealed class ChaseCamera : Component, ICameraShake
                 _position += _up * (1f - clearance);
         }
 
-        // Where the road curls round the car, a camera still behind it would see the car through the road; and
-        // coming out of a loop it lags above the car, the loop's top between them, until it has caught up.
-        _sinceCurled = CloseIn() < 1f ? 0f : _sinceCurled + dt;
+        // Nothing solid may come between the camera and the car: where the road curls round the car, coming out
+        // of a loop (the loop's top), past a hurdle or a pillar, or looking down after a fall, the camera moves in
+        // in front of it, and eases back out once the way is clear.
         var eye = carPosition + _up * (1.2f * size);
-        if (_sinceCurled < UncurlSeconds)
-        {
-            var back = _position - eye;
-            var reach = back.Length();
-            if (reach > 1e-3f && Physics.Raycast(eye, back, reach, out var wall, ~0, car.Body))
-                _position = eye + back * (MathF.Max(wall.Distance - WallGap, 0.5f) / reach);
-        }
+        var back = _position - eye;
+        var reach = back.Length();
+        if (reach > 1e-3f && Physics.Raycast(eye, back, reach, out var wall, ~0, car.Body))
+            _position = eye + back * (MathF.Max(wall.Distance - WallGap, 0.5f) / reach);
 
         var ahead = velocity - _up * Vector3.Dot(velocity, _up);
         var look = eye + ClampLength(ahead * 0.12f, 3f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyStunt.Platform.Haptics;
+using SkyStunt.Platform.Physics;
 using SkyStunt.Platform.Runtime;
 using SkyStunt.Platform.Vehicles;
 
@@ -77,6 +78,33 @@ public class ChaseCameraTests
         var behind = -Vector3.Dot(offset, Vector3.Normalize(car.Transform.Forward with { Y = 0 }));
         Assert.InRange(behind, 8.5f, 9.5f);
         Assert.InRange(offset.Y, 5.5f, 6.5f);
+    }
+
+    [Fact]
+    public void A_pillar_between_the_camera_and_the_car_brings_the_camera_in_front_of_it_and_it_backs_out_once_past()
+    {
+        using var w = new CarWorld();
+        CarWorld.Ground(new Vector3(0, 0, 200), new Vector3(60, 1, 600));
+        var car = w.PlayerCar(new Vector3(0, 0.8f, 0));
+        ChaseCamera.DefaultDistance = 9f;
+        ChaseCamera.DefaultHeight = 6f;
+        var cam = GameObject.Create("cam").AddComponent<ChaseCamera>();
+        w.Run(1f);
+        var clear = Vector3.Distance(cam.Transform.Position, car.Transform.Position);
+
+        // A tall, thin pillar just behind the car, across the line to the camera.
+        var pillar = GameObject.Create("pillar", null, car.Transform.Position + new Vector3(0, 2f, -3f));
+        pillar.AddComponent<BoxCollider>().Size = new Vector3(1f, 12f, 1f);
+        w.Run(0.2f);
+        var offset = cam.Transform.Position - car.Transform.Position;
+        Assert.True(-offset.Z < 3f, $"camera {-offset.Z} m behind the car, behind the pillar at 3 m");
+        var eye = car.Transform.Position + Vector3.UnitY * 1.2f;
+        var toCamera = cam.Transform.Position - eye;
+        Assert.False(Physics.Physics.Raycast(eye, toCamera, toCamera.Length(), out _, ~0, car.Body), $"something stands between the car and the camera at {offset}");
+
+        pillar.Destroy();
+        w.Run(2f);
+        Assert.Equal(clear, Vector3.Distance(cam.Transform.Position, car.Transform.Position), 0.3f);
     }
 
     [Fact]
