@@ -28,6 +28,11 @@ public sealed class CameraViews : Component
     public const float NearScale = 0.7f;
     public const float FarScale = 1.45f;
 
+    public const string FieldOfViewKey = "CameraFieldOfView";
+    public const float DefaultFieldOfView = 62f;
+    public const float MinFieldOfView = 50f;
+    public const float MaxFieldOfView = 100f;
+
     public ChaseCamera? chase;
 
     public static CameraView Stored
@@ -40,6 +45,17 @@ public sealed class CameraViews : Component
         set => Prefs.SetInt(PrefsKey, (int)value);
     }
 
+    /// <summary>The driving camera's vertical field of view in degrees, kept with the settings; a stored value out of range is brought within it.</summary>
+    public static float FieldOfView
+    {
+        get
+        {
+            var stored = Prefs.GetFloat(FieldOfViewKey, DefaultFieldOfView);
+            return float.IsFinite(stored) ? Math.Clamp(stored, MinFieldOfView, MaxFieldOfView) : DefaultFieldOfView;
+        }
+        set => Prefs.SetFloat(FieldOfViewKey, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
+    }
+
     public CameraView Current { get; private set; }
 
     protected override void Awake()
@@ -47,6 +63,8 @@ public sealed class CameraViews : Component
         chase ??= GetComponent<ChaseCamera>() ?? throw new InvalidOperationException("CameraViews needs the ChaseCamera it switches");
         Current = Stored;
         Apply();
+        if (GetComponent<Camera>() is { } camera)
+            camera.FieldOfView = FieldOfView;
     }
 
     protected override void Update()

@@ -87,4 +87,30 @@ public sealed class CameraViewsTests
         run.Host.Frame();
         Assert.Equal(CameraView.ChaseNear, Views(run).Current);
     }
+
+    [Theory]
+    [InlineData(null, CameraViews.DefaultFieldOfView)]
+    [InlineData(80f, 80f)]
+    [InlineData(170f, CameraViews.MaxFieldOfView)]
+    [InlineData(float.NaN, CameraViews.DefaultFieldOfView)]
+    public void The_driving_camera_takes_the_stored_field_of_view_within_its_range(float? stored, float expected)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "skystunt-fov-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            if (stored is { } value)
+            {
+                using var first = new HudRun(3, data);
+                Prefs.SetFloat(CameraViews.FieldOfViewKey, value);
+            }
+            using var run = new HudRun(3, data);
+            run.RunToHud();
+            Assert.Equal(expected, run.Manager.driveCamera!.FieldOfView);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+                Directory.Delete(data, true);
+        }
+    }
 }
