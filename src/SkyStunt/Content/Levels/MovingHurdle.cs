@@ -52,11 +52,9 @@ public sealed class MovingHurdle : Component
     private void Place(float time)
     {
         var (position, rotation) = PoseAt(CycleAt(time));
+        // One move of the whole pose: each move puts the body's shapes in place again.
         if (_body != null)
-        {
-            _body.MovePosition(position);
-            _body.MoveRotation(rotation);
-        }
+            _body.Teleport(position, rotation, resetVelocity: false);
         else
             Transform.SetPositionAndRotation(position, rotation);
     }
