@@ -213,8 +213,9 @@ internal sealed class PhysicsSystem : EngineSystem
             _bodies[i].BeforeStep(dt);
         _world.Step(dt, false);
         PairTableTrim.Apply(_world.DynamicTree);
-        for (var i = 0; i < _bodies.Count; i++)
-            _bodies[i].AfterStep(dt);
+        // Static bodies have nothing to carry back or show between steps, and a long course has hundreds of them.
+        for (var i = 0; i < _movers.Count; i++)
+            _movers[i].AfterStep(dt);
         _step++;
         _contacts.Process(Engine, _step);
         // The debug overlay shows the last step's wall-clock time from the engine's frame figures.
@@ -226,8 +227,8 @@ internal sealed class PhysicsSystem : EngineSystem
         var clock = Engine.Clock;
         var dt = clock.FixedDeltaTime;
         var alpha = dt <= 0 ? 1f : Math.Clamp((float)((clock.GameTime - clock.FixedTime) / dt), 0f, 1f);
-        for (var i = 0; i < _bodies.Count; i++)
-            _bodies[i].ShowInterpolated(alpha);
+        for (var i = 0; i < _movers.Count; i++)
+            _movers[i].ShowInterpolated(alpha);
     }
 
     public override void SceneUnloading()
