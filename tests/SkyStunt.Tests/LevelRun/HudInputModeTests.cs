@@ -58,6 +58,17 @@ public sealed class HudInputModeTests
         Assert.Equal((int)choice, Prefs.GetInt(OnScreenControls.PrefsKey, -1));
     }
 
+    [Theory]
+    [InlineData(2, OnScreenControlsChoice.Never)]
+    [InlineData(3, OnScreenControlsChoice.Auto)]
+    [InlineData(-1, OnScreenControlsChoice.Auto)]
+    public void A_stored_choice_out_of_range_reads_as_auto(int stored, OnScreenControlsChoice read)
+    {
+        using var host = new HeadlessHost();
+        Prefs.SetInt(OnScreenControls.PrefsKey, stored);
+        Assert.Equal(read, OnScreenControls.Choice);
+    }
+
     [Fact]
     public void The_on_screen_wheel_turns_with_the_keys()
     {

@@ -23,7 +23,10 @@ public static class OnScreenControls
         {
             var stored = Prefs.GetInt(PrefsKey, (int)OnScreenControlsChoice.Auto);
             // A value from a later version, or a hand-edited file, falls back to following the input.
-            return Enum.IsDefined((OnScreenControlsChoice)stored) ? (OnScreenControlsChoice)stored : OnScreenControlsChoice.Auto;
+            // Read every frame by the HUD: a range check, not a reflection of the enum.
+            return stored is >= (int)OnScreenControlsChoice.Auto and <= (int)OnScreenControlsChoice.Never
+                ? (OnScreenControlsChoice)stored
+                : OnScreenControlsChoice.Auto;
         }
         set => Prefs.SetInt(PrefsKey, (int)value);
     }
