@@ -24,6 +24,7 @@ internal static class ProcessStateUse
         typeof(Directory).GetMethod(nameof(Directory.SetCurrentDirectory))!,
         typeof(CultureInfo).GetProperty(nameof(CultureInfo.DefaultThreadCurrentCulture))!.SetMethod!,
         typeof(CultureInfo).GetProperty(nameof(CultureInfo.DefaultThreadCurrentUICulture))!.SetMethod!,
+        typeof(System.Runtime.InteropServices.PosixSignalRegistration).GetMethod(nameof(System.Runtime.InteropServices.PosixSignalRegistration.Create))!,
     ];
 
     private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
