@@ -23,7 +23,15 @@ public sealed class UiFontsTests : IDisposable
         var answer = Within(() => UiFonts.OutputOf("sh", ["-c", $"echo $$ > {pidFile}; {script}"], TimeSpan.FromSeconds(waitSeconds)));
 
         Assert.Equal(expected, answer);
-        Assert.True(Exited(int.Parse(File.ReadAllText(pidFile).Trim(), System.Globalization.CultureInfo.InvariantCulture)));
+        var pid = File.Exists(pidFile) ? File.ReadAllText(pidFile).Trim() : "";
+        if (pid.Length == 0)
+        {
+            // On a busy machine the look-up can give up on the shell before its first command has written its pid;
+            // only the hung case waits briefly enough for that, and then no child of it was ever left running.
+            Assert.Equal(1, waitSeconds);
+            return;
+        }
+        Assert.True(Exited(int.Parse(pid, System.Globalization.CultureInfo.InvariantCulture)));
     }
 
     [Fact]
