@@ -4,7 +4,6 @@ using SkyStunt.Content.Levels;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenes;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 

@@ -3,7 +3,6 @@ using SkyStunt.Content;
 using SkyStunt.Content.Levels;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Os;
 using SkyStunt.Platform.RaylibBinding;
 

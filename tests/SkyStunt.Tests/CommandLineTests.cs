@@ -1,7 +1,6 @@
 using System.Globalization;
 using SkyStunt.Content;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 using SkyStunt.Tests.Shared;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using SkyStunt.Content;
-using SkyStunt.Platform;
 using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Tests;

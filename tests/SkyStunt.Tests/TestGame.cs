@@ -1,6 +1,5 @@
 using SkyStunt.Content;
 using SkyStunt.Content.Managers;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests;
 

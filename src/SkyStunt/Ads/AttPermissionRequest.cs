@@ -1,5 +1,4 @@
 using System.Collections;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Ads;
 

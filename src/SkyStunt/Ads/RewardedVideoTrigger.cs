@@ -1,4 +1,3 @@
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 
 namespace SkyStunt.Ads;

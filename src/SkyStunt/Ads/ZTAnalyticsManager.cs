@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Ads;
 
 /// <summary>The game's analytics hook. No analytics service is attached: events are accepted and dropped.</summary>

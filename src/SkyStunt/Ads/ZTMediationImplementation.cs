@@ -1,4 +1,3 @@
-using SkyStunt.Platform;
 using SkyStunt.Platform.Ads;
 
 namespace SkyStunt.Ads;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Audio;
 
 namespace SkyStunt.Audio;

@@ -1,5 +1,4 @@
 using SkyStunt.Audio;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
 using SkyStunt.Platform.Vehicles;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.Audio;
-using SkyStunt.Platform;
 
 namespace SkyStunt.LevelRun;
 

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.LevelRun;
 
 /// <summary>On a coin group of a level: lays one coin on each of its markers when the level is built.</summary>

@@ -1,4 +1,3 @@
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.LevelRun;

@@ -1,7 +1,6 @@
 using System.Collections;
 using SkyStunt.Audio;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using SkyStunt.Audio;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 

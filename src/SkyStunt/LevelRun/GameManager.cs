@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using SkyStunt.Ads;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Tweening;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;

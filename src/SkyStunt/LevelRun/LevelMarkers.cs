@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.LevelRun;
 
 /// <summary>On a level's root: the places the run needs, filled in by the level builder.</summary>

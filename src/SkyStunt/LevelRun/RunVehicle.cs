@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.LevelRun;
 
 /// <summary>What the countdown and the pause do to the placed vehicle: its sounds and its body.</summary>

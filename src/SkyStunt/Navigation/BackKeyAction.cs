@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Navigation;
 
 /// <summary>What the back key does on a screen that should not simply step back (the first screens of a scene).</summary>

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Navigation;
 
 /// <summary>Opens the screen named on the command line once the first scene has started, so any screen can be looked at directly.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
 
 namespace SkyStunt.Navigation;

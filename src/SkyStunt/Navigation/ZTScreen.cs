@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Navigation;
 
 /// <summary>Marks a screen object: its name, whether it replaces the current screen, and whether the scene starts on it.</summary>

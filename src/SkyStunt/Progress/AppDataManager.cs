@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Progress;
 
 public delegate void CoinsEvent(int val);

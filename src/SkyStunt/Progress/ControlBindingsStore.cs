@@ -1,5 +1,4 @@
 using System.Globalization;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Progress;
 

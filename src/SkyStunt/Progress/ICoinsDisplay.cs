@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Progress;
 
 /// <summary>A coin counter on screen (the top bar) that animates from a previous balance to the stored one.</summary>

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Progress;
 
 /// <summary>One vehicle of the garage, compared by identity like <see cref="Level"/>.</summary>

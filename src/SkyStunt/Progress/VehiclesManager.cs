@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Progress;
 
 /// <summary>The garage's vehicles in browsing order and the one the player drives (stored by position).</summary>

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.SceneUtils;
 
 /// <summary>Trims a car model for display when created: switches off the parts listed and gives the glass its own material.</summary>

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.SceneUtils;
 
 /// <summary>A marker with no behaviour: it names an object as a point of the layout (a start, a camera spot).</summary>

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.SceneUtils;
 
 /// <summary>

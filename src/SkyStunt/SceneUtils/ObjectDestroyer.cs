@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.SceneUtils;
 
 /// <summary>Removes its object a while after it starts (effects that play once); the wait is game time, so a pause holds it.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.SceneUtils;

@@ -1,5 +1,4 @@
 using SkyStunt.Ads;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.Ads;
 

@@ -1,6 +1,5 @@
 using SkyStunt.Ads;
 using SkyStunt.Content;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Ads;
 
 namespace SkyStunt.Tests.Ads;

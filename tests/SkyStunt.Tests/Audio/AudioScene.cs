@@ -1,6 +1,5 @@
 using SkyStunt.Audio;
 using SkyStunt.Content;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Audio;
 using SkyStunt.Platform.Haptics;
 

@@ -1,5 +1,4 @@
 using SkyStunt.Audio;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Haptics;
 
 namespace SkyStunt.Tests.Audio;

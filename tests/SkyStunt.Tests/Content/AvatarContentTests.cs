@@ -1,5 +1,4 @@
 using SkyStunt.Content.Avatars;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 using static SkyStunt.Progress.UserAvatar.BuyType;

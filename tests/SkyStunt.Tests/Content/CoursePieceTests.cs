@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Tests.Content;

@@ -3,7 +3,6 @@ using SkyStunt.Content;
 using SkyStunt.Content.Levels;
 using SkyStunt.Content.Vehicles;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Tests.Content;

@@ -3,7 +3,6 @@ using System.Text;
 using SkyStunt.Content;
 using SkyStunt.Content.Levels;
 using SkyStunt.Content.Vehicles;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Tests.Content;

@@ -2,7 +2,6 @@ using System.Numerics;
 using SkyStunt.Content;
 using SkyStunt.Content.Levels;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.Content;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using SkyStunt.Content;
 using SkyStunt.Content.Levels;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 using SkyStunt.Tests.LevelRun;
 

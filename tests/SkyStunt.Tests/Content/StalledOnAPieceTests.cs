@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.Content.Levels;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.Content;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.Content;
 using SkyStunt.Content.Vehicles;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.Content;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.Audio;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 using SkyStunt.Platform.Vehicles;
 

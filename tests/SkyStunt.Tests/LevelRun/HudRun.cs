@@ -2,7 +2,6 @@ using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.LevelRun.Hud;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Tests.LevelRun;

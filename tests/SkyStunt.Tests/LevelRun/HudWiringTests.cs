@@ -1,7 +1,6 @@
 using SkyStunt.LevelRun;
 using SkyStunt.LevelRun.Hud;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.LevelRun;
 

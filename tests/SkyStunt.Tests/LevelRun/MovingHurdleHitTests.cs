@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.Content.Levels;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.LevelRun;

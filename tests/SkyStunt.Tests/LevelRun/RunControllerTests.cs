@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.Ads;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 

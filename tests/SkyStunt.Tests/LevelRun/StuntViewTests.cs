@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.LevelRun;
 

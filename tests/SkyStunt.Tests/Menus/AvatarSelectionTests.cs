@@ -3,7 +3,6 @@ using System.Numerics;
 using SkyStunt.Ads;
 using SkyStunt.Menus;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Ads;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;

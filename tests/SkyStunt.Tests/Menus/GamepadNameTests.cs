@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using SkyStunt.Menus;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.Menus;
 

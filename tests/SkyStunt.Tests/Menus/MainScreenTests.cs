@@ -2,7 +2,6 @@ using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.Menus;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Os;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;

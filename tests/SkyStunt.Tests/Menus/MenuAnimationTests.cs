@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.Audio;
 using SkyStunt.Menus;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Tests.Menus;

@@ -1,7 +1,6 @@
 using SkyStunt.Content.Levels;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.Menus;

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using SkyStunt.Content;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Tests.Menus;

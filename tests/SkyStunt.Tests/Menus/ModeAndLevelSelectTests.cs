@@ -1,7 +1,6 @@
 using SkyStunt.LevelRun;
 using SkyStunt.Menus;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 

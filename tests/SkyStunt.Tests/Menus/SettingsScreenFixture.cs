@@ -1,6 +1,5 @@
 using SkyStunt.Menus;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Haptics;
 using SkyStunt.Platform.UI;
 

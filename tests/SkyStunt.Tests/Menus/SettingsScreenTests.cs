@@ -2,7 +2,6 @@ using SkyStunt.Audio;
 using SkyStunt.LevelRun;
 using SkyStunt.Menus;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Haptics;
 using SkyStunt.Platform.Os;
 using SkyStunt.Platform.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.Content;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.Menus;
 

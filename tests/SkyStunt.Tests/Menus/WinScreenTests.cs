@@ -1,7 +1,6 @@
 using SkyStunt.Ads;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Ads;
 using SkyStunt.Progress;
 using SkyStunt.Tests.LevelRun;

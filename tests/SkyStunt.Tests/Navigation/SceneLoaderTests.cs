@@ -1,7 +1,6 @@
 using SkyStunt.Platform.UI;
 using SkyStunt.Content;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
 
 namespace SkyStunt.Tests.Navigation;

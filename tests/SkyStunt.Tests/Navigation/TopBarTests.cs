@@ -1,6 +1,5 @@
 using SkyStunt.Ads;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Ads;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;

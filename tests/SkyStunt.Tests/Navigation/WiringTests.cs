@@ -1,6 +1,5 @@
 using SkyStunt.LevelRun;
 using SkyStunt.Menus;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.Navigation;
 

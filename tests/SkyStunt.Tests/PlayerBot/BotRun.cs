@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using SkyStunt.Content;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 

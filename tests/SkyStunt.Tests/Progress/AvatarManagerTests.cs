@@ -1,4 +1,3 @@
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 using static SkyStunt.Progress.UserAvatar.BuyType;
 

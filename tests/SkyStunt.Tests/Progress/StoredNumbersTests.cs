@@ -1,5 +1,4 @@
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 using SkyStunt.Tests.LevelRun;
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 
 namespace SkyStunt.Content.Avatars;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkyStunt.Platform;
 using SkyStunt.SceneUtils;
 
 namespace SkyStunt.Content.Effects;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.Content.Effects;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.SceneUtils;
 
 namespace SkyStunt.Content.Levels;

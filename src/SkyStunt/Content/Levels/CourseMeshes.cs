@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.Content.Geometry;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Levels;
 

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Levels;
 

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Ui;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.Content.Geometry;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Levels;
 

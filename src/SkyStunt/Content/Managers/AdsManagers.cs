@@ -1,5 +1,4 @@
 using SkyStunt.Ads;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Ads;
 
 namespace SkyStunt.Content.Managers;

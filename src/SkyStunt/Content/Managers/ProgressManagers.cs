@@ -1,5 +1,4 @@
 using SkyStunt.Content.Vehicles;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 
 namespace SkyStunt.Content.Managers;

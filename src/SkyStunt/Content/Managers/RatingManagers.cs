@@ -1,5 +1,4 @@
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Managers;
 

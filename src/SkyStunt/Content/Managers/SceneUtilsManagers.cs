@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.Ui;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.SceneUtils;
 

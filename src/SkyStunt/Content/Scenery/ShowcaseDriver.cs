@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Scenery;
 

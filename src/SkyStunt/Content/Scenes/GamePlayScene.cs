@@ -5,7 +5,6 @@ using SkyStunt.Content.Scenery;
 using SkyStunt.Navigation;
 using SkyStunt.Ui;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;

@@ -5,7 +5,6 @@ using SkyStunt.Menus;
 using SkyStunt.Navigation;
 using SkyStunt.Ui;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 using SkyStunt.SceneUtils;

@@ -1,7 +1,6 @@
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Vehicles;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Scenes;
 

@@ -1,5 +1,4 @@
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Content.Vehicles;
 

@@ -1,5 +1,4 @@
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Vehicles;
 
 namespace SkyStunt.Content.Vehicles;

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Content.Vehicles;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using SkyStunt.Audio;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun;

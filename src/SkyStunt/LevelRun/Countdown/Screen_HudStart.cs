@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using SkyStunt.Audio;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Animation;
 using SkyStunt.Platform.Tweening;
 using SkyStunt.Platform.UI;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Persistence;
 using SkyStunt.Progress;
 

@@ -1,5 +1,4 @@
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun;

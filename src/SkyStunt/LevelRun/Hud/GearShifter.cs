@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>The dashboard's gear pair: one of the two is shown at a time and each hands over to the other.</summary>

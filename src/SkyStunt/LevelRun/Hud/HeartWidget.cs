@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>One heart of the HUD: the full heart while the life is left, the broken one and its blood burst once lost.</summary>

@@ -2,7 +2,6 @@ using System.Globalization;
 using SkyStunt.Ads;
 using SkyStunt.Audio;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 

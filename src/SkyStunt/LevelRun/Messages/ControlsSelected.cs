@@ -1,5 +1,4 @@
 using SkyStunt.Audio;
-using SkyStunt.Platform;
 
 namespace SkyStunt.LevelRun;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Ui;
 

@@ -1,7 +1,6 @@
 using SkyStunt.Ads;
 using SkyStunt.Audio;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Tweening;
 using SkyStunt.Platform.UI;
 

@@ -4,7 +4,6 @@ using System.Numerics;
 using SkyStunt.Ads;
 using SkyStunt.Audio;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Tweening;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;

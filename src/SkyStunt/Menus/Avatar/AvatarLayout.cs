@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.Content.Avatars;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Ui;
 using SkyStunt.Progress;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.Audio;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Tweening;
 using SkyStunt.Platform.UI;
 

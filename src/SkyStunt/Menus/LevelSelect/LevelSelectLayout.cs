@@ -1,7 +1,6 @@
 using System.Numerics;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Ui;
 

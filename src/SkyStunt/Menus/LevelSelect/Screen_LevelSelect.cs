@@ -3,7 +3,6 @@ using System.Numerics;
 using SkyStunt.Audio;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Menus;
 
 /// <summary>The star row of a level button.</summary>

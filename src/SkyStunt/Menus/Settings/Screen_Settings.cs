@@ -1,7 +1,6 @@
 using SkyStunt.Audio;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 

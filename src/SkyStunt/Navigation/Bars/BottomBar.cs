@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Navigation;
 
 /// <summary>The bar under the screens: settings and the publisher's other games.</summary>

@@ -1,7 +1,6 @@
 using System.Globalization;
 using SkyStunt.Ads;
 using SkyStunt.Audio;
-using SkyStunt.Platform;
 using SkyStunt.Platform.Tweening;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;

@@ -1,5 +1,3 @@
-using SkyStunt.Platform;
-
 namespace SkyStunt.Navigation;
 
 /// <summary>Asks the player once per installation to rate the game, through the rating pop-up.</summary>

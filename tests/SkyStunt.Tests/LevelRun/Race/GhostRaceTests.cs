@@ -1,6 +1,5 @@
 using System.Numerics;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform;
 using SkyStunt.Progress;
 using SkyStunt.Tests.Menus;
 

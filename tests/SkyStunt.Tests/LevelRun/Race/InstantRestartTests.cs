@@ -1,6 +1,5 @@
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 
 namespace SkyStunt.Tests.LevelRun.Race;
 

@@ -1,6 +1,5 @@
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
-using SkyStunt.Platform;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 
