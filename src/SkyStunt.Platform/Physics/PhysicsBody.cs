@@ -26,6 +26,8 @@ internal sealed class PhysicsBody
     private Vector3 _comLocal;
     private Vector3 _shownPosition;
     private Quaternion _shownRotation;
+    // The transform's move count when a static body last found it where the body was shown; -1 once shown anew.
+    private long _checkedMove = -1;
     private Vector3 _previousPosition;
     private Quaternion _previousRotation = Quaternion.Identity;
 
@@ -352,6 +354,19 @@ internal sealed class PhysicsBody
         if (Body == null)
             return;
         var t = Owner.Transform;
+        if (Rigidbody == null)
+        {
+            // A long course has hundreds of static bodies, and working out each one's world pose every step costs
+            // more than the rest of its step: unless something on its chain of transforms has moved, it is skipped.
+            var moved = t.LastMoved;
+            if (moved == _checkedMove)
+                return;
+            if (t.Position != _shownPosition || t.Rotation != _shownRotation)
+                PullFromTransform();
+            if (t.Position == _shownPosition && t.Rotation == _shownRotation)
+                _checkedMove = moved;
+            return;
+        }
         if (t.Position != _shownPosition || t.Rotation != _shownRotation || (Rigidbody != null && t.LossyScale != _builtScale))
             PullFromTransform();
         var rb = Rigidbody;
@@ -409,6 +424,7 @@ internal sealed class PhysicsBody
 
     private void Shown(Vector3 p, Quaternion q)
     {
+        _checkedMove = -1;
         _shownPosition = p;
         _shownRotation = q;
     }

@@ -22,6 +22,9 @@ public sealed class Engine : IDisposable
     private readonly List<IDrawLayer> _drawLayers = new();
     private readonly bool _rethrow;
     private double _fixedAccumulator;
+
+    /// <summary>Counts the moves of any transform of this engine: a transform keeps the count of its last move (<see cref="Transform.LastMoved"/>).</summary>
+    internal long TransformMoves;
     private string? _pendingScene;
     private bool _quitDone;
     private volatile bool _quitRequested;

@@ -14,6 +14,7 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    private long _moved;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -25,19 +26,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; Moved(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); Moved(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; Moved(); }
     }
 
     public Matrix4x4 LocalToWorldMatrix
@@ -179,13 +180,38 @@ public sealed class Transform
                 parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0 ? 0 : worldScale.Z / parentScale.Z);
-            MarkDirty();
+            Moved();
             Rotation = worldRotation;
             Position = worldPosition;
         }
-        MarkDirty();
+        Moved();
         GameObject.Engine.Registry.StructureChanged();
         GameObject.OnParentChanged();
+    }
+
+    /// <summary>
+    /// The engine's move count at the latest change to this transform's place in the world: to its own position,
+    /// rotation, scale or parent, or to any of its ancestors'. While it stays the same the world pose is the same,
+    /// so a static body can skip comparing it.
+    /// </summary>
+    internal long LastMoved
+    {
+        get
+        {
+            var moved = _moved;
+            for (var p = Parent; p != null; p = p.Parent)
+            {
+                if (p._moved > moved)
+                    moved = p._moved;
+            }
+            return moved;
+        }
+    }
+
+    private void Moved()
+    {
+        _moved = ++GameObject.Engine.TransformMoves;
+        MarkDirty();
     }
 
     private void MarkDirty()
