@@ -29,6 +29,38 @@ public class RaycastTests
     }
 
     [Fact]
+    public void A_static_box_follows_every_move_on_its_chain_of_transforms_and_stays_put_between_them()
+    {
+        // Static bodies check their pose only after something on their chain has moved: each kind of move must count.
+        using var w = new PhysicsWorld();
+        var grand = GameObject.Create("grand", null, Vector3.Zero);
+        var parent = GameObject.Create("parent", grand.Transform, Vector3.Zero);
+        var other = GameObject.Create("other", null, new Vector3(0, -2, 0));
+        var box = PhysicsWorld.StaticBox("box", new Vector3(0, 1, 0), Vector3.One);
+        box.Transform.SetParent(parent.Transform);
+        var origin = new Vector3(0, 10, 0);
+        float Distance()
+        {
+            w.Step();
+            Assert.True(Physics.Raycast(origin, -Vector3.UnitY, 50f, out var hit));
+            return hit.Distance;
+        }
+
+        Assert.Equal(8.5f, Distance(), 3);
+        parent.Transform.LocalPosition = new Vector3(0, 2, 0);
+        Assert.Equal(6.5f, Distance(), 3);
+        grand.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Assert.Equal(5.5f, Distance(), 3);
+        Assert.Equal(5.5f, Distance(), 3);
+        grand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI); // the box now hangs below
+        Assert.Equal(11.5f, Distance(), 3);
+        box.Transform.SetParent(other.Transform, worldPositionStays: false);
+        Assert.Equal(10.5f, Distance(), 3);
+        other.Transform.LocalPosition = Vector3.Zero;
+        Assert.Equal(8.5f, Distance(), 3);
+    }
+
+    [Fact]
     public void Layer_mask_and_ignored_body_let_the_ray_pass()
     {
         using var w = new PhysicsWorld();
