@@ -61,6 +61,20 @@ public sealed class Text : Graphic
         _lines = Encode(value, _lines);
     }
 
+    /// <summary>
+    /// Makes room for a text of up to <paramref name="length"/> characters set with <see cref="SetText"/>, so a label
+    /// built with a string that later shows a changing figure grows its buffer while the scene is built, not
+    /// in the middle of a run.
+    /// </summary>
+    public void Reserve(int length)
+    {
+        if (_chars.Length >= length)
+            return;
+        var chars = new char[Math.Max(length, 16)];
+        Chars.CopyTo(chars);
+        _chars = chars;
+    }
+
     /// <summary>Glyph height in canvas units.</summary>
     public float FontSize { get; set; } = 48f;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;

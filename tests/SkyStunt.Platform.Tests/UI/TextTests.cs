@@ -65,6 +65,22 @@ public sealed class TextTests : IDisposable
     }
 
     [Fact]
+    public void A_label_built_with_a_string_and_reserved_takes_its_first_figure_without_garbage()
+    {
+        var text = new GameObject("Progress").AddComponent<Text>();
+        text.Value = "0%";
+        text.Reserve(4);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        text.SetText("100%");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["100%"], Lines(text));
+        Assert.Equal("100%", text.Value);
+    }
+
+    [Fact]
     public void A_running_clock_set_from_characters_makes_no_garbage_and_still_reads_as_text()
     {
         var text = new GameObject("Clock").AddComponent<Text>();

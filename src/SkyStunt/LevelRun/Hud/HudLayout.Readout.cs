@@ -32,6 +32,11 @@ internal static partial class HudLayout
         star.OutlineColor = UiTheme.Navy;
         star.OutlineWidth = 5f;
 
+        // Their figures change all through a run: the buffers are made now, so no change of figure needs a new one.
+        speed.Reserve(4);
+        percent.Reserve(4);
+        star.Reserve(16);
+
         var readout = hud.GameObject.AddComponent<DriveReadout>();
         readout.speedLabel = speed;
         readout.progressLabel = percent;
