@@ -253,10 +253,13 @@ public sealed class UiFocus : IUiVisitor
             ?? (direction.Y != 0 ? Nearest(from, origin, direction, group, sameGroup: false) : null);
     }
 
+    private const float OutOfLine = 1e6f;
+
     private Selectable? Nearest(Selectable from, Vector2 origin, Vector2 direction, FocusGroup? group, bool sameGroup)
     {
         Selectable? best = null;
         var bestScore = float.MaxValue;
+        var row = _candidates[IndexOf(from)].Rect;
         for (var i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
@@ -267,8 +270,11 @@ public sealed class UiFocus : IUiVisitor
             if (along <= 1f)
                 continue;
             var across = (v - along * direction).Length();
-            // Straight ahead beats diagonally near: a widget off to the side costs more than one further on.
+            // Straight ahead beats diagonally near: a widget off to the side costs more than one further on. Sideways,
+            // a widget of another row (one the origin's height does not reach) only counts when its own row has none.
             var score = along + 2.5f * across;
+            if (direction.X != 0 && !SameRow(c.Rect, row))
+                score += OutOfLine;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -277,6 +283,8 @@ public sealed class UiFocus : IUiVisitor
         }
         return best;
     }
+
+    private static bool SameRow(UiRect a, UiRect b) => a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     private int IndexOf(Selectable widget)
     {

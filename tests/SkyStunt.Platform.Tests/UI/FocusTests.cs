@@ -91,6 +91,25 @@ public sealed class FocusTests : IDisposable
         Assert.Empty(_clicks);
     }
 
+    [Theory]
+    [InlineData("Switch", "Far")]      // the far widget of its own row beats the near one of the row below
+    [InlineData("Below", "Far")]       // a row with nothing further that way still leads on
+    public void SidewaysKeys_StayOnTheirRow_WhileItHasAWidgetThatWay(string from, string expected)
+    {
+        _host.Engine.Scenes.Register("Rows", _ =>
+        {
+            var s = UiFactory.CreateSurface("S").Transform;
+            AddButton(s, "Switch", 300, 300);
+            AddButton(s, "Far", 1500, 300);
+            AddButton(s, "Below", 450, 440);
+        });
+        _host.LoadScene("Rows");
+        _host.Frame();
+        Ui.Focus.Focus(_buttons[from]);
+        Press(Key.Right);
+        Assert.Equal(expected, Focused?.Name);
+    }
+
     [Fact]
     public void TheFirstKey_OnlyShowsTheFocus_OnThePreferredWidgetOrElseTheFirstInReadingOrder()
     {

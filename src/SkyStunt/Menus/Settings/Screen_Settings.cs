@@ -1,5 +1,6 @@
 using SkyStunt.Audio;
 using SkyStunt.LevelRun;
+using SkyStunt.LevelRun.Hud;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
@@ -7,7 +8,8 @@ using SkyStunt.Progress;
 namespace SkyStunt.Menus;
 
 /// <summary>
-/// The settings pop-up: sound and music volumes, vibration, the best-run ghost, the control scheme and the privacy policy on its
+/// The settings pop-up: sound and music volumes, reduce motion, vibration, the best-run ghost, the camera's field of view, the
+/// control scheme, the on-screen controls and the privacy policy on its
 /// first page, the desktop's display and key choices on the second. It keeps no values of its own: each lives
 /// with its owner and every redraw reads it back, so a change made anywhere shows the next time it draws.
 /// </summary>
@@ -38,6 +40,12 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
 
     /// <summary>One per control scheme, in the order of <see cref="VehicleControlType"/>.</summary>
     public GameObject[] controlHighlighters = [];
+
+    /// <summary>One per choice, in the order of <see cref="OnScreenControlsChoice"/>.</summary>
+    public GameObject[] onScreenControlHighlighters = [];
+
+    /// <summary>The driving camera's field of view in degrees.</summary>
+    public Text? text_fieldOfView;
 
     /// <summary>The game's addresses; set by the builder.</summary>
     public StoreLinks? links;
@@ -109,6 +117,12 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
         if (chosen >= 0 && chosen < controlHighlighters.Length)
             controlHighlighters[chosen].SetActive(true);
         tiltChoice?.SetActive(tiltSensor || controls == VehicleControlType.TILT);
+
+        var onScreen = (int)OnScreenControls.Choice;
+        for (var i = 0; i < onScreenControlHighlighters.Length; i++)
+            onScreenControlHighlighters[i].SetActive(i == onScreen);
+        if (text_fieldOfView != null)
+            text_fieldOfView.Value = CameraViews.FieldOfView.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "\u00B0";
     }
 
     public void Button_SoundClicked_Plus(float volume) => StepSound(volume);
@@ -182,6 +196,25 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
         UpdateUI();
         if (GameManager.Instance is { } run && data != null)
             run.VehicleControls(data.CURRENT_CONTROLS);
+        ClickFeedback.Play();
+    }
+
+    /// <summary>Read by the HUD every frame, so a run under way follows the new choice at once.</summary>
+    public void Button_OnScreenControlsClicked(int choice)
+    {
+        if (Enum.IsDefined((OnScreenControlsChoice)choice))
+            OnScreenControls.Choice = (OnScreenControlsChoice)choice;
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    /// <summary>Widens or narrows the driving camera's view within its range; a paused run's camera takes it at once.</summary>
+    public void Button_FieldOfViewClicked(float step)
+    {
+        CameraViews.FieldOfView += step;
+        if (GameManager.Instance is { driveCamera: { } camera })
+            camera.FieldOfView = CameraViews.FieldOfView;
+        UpdateUI();
         ClickFeedback.Play();
     }
 

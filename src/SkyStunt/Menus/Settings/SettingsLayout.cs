@@ -1,6 +1,7 @@
 using System.Numerics;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;
+using SkyStunt.LevelRun.Hud;
 using SkyStunt.Ui;
 using SkyStunt.Progress;
 using SkyStunt.SceneUtils;
@@ -8,13 +9,16 @@ using SkyStunt.SceneUtils;
 namespace SkyStunt.Menus;
 
 /// <summary>
-/// Builds the settings pop-up, the same in both scenes: a general page (volumes, vibration, the best-run ghost,
-/// control scheme, privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
+/// Builds the settings pop-up, the same in both scenes: a general page (volumes, reduce motion, vibration, the
+/// best-run ghost, the camera's field of view, control scheme, on-screen controls, privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
 /// </summary>
 public static class SettingsLayout
 {
     /// <summary>The step of each volume button.</summary>
     public const float VolumeStep = 0.1f;
+
+    /// <summary>The step of the field-of-view buttons, in degrees.</summary>
+    public const float FieldOfViewStep = 5f;
 
     private static readonly Vector2 PanelSize = new(1640, 1000);
     private static readonly Vector2 TopLeft = new(0f, 0f);
@@ -54,8 +58,9 @@ public static class SettingsLayout
 
     private static void BuildGeneral(Transform page, Screen_Settings settings)
     {
-        var soundRow = 55f;
-        var musicRow = 165f;
+        // Rows a little closer than their buttons' height allows elsewhere, so the on-screen controls fit above DONE.
+        var soundRow = 50f;
+        var musicRow = 150f;
         RowLabel(page, "Label_Sound", "SOUND", soundRow);
         var speaker = UiFactory.Create("Button_Sound", page, TopLeft, new Vector2(470, soundRow), new Vector2(80, 80));
         settings.button_sound = speaker.AddImage(Rgba.White);
@@ -74,7 +79,7 @@ public static class SettingsLayout
             () => settings.Button_MusicClicked_Negtive(VolumeStep), () => settings.Button_MusicClicked_Plus(VolumeStep));
         settings.musicSlider.OnValueChanged.AddListener(_ => settings.SetValueOfMusic());
 
-        var vibrationRow = 275f;
+        var vibrationRow = 250f;
         // Less motion on the left, always there; vibration on the right, only while a controller can rumble.
         RowLabel(page, "Label_ReduceMotion", "REDUCE MOTION", vibrationRow);
         (settings.image_reduceMotionOn, settings.image_reduceMotionOff) = Switch(page, "ReduceMotion", new Vector2(700, vibrationRow),
@@ -84,11 +89,19 @@ public static class SettingsLayout
         (settings.image_vibrationOn, settings.image_vibrationOff) = Switch(page, "Vibration", new Vector2(1440, vibrationRow), settings.Button_VibrationOnClicked);
         settings.vibrationRow = [vibrationLabel.GameObject, settings.image_vibrationOn.Transform.Parent!.GameObject];
 
-        var ghostRow = 385f;
+        var ghostRow = 350f;
         RowLabel(page, "Label_Ghost", "GHOST", ghostRow);
         (settings.image_ghostOn, settings.image_ghostOff) = Switch(page, "Ghost", new Vector2(700, ghostRow), settings.Button_GhostClicked);
+        UiTheme.Label(page, "Label_FieldOfView", "FIELD OF VIEW", UiTheme.BodySize, TopLeft, new Vector2(1150, ghostRow),
+            new Vector2(360, 70), null, TextAnchor.MiddleLeft);
+        UiTheme.IconButton(page, "Button_FieldOfViewMinus", "-", 72, ButtonStyle.Secondary,
+            () => settings.Button_FieldOfViewClicked(-FieldOfViewStep), TopLeft, new Vector2(1372, ghostRow));
+        settings.text_fieldOfView = UiTheme.Label(page, "Text_FieldOfView", "", UiTheme.BodySize, TopLeft, new Vector2(1470, ghostRow),
+            new Vector2(116, 70));
+        UiTheme.IconButton(page, "Button_FieldOfViewPlus", "+", 72, ButtonStyle.Secondary,
+            () => settings.Button_FieldOfViewClicked(FieldOfViewStep), TopLeft, new Vector2(1568, ghostRow));
 
-        var controlsRow = 505f;
+        var controlsRow = 455f;
         RowLabel(page, "Label_Controls", "CONTROLS", controlsRow);
         settings.controlHighlighters =
         [
@@ -101,10 +114,23 @@ public static class SettingsLayout
         ];
         settings.tiltChoice = page.Find("Button_Tilt")!.GameObject;
 
+        var onScreenRow = 560f;
+        UiTheme.Label(page, "Label_OnScreenControls", "ON-SCREEN CONTROLS", 34, TopLeft, new Vector2(320, onScreenRow), new Vector2(440, 70),
+            null, TextAnchor.MiddleLeft);
+        settings.onScreenControlHighlighters =
+        [
+            Choice(page, "Button_OnScreenAuto", "AUTO", new Vector2(720, onScreenRow), new Vector2(330, 84),
+                () => settings.Button_OnScreenControlsClicked((int)OnScreenControlsChoice.Auto)),
+            Choice(page, "Button_OnScreenAlways", "ALWAYS", new Vector2(1080, onScreenRow), new Vector2(330, 84),
+                () => settings.Button_OnScreenControlsClicked((int)OnScreenControlsChoice.Always)),
+            Choice(page, "Button_OnScreenNever", "NEVER", new Vector2(1440, onScreenRow), new Vector2(330, 84),
+                () => settings.Button_OnScreenControlsClicked((int)OnScreenControlsChoice.Never)),
+        ];
+
         UiTheme.Button(page, "Button_Privacy", "PRIVACY POLICY", new Vector2(440, 96), ButtonStyle.Secondary, settings.Button_PrivacyClicked,
-            new Vector2(0.5f, 0f), new Vector2(-250, 655), 34);
+            new Vector2(0.5f, 0f), new Vector2(-250, 670), 34);
         UiTheme.Button(page, "Button_Done", "DONE", new Vector2(440, 96), ButtonStyle.Success, settings.Button_CloseClicked,
-            new Vector2(0.5f, 0f), new Vector2(250, 655));
+            new Vector2(0.5f, 0f), new Vector2(250, 670));
     }
 
     private static DesktopSettingsPage BuildDesktop(Transform page, Screen_Settings settings)
