@@ -92,13 +92,25 @@ public sealed partial class GameManager
 
     public static void HeartEnabled(IHeartView? heart) => heart?.ShowFull();
 
-    /// <summary>Flashes the material red and white on real time; the hurdle that cost the last heart stays red.</summary>
+    /// <summary>
+    /// Flashes the material red and white on real time; with reduced motion it holds red as long instead of
+    /// blinking. The hurdle that cost the last heart stays red.
+    /// </summary>
     public IEnumerator HighlightMaterial(Material mat, bool isFinalRed)
     {
-        for (var i = 0; i < FlashSteps; i++)
+        if (Singleton.Require<ZTVibrationsManager>().ReduceMotion)
         {
-            mat.MainColor = i % 2 == 0 ? Rgba.Red : Rgba.White;
-            yield return new WaitForSecondsRealtime(FlashStepSeconds);
+            mat.MainColor = Rgba.Red;
+            yield return new WaitForSecondsRealtime(FlashSteps * FlashStepSeconds);
+            mat.MainColor = Rgba.White;
+        }
+        else
+        {
+            for (var i = 0; i < FlashSteps; i++)
+            {
+                mat.MainColor = i % 2 == 0 ? Rgba.Red : Rgba.White;
+                yield return new WaitForSecondsRealtime(FlashStepSeconds);
+            }
         }
         if (isFinalRed)
             mat.MainColor = Rgba.Red;

@@ -1,3 +1,4 @@
+using SkyStunt.Audio;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.Ads;
@@ -46,6 +47,23 @@ public sealed class HitsAndReviveTests
         run.Host.Advance(0.3f);
         Assert.True(run.Host.Log.Contains("ZT LOG - Hit Unlocked"));
         Assert.False(run.Manager.hitLock);
+    }
+
+    [Fact]
+    public void WithReducedMotion_TheHitHurdleHoldsRedInsteadOfBlinking_ThenTurnsWhite()
+    {
+        using var run = new RunFixture();
+        Singleton.Require<ZTVibrationsManager>().ReduceMotion = true;
+        var hurdle = run.Hurdle();
+        run.Hit(hurdle);
+        var material = hurdle.GetComponent<MeshRenderer>()!.Material;
+        for (var t = 0f; t < 1.5f; t += 0.1f)
+        {
+            run.Host.Advance(0.1f);
+            Assert.Equal(Rgba.Red, material.MainColor);
+        }
+        run.Host.Advance(0.2f);
+        Assert.Equal(Rgba.White, material.MainColor);
     }
 
     [Fact]

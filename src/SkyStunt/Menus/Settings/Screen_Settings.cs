@@ -171,7 +171,7 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
         ClickFeedback.Play();
     }
 
-    /// <summary>Less motion on screen: haptics stop shaking the camera.</summary>
+    /// <summary>Less motion on screen: haptics stop shaking the camera and a hit hurdle holds red instead of blinking.</summary>
     public void Button_ReduceMotionClicked()
     {
         var vibration = Singleton.Require<ZTVibrationsManager>();
