@@ -36,6 +36,20 @@ public sealed partial class GameManager
         return starsTime >= twoStars ? 2 : 1;
     }
 
+    /// <summary>
+    /// The first whole second of the run's clock that no longer earns <paramref name="stars"/>: the clock counts
+    /// whole seconds, so any finish under it earns them. The HUD and the level cards show it as the time to beat.
+    /// </summary>
+    public static int SecondsUnder(float starsTime, int stars)
+    {
+        // The rule only gets stricter as the clock runs, and two stars end before 4/3 of the star time plus two seconds.
+        var limit = (int)Math.Min(starsTime * 4f / 3f + 4f, 86_400f);
+        var t = 0;
+        while (t <= limit && StarsFor(starsTime, t) >= stars)
+            t++;
+        return t;
+    }
+
     /// <summary>The run's coins: those picked up, a reward for the level and a random bonus per star. Draws anew on every read.</summary>
     public int EarnCoins
     {

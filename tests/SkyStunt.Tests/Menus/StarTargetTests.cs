@@ -12,7 +12,7 @@ public sealed class StarTargetTests
     [InlineData(1f, 3, 3)]
     public void TheCardsTarget_IsTheFirstSecondTheRunNoLongerEarnsTheStars(float starsTime, int stars, int under)
     {
-        Assert.Equal(under, Screen_LevelSelect.SecondsUnder(starsTime, stars));
+        Assert.Equal(under, GameManager.SecondsUnder(starsTime, stars));
         Assert.True(GameManager.StarsFor(starsTime, under - 1) >= stars);
         Assert.True(GameManager.StarsFor(starsTime, under) < stars);
     }

@@ -92,8 +92,8 @@ public sealed class DriveReadout : Component
         if (starsTime != _starsTime)
         {
             _starsTime = starsTime;
-            _limitForThree = SecondsUnder(starsTime, 3);
-            _limitForTwo = SecondsUnder(starsTime, 2);
+            _limitForThree = GameManager.SecondsUnder(starsTime, 3);
+            _limitForTwo = GameManager.SecondsUnder(starsTime, 2);
             _targetShown = -1;
         }
         var stars = NextStars(starsTime, manager.timer);
@@ -124,19 +124,5 @@ public sealed class DriveReadout : Component
             return 0;
         var stars = GameManager.StarsFor(starsTime, timer);
         return stars > 1 ? stars : 0;
-    }
-
-    /// <summary>
-    /// The first whole second of the run's clock that no longer earns <paramref name="stars"/>: the clock counts
-    /// whole seconds, so any finish under it earns them. The same figure as the level cards' target.
-    /// </summary>
-    public static int SecondsUnder(float starsTime, int stars)
-    {
-        // The rule only gets stricter as the clock runs, and two stars end before 4/3 of the star time plus two seconds.
-        var limit = (int)Math.Min(starsTime * 4f / 3f + 4f, 86_400f);
-        var t = 0;
-        while (t <= limit && GameManager.StarsFor(starsTime, t) >= stars)
-            t++;
-        return t;
     }
 }

@@ -227,21 +227,7 @@ public sealed class Screen_LevelSelect : Component
         if (stars >= MaxStars)
             return AllStars;
         var target = Math.Max(2, stars + 1);
-        return new string('\u2605', target) + " < " + RunTimeFormat.Time(SecondsUnder(starsTime, target));
-    }
-
-    /// <summary>
-    /// The first whole second of the run's clock that no longer earns <paramref name="stars"/>: the clock counts
-    /// whole seconds, so any finish under it earns them.
-    /// </summary>
-    public static int SecondsUnder(float starsTime, int stars)
-    {
-        // The rule only gets stricter as the clock runs, and two stars end before 4/3 of the star time plus two seconds.
-        var limit = (int)Math.Min(starsTime * 4f / 3f + 4f, 86_400f);
-        var t = 0;
-        while (t <= limit && GameManager.StarsFor(starsTime, t) >= stars)
-            t++;
-        return t;
+        return new string('\u2605', target) + " < " + RunTimeFormat.Time(GameManager.SecondsUnder(starsTime, target));
     }
 
     /// <summary>Opens the best runs of the level LET'S GO leads to, the highlighted card's.</summary>
