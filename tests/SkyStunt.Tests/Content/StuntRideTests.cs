@@ -64,14 +64,8 @@ public abstract class StuntRideTests<TShare>
         var (asset, hard) = Course(course);
         var pieces = asset.ForMode(hard).Definition.Pieces;
         var failures = new List<string>();
-        var vehicles = Catalog.LoadBuiltIn().Vehicles.Count;
-        for (var vehicle = 0; vehicle < vehicles; vehicle++)
+        foreach (var (w, vehicle) in EveryCar(asset, hard))
         {
-            using var w = new CourseWorld(asset, vehicle, hard);
-            // The car is put down piece after piece along the course; a fall is judged here, not put right.
-            w.Respawn.Enabled = false;
-            // At the size the run gives the car: the road twists under its whole length.
-            w.Car.Transform.LocalScale = Vector3.One * 1.3f;
             var top = w.Car.MaxSpeed / 3.6f;
             for (var p = 0; p < pieces.Count; p++)
             {
@@ -103,12 +97,8 @@ public abstract class StuntRideTests<TShare>
         var (asset, hard) = Course(course);
         var pieces = asset.ForMode(hard).Definition.Pieces;
         var failures = new List<string>();
-        var vehicles = Catalog.LoadBuiltIn().Vehicles.Count;
-        for (var vehicle = 0; vehicle < vehicles; vehicle++)
+        foreach (var (w, vehicle) in EveryCar(asset, hard))
         {
-            using var w = new CourseWorld(asset, vehicle, hard);
-            w.Car.Transform.LocalScale = Vector3.One * 1.3f;
-            w.Respawn.Enabled = false;
             var points = w.Path.Points;
             for (var p = 1; p < pieces.Count; p++)
             {
@@ -127,6 +117,21 @@ public abstract class StuntRideTests<TShare>
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    /// <summary>A world for each car in turn, each disposed of before the next is made.</summary>
+    private static IEnumerable<(CourseWorld World, int Vehicle)> EveryCar(LevelAsset asset, bool hard)
+    {
+        var vehicles = Catalog.LoadBuiltIn().Vehicles.Count;
+        for (var vehicle = 0; vehicle < vehicles; vehicle++)
+        {
+            using var w = new CourseWorld(asset, vehicle, hard);
+            // The car is put down piece after piece along the course; a fall is judged here, not put right.
+            w.Respawn.Enabled = false;
+            // At the size the run gives the car: the road twists under its whole length.
+            w.Car.Transform.LocalScale = Vector3.One * 1.3f;
+            yield return (w, vehicle);
+        }
     }
 
     /// <summary>Puts the car on the road ahead of piece <paramref name="piece"/> and holds only the gas; null when it rode through.</summary>
