@@ -24,33 +24,8 @@ internal static class MemoryCase
     /// <summary>Every quality level (or only <paramref name="quality"/>), one JSON line each.</summary>
     public static int Run(bool reload, int? quality)
     {
-        var bench = Path.Combine(AppContext.BaseDirectory, "SkyStunt.Bench.dll");
-        var first = quality ?? 0;
-        var last = quality ?? QualitySettings.LevelCount - 1;
-        for (var level = first; level <= last; level++)
-        {
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            var one = reload ? OneLevelReloadCase : OneLevelCase;
-            foreach (var a in (string[])[bench, $"--quality={level.ToString(CultureInfo.InvariantCulture)}", one])
-                start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("{\"case\":", StringComparison.Ordinal));
-            if (process.ExitCode != 0 || line == null)
-            {
-                Console.Error.WriteLine($"{one}: quality {level} exited with {process.ExitCode}: {errors.Result.Trim()}");
-                return 1;
-            }
-            Console.WriteLine(line);
-        }
-        return 0;
+        var one = reload ? OneLevelReloadCase : OneLevelCase;
+        return Program.EachQualityInItsOwnProcess(quality, one, "{\"case\":", one);
     }
 
     public static int RunLevel(bool reload, int quality)

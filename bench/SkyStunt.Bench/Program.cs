@@ -77,6 +77,40 @@ public static class Program
         return longest;
     }
 
+    /// <summary>
+    /// Runs <paramref name="oneLevelCase"/> in a fresh process at every quality level (or only <paramref name="quality"/>)
+    /// and passes on the line of each that starts with <paramref name="linePrefix"/>; 1 at the first that fails.
+    /// </summary>
+    internal static int EachQualityInItsOwnProcess(int? quality, string oneLevelCase, string linePrefix, string name)
+    {
+        var bench = Path.Combine(AppContext.BaseDirectory, "SkyStunt.Bench.dll");
+        var first = quality ?? 0;
+        var last = quality ?? QualitySettings.LevelCount - 1;
+        for (var level = first; level <= last; level++)
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var a in (string[])[bench, $"--quality={level.ToString(CultureInfo.InvariantCulture)}", oneLevelCase])
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var errors = process.StandardError.ReadToEndAsync();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(linePrefix, StringComparison.Ordinal));
+            if (process.ExitCode != 0 || line == null)
+            {
+                Console.Error.WriteLine($"{name}: quality {level} exited with {process.ExitCode}: {errors.Result.Trim()}");
+                return 1;
+            }
+            Console.WriteLine(line);
+        }
+        return 0;
+    }
+
     internal static string Json(double value) => value.ToString("F3", CultureInfo.InvariantCulture);
 }
 

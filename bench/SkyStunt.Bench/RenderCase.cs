@@ -36,32 +36,7 @@ internal static class RenderCase
     /// <summary>Every level (or only <paramref name="quality"/>), one JSON line each.</summary>
     public static int Run(int? quality)
     {
-        var bench = Path.Combine(AppContext.BaseDirectory, "SkyStunt.Bench.dll");
-        var first = quality ?? 0;
-        var last = quality ?? QualitySettings.LevelCount - 1;
-        for (var level = first; level <= last; level++)
-        {
-            var start = new ProcessStartInfo("dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var a in (string[])[bench, $"--quality={level.ToString(CultureInfo.InvariantCulture)}", OneLevelCase])
-                start.ArgumentList.Add(a);
-            using var process = Process.Start(start)!;
-            var errors = process.StandardError.ReadToEndAsync();
-            var output = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("{\"case\":\"render\"", StringComparison.Ordinal));
-            if (process.ExitCode != 0 || line == null)
-            {
-                Console.Error.WriteLine($"render: level {level} exited with {process.ExitCode}: {errors.Result.Trim()}");
-                return 1;
-            }
-            Console.WriteLine(line);
-        }
-        return 0;
+        return Program.EachQualityInItsOwnProcess(quality, OneLevelCase, "{\"case\":\"render\"", "render");
     }
 
     public static int RunLevel(int quality)
