@@ -68,10 +68,13 @@ public sealed class CameraViews : Component
 
     protected override void Update()
     {
+        var key = Input.GetKeyDown(SwitchKey);
+        var button = Input.GetGamepadButtonDown(SwitchButton);
+        if (!key && !button)
+            return;
+        // Only a press needs the bindings: most frames see none.
         var bindings = InputBindings.Of(Engine);
-        var key = Input.GetKeyDown(SwitchKey) && !BoundElsewhere(bindings, SwitchKey);
-        var button = Input.GetGamepadButtonDown(SwitchButton) && !BoundElsewhere(bindings, SwitchButton);
-        if (key || button)
+        if ((key && !BoundElsewhere(bindings, SwitchKey)) || (button && !BoundElsewhere(bindings, SwitchButton)))
             Next();
     }
 
