@@ -49,13 +49,7 @@ public sealed class SettingsDrivingRowsTests : IDisposable
     {
         using var s = new SettingsScreenFixture(_data);
         var focus = s.Host.Engine.GetSystem<UiSystem>()!.Focus;
-        void Press(Key key, GamepadButton pad)
-        {
-            if (gamepad)
-                s.TapButton(pad);
-            else
-                s.TapKey(key);
-        }
+        void Press(Key key, GamepadButton pad) => s.Tap(gamepad, key, pad);
         focus.Focus(s.Part("Button_Buttons").GetComponent<Button>());
 
         Press(Key.Down, GamepadButton.DpadDown);

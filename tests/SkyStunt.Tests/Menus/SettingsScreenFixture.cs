@@ -58,6 +58,15 @@ internal sealed class SettingsScreenFixture : IDisposable
         Host.Frame();
     }
 
+    /// <summary>The same move from a controller or from the keyboard, for tests that hold for both.</summary>
+    public void Tap(bool gamepad, Key key, GamepadButton pad)
+    {
+        if (gamepad)
+            TapButton(pad);
+        else
+            TapKey(key);
+    }
+
     private static GameObject? Search(Transform t, string name)
     {
         foreach (var child in t.Children)

@@ -126,13 +126,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void TheGhostSwitch_SitsBetweenReduceMotionAndTheControls_AndFlipsWithoutAMouse(bool gamepad)
     {
         var focus = _s.Host.Engine.GetSystem<UiSystem>()!.Focus;
-        void Press(Key key, GamepadButton pad)
-        {
-            if (gamepad)
-                _s.TapButton(pad);
-            else
-                _s.TapKey(key);
-        }
+        void Press(Key key, GamepadButton pad) => _s.Tap(gamepad, key, pad);
         focus.Focus(_s.Part("Button_ReduceMotion").GetComponent<Button>());
 
         Press(Key.Down, GamepadButton.DpadDown);
