@@ -16,6 +16,17 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
 
     private PreferenceStore Open() => PreferenceStore.Open(_folder.Path, _log.Add);
 
+    // Two saves leave the first (coins = 1) as the backup; the main file, holding the second, is then lost.
+    private void LeaveOnlyTheBackup()
+    {
+        PreferenceStore writer = Open();
+        writer.SetInt("coins", 1);
+        writer.Flush();
+        writer.SetInt("coins", 2);
+        writer.Flush();
+        File.Delete(_folder.File(Main));
+    }
+
     /// <summary>
     /// Bad main-file contents, with what the store does about them and, for a bad entry in a sound file, the key
     /// that is left out. "truncated" is built from a real file at run time.
@@ -206,12 +217,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     [Fact]
     public void A_named_pipe_in_place_of_the_file_is_moved_aside_and_the_backup_used()
     {
-        PreferenceStore writer = Open();
-        writer.SetInt("coins", 1);
-        writer.Flush();
-        writer.SetInt("coins", 2);
-        writer.Flush();
-        File.Delete(_folder.File(Main));
+        LeaveOnlyTheBackup();
         NamedPipe.Make(_folder.File(Main));
 
         PreferenceStore store = NamedPipe.Finishes(Open);
@@ -269,12 +275,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     [Fact]
     public void Missing_main_with_good_backup_loads_the_backup_and_restores_main()
     {
-        PreferenceStore writer = Open();
-        writer.SetInt("coins", 1);
-        writer.Flush();
-        writer.SetInt("coins", 2);
-        writer.Flush();
-        File.Delete(_folder.File(Main));
+        LeaveOnlyTheBackup();
 
         PreferenceStore store = Open();
 
@@ -290,12 +291,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     [Fact]
     public void A_main_file_the_store_never_read_as_good_is_not_copied_over_the_backup()
     {
-        PreferenceStore writer = Open();
-        writer.SetInt("coins", 1);
-        writer.Flush();
-        writer.SetInt("coins", 2);
-        writer.Flush();
-        File.Delete(_folder.File(Main));
+        LeaveOnlyTheBackup();
         byte[] goodBackup = File.ReadAllBytes(_folder.File(Backup));
         PreferenceStore store = Open();
 
@@ -317,12 +313,7 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     [Fact]
     public void Folder_in_place_of_the_file_loads_the_backup_and_reports_once_that_saving_fails()
     {
-        PreferenceStore writer = Open();
-        writer.SetInt("coins", 1);
-        writer.Flush();
-        writer.SetInt("coins", 2);
-        writer.Flush();
-        File.Delete(_folder.File(Main));
+        LeaveOnlyTheBackup();
         Directory.CreateDirectory(_folder.File(Main));
         File.WriteAllText(Path.Combine(_folder.File(Main), "keep.txt"), "mine");
 
