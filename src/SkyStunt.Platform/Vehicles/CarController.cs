@@ -378,7 +378,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         var handbrake = false;
         if (_controllerEnabled && Engine.GetSystem<VehicleInput>() is { } controls && controls.Active == this)
         {
-            controls.Read(out throttle, out brake, out _, out handbrake);
+            controls.ReadPedals(out throttle, out brake, out handbrake);
             controls.ReadSteering(out keys, out direct);
         }
         if (!EngineRunning)

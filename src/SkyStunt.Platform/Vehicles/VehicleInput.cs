@@ -61,14 +61,19 @@ public sealed class VehicleInput : EngineSystem
     /// <summary>The inputs of this moment, combined from the pedals, the on-screen steering, keys and gamepad.</summary>
     public void Read(out float throttle, out float brake, out float steering, out bool handbrake)
     {
+        ReadPedals(out throttle, out brake, out handbrake);
+        ReadSteering(out var keysSteer, out var direct);
+        steering = Math.Clamp(keysSteer + direct, -1f, 1f);
+    }
+
+    /// <summary>The pedals and handbrake of this moment, from the on-screen pedals, keys and gamepad triggers.</summary>
+    public void ReadPedals(out float throttle, out float brake, out bool handbrake)
+    {
         var keys = InputBindings.Of(Engine);
         var keysGas = keys.IsDown(InputAction.Accelerate);
         var keysBrake = keys.IsDown(InputAction.Brake);
         throttle = MathF.Max(Gas.IsPressed || keysGas ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
         brake = MathF.Max(Brake.IsPressed || keysBrake ? 1f : 0f, Input.GetGamepadAxis(GamepadAxis.LeftTrigger));
-
-        ReadSteering(out var keysSteer, out var direct);
-        steering = Math.Clamp(keysSteer + direct, -1f, 1f);
         handbrake = keys.IsDown(InputAction.Handbrake);
     }
 
