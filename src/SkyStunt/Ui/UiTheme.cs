@@ -152,13 +152,20 @@ public static class UiTheme
         var bar = UiFactory.Create("Bar", mark.Transform, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(size.X * 0.6f, 10));
         bar.AddImage(Green, ImageShape.RoundedRectangle, 5).RaycastTarget = false;
         var tick = UiFactory.Create("Tick", mark.Transform, new Vector2(1f, 0f), new Vector2(-4, 4), new Vector2(52, 52));
-        var badge = tick.AddImage(Green, ImageShape.Ellipse);
-        badge.OutlineColor = Rgba.White;
-        badge.OutlineWidth = 4f;
-        badge.RaycastTarget = false;
+        Disc(tick, Green, Rgba.White, 4f);
         var check = UiFactory.CreateStretched("Check", tick.Transform).AddText("\u2713", 34, TextLight);
         check.RaycastTarget = false;
         return holder;
+    }
+
+    /// <summary>A filled circle with a rim that catches no pointer: knobs, badges and flying coins.</summary>
+    public static Image Disc(RectTransform rt, Rgba face, Rgba edge, float edgeWidth)
+    {
+        var image = rt.AddImage(face, ImageShape.Ellipse);
+        image.OutlineColor = edge;
+        image.OutlineWidth = edgeWidth;
+        image.RaycastTarget = false;
+        return image;
     }
 
     /// <summary>A round icon button (a symbol of the font, such as ⚙ or ✕).</summary>

@@ -48,10 +48,7 @@ internal static class HomeLayout
         badge.AddImage(UiTheme.Gold, ImageShape.Ellipse).RaycastTarget = false;
         badge.GameObject.SetActive(false);
         var coin = UiFactory.Create("FlyingCoin", screen, new Vector2(0f, 1f), from.AnchoredPosition, new Vector2(56, 56));
-        var image = coin.AddImage(UiTheme.Gold, ImageShape.Ellipse);
-        image.OutlineColor = UiTheme.GoldDark;
-        image.OutlineWidth = 5f;
-        image.RaycastTarget = false;
+        UiTheme.Disc(coin, UiTheme.Gold, UiTheme.GoldDark, 5f);
         var animation = coin.GameObject.AddComponent<CoinAnimation>();
         animation.target = badge;
         animation.easeType = Ease.InOutQuad;

@@ -233,10 +233,7 @@ public static class SettingsLayout
         var fill = fillRt.AddImage(UiTheme.Orange, ImageShape.RoundedRectangle, 22);
         fill.RaycastTarget = false;
         var handle = UiFactory.Create("Handle", track.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60, 60));
-        var knob = handle.AddImage(Rgba.White, ImageShape.Ellipse);
-        knob.OutlineColor = UiTheme.OrangeDark;
-        knob.OutlineWidth = 5f;
-        knob.RaycastTarget = false;
+        UiTheme.Disc(handle, Rgba.White, UiTheme.OrangeDark, 5f);
         var slider = track.GameObject.AddComponent<Slider>();
         slider.FillImage = fill;
         slider.Handle = handle;
