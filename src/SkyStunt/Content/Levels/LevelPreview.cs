@@ -8,7 +8,7 @@ namespace SkyStunt.Content.Levels;
 
 /// <summary>
 /// A level's course seen from above, small enough for its card: the centre line in gold, the start in green and
-/// the finish in white, turned so the course's longer side runs across the picture. Drawn on first use and kept,
+/// the finish in white, with the course's run (+Z) across the picture. Drawn on first use and kept,
 /// like the course it comes from.
 /// </summary>
 public static class LevelPreview
