@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Content.Levels;
 using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;
@@ -81,7 +82,8 @@ internal static class LevelSelectLayout
         var button = item.AddButton();
         button.TargetGraphic = face;
 
-        var preview = UiFactory.Create("Image_Preview", item.Transform, new Vector2(0.5f, 0f), new Vector2(0, 133), new Vector2(210, 44));
+        var preview = UiFactory.Create("Image_Preview", item.Transform, new Vector2(0.5f, 0f), new Vector2(0, 133),
+            new Vector2(LevelPreview.Width, LevelPreview.Height));
         var plan = preview.AddImage(Rgba.White);
         plan.RaycastTarget = false;
         preview.GameObject.SetActive(false);
