@@ -367,11 +367,9 @@ internal sealed class PhysicsBody
                 _checkedMove = moved;
             return;
         }
-        if (t.Position != _shownPosition || t.Rotation != _shownRotation || (Rigidbody != null && t.LossyScale != _builtScale))
-            PullFromTransform();
         var rb = Rigidbody;
-        if (rb == null)
-            return;
+        if (t.Position != _shownPosition || t.Rotation != _shownRotation || t.LossyScale != _builtScale)
+            PullFromTransform();
         _previousPosition = OriginPosition;
         _previousRotation = OriginRotation;
         if (!rb.IsKinematic)
