@@ -99,10 +99,7 @@ internal static partial class HudLayout
         UiTheme.Label(tilt.Transform, "Left", "\u25C0", 40, new Vector2(0f, 1f), new Vector2(36, -58), new Vector2(50, 50), UiTheme.TextSoft);
         UiTheme.Label(tilt.Transform, "Right", "\u25B6", 40, new Vector2(1f, 1f), new Vector2(-36, -58), new Vector2(50, 50), UiTheme.TextSoft);
         var marker = UiFactory.Create("Marker", track.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(56, 56));
-        var markerImage = marker.AddImage(Rgba.White, ImageShape.Ellipse);
-        markerImage.OutlineColor = UiTheme.Navy;
-        markerImage.OutlineWidth = 5f;
-        markerImage.RaycastTarget = false;
+        var markerImage = UiTheme.Disc(marker, Rgba.White, UiTheme.Navy, 5f);
         var indicator = tilt.GameObject.AddComponent<TiltIndicator>();
         indicator.marker = marker;
         indicator.markerImage = markerImage;
