@@ -5,6 +5,9 @@ using Writer = SkyStunt.GhostWriter.Program;
 
 namespace SkyStunt.Tests.LevelRun.Leaderboards;
 
+// Alone it has never failed; side by side with the rest of the suite it failed about one run in eight, for a
+// reason not yet found. It runs with the serial classes, after the others, until that reason is known.
+[Collection(SerialCollection.Name)]
 public sealed class LeaderboardKillTests
 {
     private const int Kills = 30;
