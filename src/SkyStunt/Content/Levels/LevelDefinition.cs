@@ -44,6 +44,18 @@ public sealed class LevelDefinition
 {
     public const float DefaultAltitude = 200f;
 
+    /// <summary>The newest layout of a level file this game reads and writes.</summary>
+    public const int FormatVersion = 1;
+
+    /// <summary>Layout of the file; the shipped files predate the number and are the first layout, so it may be left out.</summary>
+    public int Version { get; init; } = FormatVersion;
+
+    /// <summary>
+    /// A player's course: the precise time in seconds of the drive that proved it, its author's; the star times
+    /// follow from it. Shipped levels keep theirs in the catalog and leave it out.
+    /// </summary>
+    public float? AuthorTime { get; init; }
+
     public string Name { get; init; } = "";
 
     /// <summary>Road width of every piece that does not give its own, in metres.</summary>
@@ -70,6 +82,8 @@ public sealed class LevelDefinition
     public LevelDefinition WithoutHardPieces() => !HasHardPieces ? this : new LevelDefinition
     {
         Name = Name,
+        Version = Version,
+        AuthorTime = AuthorTime,
         Width = Width,
         Altitude = Altitude,
         Pieces = Pieces.FindAll(p => !p.Hard),
@@ -81,6 +95,13 @@ public sealed class LevelDefinition
 
     private void Check(string file)
     {
+        if (Version < 1)
+            throw new ContentException(file, "version", "must be 1 or more");
+        if (Version > FormatVersion)
+            throw new ContentException(file, "version",
+                string.Create(CultureInfo.InvariantCulture, $"{Version} is newer than this game reads (up to {FormatVersion}); a newer version of the game made it"));
+        if (AuthorTime is { } authorTime)
+            Range(file, "authorTime", authorTime, 1, 3600);
         Range(file, "width", Width, 3, 30);
         Range(file, "altitude", Altitude, 20, 2000);
         if (Pieces.Count == 0)
