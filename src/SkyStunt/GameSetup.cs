@@ -8,6 +8,7 @@ using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 using SkyStunt.SceneUtils;
+using SkyStunt.Ui;
 
 namespace SkyStunt;
 
@@ -23,6 +24,7 @@ public static class GameSetup
         engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
         UiSystem.Install(engine);
+        UiScaleOption.Install(engine);
         VehicleInput.Install(engine);
         InputDeviceTracker.Of(engine);
         LevelLibrary.Register(engine);

@@ -9,6 +9,7 @@ namespace SkyStunt.Platform.UI;
 /// pin the object to a point and <see cref="SizeDelta"/> is its size; split anchors stretch it and
 /// <see cref="SizeDelta"/> is added to the stretched size. <see cref="AnchoredPosition"/> moves the pivot away
 /// from its anchor. The object's <see cref="Transform.LocalScale"/> (X, Y) scales it and its children about the pivot.
+/// A <see cref="MinimumLayoutSize"/> keeps its children's layout from being squeezed below what it holds.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -17,6 +18,26 @@ public sealed class RectTransform : Component
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>
+    /// The smallest rectangle the children are laid out in. When the rectangle comes out smaller in either
+    /// direction (a small window, a large UI scale), it is laid out larger, at its own aspect, until it holds
+    /// this size, and drawn shrunk about its pivot to its place: the layout stays whole and inside, only smaller.
+    /// Zero (the default) lays the children out in whatever the rectangle is.
+    /// </summary>
+    public Vector2 MinimumLayoutSize { get; set; }
+
+    /// <summary>The shrink that <see cref="MinimumLayoutSize"/> asks of a rectangle of <paramref name="size"/>: 1 when it holds it.</summary>
+    public float FitScale(Vector2 size)
+    {
+        var min = MinimumLayoutSize;
+        var s = 1f;
+        if (min.X > 0f && size.X > 0f && size.X < min.X)
+            s = size.X / min.X;
+        if (min.Y > 0f && size.Y > 0f && size.Y < min.Y)
+            s = MathF.Min(s, size.Y / min.Y);
+        return s;
+    }
 
     /// <summary>Sets both anchors to one point.</summary>
     public Vector2 Anchor
@@ -104,9 +125,11 @@ public sealed class RectTransform : Component
         var refMax = parent.Min + rt.AnchorMax * parent.Size;
         var size = refMax - refMin + rt.SizeDelta;
         var pivotPoint = refMin + (refMax - refMin) * rt.Pivot + rt.AnchoredPosition;
+        var fit = rt.FitScale(size);
+        size /= fit;
         layout = UiRect.FromMinSize(pivotPoint - size * rt.Pivot, size);
         var ls = rt.Transform.LocalScale;
-        var own = new Vector2(ls.X, ls.Y) * extraScale;
+        var own = new Vector2(ls.X, ls.Y) * (extraScale * fit);
         offset = parentOffset + parentScale * (pivotPoint - own * pivotPoint);
         scale = parentScale * own;
     }

@@ -6,7 +6,9 @@ namespace SkyStunt.Platform.UI;
 /// <summary>
 /// A screen-space UI canvas drawn over the 3D view. Layouts are written against <see cref="ReferenceResolution"/>
 /// and scaled to the window: <see cref="MatchWidthOrHeight"/> 0 keeps the width, 1 the height, in between a
-/// logarithmic blend, so a layout holds at any window size and aspect.
+/// logarithmic blend, so a layout holds at any window size and aspect. The player's UI scale
+/// (<see cref="UiSystem.Scale"/>) is applied on top of that fit; a layout that would no longer hold in the
+/// smaller canvas keeps to its rectangle's <see cref="RectTransform.MinimumLayoutSize"/>.
 /// </summary>
 public sealed class UiSurface : Component
 {
@@ -17,7 +19,9 @@ public sealed class UiSurface : Component
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    /// <summary>Window pixels per canvas unit.</summary>
+    private UiSystem? _ui;
+
+    /// <summary>Window pixels per canvas unit: the fit to the window times the player's UI scale.</summary>
     public float ScaleFactor
     {
         get
@@ -26,7 +30,9 @@ public sealed class UiSurface : Component
             var h = Math.Max(1, Engine.ScreenHeight);
             var logW = MathF.Log2(w / ReferenceResolution.X);
             var logH = MathF.Log2(h / ReferenceResolution.Y);
-            return MathF.Pow(2, logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            var fit = MathF.Pow(2, logW + (logH - logW) * Math.Clamp(MatchWidthOrHeight, 0f, 1f));
+            _ui ??= UiSystem.Install(Engine);
+            return fit * _ui.EffectiveScale(fit);
         }
     }
 
@@ -43,5 +49,5 @@ public sealed class UiSurface : Component
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
 
-    protected internal override void Awake() => UiSystem.Install(Engine);
+    protected internal override void Awake() => _ui = UiSystem.Install(Engine);
 }

@@ -40,6 +40,27 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     /// <summary>The keyboard and gamepad focus of the menus.</summary>
     public UiFocus Focus { get; }
 
+    /// <summary>
+    /// The player's UI scale on top of each surface's fit to the window: 1 draws the layouts as laid out, 2 twice
+    /// as large. Values at or below 0 count as 1.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
+    /// <summary>
+    /// The fewest window pixels per canvas unit a scale below 1 may bring a surface to, so that the smallest
+    /// text stays readable in a small window; 0 lets it shrink freely. A scale of 1 or more is never held back.
+    /// </summary>
+    public float MinimumScaleFactor { get; set; }
+
+    /// <summary>The scale a surface whose fit to the window is <paramref name="fit"/> draws at on top of it.</summary>
+    public float EffectiveScale(float fit)
+    {
+        var scale = Scale > 0f ? Scale : 1f;
+        if (scale >= 1f || fit <= 0f)
+            return scale;
+        return MathF.Max(scale, MathF.Min(1f, MinimumScaleFactor / fit));
+    }
+
     /// <summary>Adds the UI to an engine once; later calls return the same system.</summary>
     public static UiSystem Install(Engine engine) => engine.GetSystem<UiSystem>() ?? engine.AddSystem(new UiSystem());
 

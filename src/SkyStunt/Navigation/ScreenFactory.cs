@@ -7,10 +7,15 @@ namespace SkyStunt.Navigation;
 /// <summary>Builds screen objects and the stand-in screens shown until a screen gets its real content.</summary>
 public static class ScreenFactory
 {
-    /// <summary>A screen object filling the surface, tagged for the screen stack.</summary>
-    public static RectTransform Screen(Transform surface, ZTScreenName name, bool fullScreen, bool firstScreen = false)
+    /// <summary>
+    /// A screen object filling the surface, tagged for the screen stack. Its layout never gets less room than
+    /// <paramref name="minimum"/> (the theme's <see cref="UiTheme.ScreenMinimum"/> unless given): a UI scale
+    /// that leaves less draws the screen smaller instead of cutting it.
+    /// </summary>
+    public static RectTransform Screen(Transform surface, ZTScreenName name, bool fullScreen, bool firstScreen = false, Vector2? minimum = null)
     {
         var rt = UiFactory.CreateStretched(name.ToString(), surface);
+        rt.MinimumLayoutSize = minimum ?? UiTheme.ScreenMinimum;
         var tag = rt.GameObject.AddComponent<ZTScreen>();
         tag.screenName = name;
         tag.fullScreen = fullScreen;

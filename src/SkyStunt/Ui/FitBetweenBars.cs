@@ -21,14 +21,14 @@ public sealed class FitBetweenBars : Component
     /// <summary>The panel's laid-out size in canvas units.</summary>
     public Vector2 size;
 
-    private UiSurface? _surface;
+    private RectTransform? _screen;
 
     /// <summary>The scale the panel is drawn at now.</summary>
     public float Scale { get; private set; } = 1f;
 
     protected override void OnEnable()
     {
-        _surface = GetComponentInParent<UiSurface>();
+        _screen = GetComponent<RectTransform>();
         Fit();
     }
 
@@ -37,10 +37,12 @@ public sealed class FitBetweenBars : Component
 
     private void Fit()
     {
-        if (_surface == null || size.X <= 0f || size.Y <= 0f)
+        if (_screen == null || size.X <= 0f || size.Y <= 0f)
             return;
-        var canvas = _surface.CanvasRect;
-        var s = Math.Clamp(MathF.Min((canvas.Height - 2f * BarBand) / size.Y, (canvas.Width - 2f * SideMargin) / size.X), MinScale, 1f);
+        // The screen's own layout, which a large UI scale keeps from shrinking below the theme's minimum; the
+        // bars keep to the same minimum, so their band is the same number of units in it.
+        var canvas = _screen.Size;
+        var s = Math.Clamp(MathF.Min((canvas.Y - 2f * BarBand) / size.Y, (canvas.X - 2f * SideMargin) / size.X), MinScale, 1f);
         if (s == Scale)
             return;
         Scale = s;

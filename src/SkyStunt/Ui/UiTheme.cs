@@ -59,6 +59,18 @@ public static class UiTheme
     public const float Corner = 28f;
     public const float Gap = 32f;
 
+    /// <summary>No text is drawn smaller than this many window pixels, however small the window or the UI scale.</summary>
+    public const float MinimumTextPixels = 12f;
+
+    /// <summary>The smallest type size any screen uses, in canvas units.</summary>
+    public const float SmallestTextSize = 26f;
+
+    /// <summary>
+    /// The smallest canvas a screen's layout holds. A larger UI scale shrinks the canvas; below this a screen is
+    /// laid out at this size and drawn smaller, so it stays whole inside the window.
+    /// </summary>
+    public static readonly Vector2 ScreenMinimum = new(1600, 1000);
+
     /// <summary>A label with the game's shadow.</summary>
     public static Text Label(Transform parent, string name, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
         Rgba? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)

@@ -1,5 +1,7 @@
 using SkyStunt.Progress;
 using SkyStunt.SceneUtils;
+using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
 namespace SkyStunt.Tests.Menus;
 
@@ -15,11 +17,11 @@ public sealed class DesktopSettingsTests : IDisposable
             Directory.Delete(_dir, true);
     }
 
-    private SettingsScreenFixture Start(string[]? args = null)
+    private SettingsScreenFixture Start(string[]? args = null, string tab = "Tab_Desktop")
     {
         _s?.Dispose();
         _s = new SettingsScreenFixture(_dir, args);
-        _s.Click("Tab_Desktop");
+        _s.Click(tab);
         return _s;
     }
 
@@ -35,7 +37,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [Fact]
     public void PressingANewKey_RebindsTheAction_AndTheDrivingReadsIt()
     {
-        var s = Start();
+        var s = Start(tab: "Tab_Keys");
         s.Click("Bind_Accelerate_Primary");
         Assert.Equal("\u2026", s.Label("Bind_Accelerate_Primary"));
         s.TapKey(Key.T);
@@ -49,7 +51,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [Fact]
     public void AKeyHeldByAnotherDrivingAction_IsSwapped_AndThePageSaysWhichTookTheOldOne()
     {
-        var s = Start();
+        var s = Start(tab: "Tab_Keys");
         s.Click("Bind_Accelerate_Primary");
         s.TapKey(Key.Space);
 
@@ -62,7 +64,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [Fact]
     public void TheButtonSlot_WaitsForAGamepadButton_AndIgnoresKeys()
     {
-        var s = Start();
+        var s = Start(tab: "Tab_Keys");
         s.Click("Bind_Respawn_Button");
         s.TapKey(Key.T);
         Assert.True(s.Desktop.IsCapturing);
@@ -76,7 +78,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [Fact]
     public void EscWhileWaiting_CancelsTheRebinding_AndOnlyTheNextEscClosesTheScreen()
     {
-        var s = Start();
+        var s = Start(tab: "Tab_Keys");
         s.Click("Bind_Brake_Primary");
         s.TapKey(Key.Escape);
         Assert.False(s.Desktop.IsCapturing);
@@ -90,7 +92,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [Fact]
     public void ARebinding_SurvivesARestart_AndRestoreDefaultsUndoesItForGood()
     {
-        var s = Start();
+        var s = Start(tab: "Tab_Keys");
         s.Click("Bind_Respawn_Primary");
         s.TapKey(Key.G);
         s.Click("Bind_SteerLeft_Button");
@@ -98,7 +100,7 @@ public sealed class DesktopSettingsTests : IDisposable
         s.Click("Bind_SteerRight_Secondary");
         s.TapKey(Key.K);
 
-        s = Start();
+        s = Start(tab: "Tab_Keys");
         var bindings = InputBindings.Of(s.Host.Engine);
         Assert.Equal(Key.K, bindings[InputAction.SteerRight].Secondary);
         Assert.Equal(new InputBinding(Key.G, Key.None, GamepadButton.FaceUp), bindings[InputAction.Respawn]);
@@ -107,7 +109,7 @@ public sealed class DesktopSettingsTests : IDisposable
 
         s.Click("Button_RestoreDefaults");
         Assert.Equal("R", s.Label("Bind_Respawn_Primary"));
-        s = Start();
+        s = Start(tab: "Tab_Keys");
         Assert.Equal(InputBindings.Default(InputAction.Respawn), InputBindings.Of(s.Host.Engine)[InputAction.Respawn]);
         Assert.Equal(InputBindings.Default(InputAction.SteerLeft), InputBindings.Of(s.Host.Engine)[InputAction.SteerLeft]);
     }
@@ -174,6 +176,36 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal((DisplayMode.BorderlessFullScreen, 120, false), (display.Mode, display.FrameRateFor(60), display.VSync));
         s.Click("Button_CapOFF");
         Assert.Equal(0, display.FrameRateFor(60));
+    }
+
+    [Fact]
+    public void TheUiScale_GrowsTheScreensAtOnce_StopsAtItsEnds_AndIsKeptForTheNextStart()
+    {
+        var s = Start();
+        s.Host.Engine.ScreenWidth = 1920;
+        s.Host.Engine.ScreenHeight = 1080;
+        var surface = s.Panel.GetComponentInParent<UiSurface>()!;
+        Assert.Equal(1f, surface.ScaleFactor, 3);
+
+        s.Click("Button_UiScalePlus");
+        Assert.Equal(("125 %", 1.25f), (s.Label("Text_UiScale"), surface.ScaleFactor));
+        for (var i = 0; i < 5; i++)
+            s.Click("Button_UiScalePlus");
+        Assert.Equal(("200 %", 2f), (s.Label("Text_UiScale"), surface.ScaleFactor));
+
+        s = Start();
+        Assert.Equal(("200 %", 200), (s.Label("Text_UiScale"), s.Host.Engine.Preferences.GetInt(UiScaleOption.KeyUiScale)));
+        for (var i = 0; i < 8; i++)
+            s.Click("Button_UiScaleMinus");
+        s.Host.Engine.ScreenWidth = 1920;
+        s.Host.Engine.ScreenHeight = 1080;
+        Assert.Equal(("75 %", 0.75f), (s.Label("Text_UiScale"), s.Panel.GetComponentInParent<UiSurface>()!.ScaleFactor));
+
+        // A value no step has (written by hand, or by another version) is not used.
+        s.Host.Engine.Preferences.SetInt(UiScaleOption.KeyUiScale, 130);
+        s = Start();
+        Assert.Equal("100 %", s.Label("Text_UiScale"));
+        Assert.Contains(s.Host.Log.Lines, l => l.Contains("UI_SCALE: stored value 130", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class GamepadNameTests
         if (action is { } bound)
         {
             using var s = new SettingsScreenFixture();
-            s.Click("Tab_Desktop");
+            s.Click("Tab_Keys");
             Assert.Equal(s.Label($"Bind_{bound}_Button"), cell);
         }
         else

@@ -3,6 +3,7 @@ using SkyStunt.LevelRun.Hud;
 using SkyStunt.Menus;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;
+using SkyStunt.Ui;
 
 namespace SkyStunt.Content.Scenes;
 
@@ -24,8 +25,11 @@ public static class GamePlayScreens
         PauseLayout.Build(root);
 
         var messages = UiFactory.CreateSurface("Canvas_Messages", sortOrder: 20);
-        MessagesLayout.Build(messages.Transform, manager);
-        ControlsChoiceLayout.Build(messages.Transform, manager);
+        // Laid out like a screen, so a large UI scale draws the banners and the choice smaller rather than cut.
+        var overlays = UiFactory.CreateStretched("Overlays", messages.Transform);
+        overlays.MinimumLayoutSize = UiTheme.ScreenMinimum;
+        MessagesLayout.Build(overlays.Transform, manager);
+        ControlsChoiceLayout.Build(overlays.Transform, manager);
 
         ReviveLayout.Build(root);
         LostLayout.Build(root);

@@ -1,12 +1,13 @@
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;
 using SkyStunt.SceneUtils;
+using SkyStunt.Ui;
 
 namespace SkyStunt.Menus;
 
 /// <summary>
-/// The settings screen's page for the desktop: window or full screen, frame-rate cap, vertical sync, graphics
-/// quality, and every action's keys and gamepad button. A binding is changed by choosing its slot and then
+/// The settings screen's pages for the desktop: window or full screen, UI scale, frame-rate cap, vertical sync,
+/// graphics quality, and every action's keys and gamepad button. A binding is changed by choosing its slot and then
 /// pressing the new key (or button); Esc cancels. Like the first page it reads every value back from its
 /// owner (<see cref="GraphicsOptions"/>, <see cref="InputBindings"/>) on each redraw.
 /// </summary>
@@ -20,6 +21,9 @@ public sealed class DesktopSettingsPage : Component
 
     /// <summary>In the order of <see cref="GraphicsOptions.FrameCaps"/>.</summary>
     public GameObject[] frameCapHighlighters = [];
+
+    /// <summary>The UI scale in per cent.</summary>
+    public Text? text_uiScale;
 
     public GameObject? image_vsyncOn;
     public GameObject? image_vsyncOff;
@@ -53,6 +57,8 @@ public sealed class DesktopSettingsPage : Component
             image_vsyncOn?.SetActive(options.VSync);
             image_vsyncOff?.SetActive(!options.VSync);
         }
+        if (text_uiScale != null && UiScaleOption.Current is { } scale)
+            text_uiScale.Value = scale.Percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         var bindings = InputBindings.Of(Engine);
         foreach (var row in rows)
         {
@@ -67,6 +73,14 @@ public sealed class DesktopSettingsPage : Component
     {
         if (GraphicsOptions.Current is { } options && Enum.IsDefined((DisplayMode)mode))
             options.DisplayMode = (DisplayMode)mode;
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    /// <summary>One step of the UI scale up (positive) or down; applied at once, so the page itself grows or shrinks.</summary>
+    public void Button_UiScaleClicked(int direction)
+    {
+        UiScaleOption.Current?.Step(direction);
         UpdateUI();
         ClickFeedback.Play();
     }

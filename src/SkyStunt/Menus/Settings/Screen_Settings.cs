@@ -10,7 +10,7 @@ namespace SkyStunt.Menus;
 /// <summary>
 /// The settings pop-up: sound and music volumes, reduce motion, vibration, the best-run ghost, the camera's field of view, the
 /// control scheme, the on-screen controls and the privacy policy on its
-/// first page, the desktop's display and key choices on the second. It keeps no values of its own: each lives
+/// first page, the desktop's display choices on the second and its keys and buttons on the third. It keeps no values of its own: each lives
 /// with its owner and every redraw reads it back, so a change made anywhere shows the next time it draws.
 /// </summary>
 public sealed class Screen_Settings : Component, IBackKeyHandler
@@ -56,7 +56,7 @@ public sealed class Screen_Settings : Component, IBackKeyHandler
     /// <summary>Marks the tab of the page in view, one per page.</summary>
     public GameObject[] pageHighlighters = [];
 
-    /// <summary>The second page's behaviour, asked first when the back key is pressed.</summary>
+    /// <summary>The display and keys pages' behaviour, asked first when the back key is pressed.</summary>
     public DesktopSettingsPage? desktopPage;
 
     protected override void OnEnable()

@@ -10,7 +10,8 @@ namespace SkyStunt.Menus;
 
 /// <summary>
 /// Builds the settings pop-up, the same in both scenes: a general page (volumes, reduce motion, vibration, the
-/// best-run ghost, the camera's field of view, control scheme, on-screen controls, privacy policy) and a desktop page (display, frame cap, vertical sync, quality, keys and buttons).
+/// best-run ghost, the camera's field of view, control scheme, on-screen controls, privacy policy), a display page (window or
+/// full screen, UI scale, frame cap, vertical sync, quality) and a page of keys and buttons.
 /// </summary>
 public static class SettingsLayout
 {
@@ -40,15 +41,18 @@ public static class SettingsLayout
 
         var general = Page(panel.Transform, "Page_General");
         var desktop = Page(panel.Transform, "Page_Desktop");
-        settings.pages = [general.GameObject, desktop.GameObject];
+        var keys = Page(panel.Transform, "Page_Keys");
+        settings.pages = [general.GameObject, desktop.GameObject, keys.GameObject];
         settings.pageHighlighters =
         [
-            Choice(panel.Transform, "Tab_General", "GENERAL", new Vector2(600, 200), new Vector2(440, 84), () => settings.Button_PageClicked(0)),
-            Choice(panel.Transform, "Tab_Desktop", "DISPLAY & KEYS", new Vector2(1040, 200), new Vector2(440, 84), () => settings.Button_PageClicked(1)),
+            Choice(panel.Transform, "Tab_General", "GENERAL", new Vector2(380, 200), new Vector2(400, 84), () => settings.Button_PageClicked(0)),
+            Choice(panel.Transform, "Tab_Desktop", "DISPLAY", new Vector2(820, 200), new Vector2(400, 84), () => settings.Button_PageClicked(1)),
+            Choice(panel.Transform, "Tab_Keys", "KEYS & BUTTONS", new Vector2(1260, 200), new Vector2(400, 84), () => settings.Button_PageClicked(2)),
         ];
 
         BuildGeneral(general.Transform, settings);
         settings.desktopPage = BuildDesktop(desktop.Transform, settings);
+        BuildKeys(keys.Transform, settings.desktopPage);
         screen.GameObject.SetActive(false);
         return settings;
     }
@@ -136,92 +140,109 @@ public static class SettingsLayout
     private static DesktopSettingsPage BuildDesktop(Transform page, Screen_Settings settings)
     {
         var desktop = settings.GameObject.AddComponent<DesktopSettingsPage>();
-        const float left = 90f;
+        // One row per setting: its name on the left, its choices from the same column on.
+        const float choices = 700f;
 
-        SmallLabel(page, "Label_Display", "DISPLAY", left, 30);
+        DisplayLabel(page, "Label_Display", "DISPLAY", 40);
         desktop.displayModeHighlighters =
         [
-            Choice(page, "Button_Windowed", "WINDOWED", new Vector2(left + 150, 95), new Vector2(290, 74),
+            Choice(page, "Button_Windowed", "WINDOWED", new Vector2(choices, 40), new Vector2(290, 74),
                 () => desktop.Button_DisplayModeClicked((int)DisplayMode.Windowed), 30),
-            Choice(page, "Button_FullScreen", "FULL SCREEN", new Vector2(left + 460, 95), new Vector2(290, 74),
+            Choice(page, "Button_FullScreen", "FULL SCREEN", new Vector2(choices + 310, 40), new Vector2(290, 74),
                 () => desktop.Button_DisplayModeClicked((int)DisplayMode.BorderlessFullScreen), 30),
         ];
 
-        SmallLabel(page, "Label_FrameCap", "FRAME-RATE CAP", left, 165);
+        DisplayLabel(page, "Label_UiScale", "UI SCALE", 130);
+        UiTheme.IconButton(page, "Button_UiScaleMinus", "-", 72, ButtonStyle.Secondary, () => desktop.Button_UiScaleClicked(-1), TopLeft,
+            new Vector2(choices - 105, 130));
+        desktop.text_uiScale = UiTheme.Label(page, "Text_UiScale", "", UiTheme.BodySize, TopLeft, new Vector2(choices + 5, 130), new Vector2(140, 70));
+        UiTheme.IconButton(page, "Button_UiScalePlus", "+", 72, ButtonStyle.Secondary, () => desktop.Button_UiScaleClicked(1), TopLeft,
+            new Vector2(choices + 115, 130));
+
+        DisplayLabel(page, "Label_FrameCap", "FRAME-RATE CAP", 220);
         var caps = GraphicsOptions.FrameCaps;
         desktop.frameCapHighlighters = new GameObject[caps.Length];
         for (var i = 0; i < caps.Length; i++)
         {
             var cap = caps[i];
             var label = cap == 0 ? "OFF" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            desktop.frameCapHighlighters[i] = Choice(page, "Button_Cap" + label, label, new Vector2(left + 70 + i * 155, 230), new Vector2(140, 74),
+            desktop.frameCapHighlighters[i] = Choice(page, "Button_Cap" + label, label, new Vector2(choices - 75 + i * 155, 220), new Vector2(140, 74),
                 () => desktop.Button_FrameCapClicked(cap), 32);
         }
 
-        SmallLabel(page, "Label_VSync", "VSYNC", left, 310);
-        (desktop.image_vsyncOn, desktop.image_vsyncOff) = Switch(page, "VSync", new Vector2(left + 290, 310), desktop.Button_VSyncClicked);
+        DisplayLabel(page, "Label_VSync", "VSYNC", 310);
+        (desktop.image_vsyncOn, desktop.image_vsyncOff) = Switch(page, "VSync", new Vector2(choices - 45, 310), desktop.Button_VSyncClicked);
 
         // Automatic first, then the engine's levels by name, three to a row.
-        SmallLabel(page, "Label_Quality", "GRAPHICS QUALITY", left, 385);
+        DisplayLabel(page, "Label_Quality", "GRAPHICS QUALITY", 400);
         desktop.qualityHighlighters = new GameObject[QualitySettings.LevelCount + 1];
         for (var slot = 0; slot <= QualitySettings.LevelCount; slot++)
         {
             var level = slot - 1;
-            var at = new Vector2(left + 100 + slot % 3 * 215, 450 + slot / 3 * 82);
+            var at = new Vector2(choices - 45 + slot % 3 * 215, 400 + slot / 3 * 82);
             var name = level < 0 ? "Button_QualityAuto" : "Button_Quality" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var label = level < 0 ? "AUTO" : QualitySettings.Levels[level].Name.ToUpperInvariant();
             var quality = level < 0 ? GraphicsOptions.AutoQuality : level;
             desktop.qualityHighlighters[slot] = Choice(page, name, label, at, new Vector2(200, 70), () => desktop.Button_QualityClicked(quality), 28);
         }
+        return desktop;
+    }
 
-        desktop.text_status = UiTheme.Label(page, "Status", "", UiTheme.SmallSize - 4, TopLeft, new Vector2(left + 330, 610), new Vector2(680, 56),
+    private static void BuildKeys(Transform page, DesktopSettingsPage desktop)
+    {
+        BuildBindings(page, desktop);
+        desktop.text_status = UiTheme.Label(page, "Status", "", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 570), new Vector2(1400, 50),
             UiTheme.Gold);
         UiTheme.Button(page, "Button_RestoreDefaults", "RESTORE DEFAULTS", new Vector2(440, 86), ButtonStyle.Primary,
-            desktop.Button_RestoreDefaultsClicked, TopLeft, new Vector2(left + 330, 688), 30);
-
-        BuildBindings(page, desktop);
-        return desktop;
+            desktop.Button_RestoreDefaultsClicked, new Vector2(0.5f, 0f), new Vector2(0, 660), 30);
     }
 
     private static void BuildBindings(Transform page, DesktopSettingsPage desktop)
     {
-        // Every action on one page, inside the panel: the rows are as tight as their buttons allow.
-        const float x = 790f;
-        const float top = 12f;
-        const float rowHeight = 39f;
+        // Every action on one page, in two tables side by side, the first half of the actions on the left.
+        const float top = 20f;
+        const float rowHeight = 52f;
+        var perColumn = (InputBindings.ActionCount + 1) / 2;
         var header = UiTheme.TextSoft;
-        UiTheme.Label(page, "Header_Action", "ACTION", 27, TopLeft, new Vector2(x + 130, top), new Vector2(260, 36), header, TextAnchor.MiddleLeft);
-        UiTheme.Label(page, "Header_Key", "KEY", 27, TopLeft, new Vector2(x + 370, top), new Vector2(170, 36), header);
-        UiTheme.Label(page, "Header_Alt", "ALT KEY", 27, TopLeft, new Vector2(x + 550, top), new Vector2(170, 36), header);
-        UiTheme.Label(page, "Header_Pad", "GAMEPAD", 27, TopLeft, new Vector2(x + 730, top), new Vector2(170, 36), header);
+        for (var column = 0; column < 2; column++)
+        {
+            var x = 40f + column * 800f;
+            var tag = column == 0 ? "" : "2";
+            UiTheme.Label(page, "Header_Action" + tag, "ACTION", UiTheme.SmallSize, TopLeft, new Vector2(x + 120, top), new Vector2(240, 40), header,
+                TextAnchor.MiddleLeft);
+            UiTheme.Label(page, "Header_Key" + tag, "KEY", UiTheme.SmallSize, TopLeft, new Vector2(x + 340, top), new Vector2(150, 40), header);
+            UiTheme.Label(page, "Header_Alt" + tag, "ALT KEY", UiTheme.SmallSize, TopLeft, new Vector2(x + 500, top), new Vector2(150, 40), header);
+            UiTheme.Label(page, "Header_Pad" + tag, "GAMEPAD", UiTheme.SmallSize, TopLeft, new Vector2(x + 660, top), new Vector2(150, 40), header);
+        }
         for (var i = 0; i < InputBindings.ActionCount; i++)
         {
             var action = (InputAction)i;
-            var y = top + 42 + i * rowHeight;
-            UiTheme.Label(page, "Action_" + action, DesktopSettingsPage.ActionName(action), 27, TopLeft, new Vector2(x + 130, y),
-                new Vector2(260, 40), null, TextAnchor.MiddleLeft);
+            var x = 40f + i / perColumn * 800f;
+            var y = top + 56 + i % perColumn * rowHeight;
+            UiTheme.Label(page, "Action_" + action, DesktopSettingsPage.ActionName(action), UiTheme.SmallSize, TopLeft, new Vector2(x + 120, y),
+                new Vector2(240, 44), null, TextAnchor.MiddleLeft);
             desktop.rows.Add(new BindingRow
             {
                 action = action,
-                primary = Cell(page, action, BindingSlot.Primary, new Vector2(x + 370, y), desktop),
-                secondary = Cell(page, action, BindingSlot.Secondary, new Vector2(x + 550, y), desktop),
-                button = Cell(page, action, BindingSlot.Button, new Vector2(x + 730, y), desktop),
+                primary = Cell(page, action, BindingSlot.Primary, new Vector2(x + 340, y), desktop),
+                secondary = Cell(page, action, BindingSlot.Secondary, new Vector2(x + 500, y), desktop),
+                button = Cell(page, action, BindingSlot.Button, new Vector2(x + 660, y), desktop),
             });
         }
     }
 
     private static Text? Cell(Transform page, InputAction action, BindingSlot slot, Vector2 position, DesktopSettingsPage desktop)
     {
-        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(166, 37), ButtonStyle.Secondary,
-            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, 27);
+        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(150, 46), ButtonStyle.Secondary,
+            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, UiTheme.SmallSize);
         return button.GetComponentInChildren<Text>();
     }
 
     private static void RowLabel(Transform page, string name, string text, float y) =>
         UiTheme.Label(page, name, text, UiTheme.BodySize, TopLeft, new Vector2(250, y), new Vector2(300, 70), null, TextAnchor.MiddleLeft);
 
-    private static void SmallLabel(Transform page, string name, string text, float x, float y) =>
-        UiTheme.Label(page, name, text, UiTheme.SmallSize, TopLeft, new Vector2(x + 200, y), new Vector2(400, 50), UiTheme.TextSoft, TextAnchor.MiddleLeft);
+    private static void DisplayLabel(Transform page, string name, string text, float y) =>
+        UiTheme.Label(page, name, text, UiTheme.BodySize, TopLeft, new Vector2(320, y), new Vector2(420, 70), null, TextAnchor.MiddleLeft);
 
     /// <summary>Minus, a slider with its fill, plus.</summary>
     private static (Slider Slider, Image Fill) VolumeRow(Transform page, string name, float y, Action minus, Action plus)

@@ -23,6 +23,8 @@ public static class BarsLayout
     private static TopBar BuildTop(Transform surface)
     {
         var root = UiFactory.CreateStretched("TopBar", surface);
+        // As the screens do, so a pop-up's room between the bars is the same in both layouts.
+        root.MinimumLayoutSize = UiTheme.ScreenMinimum;
         var bar = root.GameObject.AddComponent<TopBar>();
         root.GameObject.AddComponent<FocusGroup>();
         var t = root.Transform;
@@ -65,6 +67,7 @@ public static class BarsLayout
     private static void BuildNotice(Transform surface)
     {
         var root = UiFactory.CreateStretched("AddressNotice", surface);
+        root.MinimumLayoutSize = UiTheme.ScreenMinimum;
         var notice = root.GameObject.AddComponent<AddressNotice>();
         // Under the top bar, where it hides the title for a while and no button.
         var box = UiFactory.Create("Box", root.Transform, new Vector2(0.5f, 0f), new Vector2(0, 230), new Vector2(1300, 150));
@@ -83,6 +86,7 @@ public static class BarsLayout
     private static BottomBar BuildBottom(Transform surface, StoreLinks links)
     {
         var root = UiFactory.CreateStretched("BottomBar", surface);
+        root.MinimumLayoutSize = UiTheme.ScreenMinimum;
         var bar = root.GameObject.AddComponent<BottomBar>();
         root.GameObject.AddComponent<FocusGroup>();
         bar.links = links;
