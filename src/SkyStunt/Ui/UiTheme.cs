@@ -71,6 +71,12 @@ public static class UiTheme
     /// </summary>
     public static readonly Vector2 ScreenMinimum = new(1600, 1000);
 
+    /// <summary>
+    /// The smallest canvas the driving screens (countdown, HUD) hold: their read-outs and controls sit in the
+    /// corners and along the edges, so a UI scale grows them much further than the menus.
+    /// </summary>
+    public static readonly Vector2 DrivingMinimum = new(1500, 844);
+
     /// <summary>A label with the game's shadow.</summary>
     public static Text Label(Transform parent, string name, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
         Rgba? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)

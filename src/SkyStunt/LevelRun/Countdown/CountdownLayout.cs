@@ -37,7 +37,7 @@ internal static class CountdownLayout
 
     public static void Build(Transform root, GameObject? driveCamera, GameObject cinematic)
     {
-        var screen = ScreenFactory.Screen(root, ZTScreenName.HudStart, fullScreen: true, firstScreen: true);
+        var screen = ScreenFactory.Screen(root, ZTScreenName.HudStart, fullScreen: true, firstScreen: true, minimum: UiTheme.DrivingMinimum);
         screen.GameObject.AddComponent<BackKeyAction>().action = () => Singleton.Require<ZTSceneLoader>().LoadScene(ZTSceneLoader.SceneMain);
         var t = screen.Transform;
 

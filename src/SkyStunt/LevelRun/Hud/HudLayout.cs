@@ -13,7 +13,7 @@ internal static partial class HudLayout
 
     public static RectTransform Build(Transform root, GameManager? manager)
     {
-        var screen = ScreenFactory.Screen(root, ZTScreenName.Hud, fullScreen: true);
+        var screen = ScreenFactory.Screen(root, ZTScreenName.Hud, fullScreen: true, minimum: UiTheme.DrivingMinimum);
         var t = screen.Transform;
 
         // Under everything else: what no widget covers turns the camera.
@@ -61,6 +61,10 @@ internal static partial class HudLayout
         component.readout = readout;
         pause.OnClick.AddListener(component.Button_PauseClicked);
         var mode = screen.GameObject.AddComponent<InputModeView>();
+        mode.screen = screen;
+        // The on-screen controls fill the left and right edges from top to bottom; the hints leave room to grow.
+        mode.controlsMinimum = UiTheme.ScreenMinimum with { Y = UiSurface.DefaultReferenceResolution.Y };
+        mode.hintsMinimum = UiTheme.DrivingMinimum;
         mode.pointerWidgets = [lookHint.GameObject, controls.GameObject];
         mode.hints = hints.GameObject;
         mode.hintsLabel = hintsLabel;

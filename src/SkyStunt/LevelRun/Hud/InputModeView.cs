@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkyStunt.Platform.Input;
 using SkyStunt.Platform.UI;
 
@@ -14,6 +15,14 @@ public sealed class InputModeView : Component
     public GameObject[] pointerWidgets = [];
     public GameObject? hints;
     public Text? hintsLabel;
+
+    /// <summary>
+    /// The HUD screen, whose smallest layout follows what is shown: the on-screen controls need the whole
+    /// height they were laid out in, the hints much less, so a large UI scale grows the HUD further with them.
+    /// </summary>
+    public RectTransform? screen;
+    public Vector2 controlsMinimum;
+    public Vector2 hintsMinimum;
 
     /// <summary>Level 1's tutorial line, which names the control in use.</summary>
     public Text? tutorialBody;
@@ -56,6 +65,8 @@ public sealed class InputModeView : Component
         foreach (var widget in pointerWidgets)
             widget.SetActive(shown == 1);
         hints?.SetActive(shown == 0);
+        if (screen != null)
+            screen.MinimumLayoutSize = shown == 1 ? controlsMinimum : hintsMinimum;
         var bindings = _bindings ?? InputBindings.Of(Engine);
         if (hintsLabel != null && shown == 0)
             hintsLabel.Value = HudTexts.Hints(device, bindings);

@@ -206,18 +206,18 @@ public static class SettingsLayout
         var header = UiTheme.TextSoft;
         for (var column = 0; column < 2; column++)
         {
-            var x = 40f + column * 800f;
+            var x = 20f + column * 800f;
             var tag = column == 0 ? "" : "2";
             UiTheme.Label(page, "Header_Action" + tag, "ACTION", UiTheme.SmallSize, TopLeft, new Vector2(x + 120, top), new Vector2(240, 40), header,
                 TextAnchor.MiddleLeft);
-            UiTheme.Label(page, "Header_Key" + tag, "KEY", UiTheme.SmallSize, TopLeft, new Vector2(x + 340, top), new Vector2(150, 40), header);
-            UiTheme.Label(page, "Header_Alt" + tag, "ALT KEY", UiTheme.SmallSize, TopLeft, new Vector2(x + 500, top), new Vector2(150, 40), header);
-            UiTheme.Label(page, "Header_Pad" + tag, "GAMEPAD", UiTheme.SmallSize, TopLeft, new Vector2(x + 660, top), new Vector2(150, 40), header);
+            UiTheme.Label(page, "Header_Key" + tag, "KEY", UiTheme.SmallSize, TopLeft, new Vector2(x + 340, top), new Vector2(170, 40), header);
+            UiTheme.Label(page, "Header_Alt" + tag, "ALT KEY", UiTheme.SmallSize, TopLeft, new Vector2(x + 515, top), new Vector2(170, 40), header);
+            UiTheme.Label(page, "Header_Pad" + tag, "GAMEPAD", UiTheme.SmallSize, TopLeft, new Vector2(x + 690, top), new Vector2(170, 40), header);
         }
         for (var i = 0; i < InputBindings.ActionCount; i++)
         {
             var action = (InputAction)i;
-            var x = 40f + i / perColumn * 800f;
+            var x = 20f + i / perColumn * 800f;
             var y = top + 56 + i % perColumn * rowHeight;
             UiTheme.Label(page, "Action_" + action, DesktopSettingsPage.ActionName(action), UiTheme.SmallSize, TopLeft, new Vector2(x + 120, y),
                 new Vector2(240, 44), null, TextAnchor.MiddleLeft);
@@ -225,16 +225,16 @@ public static class SettingsLayout
             {
                 action = action,
                 primary = Cell(page, action, BindingSlot.Primary, new Vector2(x + 340, y), desktop),
-                secondary = Cell(page, action, BindingSlot.Secondary, new Vector2(x + 500, y), desktop),
-                button = Cell(page, action, BindingSlot.Button, new Vector2(x + 660, y), desktop),
+                secondary = Cell(page, action, BindingSlot.Secondary, new Vector2(x + 515, y), desktop),
+                button = Cell(page, action, BindingSlot.Button, new Vector2(x + 690, y), desktop),
             });
         }
     }
 
     private static Text? Cell(Transform page, InputAction action, BindingSlot slot, Vector2 position, DesktopSettingsPage desktop)
     {
-        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(150, 46), ButtonStyle.Secondary,
-            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, UiTheme.SmallSize);
+        var button = UiTheme.Button(page, $"Bind_{action}_{slot}", "", new Vector2(168, 46), ButtonStyle.Secondary,
+            () => desktop.Button_RebindClicked(action, slot), TopLeft, position, UiTheme.SmallestTextSize + 2);
         return button.GetComponentInChildren<Text>();
     }
 
