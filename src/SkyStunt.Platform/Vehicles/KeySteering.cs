@@ -13,6 +13,12 @@ internal sealed class KeySteering
     private const float ShareOfSupport = 0.92f;
     private const float SupportCapInG = 2.5f;
     private const float SupportSmoothingSeconds = 0.1f;
+
+    // A landing slams the car into the road for a moment; taken for support, it would open a key held through the
+    // flight to two or three times its lock just as the tyres touch, and spin the car. After a real flight the
+    // lock stays at its flat-road width until the car has settled.
+    private const float FlightSeconds = 0.2f;
+    private const float SettleSeconds = 0.4f;
     private const float Gravity = 9.81f;
     private const float BuildUpAtRest = 0.1f;
     private const float BuildUpPerMetrePerSecond = 0.0115f;
@@ -23,6 +29,8 @@ internal sealed class KeySteering
     private const float RadiansPerDegree = MathF.PI / 180f;
 
     private float _support = Gravity;
+    private float _airborne;
+    private float _settling;
 
     /// <summary>The applied key steering as a share of the key lock, −1 (left) to 1 (right).</summary>
     public float Amount { get; private set; }
@@ -39,6 +47,19 @@ internal sealed class KeySteering
     public void TrackSupport(float load, float mass, float dt)
     {
         var now = load / MathF.Max(mass, 1f);
+        if (load <= 0f)
+        {
+            _airborne += dt;
+        }
+        else
+        {
+            if (_airborne >= FlightSeconds)
+                _settling = SettleSeconds;
+            _airborne = 0f;
+            _settling = MathF.Max(_settling - dt, 0f);
+            if (_settling > 0f)
+                now = MathF.Min(now, Gravity);
+        }
         _support += (now - _support) * MathF.Min(dt / SupportSmoothingSeconds, 1f);
     }
 

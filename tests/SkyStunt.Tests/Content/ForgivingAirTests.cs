@@ -49,6 +49,36 @@ public sealed class ForgivingAirTests
         Assert.Equal(0, w.Respawn.RespawnCount);
     }
 
+    // A player who held a steering key through the flight still holds it as the car lands and lets go a reaction
+    // later. The landing's jolt must not open the key's lock and spin the car: it keeps to a small correction.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void AKeyHeldThroughTheLanding_TurnsTheCarOnlyALittle(int vehicle)
+    {
+        using var w = new CourseWorld(Kicker, vehicle);
+        w.Launch(40f, 26f);
+        w.Host.Input.SetKey(Key.W, true);
+        Assert.True(w.Host.AdvanceUntil(() => w.Path.Points[w.Nearest].IsGap && w.Car.GroundedWheels == 0, 10f), "the car never left the kicker");
+        w.Host.Input.SetKey(Key.D, true);
+        Assert.True(w.Host.AdvanceUntil(() => w.Car.GroundedWheels > 0, 5f), "the car never came down");
+        var before = Heading(w);
+        w.Host.Advance(0.3f);
+        w.Host.Input.SetKey(Key.D, false);
+        w.Host.Advance(1f);
+
+        var turned = Heading(w) - before;
+        Assert.True(MathF.Abs(turned) <= 12f, $"turned {turned:0}° after touching down");
+        Assert.Equal(0, w.Respawn.RespawnCount);
+    }
+
+    private static float Heading(CourseWorld w)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, w.Body.Rotation);
+        return MathF.Atan2(f.X, f.Z) / Radians;
+    }
+
     // Metres the car is from the course's centre line, which the kicker and the landing lie on.
     private static float Offset(CourseWorld w)
     {
