@@ -5,7 +5,8 @@ using SkyStunt.Tests.PlayerBot;
 
 // Without --levels it drives every level of the catalog, in both modes unless --modes says otherwise.
 // --trace writes the bot's decisions of the last seconds before each hit, fall and R press.
-const string Usage = "usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--modes easy,hard] [--profiles careful,crude,novice] [--trace FILE]";
+// --autopilot drives the first car with the autopilot instead and prints its times and the star times they give.
+const string Usage = "usage: SkyStunt.PlayerBot [OUTPUT.md] [--seeds N] [--levels FIRST-LAST] [--modes easy,hard] [--profiles careful,crude,novice] [--trace FILE] [--autopilot]";
 var output = "docs/player-bot.md";
 var seeds = 1;
 var catalog = SkyStunt.Content.Catalog.LoadBuiltIn();
@@ -13,6 +14,7 @@ int first = 1, last = catalog.EasyStarsTimes.Count;
 var modes = new List<LevelType> { LevelType.EASY, LevelType.HARD };
 var profiles = new List<BotProfile> { BotProfile.Careful, BotProfile.Crude, BotProfile.Novice };
 string? tracePath = null;
+var autopilot = false;
 try
 {
     for (var i = 0; i < args.Length; i++)
@@ -47,6 +49,9 @@ try
             case "--trace" when i + 1 < args.Length:
                 tracePath = args[++i];
                 break;
+            case "--autopilot":
+                autopilot = true;
+                break;
             case "--help" or "-h":
                 Console.WriteLine(Usage);
                 return 0;
@@ -65,6 +70,16 @@ catch (Exception e) when (e is ArgumentException or FormatException)
     // A bad number, mode or profile: say which, as for an unknown option.
     Console.Error.WriteLine($"{e.Message}\n{Usage}");
     return 2;
+}
+
+if (autopilot)
+{
+    foreach (var mode in modes)
+    {
+        for (var level = first; level <= last; level++)
+            AutopilotTime(mode, level);
+    }
+    return 0;
 }
 
 using var trace = tracePath == null ? null : new StreamWriter(tracePath);
@@ -115,6 +130,29 @@ text.Append(BotTable.Format(results));
 File.WriteAllText(output, text.ToString());
 Console.WriteLine("wrote " + output);
 return 0;
+
+// The first car's autopilot time on a course and the star time it gives: ×1.3 rounded up to 5 s for easy,
+// ×1.1 + 1 s to the nearest second for hard; the catalog's current star time beside it.
+static void AutopilotTime(LevelType mode, int level)
+{
+    var options = SkyStunt.CommandLine.Parse(["--autoplay", "--vehicle", "1"], out var error) ?? throw new ArgumentException(error);
+    using var host = new HeadlessHost(seed: 1);
+    SkyStunt.GameSetup.Configure(host.Engine, SkyStunt.Content.Catalog.LoadBuiltIn(), options);
+    host.LoadScene(SkyStunt.GameSetup.SceneMain);
+    host.Frame();
+    var levels = LevelsManager.Instance ?? throw new InvalidOperationException("no level catalog");
+    levels.currentSelectedLevel = (mode == LevelType.HARD ? levels.hardLevels : levels.easyLevels)[level - 1];
+    host.LoadScene(SkyStunt.GameSetup.SceneGamePlay);
+    host.Frame();
+    var starsTime = levels.currentSelectedLevel!.starsTime;
+    var manager = SkyStunt.LevelRun.GameManager.Instance ?? throw new InvalidOperationException("no run controller");
+    var finished = host.AdvanceUntil(() => manager.isLevelComplete, starsTime * 2f + 6f);
+    var respawns = manager.vehicle!.GetComponent<SkyStunt.Platform.Vehicles.RespawnController>()!.RespawnCount;
+    var time = manager.timer;
+    var derived = mode == LevelType.HARD ? MathF.Round(time * 1.1f + 1f) : MathF.Ceiling(time * 1.3f / 5f) * 5f;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{BotTable.ModeName(mode)} {level}: autopilot {(finished ? $"{time:0} s" : "did not finish")}, respawns {respawns}, star time {starsTime} (rule gives {derived:0})"));
+}
 
 // Where each piece starts and each hurdle stands, in the metres along the course that the trace uses: a hard
 // course lays its hard-only pieces, so everything after the first of them stands further on than in easy mode.
