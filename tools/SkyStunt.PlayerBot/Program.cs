@@ -171,6 +171,6 @@ static void WriteLayout(TextWriter trace, LevelType mode, int level)
     foreach (var h in layout.Hurdles)
     {
         trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  hurdle {h.Kind}{(h.Definition.Hard ? " (hard)" : "")} at {layout.Frames[HurdleSpot.FrameOf(layout, h)].Distance:0} m, offset {h.Definition.Offset:0.0}, piece {h.Frame.Piece}"));
+            $"  hurdle {h.Kind}{(h.Definition.Hard ? " (hard)" : "")} at {layout.Frames[SkyStunt.Content.Levels.CourseChecks.FrameOf(layout, h)].Distance:0} m, offset {h.Definition.Offset:0.0}, piece {h.Frame.Piece}"));
     }
 }

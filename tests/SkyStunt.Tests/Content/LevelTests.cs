@@ -215,33 +215,8 @@ public sealed class LevelTests : IDisposable
 
     private static void AssertNoCrossingAtOneHeight(CourseLayout layout, string course)
     {
-        // Below this a car on the lower road would run into the upper one.
-        const float Headroom = 4f;
-        var frames = layout.Frames;
-        for (var i = 0; i < frames.Count; i++)
-        {
-            var a = frames[i];
-            // Loops and walls stand up off the plan; their entries and exits are laid beside each other on purpose.
-            if (a.IsGap || a.Up.Y < 0.9f)
-                continue;
-            var across = Vector3.Normalize(new Vector3(a.Right.X, 0, a.Right.Z));
-            var ahead = Vector3.Normalize(new Vector3(a.Forward.X, 0, a.Forward.Z));
-            for (var j = i + 1; j < frames.Count; j++)
-            {
-                var b = frames[j];
-                var d = b.Position - a.Position;
-                if (b.Distance - a.Distance < 40f || b.IsGap || b.Up.Y < 0.9f || MathF.Abs(d.Y) >= Headroom
-                    || d.LengthSquared() > (a.Width + b.Width) * (a.Width + b.Width))
-                    continue;
-                // Five points across the other road: does any lie on this stretch of road?
-                for (var k = -2; k <= 2; k++)
-                {
-                    var p = d + b.Right * (b.Width * k / 4f);
-                    if (MathF.Abs(Vector3.Dot(p, ahead)) < 0.75f && MathF.Abs(Vector3.Dot(p, across)) < a.Width / 2)
-                        Assert.Fail($"{course}: the road at {a.Distance:0} m and the road at {b.Distance:0} m cross at one height");
-                }
-            }
-        }
+        var crossings = CourseChecks.Crossings(layout);
+        Assert.True(crossings.Count == 0, $"{course}: {(crossings.Count > 0 ? crossings[0].Message : "")}");
     }
 
     /// <summary>A wheel on the centre line finds road under it wherever the course is not a gap.</summary>
