@@ -2,31 +2,33 @@ using System.Numerics;
 using SkyStunt.Content;
 using SkyStunt.Content.Levels;
 using SkyStunt.Platform.Vehicles;
+using Xunit.Abstractions;
 
 namespace SkyStunt.Tests.Content;
 
-public sealed class StuntRideTests1 : StuntRideTests<TestShares.Share1>;
+public sealed class StuntRideTests1(ITestOutputHelper output) : StuntRideTests<TestShares.Share1>(output);
 
-public sealed class StuntRideTests2 : StuntRideTests<TestShares.Share2>;
+public sealed class StuntRideTests2(ITestOutputHelper output) : StuntRideTests<TestShares.Share2>(output);
 
-public sealed class StuntRideTests3 : StuntRideTests<TestShares.Share3>;
+public sealed class StuntRideTests3(ITestOutputHelper output) : StuntRideTests<TestShares.Share3>(output);
 
-public sealed class StuntRideTests4 : StuntRideTests<TestShares.Share4>;
+public sealed class StuntRideTests4(ITestOutputHelper output) : StuntRideTests<TestShares.Share4>(output);
 
-public sealed class StuntRideTests5 : StuntRideTests<TestShares.Share5>;
+public sealed class StuntRideTests5(ITestOutputHelper output) : StuntRideTests<TestShares.Share5>(output);
 
-public sealed class StuntRideTests6 : StuntRideTests<TestShares.Share6>;
+public sealed class StuntRideTests6(ITestOutputHelper output) : StuntRideTests<TestShares.Share6>(output);
 
-public sealed class StuntRideTests7 : StuntRideTests<TestShares.Share7>;
+public sealed class StuntRideTests7(ITestOutputHelper output) : StuntRideTests<TestShares.Share7>(output);
 
-public sealed class StuntRideTests8 : StuntRideTests<TestShares.Share8>;
+public sealed class StuntRideTests8(ITestOutputHelper output) : StuntRideTests<TestShares.Share8>(output);
 
 /// <summary>
 /// Stunt pieces are ridden by holding the gas: the road's own shape carries a car with its wheel straight from
 /// the entry to the exit, for every car, anywhere between the least speed the run-up promises and the car's top speed.
-/// A share of the courses per subclass, so that the shares run side by side.
+/// A share of the courses per subclass, so that the shares run side by side. Each course writes how many runs of
+/// each kind came through (seen with <c>--logger "console;verbosity=detailed"</c>).
 /// </summary>
-public abstract class StuntRideTests<TShare>
+public abstract class StuntRideTests<TShare>(ITestOutputHelper output)
     where TShare : ITestShare
 {
     private static readonly PieceType[] Stunts = [PieceType.Loop];
@@ -64,21 +66,32 @@ public abstract class StuntRideTests<TShare>
         var (asset, hard) = Course(course);
         var pieces = asset.ForMode(hard).Definition.Pieces;
         var failures = new List<string>();
+        var runs = new int[Stunts.Length];
+        var through = new int[Stunts.Length];
         foreach (var (w, vehicle) in EveryCar(asset, hard))
         {
             var top = w.Car.MaxSpeed / 3.6f;
             for (var p = 0; p < pieces.Count; p++)
             {
-                if (Array.IndexOf(Stunts, pieces[p].Type) < 0)
+                var kind = Array.IndexOf(Stunts, pieces[p].Type);
+                if (kind < 0)
                     continue;
                 var least = pieces[p].EntrySpeed > 0 ? pieces[p].EntrySpeed * 1.1f : top * 0.6f;
                 foreach (var speed in new[] { least, top })
                 {
                     var fault = Ride(w, p, speed);
-                    if (fault != null)
+                    runs[kind]++;
+                    if (fault == null)
+                        through[kind]++;
+                    else
                         failures.Add($"car {vehicle}, piece {p} ({pieces[p].Type}) at {speed:0.0} m/s: {fault}");
                 }
             }
+        }
+        for (var k = 0; k < Stunts.Length; k++)
+        {
+            if (runs[k] > 0)
+                output.WriteLine($"{course}: {Stunts[k]} {through[k]} of {runs[k]} runs through on the road");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
