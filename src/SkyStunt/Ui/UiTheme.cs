@@ -48,6 +48,9 @@ public static class UiTheme
     /// <summary>The dark glass behind the bars' and the HUD's small read-outs.</summary>
     public static readonly Rgba Chip = Rgba.FromHex(0x0F1C4D, 0.78f);
 
+    /// <summary>The same glass made opaque, for a read-out that sits over the road's white dashes.</summary>
+    public static readonly Rgba ChipSolid = Rgba.FromHex(0x0F1C4D, 0.96f);
+
     /// <summary>Darkens the screen behind a pop-up.</summary>
     public static readonly Rgba Dim = Rgba.FromHex(0x050B24, 0.62f);
 
@@ -85,6 +88,17 @@ public static class UiTheme
         var text = rt.AddText(value, size, color ?? TextLight, alignment);
         text.ShadowColor = TextShadow;
         text.ShadowOffset = new Vector2(0, MathF.Max(3f, size * 0.06f));
+        return text;
+    }
+
+    /// <summary>
+    /// Rings every glyph of <paramref name="text"/> with navy, so a figure that moves over the 3D view (a white
+    /// road dash, snow, the sky) reads as well as over its chip.
+    /// </summary>
+    public static Text Outlined(Text text)
+    {
+        text.OutlineColor = Navy;
+        text.OutlineWidth = MathF.Max(3f, text.FontSize * 0.07f);
         return text;
     }
 

@@ -10,10 +10,11 @@ internal static partial class HudLayout
     private static DriveReadout BuildReadout(Transform hud)
     {
         // Between the steering widgets and the pedals, low enough to leave the car and the road ahead clear.
-        var speedChip = ChipBox(hud, "SpeedChip", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(300, 104));
-        var speed = UiTheme.Label(speedChip, "Text_Speed", "0", 72, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(170, 96));
-        UiTheme.Label(speedChip, "Text_SpeedUnit", "km/h", UiTheme.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(90, 10), new Vector2(100, 50),
-            UiTheme.TextSoft);
+        // Opaque and outlined: it sits right over the road's centre dashes, which showed through the glass.
+        var speedChip = ChipBox(hud, "SpeedChip", new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(300, 104), UiTheme.ChipSolid);
+        var speed = UiTheme.Outlined(UiTheme.Label(speedChip, "Text_Speed", "0", 72, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(170, 96)));
+        UiTheme.Outlined(UiTheme.Label(speedChip, "Text_SpeedUnit", "km/h", UiTheme.SmallSize, new Vector2(0.5f, 0.5f), new Vector2(90, 10),
+            new Vector2(100, 50), UiTheme.TextSoft));
 
         var bar = UiFactory.Create("Progress", hud, new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(620, 30));
         var track = bar.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 15);
@@ -25,7 +26,8 @@ internal static partial class HudLayout
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        var percent = UiTheme.Label(hud, "Text_Progress", "0%", UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(370, -36), new Vector2(110, 44));
+        var percent = UiTheme.Outlined(UiTheme.Label(hud, "Text_Progress", "0%", UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(370, -36),
+            new Vector2(110, 44)));
 
         var target = UiFactory.Create("StarTarget", hud, new Vector2(0f, 0f), new Vector2(244, 298), new Vector2(300, 50));
         var star = UiTheme.Label(target.Transform, "Text_StarTarget", "", 38, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 50), UiTheme.Gold);

@@ -82,10 +82,10 @@ internal static partial class HudLayout
         return screen;
     }
 
-    private static Transform ChipBox(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    private static Transform ChipBox(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Rgba? colour = null)
     {
         var chip = UiFactory.Create(name, parent, anchor, position, size);
-        var image = chip.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, size.Y * 0.5f);
+        var image = chip.AddImage(colour ?? UiTheme.Chip, ImageShape.RoundedRectangle, size.Y * 0.5f);
         image.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
         image.OutlineWidth = 3f;
         return chip.Transform;
