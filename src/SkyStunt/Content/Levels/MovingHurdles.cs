@@ -16,7 +16,6 @@ internal static class MovingHurdles
     private const float GateHeight = 1.0f;
 
     private static readonly Rgba Steel = Rgba.FromHex(0x3A3F4B);
-    private static readonly Rgba Yellow = Rgba.FromHex(0xFFD166);
 
     public static void Build(Transform parent, HurdlePlacement placement, Rgba hurdleColour)
     {
@@ -37,6 +36,9 @@ internal static class MovingHurdles
         body.UseGravity = false;
         var box = part.AddComponent<BoxCollider>();
         var mesh = new MeshBuilder();
+        // The white bands every hurdle wears, so a hurdle reads by its pattern and not by its red alone. They are
+        // a child with a material of their own: in the body's mesh the body's red would tint them red too.
+        var bands = new MeshBuilder();
         var motion = part.AddComponent<MovingHurdle>();
         motion.kind = placement.Kind;
         motion.period = definition.Period;
@@ -54,7 +56,7 @@ internal static class MovingHurdles
                     box.Center = new Vector3(0, -HammerArm, 0);
                     mesh.Box(new Vector3(0, -HammerArm / 2, 0), new Vector3(0.25f, HammerArm, 0.25f), Steel);
                     mesh.Box(box.Center, head, Rgba.White);
-                    mesh.Box(box.Center, new Vector3(0.5f, head.Y + 0.04f, head.Z + 0.04f), Yellow);
+                    bands.Box(box.Center, new Vector3(0.5f, head.Y + 0.04f, head.Z + 0.04f), Rgba.White);
                     // The gantry it hangs from stands clear of the road on both sides.
                     var gantry = new MeshBuilder();
                     var post = new Vector3(0.4f, HammerPivot + 0.4f, 0.4f);
@@ -72,6 +74,8 @@ internal static class MovingHurdles
                     box.Center = new Vector3(0, 0.8f, 0);
                     mesh.Box(box.Center, box.Size, Rgba.White);
                     mesh.Box(new Vector3(0, 0.6f, 0), new Vector3(0.5f, 1.2f, 0.5f), Steel);
+                    for (var i = -1; i <= 1; i += 2)
+                        bands.Box(box.Center + new Vector3(i * length / 4, 0, 0), new Vector3(0.35f, box.Size.Y + 0.04f, box.Size.Z + 0.04f), Rgba.White);
                     break;
                 }
             case HurdleKind.SlidingBlock:
@@ -82,7 +86,7 @@ internal static class MovingHurdles
                     box.Size = size;
                     box.Center = new Vector3(0, size.Y / 2, 0);
                     mesh.Box(box.Center, size, Rgba.White);
-                    mesh.Box(box.Center, new Vector3(size.X + 0.04f, 0.3f, size.Z + 0.04f), Yellow);
+                    bands.Box(box.Center, new Vector3(size.X + 0.04f, 0.3f, size.Z + 0.04f), Rgba.White);
                     break;
                 }
             case HurdleKind.LiftingGate:
@@ -97,7 +101,7 @@ internal static class MovingHurdles
                     box.Center = new Vector3(side * length / 2, 0, 0);
                     mesh.Box(box.Center, box.Size, Rgba.White);
                     for (var i = 1; i < 5; i += 2)
-                        mesh.Box(new Vector3(side * length * i / 5, 0, 0), new Vector3(length / 6, 0.37f, 0.37f), Yellow);
+                        bands.Box(new Vector3(side * length * i / 5, 0, 0), new Vector3(length / 6, 0.37f, 0.37f), Rgba.White);
                     var postMesh = new MeshBuilder();
                     postMesh.Box(new Vector3(0, -GateHeight / 2 + 0.3f, 0), new Vector3(0.5f, GateHeight + 0.6f, 0.5f), Steel);
                     var postObject = GameObject.Create("GatePost", root.Transform);
@@ -109,6 +113,7 @@ internal static class MovingHurdles
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh.ToMesh();
         renderer.Material = new Material(hurdleColour);
+        MeshRenderer.Add(GameObject.Create("Stripe", part.Transform), bands.ToMesh(), Rgba.White);
         var swept = part.AddComponent<SweptHurdle>();
         swept.laneCentre = laneCentre;
         swept.halfWidth = lane / 2;

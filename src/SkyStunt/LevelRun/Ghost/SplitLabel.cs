@@ -2,10 +2,20 @@ using SkyStunt.Platform.UI;
 
 namespace SkyStunt.LevelRun;
 
-/// <summary>Shows each split (the label is built hidden) against the ghost for two seconds: green when ahead (-0.42), red when behind (+1.10).</summary>
+/// <summary>
+/// Shows each split (the label is built hidden) against the ghost for two seconds: green when ahead (-0.42), red
+/// when behind (+1.10), with the word AHEAD or BEHIND under it in the same colour, so the sign and the word carry
+/// what the colour does.
+/// </summary>
 public sealed class SplitLabel : Component
 {
+    public const string AheadWord = "AHEAD";
+    public const string BehindWord = "BEHIND";
+
     public Text? label;
+
+    /// <summary>Under the figure, hidden with it.</summary>
+    public Text? word;
     public Rgba ahead = Rgba.FromHex(0x2EC46E);
     public Rgba behind = Rgba.FromHex(0xEF4B55);
     public float showSeconds = 2f;
@@ -22,7 +32,13 @@ public sealed class SplitLabel : Component
             _seen = run.SplitCount;
             Span<char> text = stackalloc char[RunTimeFormat.MaxTimeLength];
             label.SetText(text[..RunTimeFormat.WriteSplit(run.LastSplit, text)]);
-            label.Color = RunTimeFormat.IsAhead(run.LastSplit) ? ahead : behind;
+            var isAhead = RunTimeFormat.IsAhead(run.LastSplit);
+            label.Color = isAhead ? ahead : behind;
+            if (word != null)
+            {
+                word.Value = isAhead ? AheadWord : BehindWord;
+                word.Color = label.Color;
+            }
             label.GameObject.SetActive(true);
             _left = showSeconds;
             return;

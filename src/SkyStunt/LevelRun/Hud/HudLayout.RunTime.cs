@@ -19,9 +19,13 @@ internal static partial class HudLayout
         var split = UiTheme.Title(holder.Transform, "Text_Split", "+0.00", 72, new Vector2(0.5f, 0.5f), Vector2.Zero);
         split.OutlineColor = UiTheme.Navy;
         split.OutlineWidth = 8f;
+        // The word says what the green or red says, for a player who cannot tell the two apart; it hides with the figure.
+        var word = UiTheme.Outlined(UiTheme.Label(split.Transform, "Text_SplitWord", "", UiTheme.SmallSize + 4, new Vector2(0.5f, 1f),
+            new Vector2(0, 14), new Vector2(300, 44)));
         split.GameObject.SetActive(false);
         var shows = holder.GameObject.AddComponent<SplitLabel>();
         shows.label = split;
+        shows.word = word;
         shows.ahead = UiTheme.Green;
         shows.behind = UiTheme.Red;
     }

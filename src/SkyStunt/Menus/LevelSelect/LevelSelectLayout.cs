@@ -107,8 +107,9 @@ internal static class LevelSelectLayout
         for (var i = 0; i < 3; i++)
         {
             var at = new Vector2((i - 1) * 50f, 38 + (i == 1 ? -4 : 0));
+            // A hollow star where none was earned: a different shape, not only a duller colour, under the gold one.
             UiFactory.Create("StarSlot" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(46, 46))
-                .AddText("\u2605", 42, UiTheme.Navy.WithAlpha(0.55f));
+                .AddText("\u2606", 42, UiTheme.Navy.WithAlpha(0.7f));
             var star = UiFactory.Create("Star" + i, item.Transform, new Vector2(0.5f, 0.5f), at, new Vector2(46, 46))
                 .AddText("\u2605", 42, UiTheme.Gold);
             star.OutlineColor = UiTheme.GoldDark;

@@ -25,7 +25,7 @@ public static class RatingPopUpLayout
         var panel = UiTheme.Panel(screen.Transform, "Panel", new Vector2(1000, 700));
         var p = panel.Transform;
         UiTheme.Title(p, "Title", "ENJOYING THE RIDE?", UiTheme.HeadingSize, Top, new Vector2(0, 78));
-        UiTheme.Label(p, "Subtitle", "Tap the stars to rate Sky Stunt", UiTheme.BodySize, Top, new Vector2(0, 215),
+        UiTheme.Label(p, "Subtitle", "How many stars does Sky Stunt earn?", UiTheme.BodySize, Top, new Vector2(0, 215),
             new Vector2(880, 60), UiTheme.TextSoft);
 
         var row = UiFactory.Create("Stars", p, Top, new Vector2(0, 340), new Vector2(StarCount * 150, 150));

@@ -116,15 +116,16 @@ public sealed class GhostRaceTests
             Track = recorded.Track,
         });
 
-        var seen = new List<(string Text, Rgba Colour, double At)>();
+        var seen = new List<(string Text, Rgba Colour, string Word, double At)>();
         var hidden = new List<double>();
         var wasShown = false;
         folder.Drive(run =>
         {
-            var label = run.Hud.GameObject.GetComponentInChildren<SplitLabel>(includeInactive: true)!.label!;
+            var split = run.Hud.GameObject.GetComponentInChildren<SplitLabel>(includeInactive: true)!;
+            var label = split.label!;
             var shown = label.GameObject.ActiveInHierarchy;
             if (shown && (!wasShown || seen[^1].Text != label.Value))
-                seen.Add((label.Value, label.Color, run.RealTime));
+                seen.Add((label.Value, label.Color, split.word!.GameObject.ActiveInHierarchy ? split.word.Value : "", run.RealTime));
             if (!shown && wasShown)
                 hidden.Add(run.RealTime);
             wasShown = shown;
@@ -137,6 +138,8 @@ public sealed class GhostRaceTests
         {
             Assert.Equal(texts[i % 3], seen[i].Text);
             Assert.Equal(i % 3 == 1 ? green : red, seen[i].Colour);
+            // The word says it too, for a player who cannot tell the colours apart.
+            Assert.Equal(i % 3 == 1 ? "AHEAD" : "BEHIND", seen[i].Word);
         }
         Assert.NotEmpty(hidden);
         foreach (var at in hidden)
