@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using SkyStunt.Platform.Runtime;
 using JBody = Jitter2.Dynamics.RigidBody;
@@ -63,8 +64,51 @@ internal sealed class PhysicsSystem : EngineSystem
             // them by body group and shape pair first.
             SolveMode = SolveMode.Deterministic,
         };
+        ReserveContacts(world);
         world.NarrowPhaseFilter = _contacts.Hook(world.NarrowPhaseFilter);
         return world;
+    }
+
+    /// <summary>How many bodies a fresh world is ready to see touching at once, and how many shapes each of them touches, without growing.</summary>
+    internal const int ReservedMovers = 16;
+
+    internal const int ReservedShapesEach = 8;
+
+    /// <summary>
+    /// Jitter makes a contact's objects and gives its solver's lists their room the first time bodies touch, and
+    /// again each time more touch at once than ever before: on a run where the car's body first meets a barrier
+    /// mid-course, that was garbage mid-run. One step of bodies each touching several shapes, far out of reach and
+    /// taken away again before the scene's own bodies come, leaves all of that behind for reuse. The scene's bodies
+    /// are numbered after these, in the same order as without them.
+    /// </summary>
+    private static void ReserveContacts(World world)
+    {
+        // Apart from each other, so that each body is an island of its own, as a car and the hurdles it knocks are.
+        var bodies = new JBody[2 * ReservedMovers];
+        for (var i = 0; i < ReservedMovers; i++)
+        {
+            var place = new JVector(i * 10f, -200_000f, 0f);
+            var wall = world.CreateRigidBody();
+            var faces = new RigidBodyShape[ReservedShapesEach];
+            for (var f = 0; f < faces.Length; f++)
+                faces[f] = new BoxShape(1f);
+            wall.AddShapes(faces, MassInertiaUpdateMode.Preserve);
+            wall.MotionType = MotionType.Static;
+            wall.Position = place;
+            var mover = world.CreateRigidBody();
+            mover.AddShape(new BoxShape(1f));
+            mover.Position = place + new JVector(0f, 0.5f, 0f);
+            mover.AffectedByGravity = false;
+            bodies[2 * i] = mover;
+            bodies[2 * i + 1] = wall;
+        }
+        world.Step(1f / 60f, false);
+        // A little apart again, still overlapping in the broad phase: the contacts break, which has lists of its own.
+        for (var i = 0; i < ReservedMovers; i++)
+            bodies[2 * i].Position += new JVector(0f, 1.2f, 0f);
+        world.Step(1f / 60f, false);
+        foreach (var body in bodies)
+            world.Remove(body);
     }
 
     // ---- Registration ----
