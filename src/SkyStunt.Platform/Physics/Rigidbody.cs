@@ -111,6 +111,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
+            EditCount++;
             if (Handle != null && !_isKinematic)
                 Handle.LinearVelocity = value;
         }
@@ -123,6 +124,7 @@ public sealed class Rigidbody : Component
         set
         {
             _angularVelocity = value;
+            EditCount++;
             if (Handle != null && !_isKinematic)
                 Handle.AngularVelocityValue = value;
         }
@@ -164,6 +166,9 @@ public sealed class Rigidbody : Component
     /// <summary>Puts the body somewhere else at once (a respawn), at rest unless told otherwise.</summary>
     public void Teleport(Vector3 position, Quaternion rotation, bool resetVelocity = true)
     {
+        EditCount++;
+        TeleportPosition = position;
+        TeleportRotation = rotation;
         Transform.SetPositionAndRotation(position, rotation);
         if (resetVelocity)
         {
@@ -175,6 +180,14 @@ public sealed class Rigidbody : Component
         }
         Handle?.PullFromTransform();
     }
+
+    /// <summary>Counts the moves and speeds given to the body from outside its steps (teleports, velocities set).</summary>
+    internal int EditCount { get; private set; }
+
+    /// <summary>Where the latest <see cref="Teleport"/> put the body, as it was asked.</summary>
+    internal Vector3 TeleportPosition { get; private set; }
+
+    internal Quaternion TeleportRotation { get; private set; }
 
     internal Vector3 StoredVelocity => _velocity;
     internal Vector3 StoredAngularVelocity => _angularVelocity;

@@ -88,6 +88,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
     private bool _controllerEnabled = true;
     private bool _madeKinematic;
     private int _teleportsSeen;
+    private int _editsSeen;
 
     // ---- Tuning (set by the vehicle's template) ----
 
@@ -260,15 +261,24 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         return new Vector3(local.X / s.X, local.Y / s.Y, local.Z / s.Z);
     }
 
+    /// <summary>Sees, and may replace, the inputs of every physics step (a recording, a replay); null drives from the controls.</summary>
+    public ICarTape? Tape { get; set; }
+
+    /// <summary>The body was put somewhere, or given a speed, by something other than this car's own steps since its last one (a respawn, a boost).</summary>
+    internal bool BodyEditedSinceLastStep => _body != null && _body.EditCount != _editsSeen;
+
     protected internal override void FixedUpdate()
     {
         var body = _body;
         if (body == null || !body.IsAlive || WheelPositions == null)
             return;
-        ReadInputs();
+        var inputs = ReadControls();
+        Tape?.Step(this, ref inputs);
+        ApplyInputs(in inputs);
         if (body.IsKinematic)
         {
             GroundedWheels = 0;
+            _editsSeen = body.EditCount;
             return;
         }
 
@@ -296,6 +306,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
             body.AddForce(-step.Up * (Downforce * body.Velocity.LengthSquared()));
         else
             _air.Step(body, step.Up, Throttle - BrakeInput, AirControl);
+        _editsSeen = body.EditCount;
     }
 
     /// <summary>The wheels' anchors this step, and the static ground around all four rays for them to cast against.</summary>
@@ -372,7 +383,8 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         return MathF.Max(BaseDrag, brakingDrag);
     }
 
-    private void ReadInputs()
+    // On the recording's grid, so that what a recording keeps is what the car drove on.
+    private CarInputs ReadControls()
     {
         float throttle = 0f, brake = 0f, keys = 0f, direct = 0f;
         var handbrake = false;
@@ -381,14 +393,17 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
             controls.ReadPedals(out throttle, out brake, out handbrake);
             controls.ReadSteering(out keys, out direct);
         }
-        if (!EngineRunning)
-            throttle = 0f;
-        Throttle = throttle;
-        BrakeInput = brake;
-        Handbrake = handbrake;
+        return new CarInputs(CarInputs.Quantize(throttle), CarInputs.Quantize(brake), MathF.Sign(keys), CarInputs.Quantize(direct), handbrake);
+    }
+
+    private void ApplyInputs(in CarInputs inputs)
+    {
+        Throttle = EngineRunning ? inputs.Throttle : 0f;
+        BrakeInput = inputs.Brake;
+        Handbrake = inputs.Handbrake;
         var dt = Time.FixedDeltaTime;
-        _directSteer = MoveTowards(_directSteer, direct, SteeringRate * dt);
-        _keys.Follow(keys, _body == null ? 0f : _body.Velocity.Length(), dt);
+        _directSteer = MoveTowards(_directSteer, inputs.DirectSteer, SteeringRate * dt);
+        _keys.Follow(inputs.KeySteer, _body == null ? 0f : _body.Velocity.Length(), dt);
     }
 
     // Distance between the front and rear axles in the root's own metres.

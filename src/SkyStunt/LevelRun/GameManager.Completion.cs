@@ -63,6 +63,9 @@ public sealed partial class GameManager
 
     private static int CurrentLevelNumber => Singleton.Require<LevelsManager>().currentLevelNumber;
 
+    /// <summary>Raised once, at the finish, inside the physics step whose contact reached it.</summary>
+    public event Action? Completed;
+
     public void LevelCompleted()
     {
         if (isLevelComplete)
@@ -73,6 +76,7 @@ public sealed partial class GameManager
         if (confettiObject != null && finishPoint != null)
             confettiObject.Instantiate(finishPoint.Transform.Position, finishPoint.Transform.Rotation);
         EnterPhase(RunPhase.Complete);
+        Completed?.Invoke();
         CloseReviveOffer();
         StartCoroutine(OpenLevelWinScreen());
         vehicle?.GetComponent<VehicleController>()?.audioGroup?.SetActive(false);

@@ -22,8 +22,9 @@ internal static class BotRun
     /// Drives level <paramref name="level"/> of <paramref name="mode"/> (easy or hard: the hard one stands its
     /// hard-only hurdles); with <paramref name="trace"/> given, writes the decisions that led to each hit, fall
     /// and R press.
+    /// <paramref name="atEnd"/>, given, sees the game once the run is over, before it goes.
     /// </summary>
-    public static BotResult Drive(LevelType mode, int level, BotProfile profile, int seed, TextWriter? trace = null)
+    public static BotResult Drive(LevelType mode, int level, BotProfile profile, int seed, TextWriter? trace = null, Action<HeadlessHost>? atEnd = null)
     {
         var options = CommandLine.Parse([], out var error) ?? throw new ArgumentException(error);
         using var host = new HeadlessHost(seed: seed);
@@ -112,6 +113,7 @@ internal static class BotRun
             }
         }
         player.ReleaseAll();
+        atEnd?.Invoke(host);
         var finished = manager.isLevelComplete;
         return new BotResult(mode, level, profile.Name, seed, finished, outOfHearts, manager.timer,
             finished ? manager.AchievedStars : 0, falls, resets, CountHits(host.Log) - hitsBefore, starsTime, where.ToString());

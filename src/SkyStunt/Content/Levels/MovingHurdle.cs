@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.LevelRun;
 
 namespace SkyStunt.Content.Levels;
 
@@ -6,7 +7,7 @@ namespace SkyStunt.Content.Levels;
 /// Moves a kinematic hurdle through its cycle in the physics step, so the car meets it where the physics has it.
 /// Each kind sweeps one half of the road and leaves the other clear: a driver who reads it passes unhurt.
 /// </summary>
-public sealed class MovingHurdle : Component
+public sealed class MovingHurdle : Component, ICourseClock
 {
     public HurdleKind kind;
 
@@ -28,6 +29,17 @@ public sealed class MovingHurdle : Component
 
     private Rigidbody? _body;
     private float _time;
+
+    /// <summary>Seconds of physics steps the part has moved since the course was built.</summary>
+    public float CourseTime
+    {
+        get => _time;
+        set
+        {
+            _time = value;
+            Place(_time);
+        }
+    }
 
     protected override void Awake()
     {

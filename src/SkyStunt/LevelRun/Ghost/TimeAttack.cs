@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun;
@@ -20,6 +21,11 @@ public sealed class TimeAttack : Component
     private const float GhostLingers = 1.5f;
 
     private readonly GhostRecorder _recorder = new(new GhostTrack());
+    private readonly CarTapeRecorder _tape = new();
+    private readonly List<ICourseClock> _clocks = new();
+    private float[] _clocksAtGo = [];
+    private CarController? _carController;
+    private int _finishStep;
     private double _playTime;
     private bool _ready;
     private Transform? _car;
@@ -71,6 +77,15 @@ public sealed class TimeAttack : Component
 
     public GhostTrack Recording => _recorder.Track;
 
+    /// <summary>The car's inputs recorded since "Go".</summary>
+    public CarTapeRecorder InputRecording => _tape;
+
+    /// <summary>Where the course's moving parts stood at "Go".</summary>
+    public float[] CourseClocksAtGo => _clocksAtGo;
+
+    /// <summary>This run as it would be stored, from its finish on (whether or not it became the level's ghost).</summary>
+    public GhostData? FinishedRun { get; private set; }
+
     protected override void Awake() => Singleton.Claim(this);
 
     // After the physics has placed the car where this frame draws it, so a sample is the pose the player saw.
@@ -117,13 +132,15 @@ public sealed class TimeAttack : Component
         _mode = manager.currentLevel.type;
         _levelNumber = Singleton.Require<LevelsManager>().currentLevelNumber;
         _vehicleName = manager.currentVehicle?.vehicleName ?? "";
+        _carController = manager.Car;
+        manager.Completed += NoteFinishStep;
         _path = GhostFile.PathFor(Engine.DataDirectory, _mode, _levelNumber);
         BestRunTime = RunRecords.BestRunTime(_mode, _levelNumber);
 
         GhostProblem = GhostFile.TryLoad(_path, _courseId, out _ghost);
         _ghostUsable = GhostProblem == GhostFileProblem.None;
         if (GhostProblem is not (GhostFileProblem.None or GhostFileProblem.Missing))
-            Log.Warning($"Ghost file {_path} ignored ({Describe(GhostProblem)}); the next finished run replaces it.");
+            Log.Warning($"Ghost file {_path} ignored ({Describe(GhostProblem)}){SetAside(GhostProblem)}; the next finished run replaces it.");
         if (GhostProblem == GhostFileProblem.OtherCourse)
         {
             // The best time was set on the course as it was: against the new one no run could beat it fairly.
@@ -141,10 +158,39 @@ public sealed class TimeAttack : Component
     private void Go()
     {
         Started = true;
+        StartInputRecording();
         _recorder.Begin(CarPose());
         _splits?.Update(_car!.Position, 0f);
         if (_ghostCar != null)
             _ghostCar.Transform.LocalScale = _car!.LocalScale;
+    }
+
+    /// <summary>
+    /// The car is put down where it stands, at rest, with its springs' memory cleared: however the frames fell
+    /// before "Go", every run and its replay then start from the same state, which the tape's first step keeps.
+    /// </summary>
+    private void StartInputRecording()
+    {
+        var car = _carController;
+        if (car == null || car.GetComponent<Rigidbody>() is not { } body)
+            return;
+        body.Teleport(car.Transform.Position, car.Transform.Rotation);
+        _tape.Begin(car);
+        car.Tape = _tape;
+        _clocks.Clear();
+        Engine.FindObjectsOfType(_clocks);
+        _clocksAtGo = new float[_clocks.Count];
+        for (var i = 0; i < _clocks.Count; i++)
+            _clocksAtGo[i] = _clocks[i].CourseTime;
+    }
+
+    // Called inside the physics step whose contact reached the finish: the tape has just taken that step.
+    private void NoteFinishStep() => _finishStep = _tape.StepCount;
+
+    protected override void OnDestroy()
+    {
+        if (GameManager.Instance is { } manager)
+            manager.Completed -= NoteFinishStep;
     }
 
     private void Track()
@@ -185,6 +231,9 @@ public sealed class TimeAttack : Component
         // The finish trigger lies just past the line, so the car's middle may not have crossed it yet.
         if (_splits?.Finish(time) is >= 0 and var last)
             ShowSplit(last);
+        if (_carController != null && _carController.Tape == _tape)
+            _carController.Tape = null;
+        FinishedRun = MakeRun(time);
         IsNewBest = RunRecords.Beats(time, BestRunTime);
         if (IsNewBest)
         {
@@ -196,18 +245,23 @@ public sealed class TimeAttack : Component
             SaveGhost(time);
     }
 
+    private GhostData MakeRun(float time) => new()
+    {
+        CourseId = _courseId,
+        VehicleName = _vehicleName,
+        Mode = _mode,
+        LevelNumber = _levelNumber,
+        RunTime = time,
+        Splits = (float[])(_splits?.Times.Clone() ?? Array.Empty<float>()),
+        Track = _recorder.Track,
+        Tape = _tape.Overflowed || _tape.StepCount == 0 ? null : _tape.ToTape(),
+        FinishStep = _finishStep,
+        CourseClocks = _clocksAtGo,
+    };
+
     private void SaveGhost(float time)
     {
-        var ghost = new GhostData
-        {
-            CourseId = _courseId,
-            VehicleName = _vehicleName,
-            Mode = _mode,
-            LevelNumber = _levelNumber,
-            RunTime = time,
-            Splits = (float[])(_splits?.Times.Clone() ?? Array.Empty<float>()),
-            Track = _recorder.Track,
-        };
+        var ghost = FinishedRun ?? MakeRun(time);
         try
         {
             GhostFile.Save(_path, ghost);
@@ -230,9 +284,18 @@ public sealed class TimeAttack : Component
         return new GhostPose(car.Position, car.Rotation, steer, spin);
     }
 
+    // A damaged file, or one a later game wrote, is kept for whoever wants to look at it; one of another course is
+    // whole and only out of date, so the next run may simply replace it.
+    private string SetAside(GhostFileProblem problem) => problem switch
+    {
+        GhostFileProblem.Damaged when File.Exists(_path) => "; " + DataFile.MoveAside(_path, ".corrupt-"),
+        GhostFileProblem.OtherVersion => "; " + DataFile.MoveAside(_path, ".newer-"),
+        _ => "",
+    };
+
     private static string Describe(GhostFileProblem problem) => problem switch
     {
-        GhostFileProblem.OtherVersion => "another version",
+        GhostFileProblem.OtherVersion => "a later version",
         GhostFileProblem.OtherCourse => "another course",
         _ => "damaged",
     };

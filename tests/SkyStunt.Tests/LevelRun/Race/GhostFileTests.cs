@@ -77,7 +77,8 @@ public sealed class GhostFileTests
         var cases = new (string Name, byte[] Bytes, ulong Course, GhostFileProblem Expected)[]
         {
             ("other course", good, Course + 1, GhostFileProblem.OtherCourse),
-            ("other version", [.. good[..8], 2, 0, 0, 0, .. good[12..]], Course, GhostFileProblem.OtherVersion),
+            ("later version", [.. good[..8], 3, 0, 0, 0, .. good[12..]], Course, GhostFileProblem.OtherVersion),
+            ("no such version", [.. good[..8], 0, 0, 0, 0, .. good[12..]], Course, GhostFileProblem.Damaged),
             ("truncated", good[..(good.Length - 37)], Course, GhostFileProblem.Damaged),
             ("header only", good[..12], Course, GhostFileProblem.Damaged),
             ("one bit changed", flipped, Course, GhostFileProblem.Damaged),

@@ -149,17 +149,17 @@ public sealed class GhostRaceTests
         }
     }
 
-    public static TheoryData<string, string> BadFiles => new()
+    public static TheoryData<string, string, string?> BadFiles => new()
     {
-        { "other course", "another course" },
-        { "other version", "another version" },
-        { "truncated", "damaged" },
-        { "garbage", "damaged" },
+        { "other course", "another course", null },
+        { "other version", "a later version", ".newer-" },
+        { "truncated", "damaged", ".corrupt-" },
+        { "garbage", "damaged", ".corrupt-" },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void AnUnusableGhostFile_IsIgnoredWithOneLogLine_AndTheRunReplacesIt(string kind, string reason)
+    public void AnUnusableGhostFile_IsIgnoredWithOneLogLine_SetAsideUnlessOnlyOutOfDate_AndTheRunReplacesIt(string kind, string reason, string? asideAs)
     {
         using var folder = new RaceFolder();
         folder.Drive();
@@ -177,7 +177,7 @@ public sealed class GhostRaceTests
                 Splits = recorded.Splits,
                 Track = recorded.Track,
             }),
-            "other version" => [.. good[..8], 2, 0, 0, 0, .. good[12..]],
+            "other version" => [.. good[..8], 99, 0, 0, 0, .. good[12..]],
             "truncated" => good[..(good.Length * 2 / 3)],
             _ => [.. Enumerable.Range(0, 5000).Select(i => (byte)(i * 7919 % 251))],
         };
@@ -188,6 +188,18 @@ public sealed class GhostRaceTests
         var lines = result.Log.Where(l => l.Contains(folder.GhostPath, StringComparison.Ordinal)).ToList();
         Assert.Single(lines);
         Assert.Contains(reason, lines[0], StringComparison.Ordinal);
+        var aside = Directory.GetFiles(Path.GetDirectoryName(folder.GhostPath)!, Path.GetFileName(folder.GhostPath) + ".*-*");
+        if (asideAs == null)
+        {
+            Assert.Empty(aside);
+        }
+        else
+        {
+            Assert.Single(aside);
+            Assert.Contains(asideAs, aside[0], StringComparison.Ordinal);
+            Assert.Equal(bad, File.ReadAllBytes(aside[0]));
+            Assert.Contains(aside[0], lines[0], StringComparison.Ordinal);
+        }
         // A best set on another layout of the course is dropped with its ghost; otherwise the same drive is no record.
         Assert.Equal(kind == "other course", result.NewBest);
         Assert.True(result.GhostSaved);

@@ -27,8 +27,9 @@ public sealed class GhostWriteKillTests
                 // The writer starts from 1 each time; the file holds its last reported save or the one it was killed in.
                 var run = (int)ghost!.RunTime;
                 Assert.InRange(run, lastReported, lastReported + 1);
-                var expected = Writer.Ghost(run);
-                Assert.Equal(expected.Track.Count, ghost.Track.Count);
+                // The file keeps poses on a grid: the save compared with is the writer's as the file holds it.
+                Assert.Equal(GhostFileProblem.None, GhostFile.TryDecode(GhostFile.Encode(Writer.Ghost(run)), Writer.Course, out var expected));
+                Assert.Equal(expected!.Track.Count, ghost.Track.Count);
                 Assert.Equal(expected.Track[expected.Track.Count - 1], ghost.Track[ghost.Track.Count - 1]);
             }
         }
