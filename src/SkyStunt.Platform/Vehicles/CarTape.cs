@@ -14,9 +14,9 @@ public readonly record struct CarTapeCheck(int Step, Vector3 Position, Quaternio
 /// </summary>
 /// <remarks>
 /// The steps are coded by change: a step like the one before it adds to a run of such steps (one byte for up to
-/// 128), and a step that differs writes a byte saying what changed and only those values. A step takes seven
-/// bytes at most unless the game changes the car's state or moves its body in it, so a minute at 50 steps a
-/// second stays under 21 KB however the controls are worked; keys, which rarely change, take a few hundred bytes.
+/// 128), and a step that differs writes a byte saying what changed and only those values. A step takes eight
+/// bytes at most unless the game changes the car's drag or moves its body in it, so a minute at 50 steps a second
+/// stays under 24 KB however the controls are worked; keys, which rarely change, take a few hundred bytes.
 /// </remarks>
 public sealed class CarTape
 {

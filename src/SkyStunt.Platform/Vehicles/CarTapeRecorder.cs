@@ -9,7 +9,7 @@ namespace SkyStunt.Platform.Vehicles;
 /// </summary>
 public sealed class CarTapeRecorder : ICarTape
 {
-    // A changed step is at most a byte of what changed, three pedals, the flags, the drag and a body move.
+    // A changed step is at most a byte of what changed, two pedals and the steering, the flags, the drag and a body move.
     private const int LongestEntry = 1 + 3 * 2 + 1 + 4 + 1 + 12 + 16 + 12 + 12;
 
     private readonly byte[] _buffer = new byte[CarTape.MaxSteps * 8];
@@ -29,10 +29,16 @@ public sealed class CarTapeRecorder : ICarTape
     /// <summary>Bytes the steps take so far.</summary>
     public int Length => _length + (_run > 0 ? 1 : 0);
 
-    /// <summary>Starts a new tape of <paramref name="car"/>; the next step is its first, and it records where the car's body is then in full.</summary>
+    /// <summary>
+    /// Starts a new tape of <paramref name="car"/>, whose next step is the tape's first. The car is put down where
+    /// it stands, at rest, its springs' memory cleared, and the tape's first step does the same: however the car
+    /// got there, a run and its replay then start from one state, its body's pose worked out from the same figures.
+    /// </summary>
     public void Begin(CarController car)
     {
-        _teleportsSeen = car.Body?.TeleportCount ?? 0;
+        if (car.Body is { } body)
+            body.Teleport(car.Transform.Position, car.Transform.Rotation);
+        _teleportsSeen = -1;
         _length = 0;
         _checkCount = 0;
         _run = 0;
@@ -100,16 +106,11 @@ public sealed class CarTapeRecorder : ICarTape
             // The put-back's own figures, not the pose read back from the body: a replay that teleports there
             // works the body's pose out from them the way this run did.
             var teleported = body.TeleportCount != _teleportsSeen;
-            span[_length++] = teleported || first ? (byte)1 : (byte)0;
+            span[_length++] = teleported ? (byte)1 : (byte)0;
             if (teleported)
             {
                 Put(body.TeleportPosition);
                 Put(body.TeleportRotation);
-            }
-            else if (first)
-            {
-                Put(car.Transform.Position);
-                Put(car.Transform.Rotation);
             }
             Put(body.IsKinematic ? body.StoredVelocity : body.Velocity);
             Put(body.IsKinematic ? body.StoredAngularVelocity : body.AngularVelocity);

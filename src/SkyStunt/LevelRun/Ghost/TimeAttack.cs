@@ -165,16 +165,12 @@ public sealed class TimeAttack : Component
             _ghostCar.Transform.LocalScale = _car!.LocalScale;
     }
 
-    /// <summary>
-    /// The car is put down where it stands, at rest, with its springs' memory cleared: however the frames fell
-    /// before "Go", every run and its replay then start from the same state, which the tape's first step keeps.
-    /// </summary>
+    // However the frames fell before "Go", the tape starts the car at rest where it stands, as its replay will.
     private void StartInputRecording()
     {
         var car = _carController;
-        if (car == null || car.GetComponent<Rigidbody>() is not { } body)
+        if (car == null)
             return;
-        body.Teleport(car.Transform.Position, car.Transform.Rotation);
         _tape.Begin(car);
         car.Tape = _tape;
         _clocks.Clear();

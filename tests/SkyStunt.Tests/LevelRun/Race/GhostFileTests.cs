@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkyStunt.LevelRun;
+using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 using SkyStunt.Tests.Shared;
 
@@ -66,6 +67,64 @@ public sealed class GhostFileTests
         var between = loaded.Track.PoseAt(5.025f);
         Assert.True(Vector3.Distance(Truth(5.025f).Position, between.Position) < 0.02f);
         Assert.Equal(loaded.Track[loaded.Track.Count - 1], loaded.Track.PoseAt(1000f));
+    }
+
+    [Fact]
+    public void AFileOfTheFirstVersion_LoadsAsAGhostOfPosesAlone_ExactlyAsItWasWritten()
+    {
+        var saved = Recorded(out var track);
+        Assert.Equal(GhostFileProblem.None, GhostFile.TryDecode(GhostFile.EncodePoseOnly(saved), Course, out var loaded));
+        Assert.Null(loaded!.Tape);
+        Assert.Equal((saved.VehicleName, saved.RunTime, track.Count), (loaded.VehicleName, loaded.RunTime, loaded.Track.Count));
+        for (var k = 0; k < track.Count; k++)
+            Assert.Equal(track[k], loaded.Track[k]);
+    }
+
+    [Fact]
+    public void ARunsTapeReadBack_HoldsItsStepsChecksAndCourseClocks_AndADamagedTapeSpoilsTheWholeFile()
+    {
+        byte[] steps = [0x80 | 0x08, 0x11, 0x7F, 0x80 | 0x01, 0xFF, 0x7F, 0x05];
+        var tape = CarTape.TryCreate(steps, 136, [new CarTapeCheck(0, new Vector3(1f, 2f, 3f), Quaternion.Identity), new CarTapeCheck(100, Vector3.One, Quaternion.Identity)])!;
+        var saved = Recorded(out _);
+        GhostData Run(int finishStep) => new()
+        {
+            CourseId = saved.CourseId,
+            VehicleName = saved.VehicleName,
+            Mode = saved.Mode,
+            LevelNumber = saved.LevelNumber,
+            RunTime = saved.RunTime,
+            Splits = saved.Splits,
+            Track = saved.Track,
+            Tape = tape,
+            FinishStep = finishStep,
+            CourseClocks = [4f, 3.98f],
+        };
+        var bytes = GhostFile.Encode(Run(130));
+        Assert.Equal(GhostFileProblem.None, GhostFile.TryDecode(bytes, Course, out var loaded));
+        Assert.Equal(steps, loaded!.Tape!.StepBytes);
+        Assert.Equal((136, 130), (loaded.Tape.StepCount, loaded.FinishStep));
+        Assert.Equal(tape.Checks, loaded.Tape.Checks);
+        Assert.Equal([4f, 3.98f], loaded.CourseClocks);
+
+        // What no recorder writes, sealed with a good checksum as a faulty writer would: refused all the same.
+        Assert.Equal(GhostFileProblem.Damaged, GhostFile.TryDecode(GhostFile.Encode(Run(137)), Course, out _));
+        var at = bytes.AsSpan().IndexOf(steps);
+        var badStep = (byte[])bytes.Clone();
+        badStep[at] = 0x80 | 0x40;
+        Assert.Equal(GhostFileProblem.Damaged, GhostFile.TryDecode(Resealed(badStep), Course, out _));
+    }
+
+    // The file's own checksum (FNV-1a over everything before it) put back after a change.
+    private static byte[] Resealed(byte[] bytes)
+    {
+        var hash = 2166136261u;
+        foreach (var b in bytes.AsSpan(0, bytes.Length - 4))
+        {
+            hash ^= b;
+            hash *= 16777619u;
+        }
+        BitConverter.TryWriteBytes(bytes.AsSpan(bytes.Length - 4), hash);
+        return bytes;
     }
 
     [Fact]

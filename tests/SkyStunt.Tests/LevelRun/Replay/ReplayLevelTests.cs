@@ -23,7 +23,8 @@ public sealed class ReplayLevelTests8 : ReplayLevelTests<TestShares.Share8>;
 /// <summary>
 /// Every easy and hard level's run, recorded as the game records it and driven again from its tape on a fresh game
 /// in frames of another length, finishes in the very physics step the run did, its body on each check pose bit for
-/// bit: the autopilot's run, and the crude keyboard player's with its falls, put-backs and hits.
+/// bit: the autopilot's run, and the crude keyboard player's with its falls, put-backs and hits. The file that
+/// keeps a finished run takes at most 32 KB a minute.
 /// </summary>
 public abstract class ReplayLevelTests<TShare>
     where TShare : ITestShare
@@ -48,8 +49,12 @@ public abstract class ReplayLevelTests<TShare>
             Assert.True(!again.Finished && again.DivergedAt < 0 && again.ChecksPassed == again.ChecksDue, $"{name}: {again}");
     }
 
+    private const int BytesPerMinute = 32 * 1024;
+
     private static void AssertReplays(string name, GhostData run, Replayed again)
     {
+        var bytes = GhostFile.Encode(run).Length;
+        Assert.True(bytes <= BytesPerMinute * run.RunTime / 60f, $"{name}: {bytes} bytes for {run.RunTime} s");
         Assert.True(again.Finished, $"{name}: the replay did not finish; it left the run at step {again.DivergedAt}");
         Assert.True(run.FinishStep == again.FinishStep && again.DivergedAt < 0 && again.ChecksPassed == again.ChecksDue,
             $"{name}: finished in step {again.FinishStep} for {run.FinishStep}, left the run at step {again.DivergedAt}, checks {again.ChecksPassed} of {again.ChecksDue}");
