@@ -72,7 +72,7 @@ internal static class Resimulation
         var due = 0;
         foreach (var check in run.Tape.Checks)
         {
-            if (check.Step < Math.Min(run.FinishStep, player.StepCount))
+            if (check.Step < Math.Min(player.StepCount, steps))
                 due++;
         }
         return new Replayed(manager.isLevelComplete, finishStep, player.DivergedAt, player.ChecksPassed, due);
