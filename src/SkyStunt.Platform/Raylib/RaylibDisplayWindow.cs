@@ -15,6 +15,31 @@ internal sealed class RaylibDisplayWindow : IDisplayWindow
             RL.ToggleBorderlessWindowed();
     }
 
+    public void SetWindowSize(int width, int height)
+    {
+        if (MonitorArea() is not { } screen)
+        {
+            RL.SetWindowSize(width, height);
+            return;
+        }
+        // Centred again, so the larger window keeps its title bar and its edges on the monitor.
+        var placement = WindowPlacement.Centred(screen, width, height);
+        RL.SetWindowSize(placement.Width, placement.Height);
+        RL.SetWindowPosition(placement.X, placement.Y);
+    }
+
+    public (int Width, int Height)? LargestWindow =>
+        MonitorArea() is { } screen ? (screen.Width, screen.Height - WindowPlacement.TitleBarHeight) : null;
+
+    private static ScreenArea? MonitorArea()
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var at = RL.GetMonitorPosition(monitor);
+        var area = new ScreenArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        // Some virtual displays report no size.
+        return area.Width > 0 && area.Height > 0 ? area : null;
+    }
+
     public void SetVSync(bool enabled)
     {
         if (enabled)

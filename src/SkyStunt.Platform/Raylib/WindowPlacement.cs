@@ -25,7 +25,7 @@ internal readonly record struct WindowPlacement(int Width, int Height, int X, in
     // The window system draws the title bar above the position it reports, and raylib cannot ask how tall it is:
     // this is room for a tall one (desktops draw theirs some 30 to 40 pixels high at normal scale). A window whose
     // title bar is off the screen cannot be grabbed and moved back.
-    private const int TitleBarHeight = 40;
+    public const int TitleBarHeight = 40;
 
     /// <summary>The preferred size, scaled down to fit a smaller screen with its title bar, centred on it.</summary>
     public static WindowPlacement Fitted(ScreenArea screen)
@@ -79,6 +79,9 @@ internal readonly record struct WindowPlacement(int Width, int Height, int X, in
         prefs.SetInt(YKey, Y);
         prefs.SetInt(FullScreenKey, FullScreen ? 1 : 0);
     }
+
+    /// <summary>A window of this size centred on <paramref name="screen"/> below its title bar.</summary>
+    public static WindowPlacement Centred(ScreenArea screen, int width, int height) => Centred(screen, width, height, fullScreen: false);
 
     // Centred in the room below the title bar; a window larger than that keeps its title bar on the screen and
     // hangs over the right and bottom edges instead.

@@ -51,6 +51,25 @@ public sealed class DisplaySettings : EngineSystem
     /// <summary>The rate the window should hold this frame: the player's cap when chosen, else <paramref name="applicationTarget"/>.</summary>
     public int FrameRateFor(int applicationTarget) => FrameCap ?? applicationTarget;
 
+    /// <summary>The window sizes a player picks from in windowed mode, smallest first.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080), (2560, 1440)];
+
+    /// <summary>Whether a window of this size fits the monitor, title bar and all; true when there is no window to ask.</summary>
+    public bool Fits(int width, int height) =>
+        _window?.LargestWindow is not { } largest || width <= largest.Width && height <= largest.Height;
+
+    /// <summary>
+    /// Resizes the window to one of <see cref="WindowSizes"/>; refused in full screen (the monitor decides the
+    /// size there), for another size, and for one the monitor cannot hold.
+    /// </summary>
+    public bool SetWindowSize(int width, int height)
+    {
+        if (_mode != DisplayMode.Windowed || Array.IndexOf(WindowSizes, (width, height)) < 0 || !Fits(width, height))
+            return false;
+        _window?.SetWindowSize(width, height);
+        return true;
+    }
+
     /// <summary>Connects the host's window and brings it to the current choices.</summary>
     public void Attach(IDisplayWindow? window)
     {

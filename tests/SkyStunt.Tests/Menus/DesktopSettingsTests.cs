@@ -32,6 +32,34 @@ public sealed class DesktopSettingsTests : IDisposable
         public void SetDisplayMode(DisplayMode mode) => Calls.Add(mode.ToString());
 
         public void SetVSync(bool enabled) => Calls.Add("vsync " + enabled);
+
+        public void SetWindowSize(int width, int height) => Calls.Add($"size {width}x{height}");
+
+        public (int Width, int Height)? Largest { get; init; }
+
+        public (int Width, int Height)? LargestWindow => Largest;
+    }
+
+    [Fact]
+    public void AWindowSize_ResizesTheWindow_OnlyInAWindow_AndOnlyWhereTheMonitorHoldsIt()
+    {
+        var s = Start();
+        var window = new RecordingWindow { Largest = (1920, 1080) };
+        DisplaySettings.Of(s.Host.Engine).Attach(window);
+        s.Desktop.UpdateUI();
+        Assert.Equal((true, false), (s.Part("Button_Size1920x1080").ActiveSelf, s.Part("Button_Size2560x1440").ActiveSelf));
+
+        window.Calls.Clear();
+        s.Click("Button_Size1600x900");
+        Assert.Equal(["size 1600x900"], window.Calls);
+        Assert.Equal((true, false), (s.Part("Button_Size1600x900_Highlight").ActiveSelf, s.Part("Button_Size1280x720_Highlight").ActiveSelf));
+
+        s.Click("Button_FullScreen");
+        window.Calls.Clear();
+        s.Desktop.Button_WindowSizeClicked(0);
+        Assert.Empty(window.Calls);
+        Assert.False(s.Part("Button_Size1280x720").GetComponent<Button>()!.Interactable);
+        Assert.False(s.Part("Button_Size1600x900_Highlight").ActiveSelf);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ using SkyStunt.Ui;
 namespace SkyStunt.Menus;
 
 /// <summary>
-/// The settings screen's pages for the desktop: window or full screen, UI scale, frame-rate cap, vertical sync,
+/// The settings screen's pages for the desktop: window or full screen, the window's size, UI scale, frame-rate cap, vertical sync,
 /// graphics quality, and every action's keys and gamepad button. A binding is changed by choosing its slot and then
 /// pressing the new key (or button); Esc cancels. Like the first page it reads every value back from its
 /// owner (<see cref="GraphicsOptions"/>, <see cref="InputBindings"/>) on each redraw.
@@ -21,6 +21,10 @@ public sealed class DesktopSettingsPage : Component
 
     /// <summary>In the order of <see cref="GraphicsOptions.FrameCaps"/>.</summary>
     public GameObject[] frameCapHighlighters = [];
+
+    /// <summary>In the order of <see cref="DisplaySettings.WindowSizes"/>.</summary>
+    public Button[] windowSizeButtons = [];
+    public GameObject[] windowSizeHighlighters = [];
 
     /// <summary>The UI scale in per cent.</summary>
     public Text? text_uiScale;
@@ -41,9 +45,16 @@ public sealed class DesktopSettingsPage : Component
     private bool _capturing;
     private bool _captureArmed;
 
+    // The size asked for on this showing: the window takes it a frame later, after this page has redrawn.
+    private int _chosenSize = -1;
+
     public bool IsCapturing => _capturing;
 
-    protected override void OnEnable() => UpdateUI();
+    protected override void OnEnable()
+    {
+        _chosenSize = -1;
+        UpdateUI();
+    }
 
     protected override void OnDisable() => CancelCapture();
 
@@ -57,6 +68,7 @@ public sealed class DesktopSettingsPage : Component
             image_vsyncOn?.SetActive(options.VSync);
             image_vsyncOff?.SetActive(!options.VSync);
         }
+        ShowWindowSizes();
         if (text_uiScale != null && UiScaleOption.Current is { } scale)
             text_uiScale.Value = scale.Percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + " %";
         var bindings = InputBindings.Of(Engine);
@@ -73,8 +85,34 @@ public sealed class DesktopSettingsPage : Component
     {
         if (GraphicsOptions.Current is { } options && Enum.IsDefined((DisplayMode)mode))
             options.DisplayMode = (DisplayMode)mode;
+        _chosenSize = -1;
         UpdateUI();
         ClickFeedback.Play();
+    }
+
+    public void Button_WindowSizeClicked(int index)
+    {
+        var sizes = DisplaySettings.WindowSizes;
+        if (index >= 0 && index < sizes.Length && DisplaySettings.Of(Engine).SetWindowSize(sizes[index].Width, sizes[index].Height))
+            _chosenSize = index;
+        UpdateUI();
+        ClickFeedback.Play();
+    }
+
+    // Offered only in a window and only where the monitor holds them; the one the window has is marked.
+    private void ShowWindowSizes()
+    {
+        var display = DisplaySettings.Of(Engine);
+        var windowed = display.Mode == DisplayMode.Windowed;
+        var sizes = DisplaySettings.WindowSizes;
+        var current = _chosenSize >= 0 ? _chosenSize : Array.IndexOf(sizes, (Engine.ScreenWidth, Engine.ScreenHeight));
+        for (var i = 0; i < sizes.Length && i < windowSizeButtons.Length; i++)
+        {
+            windowSizeButtons[i].GameObject.SetActive(display.Fits(sizes[i].Width, sizes[i].Height));
+            windowSizeButtons[i].Interactable = windowed;
+            if (i < windowSizeHighlighters.Length)
+                windowSizeHighlighters[i].SetActive(windowed && i == current && windowSizeButtons[i].GameObject.ActiveSelf);
+        }
     }
 
     /// <summary>One step of the UI scale up (positive) or down; applied at once, so the page itself grows or shrinks.</summary>

@@ -152,34 +152,50 @@ public static class SettingsLayout
                 () => desktop.Button_DisplayModeClicked((int)DisplayMode.BorderlessFullScreen), 30),
         ];
 
-        DisplayLabel(page, "Label_UiScale", "UI SCALE", 130);
-        UiTheme.IconButton(page, "Button_UiScaleMinus", "-", 72, ButtonStyle.Secondary, () => desktop.Button_UiScaleClicked(-1), TopLeft,
-            new Vector2(choices - 105, 130));
-        desktop.text_uiScale = UiTheme.Label(page, "Text_UiScale", "", UiTheme.BodySize, TopLeft, new Vector2(choices + 5, 130), new Vector2(140, 70));
-        UiTheme.IconButton(page, "Button_UiScalePlus", "+", 72, ButtonStyle.Secondary, () => desktop.Button_UiScaleClicked(1), TopLeft,
-            new Vector2(choices + 115, 130));
+        // Only in a window, and only the sizes the monitor holds; the full screen takes the monitor's own.
+        DisplayLabel(page, "Label_WindowSize", "WINDOW SIZE", 130);
+        var sizes = DisplaySettings.WindowSizes;
+        desktop.windowSizeButtons = new Button[sizes.Length];
+        desktop.windowSizeHighlighters = new GameObject[sizes.Length];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var index = i;
+            var (w, h) = sizes[i];
+            var label = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{w}\u00D7{h}");
+            var at = new Vector2(choices - 45 + i * 215, 130);
+            desktop.windowSizeButtons[i] = UiTheme.Button(page, $"Button_Size{w}x{h}", label, new Vector2(200, 74), ButtonStyle.Secondary,
+                () => desktop.Button_WindowSizeClicked(index), TopLeft, at, 28);
+            desktop.windowSizeHighlighters[i] = UiTheme.SelectedMark(page, $"Button_Size{w}x{h}_Highlight", TopLeft, at, new Vector2(200, 74)).GameObject;
+        }
 
-        DisplayLabel(page, "Label_FrameCap", "FRAME-RATE CAP", 220);
+        DisplayLabel(page, "Label_UiScale", "UI SCALE", 220);
+        UiTheme.IconButton(page, "Button_UiScaleMinus", "-", 72, ButtonStyle.Secondary, () => desktop.Button_UiScaleClicked(-1), TopLeft,
+            new Vector2(choices - 105, 220));
+        desktop.text_uiScale = UiTheme.Label(page, "Text_UiScale", "", UiTheme.BodySize, TopLeft, new Vector2(choices + 5, 220), new Vector2(140, 70));
+        UiTheme.IconButton(page, "Button_UiScalePlus", "+", 72, ButtonStyle.Secondary, () => desktop.Button_UiScaleClicked(1), TopLeft,
+            new Vector2(choices + 115, 220));
+
+        DisplayLabel(page, "Label_FrameCap", "FRAME-RATE CAP", 310);
         var caps = GraphicsOptions.FrameCaps;
         desktop.frameCapHighlighters = new GameObject[caps.Length];
         for (var i = 0; i < caps.Length; i++)
         {
             var cap = caps[i];
             var label = cap == 0 ? "OFF" : cap.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            desktop.frameCapHighlighters[i] = Choice(page, "Button_Cap" + label, label, new Vector2(choices - 75 + i * 155, 220), new Vector2(140, 74),
+            desktop.frameCapHighlighters[i] = Choice(page, "Button_Cap" + label, label, new Vector2(choices - 75 + i * 155, 310), new Vector2(140, 74),
                 () => desktop.Button_FrameCapClicked(cap), 32);
         }
 
-        DisplayLabel(page, "Label_VSync", "VSYNC", 310);
-        (desktop.image_vsyncOn, desktop.image_vsyncOff) = Switch(page, "VSync", new Vector2(choices - 45, 310), desktop.Button_VSyncClicked);
+        DisplayLabel(page, "Label_VSync", "VSYNC", 400);
+        (desktop.image_vsyncOn, desktop.image_vsyncOff) = Switch(page, "VSync", new Vector2(choices - 45, 400), desktop.Button_VSyncClicked);
 
         // Automatic first, then the engine's levels by name, three to a row.
-        DisplayLabel(page, "Label_Quality", "GRAPHICS QUALITY", 400);
+        DisplayLabel(page, "Label_Quality", "GRAPHICS QUALITY", 490);
         desktop.qualityHighlighters = new GameObject[QualitySettings.LevelCount + 1];
         for (var slot = 0; slot <= QualitySettings.LevelCount; slot++)
         {
             var level = slot - 1;
-            var at = new Vector2(choices - 45 + slot % 3 * 215, 400 + slot / 3 * 82);
+            var at = new Vector2(choices - 45 + slot % 3 * 215, 490 + slot / 3 * 82);
             var name = level < 0 ? "Button_QualityAuto" : "Button_Quality" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var label = level < 0 ? "AUTO" : QualitySettings.Levels[level].Name.ToUpperInvariant();
             var quality = level < 0 ? GraphicsOptions.AutoQuality : level;
