@@ -43,6 +43,11 @@ public sealed class CommandLine
     public int? Seed { get; private set; }
     public string? ExportSoundsDirectory { get; private set; }
 
+    /// <summary>Start in the course editor (--editor), on the level file <see cref="EditorFile"/> when one was given.</summary>
+    public bool Editor { get; private set; }
+
+    public string? EditorFile { get; private set; }
+
     /// <summary>The run only prints text about the game (its options or its version), then quits.</summary>
     public bool Help { get; private set; }
 
@@ -90,6 +95,7 @@ public sealed class CommandLine
         var headless = new Option<bool>("--headless") { Description = "no window: run on a simulated clock as fast as possible" };
         var seed = new Option<int?>("--seed") { HelpName = "N", Description = "seed of the game's randomness", CustomParser = WholeNumber };
         var exportSounds = new Option<string>("--export-sounds") { HelpName = "DIR", Description = "write every sound of the game as a WAV file into DIR, then quit" };
+        var editor = new Option<string?>("--editor") { HelpName = "FILE", Description = "start in the course editor, on the level file FILE when given", Arity = ArgumentArity.ZeroOrOne };
         var verbose = new Option<bool>("--verbose", "-v") { Description = "print every log line to the console, not only warnings and errors" };
         var showVideo = new Option<bool>("--show-video") { Hidden = true };
         var scene = new Option<string>("--scene") { Hidden = true };
@@ -102,7 +108,7 @@ public sealed class CommandLine
 
         var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
-            dataDir, level, mode, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, verbose,
+            dataDir, level, mode, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, editor, verbose,
             showVideo, scene, benchStartup, quality, dev, press, pressAfter, focus,
         };
         foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
@@ -140,6 +146,8 @@ public sealed class CommandLine
             Headless = parsed.GetValue(headless),
             Seed = parsed.GetValue(seed),
             ExportSoundsDirectory = parsed.GetValue(exportSounds),
+            Editor = parsed.GetResult(editor) != null,
+            EditorFile = parsed.GetValue(editor),
             Verbose = parsed.GetValue(verbose),
             ShowVideo = parsed.GetValue(showVideo),
             SceneName = parsed.GetValue(scene),
@@ -177,6 +185,8 @@ public sealed class CommandLine
             return string.Create(CultureInfo.InvariantCulture, $"--vehicle {Vehicle} is out of range: the garage has vehicles 1 to {catalog.Vehicles.Count}");
         if (Screen != null && ScreenProblem(Screen, StartScene) is { } screenProblem)
             return screenProblem;
+        if (Editor && Level.HasValue)
+            return "--editor and --level each choose the scene to start in; give one";
         if (DataDirectory != null && DataDirectoryProblem(DataDirectory) is { } dirProblem)
             return dirProblem;
         return null;

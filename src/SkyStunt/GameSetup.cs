@@ -3,6 +3,7 @@ using SkyStunt.Content.Avatars;
 using SkyStunt.Content.Levels;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenes;
+using SkyStunt.Editor;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
@@ -23,6 +24,7 @@ public static class GameSetup
         var content = new GameContent { Catalog = catalog, Options = SceneOptionsOf(options) };
         engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
+        engine.Scenes.Register(EditorScene.Name, e => EditorScene.Build(e, content));
         UiSystem.Install(engine);
         UiScaleOption.Install(engine);
         VehicleInput.Install(engine);
@@ -49,8 +51,10 @@ public static class GameSetup
         ShowVideo = options.ShowVideo,
         Quality = options.Quality,
         Developer = options.Developer,
+        EditorFile = options.EditorFile,
     };
 
-    /// <summary>The scene the run starts in: the driving scene when a level was asked for, otherwise the menus.</summary>
-    public static string StartScene(CommandLine options) => options.Level.HasValue ? SceneGamePlay : SceneMain;
+    /// <summary>The scene the run starts in: the editor or the driving scene when asked for, otherwise the menus.</summary>
+    public static string StartScene(CommandLine options) =>
+        options.Editor ? EditorScene.Name : options.Level.HasValue ? SceneGamePlay : SceneMain;
 }

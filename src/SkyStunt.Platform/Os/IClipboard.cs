@@ -4,4 +4,7 @@ namespace SkyStunt.Platform.Os;
 public interface IClipboard
 {
     void SetText(string text);
+
+    /// <summary>The text on the clipboard; null when it holds none or this clipboard cannot be read.</summary>
+    string? GetText() => null;
 }

@@ -7,4 +7,6 @@ namespace SkyStunt.Platform.RaylibBinding;
 internal sealed class RaylibClipboard : IClipboard
 {
     public void SetText(string text) => RL.SetClipboardText(text);
+
+    public string? GetText() => RL.GetClipboardText_();
 }

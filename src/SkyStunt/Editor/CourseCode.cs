@@ -75,13 +75,14 @@ public static class CourseCode
     {
         var bytes = Unwrap(text);
         var version = bytes[0];
+        var body = bytes.AsSpan(HeaderBytes);
+        // Every format keeps the check where the first put it, so damage is told apart from a newer format.
+        if (!CheckOf(version, body).SequenceEqual(bytes.AsSpan(1, CheckBytes)))
+            throw Damaged("its check does not match, so part of it is missing or changed; copy it again in full");
         if (version == 0)
             throw Damaged("it names no format");
         if (version > Version)
             throw new ContentException(CodeLabel, "(code)", $"is of format {version}, newer than this game reads (up to {Version}); a newer version of the game made it");
-        var body = bytes.AsSpan(HeaderBytes);
-        if (!CheckOf(version, body).SequenceEqual(bytes.AsSpan(1, CheckBytes)))
-            throw Damaged("its check does not match, so part of it is missing or changed; copy it again in full");
         var level = CoursePacking.Unpack(new CoursePacking.Unpacker(Inflate(body)));
         level.Validate(CodeLabel);
         CourseFile.CheckEditorLimits(level, CodeLabel);

@@ -18,6 +18,9 @@ public sealed class ZTSceneLoader : Component
     /// <summary>The driving scene.</summary>
     public const string SceneGamePlay = "GamePlay";
 
+    /// <summary>The course editor's scene.</summary>
+    public const string SceneEditor = "CourseEditor";
+
     public static ZTSceneLoader? Instance => Singleton.Live<ZTSceneLoader>();
 
     public Animator? transition;

@@ -26,6 +26,9 @@ public sealed record SceneOptions
     /// <summary>Developer aids on the screens (the add-coins button).</summary>
     public bool Developer { get; init; }
 
+    /// <summary>The level file the course editor opens first (--editor FILE); null opens the course of the session or a new one.</summary>
+    public string? EditorFile { get; init; }
+
     /// <summary>The renderer's quality level to start at.</summary>
     public int? Quality { get; init; }
 }

@@ -76,6 +76,13 @@ public sealed class Screen_Main : Component
 
     public void Button_PlayClicked() => Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Garage);
 
+    /// <summary>Opens the course editor on the course the player last worked on, or a new one.</summary>
+    public void Button_BuildClicked()
+    {
+        ClickFeedback.Play();
+        Singleton.Require<ZTSceneLoader>().LoadScene(ZTSceneLoader.SceneEditor);
+    }
+
     public void Button_CrossPromoClicked()
     {
         if (links != null)
