@@ -52,10 +52,11 @@ public sealed class KeyboardFocusTests
         }
         while (Where(menu) != order[0] && order.Count < 20);
         // The home screen's lower buttons differ in size and height, yet read as one row: FEATURED, PLAY, EXIT.
+        // BUILD and RATE US, above them, are a row of their own.
         Assert.Equal(
         [
             "Main/Button_Play", "Main/Button_Exit", "BottomBar/Button_Settings", "BottomBar/Button_MoreGames",
-            "TopBar/Button_Avatar", "TopBar/Button_FreeCoins", "TopBar/Button_Settings", "Main/Button_Rate", "Main/Button_CrossPromo",
+            "TopBar/Button_Avatar", "TopBar/Button_FreeCoins", "TopBar/Button_Settings", "Main/Button_Build", "Main/Button_Rate", "Main/Button_CrossPromo",
         ], order);
 
         menu.Input.SetKey(Key.LeftShift, true);

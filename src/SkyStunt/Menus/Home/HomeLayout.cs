@@ -27,7 +27,7 @@ internal static class HomeLayout
         UiTheme.Button(t, "Button_Play", "PLAY", new Vector2(560, 180), ButtonStyle.Primary, main.Button_PlayClicked,
             new Vector2(0.5f, 1f), new Vector2(0, -170), 96).PreferredFocus = true;
         UiTheme.Button(t, "Button_Build", "BUILD", new Vector2(380, 120), ButtonStyle.Success, main.Button_BuildClicked,
-            new Vector2(0f, 1f), new Vector2(290, -290));
+            new Vector2(0f, 1f), new Vector2(290, -340));
         UiTheme.Button(t, "Button_CrossPromo", "FEATURED", new Vector2(380, 120), ButtonStyle.Secondary, main.Button_CrossPromoClicked,
             new Vector2(0f, 1f), new Vector2(290, -140));
         UiTheme.Button(t, "Button_Rate", "RATE US", new Vector2(380, 120), ButtonStyle.Gold, main.Button_RateClicked,
