@@ -298,7 +298,7 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         var load = 0f;
         for (var i = 0; i < WheelCount; i++)
             load += _wheels[i].Load;
-        _keys.TrackSupport(load, body.Mass, step.Dt);
+        _keys.TrackSupport(load, body.Mass, step.Dt, Vector3.Dot(body.Velocity, step.Forward), step.Forward.Y);
         _air.Track(GroundedWheels, step.Dt);
         body.ControllerDrag = BrakingDrag();
 

@@ -31,6 +31,7 @@ internal sealed class KeySteering
     private float _support = Gravity;
     private float _airborne;
     private float _settling;
+    private float _pitch;
 
     /// <summary>The applied key steering as a share of the key lock, −1 (left) to 1 (right).</summary>
     public float Amount { get; private set; }
@@ -44,9 +45,14 @@ internal sealed class KeySteering
     }
 
     /// <summary>Notes how hard the road pushed the car up in the last step: <paramref name="load"/> N on a car of <paramref name="mass"/> kg, smoothed over bumps.</summary>
-    public void TrackSupport(float load, float mass, float dt)
+    public void TrackSupport(float load, float mass, float dt, float speed, float forwardRise)
     {
         var now = load / MathF.Max(mass, 1f);
+        // A kicker or a dip presses the car into the road as it pitches the car up, and that push goes into
+        // turning the car over its nose, not round a bend: only what is left (a bank's, a wall's) opens the lock.
+        var pitch = MathF.Asin(Math.Clamp(forwardRise, -1f, 1f));
+        now -= speed * (pitch - _pitch) / MathF.Max(dt, 1e-4f);
+        _pitch = pitch;
         if (load <= 0f)
         {
             _airborne += dt;

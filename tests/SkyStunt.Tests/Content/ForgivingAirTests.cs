@@ -73,6 +73,29 @@ public sealed class ForgivingAirTests
         Assert.Equal(0, w.Respawn.RespawnCount);
     }
 
+    // A correction started on the kicker, key held up the ramp and into the air: the ramp pressing the car into
+    // the road must not turn the short correction into a swerve that the flight then carries off the landing.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void AKeyPressedOnTheKicker_LandsTheCarNearItsLine(int vehicle)
+    {
+        using var w = new CourseWorld(Kicker, vehicle);
+        w.Launch(40f, 26f);
+        w.Host.Input.SetKey(Key.W, true);
+        var lip = 100f + 16f;
+        Assert.True(w.Host.AdvanceUntil(() => w.Path.Points[w.Nearest].Distance >= lip - 8f, 10f), "the car never reached the kicker");
+        w.Host.Input.SetKey(Key.D, true);
+        Assert.True(w.Host.AdvanceUntil(() => w.Path.Points[w.Nearest].IsGap && w.Car.GroundedWheels == 0, 5f), "the car never left the kicker");
+        w.Host.Advance(0.15f);
+        w.Host.Input.SetKey(Key.D, false);
+        Assert.True(w.Host.AdvanceUntil(() => w.Car.GroundedWheels > 0, 5f), "the car never came down");
+        var off = Offset(w);
+        Assert.True(MathF.Abs(off) <= 2f, $"touched down {off:0.0} m off its line");
+        Assert.Equal(0, w.Respawn.RespawnCount);
+    }
+
     private static float Heading(CourseWorld w)
     {
         var f = Vector3.Transform(Vector3.UnitZ, w.Body.Rotation);
