@@ -317,8 +317,7 @@ public sealed class LevelTests : IDisposable
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    // Level 6 still runs 44 % straight: bumps before its bridge, on its last straight or before its kicker each
-    // cost the keyboard player falls or hearts it did not lose before.
+    [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
     [InlineData(9)]

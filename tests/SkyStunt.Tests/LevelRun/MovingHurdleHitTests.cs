@@ -9,9 +9,9 @@ public sealed class MovingHurdleHitTests
 {
     /// <summary>Driven into, a moving hurdle costs one heart through the physics contact, exactly as a static box does.</summary>
     [Theory]
-    [InlineData(6, HurdleKind.SlidingBlock)]
+    [InlineData(14, HurdleKind.SlidingBlock)]
     [InlineData(9, HurdleKind.RotatingBar)]
-    [InlineData(12, HurdleKind.Hammer)]
+    [InlineData(15, HurdleKind.Hammer)]
     [InlineData(13, HurdleKind.LiftingGate)]
     [InlineData(6, HurdleKind.Box)]
     public void DrivingIntoAHurdleCostsOneHeart(int level, HurdleKind kind)

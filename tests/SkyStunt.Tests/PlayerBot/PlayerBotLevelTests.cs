@@ -94,9 +94,7 @@ internal static class BotLevels
     /// </summary>
     public static readonly (LevelType Mode, int Level)[] CrudeLeftOut =
     [
-        (LevelType.EASY, 12),
         (LevelType.EASY, 19), (LevelType.EASY, 21), (LevelType.EASY, 23), (LevelType.EASY, 24),
-        (LevelType.HARD, 12),
         (LevelType.HARD, 19), (LevelType.HARD, 21), (LevelType.HARD, 23), (LevelType.HARD, 24),
     ];
 
