@@ -46,6 +46,7 @@ public sealed class UiFocus : IUiVisitor
     public void Focus(Selectable? widget)
     {
         Focused = widget;
+        _landed = false;
         KeyboardMode = widget != null;
     }
 
@@ -85,8 +86,9 @@ public sealed class UiFocus : IUiVisitor
         var acted = move != Vector2.Zero || next || previous || confirm;
         if (!acted && !KeyboardMode)
             return;
-        // With no key pressed, only a change of the tree can take the focused widget away.
-        if (!acted && _scanVersion == _ui.Engine.StructureVersion)
+        // With no key pressed, only a change of the tree can take the focused widget away; for a frame or two
+        // after the focus landed by itself the layout may still move a new screen's widgets into place.
+        if (!acted && _scanVersion == _ui.Engine.StructureVersion && (!_landed || _settleFrames-- <= 0))
             return;
         _scanVersion = _ui.Engine.StructureVersion;
 
@@ -95,16 +97,21 @@ public sealed class UiFocus : IUiVisitor
             Focused = null;
         if (!acted)
         {
-            // The focused widget went away (its screen closed): the keyboard user lands on the new screen's first widget.
-            Focused ??= DefaultCandidate();
+            // The focused widget went away (its screen closed): the keyboard user lands on the new screen's first
+            // widget. A screen that builds its widgets a frame after it opened (the avatars' grid) gets its
+            // preferred one as soon as it appears, while the player has not moved from where the focus landed.
+            if (Focused == null || _landed && !Focused.PreferredFocus)
+                Land();
             return;
         }
         if (!KeyboardMode || Focused == null)
         {
             KeyboardMode = true;
-            Focused ??= DefaultCandidate();
+            if (Focused == null)
+                Land();
             return;
         }
+        _landed = false;
         if (confirm)
             Focused.Submit();
         else if (next || previous)
@@ -170,6 +177,18 @@ public sealed class UiFocus : IUiVisitor
             return Vector2.Zero;
         _stickRepeat = RepeatInterval;
         return held;
+    }
+
+    // Where the focus landed by itself rather than by the player's keys.
+    private bool _landed;
+
+    private int _settleFrames;
+
+    private void Land()
+    {
+        Focused = DefaultCandidate();
+        _landed = Focused != null;
+        _settleFrames = 2;
     }
 
     private Selectable? DefaultCandidate()

@@ -17,6 +17,7 @@ public sealed class KeyboardFocusTests
     [InlineData(ZTScreenName.LevelSelect, "Button_LetsGo")]
     [InlineData(ZTScreenName.Settings, "Slider_Sound")]
     [InlineData(ZTScreenName.RatingPopUp, "Button_Submit")]
+    [InlineData(ZTScreenName.Avatar, "0")]
     public void EachScreen_OpensWithItsMainControlFocused_WhenTheKeyboardIsInUse(ZTScreenName screen, string first)
     {
         using var menu = new MenuFixture();
@@ -26,6 +27,21 @@ public sealed class KeyboardFocusTests
             menu.Open(screen);
         menu.Host.Frame();
         Assert.Equal(first, menu.Focused);
+    }
+
+    [Theory]
+    [InlineData(ZTScreenName.Revive, "Button_Revive")]
+    [InlineData(ZTScreenName.Lose, "Button_Restart")]
+    [InlineData(ZTScreenName.Win, "Button_Next")]
+    [InlineData(ZTScreenName.Settings, "Slider_Sound")]
+    public void EachScreenOfARun_OpensWithItsMainControlFocused(ZTScreenName screen, string first)
+    {
+        using var run = new HudRun(3);
+        run.RunToHud();
+        GUIManager.Instance!.OpenScreenExplicitly(screen);
+        run.Host.Advance(0.5f);
+        run.TapKey(Key.Tab);                         // the first key a keyboard player presses there
+        Assert.Equal(first, UiSystem.Install(run.Host.Engine).Focus.Focused?.Name);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using SkyStunt.Content;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.Os;
 
@@ -24,6 +26,37 @@ public sealed class StoreLinksTests
         Assert.Equal("https://games.example/?publisher=Blue+Sky+Games", Links.PublisherGames);
         Assert.Equal("https://games.example/?publisher=A%26B+%3F", (Links with { PublisherName = "A&B ?" }).PublisherGames);
         Assert.Equal("https://games.example/com.example.other", Links.CrossPromotionPage);
+    }
+
+    /// <summary>The README's table of addresses names every one the game can open, with its shipped default.</summary>
+    [Fact]
+    public void TheReadme_ListsEveryAddressWithItsDefaultAndTheFieldThatSetsIt()
+    {
+        var links = StoreLinksFile.LoadBuiltIn();
+        var rows = File.ReadAllLines(ReadmePath()).Where(l => l.StartsWith("| ", StringComparison.Ordinal)).ToList();
+        (string Field, string Address)[] expected =
+        [
+            ("ratingAddress", links.RatingPage(links.ApplicationId)),
+            ("gamePageAddress", links.CrossPromotionPage),
+            ("moreGamesAddress", links.PublisherGames),
+            ("privacyPolicyAddress", links.PrivacyPolicyAddress),
+        ];
+        foreach (var (field, address) in expected)
+            Assert.Contains(rows, r => r.Contains($"`{address}`", StringComparison.Ordinal) && r.Contains($"`{field}`", StringComparison.Ordinal));
+        // Every address field of the shipped record is in that list.
+        var fields = typeof(StoreLinks).GetProperties().Where(p => p.Name.EndsWith("Address", StringComparison.Ordinal)).Select(p => p.Name).ToList();
+        Assert.Equal(expected.Select(e => char.ToUpperInvariant(e.Field[0]) + e.Field[1..]).Order(), fields.Order());
+    }
+
+    private static string ReadmePath([CallerFilePath] string here = "")
+    {
+        for (var dir = Path.GetDirectoryName(here); dir != null; dir = Path.GetDirectoryName(dir))
+        {
+            var readme = Path.Combine(dir, "README.md");
+            if (File.Exists(readme) && File.Exists(Path.Combine(dir, "SkyStunt.sln")))
+                return readme;
+        }
+        throw new FileNotFoundException("no README.md above " + here);
     }
 }
 

@@ -95,7 +95,11 @@ public sealed class UI_AvatarSelection : Component
             }
             cell.Name = Id(avatar.ID);
             if (cell.GetComponent<Button>() is { } button)
+            {
                 button.OnClick.AddListener(() => SelectAvatar(cell));
+                // The keyboard starts where the eye does: on the avatar worn now.
+                button.PreferredFocus = avatar.ID == currentAvatar;
+            }
             cell.SetActive(true);
         }
         SelectAvatarObject();
