@@ -53,12 +53,21 @@ public sealed partial class GameManager : Component
     /// <summary>"Go" has been given: the HUD has shown and the run's time is running.</summary>
     public bool RunStarted { get; private set; }
 
+    /// <summary>This run was started by the quick retry: "GO" at once, no countdown, no teaching panels.</summary>
+    public bool QuickRetry { get; private set; }
+
     private double _runTime;
 
     protected override void Awake()
     {
         if (!Singleton.Claim(this))
             return;
+        // Taken here, before any screen of the scene starts, so the first screen already knows.
+        if (LevelsManager.Instance is { quickRetryNext: true } retrying)
+        {
+            retrying.quickRetryNext = false;
+            QuickRetry = true;
+        }
         Time.TimeScale = 1f;
         Engine.AudioPaused = false;
         buttonPause?.SetActive(false);
@@ -106,7 +115,8 @@ public sealed partial class GameManager : Component
 
         VehicleControls(Singleton.Require<AppDataManager>().CURRENT_CONTROLS);
 
-        switch (levelNumber)
+        // A player retrying a course against the clock has seen its panels already.
+        switch (QuickRetry ? 0 : levelNumber)
         {
             case 11: EnableAfter(level11Reached, 0.3f); break;
             case 2: OfferControlsChoice(); break;

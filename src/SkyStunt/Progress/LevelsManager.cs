@@ -18,6 +18,12 @@ public sealed class LevelsManager : Component
     public List<Level> hardLevels = new();
     public List<Level> freeLevels = new();
 
+    /// <summary>
+    /// The next driving scene is a quick retry of the level just driven: it starts with "GO" rather than the
+    /// countdown. Kept here because this manager outlives the scene that asks for the retry.
+    /// </summary>
+    public bool quickRetryNext;
+
     private Level? _currentSelectedLevel;
 
     /// <summary>The level the driving scene builds next; writing it recomputes <see cref="currentLevelNumber"/>.</summary>

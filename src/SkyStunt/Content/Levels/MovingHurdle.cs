@@ -49,6 +49,10 @@ public sealed class MovingHurdle : Component, ICourseClock
 
     protected override void FixedUpdate()
     {
+        // Its cycle starts at "Go": a first start and a quick retry, with and without the countdown, meet it in
+        // the same place at the same run time.
+        if (GameManager.Instance is not { RunStarted: true })
+            return;
         _time += Time.FixedDeltaTime;
         Place(_time);
     }

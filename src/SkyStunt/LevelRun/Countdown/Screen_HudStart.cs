@@ -33,9 +33,21 @@ public sealed class Screen_HudStart : Component
 
     protected override void Start()
     {
-        Singleton.Require<GameManager>().BeginCountdown();
-        Invoke(BeginCount, 1f);
+        var manager = Singleton.Require<GameManager>();
+        manager.BeginCountdown();
         RunFeedback.Stop(SoundType.Clapping);
+        if (manager.QuickRetry)
+        {
+            // The HUD's own "GO!" caption stands in for the count; the car is free from the first frame. The
+            // screen stack opens this screen after the scene's starts, so the HUD follows a frame later, at the
+            // point of the frame where the count would open it: the run's time then starts as it does after one.
+            _released = true;
+            cinematicCamera?.SetActive(false);
+            mainDriveCamera?.SetActive(true);
+            Invoke(Go, 0f);
+            return;
+        }
+        Invoke(BeginCount, 1f);
     }
 
     protected override void Update()
@@ -78,15 +90,8 @@ public sealed class Screen_HudStart : Component
         counterNumber--;
         if (counterNumber == 0)
         {
-            RunVehicle.SetAudio(true);
             ReleaseCar();
-            mainDriveCamera?.SetActive(true);
-            cinematicCamera?.SetActive(false);
-            ShowCount("Go");
-            Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Hud);
-            // The HUD hides only the screen on top; under a pop-up the finished count would stay drawn behind it.
-            if (GameObject.ActiveSelf)
-                GameObject.SetActive(false);
+            Go();
         }
         else
         {
@@ -95,6 +100,18 @@ public sealed class Screen_HudStart : Component
         }
         if (GameObject.ActiveInHierarchy && counterNumber > 0)
             StartCoroutine(StarCounter());
+    }
+
+    private void Go()
+    {
+        RunVehicle.SetAudio(true);
+        mainDriveCamera?.SetActive(true);
+        cinematicCamera?.SetActive(false);
+        ShowCount("Go");
+        Singleton.Require<GUIManager>().OpenScreenExplicitly(ZTScreenName.Hud);
+        // The HUD hides only the screen on top; under a pop-up the finished count would stay drawn behind it.
+        if (GameObject.ActiveSelf)
+            GameObject.SetActive(false);
     }
 
     private void ReleaseCar()
