@@ -279,8 +279,9 @@ public sealed class HudControlsTests
             run.Host.Advance(1f);
             Assert.InRange(manager.RunTime, 0.98f, 1.04f);
 
-            // The instant restart brings the next run, and the choice again.
-            run.TapKey(Key.T);
+            // The pause screen's restart brings the next run, and the choice again.
+            run.Hud.Button_PauseClicked();
+            run.ScreenComponent<Screen_Pause>(ZTScreenName.Pause).Button_RestartClicked();
             Assert.True(run.Host.AdvanceUntil(() => GameManager.Instance != manager && GameManager.Instance is { IsAlive: true }, 4f), "the restart did not load a new run");
             run.Host.Frame();
         }
