@@ -347,6 +347,33 @@ public sealed class LevelTests : IDisposable
         Assert.True(straight <= length * 0.4f, $"level {number}: straights are {straight / length:P0} of the road");
     }
 
+    /// <summary>
+    /// Hurdles are part of every level, not a lesson of the early ones: each easy course stands at least two a
+    /// kilometre, and the second half of the levels stands at least two fifths as many a kilometre as the first.
+    /// </summary>
+    [Fact]
+    public void HurdlesAreSpreadOverAllTheLevels()
+    {
+        var half = LevelLibrary.ShippedNumbers.Count / 2;
+        float[] hurdles = [0, 0], metres = [0, 0];
+        var sparse = new List<string>();
+        foreach (var number in LevelLibrary.ShippedNumbers)
+        {
+            var layout = LevelLibrary.Asset(number).ForMode(hard: false).Layout;
+            var count = layout.Hurdles.Count(h => !h.Definition.Hard);
+            var length = layout.FinishLine.Distance;
+            if (count < 2f * length / 1000f)
+                sparse.Add($"level {number}: {count} in {length:0} m");
+            var which = number <= half ? 0 : 1;
+            hurdles[which] += count;
+            metres[which] += length;
+        }
+        Assert.True(sparse.Count == 0, "fewer than two hurdles a kilometre: " + string.Join("; ", sparse));
+        var early = hurdles[0] / metres[0] * 1000f;
+        var late = hurdles[1] / metres[1] * 1000f;
+        Assert.True(late >= 0.4f * early, $"levels after {half} stand {late:0.0} hurdles a kilometre against the earlier levels' {early:0.0}");
+    }
+
     [Theory]
     [MemberData(nameof(Shipped))]
     public void CourseLengthSuitsTheStarsTimes(int number)
