@@ -310,6 +310,7 @@ internal sealed class PhysicsBody
             {
                 Body.Velocity = Rigidbody.StoredVelocity;
                 Body.AngularVelocity = Rigidbody.StoredAngularVelocity;
+                SeekPairsAgain();
             }
         }
         // A sleeping body would skip the narrow phase and end its trigger pairs.
@@ -317,6 +318,21 @@ internal sealed class PhysicsBody
         Body.SetActivationState(true);
         Body.AffectedByGravity = Rigidbody.UseGravity;
         Body.AllowedMotion = Rigidbody.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+    }
+
+    /// <summary>
+    /// Puts the shapes into the world's tree anew, so that it looks for what they overlap: the pairs it turned
+    /// down while the body was static or kinematic (a car held at the start inside a gate, on the road) are
+    /// wanted now, and the tree would otherwise ask only once a shape left its box.
+    /// </summary>
+    private void SeekPairsAgain()
+    {
+        var tree = Body!.World.DynamicTree;
+        foreach (var shape in Shapes)
+        {
+            tree.RemoveProxy(shape);
+            tree.AddProxy(shape, active: true);
+        }
     }
 
     /// <summary>Moves the body to where its transform now is (game code moved it).</summary>

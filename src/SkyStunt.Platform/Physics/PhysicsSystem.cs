@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -22,6 +23,7 @@ internal sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _pendingColliders = new();
     private readonly List<Collider> _scratchColliders = new();
     private readonly ContactTracker _contacts;
+    private readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> _pairFilter;
     // Jitter bodies of static objects that lost their last collider (a collected coin), kept in the world out of
     // reach: taking a body out of Jitter's world makes garbage (its lists and tree give up their slots), so they
     // stay until the world goes with the scene, and a new static object takes one of them before a fresh body.
@@ -34,6 +36,7 @@ internal sealed class PhysicsSystem : EngineSystem
     private PhysicsSystem()
     {
         _contacts = new ContactTracker(_shapes);
+        _pairFilter = WantsPair;
         Rays = new RayQueries(this, _shapes, _movers);
         _world = CreateWorld();
     }
@@ -65,8 +68,28 @@ internal sealed class PhysicsSystem : EngineSystem
             SolveMode = SolveMode.Deterministic,
         };
         ReserveContacts(world);
+        world.DynamicTree.Filter = _pairFilter;
         world.NarrowPhaseFilter = _contacts.Hook(world.NarrowPhaseFilter);
         return world;
+    }
+
+    /// <summary>
+    /// Which shapes whose boxes overlap are worth a contact test each step: not two of one body (as Jitter's own
+    /// filter), and not two bodies neither of which the solver moves. Static and kinematic bodies get no response
+    /// and no contact moments from each other, yet Jitter kept every such pair and tested it on every step: a
+    /// spinning coin against the road under it, a swinging hammer against the deck it hangs over. Jitter asks
+    /// when a shape comes into the tree or leaves its box, so a body the solver starts to move looks for its
+    /// pairs again (see <see cref="PhysicsBody"/>).
+    /// </summary>
+    private static bool WantsPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+            return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == bb)
+            return false;
+        return ba == null || bb == null || ba.MotionType == MotionType.Dynamic || bb.MotionType == MotionType.Dynamic;
     }
 
     /// <summary>How many bodies a fresh world is ready to see touching at once, and how many shapes each of them touches, without growing.</summary>
