@@ -22,6 +22,12 @@ public static class GameSetup
     public static GameContent Configure(Engine engine, Catalog catalog, CommandLine options)
     {
         var content = new GameContent { Catalog = catalog, Options = SceneOptionsOf(options) };
+        content.NewHeadlessGame = () =>
+        {
+            var host = new HeadlessHost(rethrowExceptions: true);
+            Configure(host.Engine, catalog, CommandLine.Parse([], out _)!);
+            return host;
+        };
         engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
         engine.Scenes.Register(EditorScene.Name, e => EditorScene.Build(e, content));

@@ -133,6 +133,8 @@ public sealed partial class CourseEditor
         Say(finished
             ? string.Create(CultureInfo.InvariantCulture, $"FINISHED FROM {from} IN {seconds:0.00} S")
             : "BACK TO EDITING");
+        if (finished && LastDrive.Value is { FromPiece: 0, Autopilot: false })
+            AuthorFinished(seconds);
     }
 
     private void SwapCameras(bool driving)

@@ -15,6 +15,7 @@ namespace SkyStunt.Editor;
 public sealed partial class CourseEditor : Component
 {
     public EditorCamera? editorCamera;
+    public MyCoursesList? courseList;
 
     /// <summary>Told when anything the panel shows may have changed.</summary>
     public event Action? Refreshed;
@@ -62,14 +63,25 @@ public sealed partial class CourseEditor : Component
         _problemMark = Mark("ProblemPiece", UiRed, 2.2f);
         Rebuild();
         editorCamera?.Frame(Report.Layout, _selected);
+        if (session.ShowList)
+        {
+            session.ShowList = false;
+            ShowCourses();
+        }
     }
 
     protected override void Update()
     {
         if (Course.Revision != _builtRevision)
             Rebuild();
+        UpdateValidation();
         if (Driving)
             UpdateDrive();
+        else if (courseList is { GameObject.ActiveSelf: true })
+        {
+            if (Input.GetKeyDown(Key.Escape) || Input.GetGamepadButtonDown(GamepadButton.FaceRight))
+                courseList.Close();
+        }
         else
             EditorKeys.Read(this);
     }
@@ -184,11 +196,37 @@ public sealed partial class CourseEditor : Component
             Say(problem!.ToUpperInvariant());
             return;
         }
-        CourseSession.Get().Open(course!, null);
-        Course = course!;
-        _builtRevision = -1;
-        Selected = 0;
+        Replace(course!, null);
         Say("OPENED: " + course!.Settings.Name);
+    }
+
+    /// <summary>Opens the player's course <paramref name="id"/> in place of this one; one that cannot be read changes nothing.</summary>
+    public void OpenCourse(string id)
+    {
+        if (!new MyCourses(Engine.DataDirectory).TryLoad(id, out var course, out var problem))
+        {
+            Say("NOT OPENED: " + problem);
+            return;
+        }
+        Replace(course!, id);
+        Say("OPENED: " + course!.Settings.Name);
+    }
+
+    public void NewCourse()
+    {
+        Replace(EditorCourse.New("MY COURSE"), null);
+        Say("A NEW COURSE");
+    }
+
+    public void ShowCourses() => courseList?.Show();
+
+    private void Replace(EditorCourse course, string? id)
+    {
+        CourseSession.Get().Open(course, id);
+        Course = course;
+        _builtRevision = -1;
+        _validatedRevision = -1;
+        Selected = 0;
     }
 
     public void PasteFromClipboard() => PasteCode(UrlOpener.Of(Engine).Clipboard?.GetText());

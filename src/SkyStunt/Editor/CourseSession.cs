@@ -19,6 +19,9 @@ public sealed class CourseSession : Component
 
     public int Selected { get; set; }
 
+    /// <summary>The editor opens on the list of the player's courses (MY COURSES on the mode screen).</summary>
+    public bool ShowList { get; set; }
+
     /// <summary>Why the file asked for could not be opened, for the editor to say once.</summary>
     public string? Opening { get; set; }
 

@@ -34,6 +34,9 @@ internal static class EditorLayout
         panel.problem = Line(status.Transform, "Problem", new Vector2(16, 8), 910, UiTheme.Red);
         panel.warning = Line(status.Transform, "Warning", new Vector2(16, 44), 910, UiTheme.Gold);
         panel.notice = Line(status.Transform, "Notice", new Vector2(16, 80), 910, UiTheme.TextLight);
+        UiTheme.Button(root.Transform, "Button_MyCourses", "MY COURSES", new Vector2(250, Row), ButtonStyle.Gold, editor.ShowCourses,
+            TopLeft, new Vector2(145, 136 + PiecePalette.Kinds.Length * (Row - 6) + 10 + Row / 2), Font);
+        editor.courseList = MyCoursesList.Build(surface.Transform, editor);
         return panel;
     }
 
@@ -46,9 +49,10 @@ internal static class EditorLayout
             ("Redo", "REDO", ButtonStyle.Secondary, editor.Redo),
             ("Delete", "DELETE", ButtonStyle.Danger, editor.DeleteSelected),
             ("Camera", "CAMERA", ButtonStyle.Secondary, () => editor.editorCamera?.Toggle()),
-            ("DrivePiece", "DRIVE HERE", ButtonStyle.Success, () => editor.TestDrive(fromStart: false)),
-            ("DriveStart", "DRIVE START", ButtonStyle.Success, () => editor.TestDrive(fromStart: true)),
+            ("DrivePiece", "DRIVE", ButtonStyle.Success, () => editor.TestDrive(fromStart: false)),
+            ("DriveStart", "FROM START", ButtonStyle.Success, () => editor.TestDrive(fromStart: true)),
             ("Autopilot", "AUTOPILOT", ButtonStyle.Success, () => editor.TestDrive(fromStart: true, autopilot: true)),
+            ("Validate", "VALIDATE", ButtonStyle.Gold, editor.Validate),
             ("Save", "SAVE", ButtonStyle.Primary, editor.Save),
             ("CopyCode", "COPY CODE", ButtonStyle.Gold, editor.CopyCode),
             ("PasteCode", "PASTE CODE", ButtonStyle.Gold, editor.PasteFromClipboard),
@@ -56,7 +60,7 @@ internal static class EditorLayout
         var x = 20f;
         foreach (var (name, label, style, click) in tools)
         {
-            var width = 40f + label.Length * 15f;
+            var width = 30f + label.Length * 13f;
             UiTheme.Button(root, "Button_" + name, label, new Vector2(width, Row), style, click, TopLeft, new Vector2(x + width / 2, 20 + Row / 2), Font);
             x += width + 10f;
         }

@@ -24,6 +24,7 @@ public static class EditorScene
 
         var editorObject = new GameObject("CourseEditor");
         var editor = editorObject.AddComponent<CourseEditor>();
+        editor.newValidationGame = content.NewHeadlessGame;
 
         var look = new GameObject("EditorCamera");
         var camera = look.AddComponent<Camera>();

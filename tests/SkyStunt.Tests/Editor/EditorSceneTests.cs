@@ -126,6 +126,75 @@ public sealed class EditorSceneTests : IDisposable
     }
 
     [Fact]
+    public void ACourseValidatedByTheAutopilot_IsProvedByTheAuthorsDriveFromTheStart()
+    {
+        var editor = Editor;
+        // Straight on, so a held accelerator drives it.
+        editor.Place(PieceType.RampUp);
+        editor.Place(PieceType.RampDown);
+        editor.Place(PieceType.Straight);
+        _game.Host.Frame();
+
+        editor.Validate();
+        Assert.NotNull(editor.Validation);
+        // A cap only, so a broken validation fails instead of hanging.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!editor.Validation!.Done && waited.Elapsed < TimeSpan.FromMinutes(2))
+            Thread.Sleep(20);
+        _game.Host.Frame();
+        var drives = editor.Validation.Drives;
+        Assert.True(editor.Validation.Passed, editor.Validation.Summary());
+        Assert.Equal([0, 1, 2, 3], drives.Select(d => d.FromPiece));
+        Assert.StartsWith("VALID: ", editor.Notice);
+        Assert.True(editor.AwaitsAuthor);
+
+        // The autopilot's own drive proves nothing; the author's does.
+        editor.TestDrive(fromStart: true, autopilot: true);
+        Assert.True(_game.Host.AdvanceUntil(() => !editor.Driving, 60f));
+        Assert.Null(editor.Course.AuthorTime);
+        editor.TestDrive(fromStart: true);
+        _game.Host.Input.SetKey(Key.W, true);
+        Assert.True(_game.Host.AdvanceUntil(() => !editor.Driving, 60f), "the held accelerator did not reach the finish");
+        _game.Host.Input.SetKey(Key.W, false);
+        var time = editor.LastDrive!.Value.Seconds;
+        Assert.Equal(time, editor.Course.AuthorTime);
+        Assert.StartsWith("PROVED: AUTHOR TIME", editor.Notice);
+        var saved = Assert.Single(new MyCourses(_game.Host.DataDirectory).List(w => Assert.Fail(w)));
+        Assert.Equal(time, saved.AuthorTime);
+
+        // An edit voids the proof: the next drive from the start sets nothing.
+        editor.Place(PieceType.Straight);
+        Assert.False(editor.AwaitsAuthor);
+        Assert.Null(editor.Course.AuthorTime);
+    }
+
+    [Fact]
+    public void MyCourses_ListsTheKeptCourses_AndOpensOneInPlaceOfTheCourseOnScreen()
+    {
+        var courses = new MyCourses(_game.Host.DataDirectory);
+        var loop = EditorCourse.New("Loop Land");
+        loop.Append(PiecePalette.Default(PieceType.Loop));
+        courses.Save("aaa1", loop);
+        courses.Save("bbb2", EditorCourse.New("Bare"));
+        File.WriteAllText(Path.Combine(courses.Folder, "ccc3.json"), "not json");
+
+        var editor = Editor;
+        editor.ShowCourses();
+        var list = editor.courseList!;
+        Assert.True(list.GameObject.ActiveSelf);
+        Assert.Equal(["Bare", "Loop Land"], list.Courses.Select(c => c.Name));
+        Assert.Contains(_game.Host.Log.Lines, l => l.Contains("ccc3.json: $: is not valid JSON", StringComparison.Ordinal));
+
+        list.Open(1);
+        Assert.False(list.GameObject.ActiveSelf);
+        Assert.Equal("Loop Land", editor.Course.Settings.Name);
+        Assert.Equal(PieceType.Loop, editor.Course[1].Type);
+        editor.Save();
+        // Saved back under its own id, not as a new course.
+        Assert.Equal(["aaa1.json", "bbb2.json", "ccc3.json"], Directory.GetFiles(courses.Folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void Saving_KeepsTheCourseAmongThePlayersCourses()
     {
         var editor = Editor;

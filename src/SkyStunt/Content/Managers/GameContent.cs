@@ -9,4 +9,7 @@ public sealed class GameContent
     public SceneOptions Options { get; init; } = new();
     public AdsConfig Ads { get; init; } = AdsConfig.LoadBuiltIn();
     public StoreLinks Links { get; init; } = StoreLinksFile.LoadBuiltIn();
+
+    /// <summary>A fresh headless game of the same content, for work off the window's thread (a course's validation drives).</summary>
+    public Func<HeadlessHost>? NewHeadlessGame { get; set; }
 }

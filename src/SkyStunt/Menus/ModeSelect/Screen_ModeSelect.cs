@@ -1,3 +1,4 @@
+using SkyStunt.Editor;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
@@ -47,6 +48,14 @@ public sealed class Screen_ModeSelect : Component
             levels.currentSelectedLevel = levels.GetRandomFreeLevel();
             Singleton.Require<ZTSceneLoader>().LoadScene(Singleton.Require<AppDataManager>().SCENE_GAMEPLAY);
         }
+        ClickFeedback.Play();
+    }
+
+    /// <summary>The player's own courses, listed in the course editor, where they open to drive and change.</summary>
+    public void Button_MyCoursesClicked()
+    {
+        CourseSession.Get().ShowList = true;
+        Singleton.Require<ZTSceneLoader>().LoadScene(ZTSceneLoader.SceneEditor);
         ClickFeedback.Play();
     }
 
