@@ -33,8 +33,8 @@ internal static class ModeSelectLayout
             hover[i] = UiTheme.SelectedMark(t, "Hover_" + modes[i].Label, new Vector2(0.5f, 0.5f), new Vector2(x, -20), new Vector2(420, 350));
         }
         mode.hoverImage = hover;
-        UiTheme.Button(t, "Button_MyCourses", "MY COURSES", new Vector2(380, 110), ButtonStyle.Gold, mode.Button_MyCoursesClicked,
-            new Vector2(1f, 1f), new Vector2(-250, -150), 46);
+        UiTheme.Button(t, "Button_MyCourses", "MY COURSES", new Vector2(340, 96), ButtonStyle.Gold, mode.Button_MyCoursesClicked,
+            new Vector2(0f, 0f), new Vector2(250, 235), 42);
         UiTheme.Button(t, "Button_Continue", "CONTINUE", new Vector2(520, 150), ButtonStyle.Primary, mode.ModeSelect,
             new Vector2(0.5f, 1f), new Vector2(0, -130), 70).PreferredFocus = true;
         return screen.GameObject;
