@@ -1,9 +1,13 @@
 using System.Numerics;
 using SkyStunt.Platform.Physics;
 using SkyStunt.Platform.Runtime;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Platform.Tests.PhysicsTests;
 
+// Jitter's trees share one search stack, a static field, among all worlds: beside other tests' worlds, the
+// garbage of one world's steps varied from run to run.
+[Collection(SerialCollection.Name)]
 public class ContactReserveTests
 {
     [Fact]
