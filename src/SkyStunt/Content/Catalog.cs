@@ -12,6 +12,14 @@ public sealed class Catalog
     public required IReadOnlyList<float> HardStarsTimes { get; init; }
     public required IReadOnlyList<float> FreeStarsTimes { get; init; }
     public IReadOnlyList<int> FreeSeeds { get; init; } = [];
+
+    /// <summary>
+    /// Each level's author time in seconds, in the order of its list: the first car's time under the autopilot,
+    /// 0 where the file gives none (a catalog from before author times, or a level not yet measured).
+    /// </summary>
+    public IReadOnlyList<float> EasyAuthorTimes { get; init; } = [];
+    public IReadOnlyList<float> HardAuthorTimes { get; init; } = [];
+    public IReadOnlyList<float> FreeAuthorTimes { get; init; } = [];
     public required IReadOnlyList<VehicleEntry> Vehicles { get; init; }
 
     /// <summary>The catalog shipped inside the game.</summary>
@@ -46,7 +54,17 @@ public sealed class Catalog
                         $"{value.ToString(CultureInfo.InvariantCulture)} is larger than the last vehicle's {reference.ToString(CultureInfo.InvariantCulture)}; the last vehicle must have the largest figures");
             }
         }
-        return new Catalog { EasyStarsTimes = easy, HardStarsTimes = hard, FreeStarsTimes = free, FreeSeeds = data.Levels.Free.ConvertAll(l => l.Seed), Vehicles = vehicles };
+        return new Catalog
+        {
+            EasyStarsTimes = easy,
+            HardStarsTimes = hard,
+            FreeStarsTimes = free,
+            FreeSeeds = data.Levels.Free.ConvertAll(l => l.Seed),
+            EasyAuthorTimes = AuthorTimes(file, "levels.easy", data.Levels.Easy),
+            HardAuthorTimes = AuthorTimes(file, "levels.hard", data.Levels.Hard),
+            FreeAuthorTimes = AuthorTimes(file, "levels.free", data.Levels.Free),
+            Vehicles = vehicles,
+        };
     }
 
     private static List<float> StarsTimes(string file, string field, List<LevelFile> levels, bool allowEmpty)
@@ -59,6 +77,19 @@ public sealed class Catalog
             var t = levels[i].StarsTime;
             if (!float.IsFinite(t) || t <= 0)
                 throw new ContentException(file, $"{field}[{i}].starsTime", "must be a number of seconds above 0");
+            times.Add(t);
+        }
+        return times;
+    }
+
+    private static List<float> AuthorTimes(string file, string field, List<LevelFile> levels)
+    {
+        var times = new List<float>(levels.Count);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var t = levels[i].AuthorTime;
+            if (!float.IsFinite(t) || t < 0)
+                throw new ContentException(file, $"{field}[{i}].authorTime", "must be a number of seconds above 0, or left out");
             times.Add(t);
         }
         return times;
@@ -105,6 +136,7 @@ public sealed class Catalog
     {
         public required float StarsTime { get; init; }
         public int Seed { get; init; }
+        public float AuthorTime { get; init; }
     }
 }
 

@@ -13,6 +13,9 @@ public sealed class Level
     /// <summary>Reference time of the star rating, in seconds.</summary>
     public float starsTime;
 
+    /// <summary>The author's time in seconds, the one a run must beat for the author medal; 0 when the level has none.</summary>
+    public float authorTime;
+
     /// <summary>The template the driving scene builds; null for "Levels/" + the level's number.</summary>
     public string? template;
 

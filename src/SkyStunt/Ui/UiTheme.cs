@@ -38,6 +38,8 @@ public static class UiTheme
     public static readonly Rgba RedDark = Rgba.FromHex(0xA2242E);
     public static readonly Rgba Gold = Rgba.FromHex(0xFFCC2E);
     public static readonly Rgba GoldDark = Rgba.FromHex(0xB98A0A);
+    /// <summary>The author medal's own colour, apart from the stars' gold.</summary>
+    public static readonly Rgba Author = Rgba.FromHex(0x8A3FE0);
     public static readonly Rgba TextLight = Rgba.White;
     public static readonly Rgba TextSoft = Rgba.FromHex(0xC9DAFF);
     public static readonly Rgba TextShadow = Rgba.FromHex(0x081236, 0.65f);

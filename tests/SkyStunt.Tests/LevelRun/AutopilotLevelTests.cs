@@ -1,6 +1,3 @@
-using System.Globalization;
-using SkyStunt.LevelRun;
-using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.LevelRun;
@@ -53,43 +50,37 @@ public abstract class AutopilotLevelTests<TShare>
     public static TheoryData<LevelType, int> Levels() => TestShares.Of<TShare, LevelType, int>(LevelCases.All());
 
     /// <summary>
-    /// The first car makes the star time without being put back; the last, which the autopilot drives at its own
-    /// speeds, makes twice the star time (a fast car must slow for the loops and jumps the course was built for).
+    /// The first car makes the star time without being put back, in the author time the catalog ships for it; the
+    /// last, which the autopilot drives at its own speeds, makes twice the star time (a fast car must slow for the
+    /// loops and jumps the course was built for).
     /// </summary>
     [Theory]
     [MemberData(nameof(Levels))]
     public void TheAutopilotDrivesEveryLevelIntoTheFinish_TheFirstCarWithinTheStarTime_TheLastWithinTwice(LevelType mode, int level)
     {
-        var first = Drive(mode, level, vehicle: 1);
-        Assert.True(first.Finished, $"{mode} {level}: the first car did not finish within {first.StarsTime * 2} s");
-        Assert.True(first.Time <= first.StarsTime, $"{mode} {level}: the first car took {first.Time} s for a star time of {first.StarsTime} s");
-        Assert.Equal(0, first.Respawns);
-
         var catalog = SkyStunt.Content.Catalog.LoadBuiltIn();
-        var last = Drive(mode, level, vehicle: catalog.Vehicles.Count);
+        var first = AuthorTimes.Drive(mode, level, AuthorTimes.AuthorVehicle, catalog);
+        Assert.True(first.Finished, $"{mode} {level}: the first car did not finish within {first.StarsTime * 2} s");
+        Assert.True(first.Clock <= first.StarsTime, $"{mode} {level}: the first car took {first.Clock} s for a star time of {first.StarsTime} s");
+        Assert.Equal(0, first.Respawns);
+        var shipped = ShippedAuthorTime(catalog, mode, level);
+        Assert.True(AuthorTimes.Rounded(first.RunTime) == shipped,
+            $"{mode} {level}: the catalog's author time is {shipped:0.00} s but the autopilot now takes {first.RunTime:0.00} s; "
+            + $"measure them again with `{AuthorTimes.DeriveCommand}`");
+
+        var last = AuthorTimes.Drive(mode, level, catalog.Vehicles.Count, catalog);
         Assert.True(last.Finished, $"{mode} {level}: the last car did not finish within {last.StarsTime * 2} s");
-        Assert.True(last.Time <= last.StarsTime * 2, $"{mode} {level}: the last car took {last.Time} s");
+        Assert.True(last.Clock <= last.StarsTime * 2, $"{mode} {level}: the last car took {last.Clock} s");
     }
 
-    private readonly record struct Outcome(bool Finished, float Time, float StarsTime, int Respawns);
-
-    private static Outcome Drive(LevelType mode, int level, int vehicle)
+    private static float ShippedAuthorTime(SkyStunt.Content.Catalog catalog, LevelType mode, int level)
     {
-        using var game = new TestGame(args: ["--autoplay", "--vehicle", vehicle.ToString(CultureInfo.InvariantCulture)]).Start();
-        var levels = LevelsManager.Instance!;
-        levels.currentSelectedLevel = (mode switch
+        var times = mode switch
         {
-            LevelType.HARD => levels.hardLevels,
-            LevelType.FREE => levels.freeLevels,
-            _ => levels.easyLevels,
-        })[level - 1];
-        game.Start(GameSetup.SceneGamePlay);
-        var selected = LevelsManager.Instance!.currentSelectedLevel!;
-        Assert.Equal(mode, selected.type);
-        Assert.Equal(mode == LevelType.FREE ? 1 : level, LevelsManager.Instance.currentLevelNumber);
-        var finished = game.Host.AdvanceUntil(() => GameManager.Instance!.isLevelComplete, selected.starsTime * 2f + 6f);
-        var manager = GameManager.Instance!;
-        var respawns = manager.vehicle!.GetComponent<RespawnController>()!.RespawnCount;
-        return new Outcome(finished, manager.timer, selected.starsTime, respawns);
+            LevelType.HARD => catalog.HardAuthorTimes,
+            LevelType.FREE => catalog.FreeAuthorTimes,
+            _ => catalog.EasyAuthorTimes,
+        };
+        return level <= times.Count ? times[level - 1] : 0f;
     }
 }

@@ -40,7 +40,7 @@ public sealed class DriveReadoutTests
         Assert.True(readout.starTarget!.ActiveSelf);
         var starsTime = run.Manager.currentLevel!.starsTime;
         // The HUD and the level card name the same target.
-        Assert.Equal(Screen_LevelSelect.NextStarText(starsTime, 2), readout.starLabel!.Value);
+        Assert.Equal(Medals.NextStarText(starsTime, 2), readout.starLabel!.Value);
 
         run.Host.Advance(4f);
         var car = run.Manager.Car!;
@@ -54,7 +54,7 @@ public sealed class DriveReadoutTests
         Assert.True(run.Host.AdvanceUntil(() => run.Manager.timer >= 8f, 6f));
         run.Manager.currentLevel.starsTime = (int)(run.Manager.timer * 0.75f);
         run.Host.Frame();
-        Assert.Equal(Screen_LevelSelect.NextStarText(run.Manager.currentLevel.starsTime, 0), readout.starLabel.Value);
+        Assert.Equal(Medals.NextStarText(run.Manager.currentLevel.starsTime, 0), readout.starLabel.Value);
         run.Manager.currentLevel.starsTime = 1f;
         run.Host.Frame();
         Assert.False(readout.starTarget.ActiveSelf);

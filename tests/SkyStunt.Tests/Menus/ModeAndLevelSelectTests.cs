@@ -114,7 +114,7 @@ public sealed class ModeAndLevelSelectTests
     [InlineData(0, 0f, 0f, false, "NOT YET", "\u2605\u2605 ")]
     [InlineData(1, 75f, 0f, true, "1:15.00", "\u2605\u2605 ")]
     [InlineData(2, 75f, 74.56f, true, "1:14.56", "\u2605\u2605\u2605 ")]
-    [InlineData(3, 3725f, 0f, true, "1:02:05.00", "ALL STARS")]
+    [InlineData(3, 3725f, 0f, true, "1:02:05.00", "\u25C6 AUTHOR < ")]
     public void EachCard_ShowsItsNameStarsTickBestTimeAndTheNextStarsTarget(int stars, float seconds, float precise, bool tick, string time, string next)
     {
         using var menu = new MenuFixture(prefs: p =>

@@ -1,5 +1,4 @@
 using SkyStunt.LevelRun;
-using SkyStunt.Menus;
 
 namespace SkyStunt.Tests.Menus;
 
@@ -16,12 +15,4 @@ public sealed class StarTargetTests
         Assert.True(GameManager.StarsFor(starsTime, under - 1) >= stars);
         Assert.True(GameManager.StarsFor(starsTime, under) < stars);
     }
-
-    [Theory]
-    [InlineData(0, "\u2605\u2605 < 1:22.00")]
-    [InlineData(1, "\u2605\u2605 < 1:22.00")]
-    [InlineData(2, "\u2605\u2605\u2605 < 1:08.00")]
-    [InlineData(3, "ALL STARS")]
-    public void TheCardShows_TheNextStarWithATime(int stars, string text) =>
-        Assert.Equal(text, Screen_LevelSelect.NextStarText(60f, stars));
 }

@@ -11,9 +11,9 @@ public static class ProgressManagers
         new GameObject("AppDataManager").AddComponent<AppDataManager>();
 
         var levels = new GameObject("LevelsManager").AddComponent<LevelsManager>();
-        levels.easyLevels = MakeLevels(LevelType.EASY, content.Catalog.EasyStarsTimes);
-        levels.hardLevels = MakeLevels(LevelType.HARD, content.Catalog.HardStarsTimes);
-        levels.freeLevels = MakeLevels(LevelType.FREE, content.Catalog.FreeStarsTimes);
+        levels.easyLevels = MakeLevels(LevelType.EASY, content.Catalog.EasyStarsTimes, content.Catalog.EasyAuthorTimes);
+        levels.hardLevels = MakeLevels(LevelType.HARD, content.Catalog.HardStarsTimes, content.Catalog.HardAuthorTimes);
+        levels.freeLevels = MakeLevels(LevelType.FREE, content.Catalog.FreeStarsTimes, content.Catalog.FreeAuthorTimes);
         for (var i = 0; i < levels.freeLevels.Count && i < content.Catalog.FreeSeeds.Count; i++)
             levels.freeLevels[i].template = Levels.LevelLibrary.FreePrefix + content.Catalog.FreeSeeds[i].ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (content.Options.Level is { } levelNumber)
@@ -33,12 +33,12 @@ public static class ProgressManagers
         }
     }
 
-    private static List<Level> MakeLevels(LevelType type, IReadOnlyList<float> starsTimes)
+    private static List<Level> MakeLevels(LevelType type, IReadOnlyList<float> starsTimes, IReadOnlyList<float> authorTimes)
     {
         var list = new List<Level>(starsTimes.Count);
         foreach (var t in starsTimes)
         {
-            var level = new Level(type, t);
+            var level = new Level(type, t) { authorTime = list.Count < authorTimes.Count ? authorTimes[list.Count] : 0f };
             // Easy and hard levels drive the shipped course of their number, whose file names it.
             var number = list.Count + 1;
             if (type != LevelType.FREE && Levels.LevelLibrary.Exists(number))

@@ -37,6 +37,12 @@ public sealed class Screen_LevelWin : Component
     /// <summary>The run's place on the level's leaderboard ("3RD OF 10").</summary>
     public Text? text_leaderboardPlace;
 
+    /// <summary>What to beat next on this level (the next star, then the author time); hidden once the author medal is won.</summary>
+    public Text? text_nextTarget;
+
+    /// <summary>The author medal's badge, shown once a run of the level has beaten the author time.</summary>
+    public GameObject? authorMedal;
+
     /// <summary>The list the leaderboard button opens over this screen.</summary>
     public LeaderboardPanel? leaderboardPanel;
 
@@ -127,6 +133,7 @@ public sealed class Screen_LevelWin : Component
         }
 
         EnterOnLeaderboard(level, levelTime);
+        ShowTargets(level, levelTime, achievedStars);
         Run(StarSequence(achievedStars));
         Run(CoinSequence());
 
@@ -293,6 +300,21 @@ public sealed class Screen_LevelWin : Component
         }
         leaderboardPanel?.Close();
         SetText(text_leaderboardPlace, LeaderboardPanel.PlaceText(LeaderboardPlace, Board.Runs.Count));
+    }
+
+    /// <summary>Wins the author medal for a run under the author time, then shows the medal or what is left to beat.</summary>
+    private void ShowTargets(Level level, float levelTime, int achievedStars)
+    {
+        var number = CurrentLevelNumber;
+        // The precise time decides, as for the record; a result handed in without a timed run has only its clock.
+        var time = TimeAttack.Instance is { Finished: true } run ? run.RunTime : levelTime;
+        if (Medals.BeatsAuthor(time, level.authorTime))
+            Medals.SetAuthorBeaten(level.type, number);
+        var beaten = Medals.AuthorBeaten(level.type, number);
+        var stars = Math.Max(achievedStars, LevelsManager.Instance?.GetLevelStarsAchieved(level) ?? 0);
+        authorMedal?.SetActive(beaten);
+        text_nextTarget?.GameObject.SetActive(!beaten);
+        SetText(text_nextTarget, Medals.NextTargetText(level.starsTime, level.authorTime, stars, beaten));
     }
 
     private static void Click() => ClickFeedback.Play();

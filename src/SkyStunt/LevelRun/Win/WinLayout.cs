@@ -55,6 +55,11 @@ internal static class WinLayout
         win.text_leaderboardPlace = UiTheme.Label(p, "Text_LeaderboardPlace", "", UiTheme.SmallSize, Top, new Vector2(-385, 258),
             new Vector2(300, 44), UiTheme.Gold);
 
+        // What is left to win, under the record badge as the leaderboard place is under its button.
+        win.text_nextTarget = UiTheme.Label(p, "Text_NextTarget", "", UiTheme.SmallSize * 0.9f, Top, new Vector2(375, 268),
+            new Vector2(320, 44), UiTheme.Gold);
+        win.authorMedal = AuthorMedal(p, new Vector2(375, 262));
+
         win.text_currentLevel = ResultRow.Build(p, "Level", "LEVEL", 320);
         win.text_currentTime = ResultRow.Build(p, "CurrentTime", "TIME", 405);
         win.text_bestTime = ResultRow.Build(p, "BestTime", "BEST TIME", 490);
@@ -93,6 +98,19 @@ internal static class WinLayout
         screen.GameObject.AddComponent<BackKeyAction>().action = win.BackKey;
         // It acts when shown (the bars change, the rows fill), so it must not show while the scene is built.
         screen.GameObject.SetActive(false);
+    }
+
+    /// <summary>The author medal: a badge of its own colour with the diamond, so it reads without the colour too.</summary>
+    private static GameObject AuthorMedal(Transform panel, Vector2 at)
+    {
+        var badge = UiFactory.Create("AuthorMedal", panel, Top, at, new Vector2(310, 44));
+        var face = badge.AddImage(UiTheme.Author, ImageShape.RoundedRectangle, 22);
+        face.OutlineColor = UiTheme.Gold;
+        face.OutlineWidth = 3f;
+        face.RaycastTarget = false;
+        UiTheme.Label(badge.Transform, "Label", Medals.AuthorMedal, UiTheme.SmallSize * 0.9f, Centre, Vector2.Zero, new Vector2(300, 42));
+        badge.GameObject.SetActive(false);
+        return badge.GameObject;
     }
 
     /// <summary>On the win screen's panel: the precise time and the level's best, under the stars.</summary>

@@ -90,13 +90,21 @@ internal static class LevelSelectLayout
         var timeBg = UiFactory.Create("image_LevelTimeBg", item.Transform, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(230, 40));
         timeBg.AddImage(UiTheme.Navy.WithAlpha(0.75f), ImageShape.RoundedRectangle, 16).RaycastTarget = false;
         UiFactory.CreateStretched("Text_Time", timeBg.Transform).AddText(Screen_LevelSelect.NoBestTime, UiTheme.SmallSize, UiTheme.TextLight);
-        UiTheme.Label(item.Transform, "Text_NextStar", "", 28, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(240, 32), UiTheme.Gold);
+        UiTheme.Label(item.Transform, "Text_NextStar", "", Screen_LevelSelect.TargetSize, new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(240, 32), UiTheme.Gold);
         UiTheme.Label(item.Transform, "Text_LevelName", "", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0, 92), new Vector2(240, 36));
         var lockRt = UiFactory.Create("Image_Lock", item.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(80, 80));
         lockRt.AddImage(UiTheme.Navy.WithAlpha(0.8f), ImageShape.Ellipse).RaycastTarget = false;
         var tick = UiFactory.Create("Image_Tick", item.Transform, new Vector2(1f, 0f), new Vector2(-14, 14), new Vector2(62, 62));
         tick.AddImage(UiTheme.Green, ImageShape.Ellipse).RaycastTarget = false;
         UiFactory.CreateStretched("Mark", tick.Transform).AddText("\u2713", 44, UiTheme.TextLight);
+        // The author medal in the other top corner, in its own colour and with its own sign.
+        var medal = UiFactory.Create("Image_AuthorMedal", item.Transform, new Vector2(0f, 0f), new Vector2(14, 14), new Vector2(62, 62));
+        var disc = medal.AddImage(UiTheme.Author, ImageShape.Ellipse);
+        disc.OutlineColor = UiTheme.Gold;
+        disc.OutlineWidth = 3f;
+        disc.RaycastTarget = false;
+        UiFactory.CreateStretched("Mark", medal.Transform).AddText("\u25C6", 40, UiTheme.TextLight);
+        medal.GameObject.SetActive(false);
         var number = UiFactory.Create("Text_LevelNumber", item.Transform, new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(200, 64))
             .AddText("1", 60, UiTheme.TextLight);
         number.ShadowColor = UiTheme.TextShadow;

@@ -18,8 +18,11 @@ public sealed class Screen_LevelSelect : Component
     public const string HardTitle = "EXPERT MODE";
     public const string EasyTitle = "LEVEL SELECTION";
     public const string NoBestTime = Screen_LevelFailed.NoBestTime;
-    public const string AllStars = "ALL STARS";
     public const int MaxStars = 3;
+
+    /// <summary>The card's target line; the author's, which is longer, in a smaller size so that it keeps within the card.</summary>
+    public const float TargetSize = 28f;
+    public const float AuthorTargetSize = 22f;
 
     public Prefab? levelPageItem;
     public Prefab? levelItem;
@@ -188,8 +191,13 @@ public sealed class Screen_LevelSelect : Component
             plan.Sprite = level.preview?.Invoke();
             preview.SetActive(plan.Sprite != null);
         }
+        var authorBeaten = Medals.AuthorBeaten(level.type, index + 1);
         if (item.Transform.Find("Text_NextStar")?.GameObject.GetComponent<Text>() is { } next)
-            next.Value = NextStarText(level.starsTime, stars);
+        {
+            next.Value = Medals.NextTargetText(level.starsTime, level.authorTime, stars, authorBeaten);
+            next.FontSize = stars >= MaxStars ? AuthorTargetSize : TargetSize;
+        }
+        item.Transform.Find("Image_AuthorMedal")?.GameObject.SetActive(authorBeaten);
         var lockImage = item.Transform.Find("Image_Lock")?.GameObject;
         var tick = item.Transform.Find("Image_Tick")?.GameObject;
         lockImage?.SetActive(false);
@@ -216,18 +224,6 @@ public sealed class Screen_LevelSelect : Component
             return RunTimeFormat.Time(precise);
         var whole = Singleton.Require<LevelsManager>().GetLevelTime(level);
         return whole > 0f ? RunTimeFormat.Time(whole) : NoBestTime;
-    }
-
-    /// <summary>
-    /// The time to finish under for one more star: two stars before any (every finish earns one), then three;
-    /// nothing more once all three are won.
-    /// </summary>
-    public static string NextStarText(float starsTime, int stars)
-    {
-        if (stars >= MaxStars)
-            return AllStars;
-        var target = Math.Max(2, stars + 1);
-        return new string('\u2605', target) + " < " + RunTimeFormat.Time(GameManager.SecondsUnder(starsTime, target));
     }
 
     /// <summary>Opens the best runs of the level LET'S GO leads to, the highlighted card's.</summary>
