@@ -78,6 +78,9 @@ public sealed class CommandLine
     /// <summary>The name of a button to focus as the keyboard would, once it shows after <see cref="PressAfter"/> (the ring shows in a screenshot).</summary>
     public string? Focus { get; private set; }
 
+    /// <summary>With --headless and the run's --level, --mode and --vehicle: drive that stored run again from its inputs and say whether it went as it did.</summary>
+    public string? ReplayCheck { get; private set; }
+
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => SceneName ?? GameSetup.StartScene(this);
 
@@ -105,13 +108,14 @@ public sealed class CommandLine
         var press = new Option<string>("--press") { Hidden = true };
         var pressAfter = new Option<float>("--press-after") { Hidden = true, CustomParser = Seconds };
         var focus = new Option<string>("--focus") { Hidden = true };
+        var replayCheck = new Option<string>("--replay-check") { Hidden = true };
 
         var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
             dataDir, level, mode, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, editor, verbose,
-            showVideo, scene, benchStartup, quality, dev, press, pressAfter, focus,
+            showVideo, scene, benchStartup, quality, dev, press, pressAfter, focus, replayCheck,
         };
-        foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene])
+        foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene, replayCheck])
             option.Validators.Add(r => NotAnOption(r, root));
         // A mode alone would start nothing different: it only says which list the level number counts in.
         root.Validators.Add(r =>
@@ -157,6 +161,7 @@ public sealed class CommandLine
             Press = parsed.GetValue(press),
             PressAfter = parsed.GetValue(pressAfter),
             Focus = parsed.GetValue(focus),
+            ReplayCheck = parsed.GetValue(replayCheck),
         };
     }
 

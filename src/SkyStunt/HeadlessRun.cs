@@ -20,6 +20,9 @@ public static class HeadlessRun
     {
         var engine = host.Engine;
         host.LoadScene(GameSetup.StartScene(options));
+        if (options.ReplayCheck != null && engine.ActiveSceneName == GameSetup.SceneGamePlay)
+            return CheckReplay(host, options.ReplayCheck);
+
         if (!options.Autoplay || engine.ActiveSceneName != GameSetup.SceneGamePlay)
         {
             host.AdvanceUntil(() => engine.QuitRequested, 1f);
@@ -47,6 +50,24 @@ public static class HeadlessRun
     }
 
     private const float WinScreenCreditSeconds = 3f;
+
+    // One JSON line on the replay; 0 when it went as the run did, 1 when it did not, 2 when there was nothing to drive.
+    private static int CheckReplay(HeadlessHost host, string path)
+    {
+        var info = GameManager.Instance?.currentLevelObject?.GetComponent<CourseInfo>();
+        GhostData? run = null;
+        var problem = info == null ? GhostFileProblem.Missing : GhostFile.TryLoad(path, CourseIdentity.Of(info.Path), out run);
+        if (problem != GhostFileProblem.None || run?.Tape == null)
+        {
+            Console.WriteLine($"{{\"replayCheck\":\"{(problem == GhostFileProblem.None ? "no inputs" : problem.ToString())}\"}}");
+            return 2;
+        }
+        var result = ReplayCheck.Drive(host, run);
+        var matches = result.Matches(run.FinishStep);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{{\"replayCheck\":\"{(matches ? "same" : "different")}\",\"finishStep\":{result.FinishStep},\"recordedFinishStep\":{run.FinishStep},\"divergedAt\":{result.DivergedAt},\"checksPassed\":{result.ChecksPassed},\"checksDue\":{result.ChecksDue}}}"));
+        return matches ? 0 : 1;
+    }
 
     private static Screen_LevelWin? WinScreen() => Engine.Current.FindObjectOfType<Screen_LevelWin>(includeInactive: true);
 

@@ -33,6 +33,8 @@ internal sealed class AirHandling
 
     private float _airborne;
 
+    public void Reset() => _airborne = 0f;
+
     /// <summary>Counts the time off the ground; call every step with the wheels that touched.</summary>
     public void Track(int groundedWheels, float dt) => _airborne = groundedWheels > 0 ? 0f : _airborne + dt;
 

@@ -212,6 +212,22 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         Gear = Math.Max(Gear - 1, 1);
     }
 
+    /// <summary>
+    /// Forgets how the car was driven so far: the steering built up, the gearbox, the springs' touch, the flight
+    /// and the road's push it smooths. A tape starts from here, so what came before it leaves no trace in its run.
+    /// </summary>
+    internal void Settle()
+    {
+        _directSteer = 0f;
+        _keys.Reset();
+        _air.Reset();
+        _stillBraking = 0f;
+        SetReversing(false);
+        Gear = 1;
+        for (var i = 0; i < WheelCount; i++)
+            _wheels[i].LeaveGround();
+    }
+
     /// <summary>Whether wheel <paramref name="index"/> touched the ground in the last step.</summary>
     internal bool IsWheelGrounded(int index) => _wheels[index].Grounded;
 

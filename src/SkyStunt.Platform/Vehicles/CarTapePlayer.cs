@@ -58,6 +58,8 @@ public sealed class CarTapePlayer : ICarTape
         {
             if (e.Teleported)
                 body.Teleport(e.TeleportPosition, e.TeleportRotation);
+            if (StepCount == 0)
+                car.Settle();
             body.Velocity = e.Velocity;
             body.AngularVelocity = e.AngularVelocity;
         }

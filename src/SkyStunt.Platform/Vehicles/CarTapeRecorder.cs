@@ -31,13 +31,15 @@ public sealed class CarTapeRecorder : ICarTape
 
     /// <summary>
     /// Starts a new tape of <paramref name="car"/>, whose next step is the tape's first. The car is put down where
-    /// it stands, at rest, its springs' memory cleared, and the tape's first step does the same: however the car
-    /// got there, a run and its replay then start from one state, its body's pose worked out from the same figures.
+    /// it stands, at rest, and forgets how it was driven (<see cref="CarController.Settle"/>), and the tape's first
+    /// step does the same: however the car got there, a run and its replay then start from one state, its body's
+    /// pose worked out from the same figures.
     /// </summary>
     public void Begin(CarController car)
     {
         if (car.Body is { } body)
             body.Teleport(car.Transform.Position, car.Transform.Rotation);
+        car.Settle();
         _teleportsSeen = -1;
         _length = 0;
         _checkCount = 0;

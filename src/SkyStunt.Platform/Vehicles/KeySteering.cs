@@ -36,6 +36,13 @@ internal sealed class KeySteering
     /// <summary>The applied key steering as a share of the key lock, −1 (left) to 1 (right).</summary>
     public float Amount { get; private set; }
 
+    /// <summary>Centred, on a flat road.</summary>
+    public void Reset()
+    {
+        Amount = 0f;
+        _support = Gravity;
+    }
+
     /// <summary>One step of the keys (−1, 0 or 1) at <paramref name="speed"/> m/s: towards a held key at the build-up's pace, back to the middle (or through it, to the other key) faster.</summary>
     public void Follow(float keys, float speed, float dt)
     {

@@ -25,7 +25,12 @@ public sealed class CarTapeTests
     {
         CarWorld.Ground(Vector3.Zero, new Vector3(2000f, 1f, 2000f));
         var car = world.PlayerCar(start);
-        world.Run(1f);
+        // Driven before its tape begins, in a turn and a high gear: none of it may reach the run the tape keeps.
+        world.Hold(Key.Up, true);
+        world.Hold(Key.Left, true);
+        world.Run(4f);
+        world.Hold(Key.Up, false);
+        world.Hold(Key.Left, false);
         var recorder = new CarTapeRecorder();
         recorder.Begin(car);
         car.Tape = recorder;

@@ -51,7 +51,7 @@ public abstract class ReplayLevelTests<TShare>
 
     private const int BytesPerMinute = 32 * 1024;
 
-    private static void AssertReplays(string name, GhostData run, Replayed again)
+    private static void AssertReplays(string name, GhostData run, ReplayCheckResult again)
     {
         var bytes = GhostFile.Encode(run).Length;
         Assert.True(bytes <= BytesPerMinute * run.RunTime / 60f, $"{name}: {bytes} bytes for {run.RunTime} s");

@@ -1,12 +1,8 @@
 using System.Globalization;
 using SkyStunt.LevelRun;
-using SkyStunt.Platform.Vehicles;
 using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.LevelRun.Replay;
-
-/// <summary>What a recorded run gave when it was driven again from its tape.</summary>
-internal readonly record struct Replayed(bool Finished, int FinishStep, int DivergedAt, int ChecksPassed, int ChecksDue);
 
 /// <summary>Records runs of a level and drives them again from their tapes on a fresh game.</summary>
 internal static class Resimulation
@@ -33,49 +29,23 @@ internal static class Resimulation
     /// Drives <paramref name="run"/> again from its tape, in frames of <paramref name="frameLength"/>, on a game that
     /// knows nothing of the first: its car, its course, its moving hurdles where the run found them at "Go".
     /// </summary>
-    public static Replayed Replay(GhostData run, float frameLength)
+    public static ReplayCheckResult Replay(GhostData run, float frameLength)
     {
-        var catalog = SkyStunt.Content.Catalog.LoadBuiltIn();
-        var vehicle = 0;
-        for (var i = 0; i < catalog.Vehicles.Count && vehicle == 0; i++)
-        {
-            if (catalog.Vehicles[i].Name == run.VehicleName)
-                vehicle = i + 1;
-        }
-        Assert.True(vehicle > 0, $"no car named {run.VehicleName}");
-        using var game = Game(run.Mode, run.LevelNumber, vehicle, frameLength, autoplay: false, null);
-        var host = game.Host;
-        // Level 2 holds the count for the choice of controls; the tape drives whatever is chosen.
-        Assert.True(host.AdvanceUntil(() =>
-        {
-            if (GameManager.Instance?.selectControls is { ActiveSelf: true } choice)
-                choice.GetComponent<SelectControls>()!.Button_SteeringClicked();
-            return TimeAttack.Instance is { Started: true };
-        }, 20f), "the countdown never ended");
+        using var game = Game(run.Mode, run.LevelNumber, VehicleNumber(run.VehicleName), frameLength, autoplay: false, null);
+        return ReplayCheck.Drive(game.Host, run);
+    }
 
-        var manager = GameManager.Instance!;
-        var car = manager.Car!;
-        // The tape holds every put-back the run had: the car's own would come at other moments.
-        car.GetComponent<RespawnController>()!.Enabled = false;
-        var player = new CarTapePlayer(run.Tape!);
-        car.Tape = player;
-        var clocks = new List<ICourseClock>();
-        game.Engine.FindObjectsOfType(clocks);
-        Assert.Equal(run.CourseClocks.Length, clocks.Count);
-        for (var i = 0; i < clocks.Count; i++)
-            clocks[i].CourseTime = run.CourseClocks[i];
-        var finishStep = 0;
-        manager.Completed += () => finishStep = player.StepCount;
-
-        var steps = run.Tape!.StepCount;
-        host.AdvanceUntil(() => manager.isLevelComplete || player.StepCount > steps + 50, (steps + 50) * ReplayPlayer.StepSeconds * 2f + 1f);
-        var due = 0;
-        foreach (var check in run.Tape.Checks)
+    /// <summary>The garage position (from 1) of the car of that name.</summary>
+    public static int VehicleNumber(string name)
+    {
+        var vehicles = SkyStunt.Content.Catalog.LoadBuiltIn().Vehicles;
+        for (var i = 0; i < vehicles.Count; i++)
         {
-            if (check.Step < Math.Min(player.StepCount, steps))
-                due++;
+            if (vehicles[i].Name == name)
+                return i + 1;
         }
-        return new Replayed(manager.isLevelComplete, finishStep, player.DivergedAt, player.ChecksPassed, due);
+        Assert.Fail($"no car named {name}");
+        return 0;
     }
 
     private static TestGame Game(LevelType mode, int level, int vehicle, float frameLength, bool autoplay, string? dataDirectory)
