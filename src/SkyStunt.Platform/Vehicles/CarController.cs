@@ -13,7 +13,7 @@ namespace SkyStunt.Platform.Vehicles;
 /// little pitch control and a slow self-levelling keep stunt jumps landable; on the ground a mild downforce keeps it planted at speed.
 /// Inputs come from the player's controls when this is <see cref="PlayerVehicle.Active"/>.
 /// </summary>
-public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleSoundSource
+public sealed partial class CarController : Component, SkyStunt.Platform.Audio.IVehicleSoundSource
 {
     internal const int WheelCount = 4;
     private const float KmhPerMs = 3.6f;
@@ -212,22 +212,6 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         Gear = Math.Max(Gear - 1, 1);
     }
 
-    /// <summary>
-    /// Forgets how the car was driven so far: the steering built up, the gearbox, the springs' touch, the flight
-    /// and the road's push it smooths. A tape starts from here, so what came before it leaves no trace in its run.
-    /// </summary>
-    internal void Settle()
-    {
-        _directSteer = 0f;
-        _keys.Reset();
-        _air.Reset();
-        _stillBraking = 0f;
-        SetReversing(false);
-        Gear = 1;
-        for (var i = 0; i < WheelCount; i++)
-            _wheels[i].LeaveGround();
-    }
-
     /// <summary>Whether wheel <paramref name="index"/> touched the ground in the last step.</summary>
     internal bool IsWheelGrounded(int index) => _wheels[index].Grounded;
 
@@ -276,12 +260,6 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
         var s = Transform.LossyScale;
         return new Vector3(local.X / s.X, local.Y / s.Y, local.Z / s.Z);
     }
-
-    /// <summary>Sees, and may replace, the inputs of every physics step (a recording, a replay); null drives from the controls.</summary>
-    public ICarTape? Tape { get; set; }
-
-    /// <summary>The body was put somewhere, or given a speed, by something other than this car's own steps since its last one (a respawn, a boost).</summary>
-    internal bool BodyEditedSinceLastStep => _body != null && _body.EditCount != _editsSeen;
 
     protected internal override void FixedUpdate()
     {
@@ -397,29 +375,6 @@ public sealed class CarController : Component, SkyStunt.Platform.Audio.IVehicleS
             && ((BrakeInput > PedalDeadZone && !_isReversing) || (_isReversing && Throttle > PedalDeadZone) || Handbrake);
         var brakingDrag = braking ? BrakeDrag * (Handbrake && BrakeInput <= PedalDeadZone ? HandbrakeOnlyBraking : 1f) : 0f;
         return MathF.Max(BaseDrag, brakingDrag);
-    }
-
-    // On the recording's grid, so that what a recording keeps is what the car drove on.
-    private CarInputs ReadControls()
-    {
-        float throttle = 0f, brake = 0f, keys = 0f, direct = 0f;
-        var handbrake = false;
-        if (_controllerEnabled && Engine.GetSystem<VehicleInput>() is { } controls && controls.Active == this)
-        {
-            controls.ReadPedals(out throttle, out brake, out handbrake);
-            controls.ReadSteering(out keys, out direct);
-        }
-        return new CarInputs(CarInputs.Quantize(throttle), CarInputs.Quantize(brake), MathF.Sign(keys), CarInputs.Quantize(direct), handbrake);
-    }
-
-    private void ApplyInputs(in CarInputs inputs)
-    {
-        Throttle = EngineRunning ? inputs.Throttle : 0f;
-        BrakeInput = inputs.Brake;
-        Handbrake = inputs.Handbrake;
-        var dt = Time.FixedDeltaTime;
-        _directSteer = MoveTowards(_directSteer, inputs.DirectSteer, SteeringRate * dt);
-        _keys.Follow(inputs.KeySteer, _body == null ? 0f : _body.Velocity.Length(), dt);
     }
 
     // Distance between the front and rear axles in the root's own metres.
