@@ -50,8 +50,10 @@ public sealed class MovingHurdle : Component, ICourseClock
     protected override void FixedUpdate()
     {
         // Its cycle starts at "Go": a first start and a quick retry, with and without the countdown, meet it in
-        // the same place at the same run time.
-        if (GameManager.Instance is not { RunStarted: true })
+        // the same place at the same run time. "Go" falls between frames, and the first physics step after it is
+        // the first of the run's time and of its recorded inputs, so the cycle counts from that step too: a replay
+        // in frames of another length meets the hurdle where the run did.
+        if (GameManager.Instance is not { Phase: not (RunPhase.Building or RunPhase.Countdown) })
             return;
         _time += Time.FixedDeltaTime;
         Place(_time);
