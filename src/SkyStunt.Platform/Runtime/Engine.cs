@@ -154,6 +154,17 @@ public sealed class Engine : IDisposable
         EndFrame();
     }
 
+    /// <summary>
+    /// Starts the fixed steps afresh from this moment: the next one comes a whole step of game time from now,
+    /// whatever part of one had built up. Two runs started this way take their steps at the same moments of
+    /// their frames, however the frames before fell.
+    /// </summary>
+    public void RestartFixedSteps()
+    {
+        Clock.FixedTime += _fixedAccumulator;
+        _fixedAccumulator = 0;
+    }
+
     /// <summary>As many steps of the fixed length as game time has moved on; none at time scale 0.</summary>
     private void RunFixedSteps()
     {

@@ -165,12 +165,14 @@ public sealed class TimeAttack : Component
             _ghostCar.Transform.LocalScale = _car!.LocalScale;
     }
 
-    // However the frames fell before "Go", the tape starts the car at rest where it stands, as its replay will.
+    // However the frames fell before "Go", the tape starts the car at rest where it stands, as its replay will,
+    // and the run's steps fall in its frames alike after a countdown and after a quick retry.
     private void StartInputRecording()
     {
         var car = _carController;
         if (car == null)
             return;
+        Engine.RestartFixedSteps();
         _tape.Begin(car);
         car.Tape = _tape;
         _clocks.Clear();
