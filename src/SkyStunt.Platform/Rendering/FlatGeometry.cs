@@ -35,12 +35,13 @@ internal sealed class FlatGeometry
         var indices = mesh.Indices ?? throw new ArgumentException("A custom mesh needs indices.", nameof(mesh));
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"A mesh of triangles needs a multiple of 3 indices, not {indices.Length}.", nameof(mesh));
-        if (mesh.Colors != null && mesh.Colors.Length != vertices.Length)
-            throw new ArgumentException($"The mesh has {vertices.Length} vertices but {mesh.Colors.Length} colours.", nameof(mesh));
+        if (mesh.HasColors && mesh.ColorCount != vertices.Length)
+            throw new ArgumentException($"The mesh has {vertices.Length} vertices but {mesh.ColorCount} colours.", nameof(mesh));
         if (mesh.Uvs != null && mesh.Uvs.Length != vertices.Length)
             throw new ArgumentException($"The mesh has {vertices.Length} vertices but {mesh.Uvs.Length} texture coordinates.", nameof(mesh));
 
-        var g = new FlatGeometry(indices.Length, mesh.Colors != null, mesh.Uvs != null);
+        var g = new FlatGeometry(indices.Length, mesh.HasColors, mesh.Uvs != null);
+        var colors = mesh.PackedColors;
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
         for (var t = 0; t < indices.Length; t += 3)
@@ -61,13 +62,7 @@ internal sealed class FlatGeometry
                 p.CopyTo(g.Positions, v * 3);
                 n.CopyTo(g.Normals, v * 3);
                 if (g.Colors != null)
-                {
-                    var col = mesh.Colors![indices[v]];
-                    g.Colors[v * 4] = ToByte(col.R);
-                    g.Colors[v * 4 + 1] = ToByte(col.G);
-                    g.Colors[v * 4 + 2] = ToByte(col.B);
-                    g.Colors[v * 4 + 3] = ToByte(col.A);
-                }
+                    colors.Slice(indices[v] * 4, 4).CopyTo(g.Colors.AsSpan(v * 4, 4));
                 if (g.TexCoords != null)
                     mesh.Uvs![indices[v]].CopyTo(g.TexCoords, v * 2);
             }
@@ -90,6 +85,4 @@ internal sealed class FlatGeometry
             throw new ArgumentException($"Index {index} is outside the {vertices.Length} vertices of the mesh.");
         return vertices[index];
     }
-
-    private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
 }

@@ -56,7 +56,7 @@ public sealed class VehicleModelTests : IDisposable
             Assert.InRange(MathF.Abs(v.Z), 0, look.Length / 2 + 0.25f);
             Assert.InRange(MathF.Abs(v.X), 0, look.Width / 2 + 0.1f);
         }
-        Assert.Contains(mesh.Colors!, c => c == Rgba.FromHex(look.BodyColor));
+        Assert.Contains(Enumerable.Range(0, mesh.ColorCount), i => mesh.ColorAt(i) == Rgba.FromHex(look.BodyColor));
     }
 
     [Fact]
