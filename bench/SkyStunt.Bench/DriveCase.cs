@@ -10,13 +10,19 @@ namespace SkyStunt.Bench;
 /// to the finish once the code is warm (the level driven again until the runtime has had a few seconds to
 /// optimise what runs each frame, then one more drive timed), and
 /// bytes allocated per frame over ten seconds of steady driving, with the coins and without them (a pick-up
-/// creates and destroys objects by design; without coins what is left is the frame itself). The second run
-/// races the ghost the first one saved, so its frames record and replay; the same stretch of road is then measured
-/// again with the HUD's running time and split stopped: racing, recording alone, and neither, to show what each adds.
+/// creates and destroys objects by design; without coins what is left is the frame itself). For the first level a
+/// process drives, also the time from the process's start to the first physics step (what a headless run waits
+/// before anything moves). The second run races the ghost the first one saved, so its frames record and replay;
+/// the same stretch of road is then measured again with the HUD's running time and split stopped: racing,
+/// recording alone, and neither, to show what each adds.
 /// </summary>
 internal static class DriveCase
 {
     private const int SteadyFrames = 600;
+
+    // Only the process's first drive starts cold; a later level's first step would count the drives before it.
+    private static double? _firstStepSeconds;
+    private static bool _drivenBefore;
 
     // The runtime optimises a method only after it has run a while and compiles in the background: the first
     // drives still run code in its first, slow form. Drives are repeated for this long before the timed one.
@@ -25,7 +31,9 @@ internal static class DriveCase
     public static int Run(int level)
     {
         var data = Path.Combine(Path.GetTempPath(), "skystunt-bench-drive-" + Environment.ProcessId);
-        var (coldSimulated, _, finished) = Drive(level, data);
+        _firstStepSeconds = null;
+        var (coldSimulated, _, finished) = Drive(level, data, firstStep: !_drivenBefore);
+        _drivenBefore = true;
         // The whole level against the whole process: start-up, loading and compiling included.
         var whole = coldSimulated + 3.0;
         var sinceStart = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
@@ -60,7 +68,7 @@ internal static class DriveCase
         Console.WriteLine(
             $"{{\"case\":\"drive\",\"level\":{level},\"finished\":{(finished ? "true" : "false")},\"warm_up_drives\":{warmUpDrives}," +
             $"\"simulated_s\":{Program.Json(simulated)},\"wall_s\":{Program.Json(wall)}," +
-            $"\"realtime_factor\":{Program.Json(simulated / wall)},\"since_start_s\":{Program.Json(sinceStart)}," +
+            $"\"realtime_factor\":{Program.Json(simulated / wall)},\"first_step_s\":{(_firstStepSeconds is { } first ? Program.Json(first) : "null")},\"since_start_s\":{Program.Json(sinceStart)}," +
             $"\"realtime_factor_from_start\":{Program.Json(whole / sinceStart)},\"bytes_per_frame\":{Program.Json(withCoins)}," +
             $"\"bytes_per_frame_without_coins\":{Program.Json(withoutCoins)},\"ghost_replaying\":{(replaying ? "true" : "false")}," +
             $"\"steady_bytes_per_frame_recording_and_replaying\":{Program.Json(racing)}," +
@@ -70,9 +78,15 @@ internal static class DriveCase
     }
 
     /// <summary>One drive of the level from a fresh scene: the simulated and wall seconds from its third second to the finish.</summary>
-    private static (double Simulated, double Wall, bool Finished) Drive(int level, string dataDirectory)
+    private static (double Simulated, double Wall, bool Finished) Drive(int level, string dataDirectory, bool firstStep = false)
     {
         using var host = Start(level, dataDirectory);
+        if (firstStep)
+        {
+            // The first frame steps the physics: from the process's start to here is what a headless run waits.
+            host.Frame();
+            _firstStepSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        }
         host.Advance(3f);
         var clock = Stopwatch.StartNew();
         var simulated = 0.0;
