@@ -111,7 +111,7 @@ internal static class MemoryCase
     private static readonly Microsoft.Win32.SafeHandles.SafeFileHandle Statm = File.OpenHandle("/proc/self/statm");
 
     /// <summary>The resident set now, from /proc/self/statm (pages), read without building strings or objects.</summary>
-    private static long ResidentBytes()
+    internal static long ResidentBytes()
     {
         var length = RandomAccess.Read(Statm, StatmBuffer, 0);
         var field = 0;

@@ -7,7 +7,7 @@ namespace SkyStunt.Bench;
 /// <summary>Benchmarks, one JSON line per case: <c>dotnet run -c Release --project bench/SkyStunt.Bench -- CASE...</c>.</summary>
 public static class Program
 {
-    private const string Usage = "Usage: SkyStunt.Bench [--quality=N] render|startup|drive|memory|reload [more cases]";
+    private const string Usage = "Usage: SkyStunt.Bench [--quality=N] render|startup|drive|memory|reload|restart [more cases]";
 
     private static int? _quality;
 
@@ -37,6 +37,7 @@ public static class Program
                 "drive" => Drive(),
                 "memory" => MemoryCase.Run(reload: false, _quality),
                 "reload" => MemoryCase.Run(reload: true, _quality),
+                "restart" => RestartCase.Run(),
                 MemoryCase.OneLevelCase => MemoryCase.RunLevel(reload: false, _quality ?? QualitySettings.DefaultLevel),
                 MemoryCase.OneLevelReloadCase => MemoryCase.RunLevel(reload: true, _quality ?? QualitySettings.DefaultLevel),
                 _ => Unknown(name),

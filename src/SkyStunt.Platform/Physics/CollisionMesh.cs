@@ -1,6 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
+using SkyStunt.Platform.Rendering;
 
 namespace SkyStunt.Platform.Physics;
 
@@ -18,8 +20,67 @@ internal static class CollisionMesh
     private const float SameFacing = 0.99995f;
     private const float PlaneTolerance = 1e-3f;
 
+    // The joined faces of each drawn mesh, by where it was placed: a scene built again (a level retried) places
+    // the same meshes in the same places, and joining is by far the dearest part of building a course's bodies.
+    // The faces are never changed once made, so the shapes of any number of worlds may share them.
+    private static readonly ConditionalWeakTable<Mesh, Placed> Joined = new();
+
+    private sealed class Placed
+    {
+        public readonly List<(Vector3[] Vertices, int[] Indices, TriangleMesh? Faces)> Entries = new();
+    }
+
+    /// <summary>
+    /// As <see cref="Build(ReadOnlySpan{Vector3}, ReadOnlySpan{int})"/> for the triangles of <paramref name="mesh"/>
+    /// at <paramref name="vertices"/>, reusing the faces joined for it at the very same place before.
+    /// </summary>
+    public static List<RigidBodyShape> Build(Mesh mesh, Vector3[] vertices)
+    {
+        var placed = Joined.GetOrCreateValue(mesh);
+        TriangleMesh? faces = null;
+        var found = false;
+        lock (placed)
+        {
+            foreach (var (at, indices, joined) in placed.Entries)
+            {
+                if (at.AsSpan().SequenceEqual(vertices) && indices.AsSpan().SequenceEqual(mesh.Indices))
+                {
+                    faces = joined;
+                    found = true;
+                    break;
+                }
+            }
+        }
+        if (!found)
+        {
+            var indices = (int[])mesh.Indices!.Clone();
+            faces = Join(vertices, indices);
+            lock (placed)
+            {
+                // A mesh moved about (an editor's piece) would otherwise keep every place it was ever at.
+                if (placed.Entries.Count >= 4)
+                    placed.Entries.RemoveAt(0);
+                placed.Entries.Add((vertices, indices, faces));
+            }
+        }
+        return Shapes(faces);
+    }
+
     /// <summary>Triangle shapes covering the same surface as the triangles; degenerate triangles are left out.</summary>
-    public static List<RigidBodyShape> Build(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
+    public static List<RigidBodyShape> Build(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices) => Shapes(Join(vertices, indices));
+
+    private static List<RigidBodyShape> Shapes(TriangleMesh? faces)
+    {
+        var shapes = new List<RigidBodyShape>();
+        if (faces != null)
+        {
+            foreach (var triangle in TriangleShape.CreateAllShapes(faces))
+                shapes.Add(triangle);
+        }
+        return shapes;
+    }
+
+    private static TriangleMesh? Join(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
         // Drawn meshes repeat a corner for each face colour: weld equal points so that faces find their neighbours.
         var points = new List<Vector3>();
@@ -119,16 +180,12 @@ internal static class CollisionMesh
                 faces.Add(ring[i + 1]);
             }
         }
+        if (faces.Count == 0)
+            return null;
         var jPoints = new JVector[points.Count];
         for (var i = 0; i < jPoints.Length; i++)
             jPoints[i] = points[i];
-        var shapes = new List<RigidBodyShape>();
-        if (faces.Count > 0)
-        {
-            foreach (var triangle in TriangleShape.CreateAllShapes(new TriangleMesh(jPoints, faces.ToArray(), true)))
-                shapes.Add(triangle);
-        }
-        return shapes;
+        return new TriangleMesh(jPoints, faces.ToArray(), true);
     }
 
     private static (int, int) Key(int a, int b) => a < b ? (a, b) : (b, a);

@@ -276,7 +276,7 @@ internal sealed class PhysicsBody
             var world = Vector3.Transform(mesh.Vertices[i] + c.Center, local);
             vertices[i] = Vector3.Transform(world - ownerPosition, inverseOwner) - _comLocal;
         }
-        foreach (var face in CollisionMesh.Build(vertices, mesh.Indices))
+        foreach (var face in CollisionMesh.Build(mesh, vertices))
         {
             Shapes.Add(face);
             _shapeColliders.Add(c);

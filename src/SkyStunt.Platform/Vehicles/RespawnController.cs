@@ -11,8 +11,9 @@ using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// Brings the car on this object back onto the course when it falls below it or lies upside down for
-/// <see cref="UpsideDownSeconds"/>, and on request (R key, gamepad Y): after a short fade it is put on the
-/// last centre-line point it drove over with its wheels down, facing along the course.
+/// <see cref="UpsideDownSeconds"/>, and on request (R key, gamepad Y): within a few frames it is put on the
+/// last centre-line point it drove over with its wheels down, facing along the course, and never before the last
+/// of the course's <see cref="Checkpoints"/> it passed.
 /// </summary>
 /// <remarks>
 /// That point is moved where it would only set up the next mistake: never on or just before an
@@ -35,6 +36,8 @@ public sealed class RespawnController : Component
     private bool _busy;
     private int _fallGap = -1;
     private int _fallsAtGap;
+    private int _checkpointsPassed;
+    private float _floor;
 
     /// <summary>Clear space kept behind an obstacle's point when putting the car back (m).</summary>
     public const float ObstacleClearBefore = 10f;
@@ -55,6 +58,15 @@ public sealed class RespawnController : Component
 
     public CoursePath? Course { get; set; }
 
+    /// <summary>
+    /// Distances along <see cref="Course"/> of the checkpoints, in order: once the car has been on its wheels past
+    /// one, it is never put back before it, only there or at a safe point after it.
+    /// </summary>
+    public IReadOnlyList<float> Checkpoints { get; set; } = [];
+
+    /// <summary>How many of <see cref="Checkpoints"/> the car has passed on its wheels.</summary>
+    public int CheckpointsPassed => _checkpointsPassed;
+
     /// <summary>Distances along <see cref="Course"/> of things the car must not be put back on or just before.</summary>
     public IReadOnlyList<float> Obstacles { get; set; } = [];
 
@@ -71,8 +83,11 @@ public sealed class RespawnController : Component
 
     public float StalledSeconds { get; set; } = 1.5f;
 
-    /// <summary>Length of the fade out and of the fade in, in real seconds.</summary>
-    public float FadeSeconds { get; set; } = 0.3f;
+    /// <summary>Real seconds from the fall (or R) to the put-back, while the screen goes dark: kept under 0.1 s, so a retry from a checkpoint costs no more than a blink.</summary>
+    public float FadeOutSeconds { get; set; } = 0.05f;
+
+    /// <summary>Real seconds over which the screen clears after the put-back.</summary>
+    public float FadeInSeconds { get; set; } = 0.25f;
 
     /// <summary>0 clear to 1 black: the screen fade the renderer or UI draws over the scene.</summary>
     public float FadeAmount { get; private set; }
@@ -112,7 +127,12 @@ public sealed class RespawnController : Component
         var up = Vector3.Transform(Vector3.UnitY, body.Rotation);
 
         if (IsSafe(point, position, up))
+        {
             _lastSafe = _nearest;
+            var checkpoints = Checkpoints;
+            while (_checkpointsPassed < checkpoints.Count && point.Distance >= checkpoints[_checkpointsPassed])
+                _floor = checkpoints[_checkpointsPassed++];
+        }
         if (_lastSafe < 0)
             _lastSafe = 0;
 
@@ -149,17 +169,17 @@ public sealed class RespawnController : Component
     private IEnumerator RespawnSequence()
     {
         Respawning?.Invoke();
-        for (var t = 0f; t < FadeSeconds; t += Time.UnscaledDeltaTime)
+        for (var t = 0f; t < FadeOutSeconds; t += Time.UnscaledDeltaTime)
         {
-            FadeAmount = FadeSeconds <= 0f ? 1f : t / FadeSeconds;
+            FadeAmount = t / FadeOutSeconds;
             yield return null;
         }
         FadeAmount = 1f;
         PutBack();
         yield return null;
-        for (var t = 0f; t < FadeSeconds; t += Time.UnscaledDeltaTime)
+        for (var t = 0f; t < FadeInSeconds; t += Time.UnscaledDeltaTime)
         {
-            FadeAmount = FadeSeconds <= 0f ? 0f : 1f - t / FadeSeconds;
+            FadeAmount = 1f - t / FadeInSeconds;
             yield return null;
         }
         FadeAmount = 0f;
@@ -213,20 +233,21 @@ public sealed class RespawnController : Component
         index = BeforeObstacles(course, index);
         while (index > 0 && NeedsRunUp(points[index]))
             index--;
+        index = NotBeforeFloor(course, index);
         var gap = GapAhead(course, index, RunUp);
         if (gap < 0)
             return (index, 0f);
         var back = index;
         for (var tries = 0; tries < 4; tries++)
         {
-            while (back > 0 && !NeedsRunUp(points[back - 1]) && points[gap].Distance - points[back - 1].Distance <= RunUp)
+            while (back > 0 && !NeedsRunUp(points[back - 1]) && points[gap].Distance - points[back - 1].Distance <= RunUp && points[back - 1].Distance >= _floor)
                 back--;
             var moved = BeforeObstacles(course, back);
             if (moved == back || points[moved].IsGap)
                 break;
             back = moved;
         }
-        if (NeedsRunUp(points[back]) || InObstacle(points[back].Distance))
+        if (NeedsRunUp(points[back]) || InObstacle(points[back].Distance) || points[back].Distance < _floor)
             back = index;
         // A loop or a wall ride asks for its own speed, with a margin: a car that reaches it at the bare minimum
         // falls out again and is put back here at the same speed. The run-up is trusted to add only what the
@@ -242,6 +263,22 @@ public sealed class RespawnController : Component
         }
         var need = JumpSpeed(GapLength(course, gap));
         return (back, MathF.Sqrt(MathF.Max(need * need - 2f * RunUpAcceleration * runUp, 0f)));
+    }
+
+    // `index`, or when it lies before the last checkpoint passed, the first point from that checkpoint on where
+    // a car may be put down: off any gap or speed piece and clear of obstacles. The speed for what lies ahead is
+    // worked out from there, so the shorter run-up is made up for.
+    private int NotBeforeFloor(CoursePath course, int index)
+    {
+        var points = course.Points;
+        if (points[index].Distance >= _floor)
+            return index;
+        var i = index;
+        while (i < points.Count - 1 && points[i].Distance < _floor)
+            i++;
+        while (i < points.Count - 1 && (NeedsRunUp(points[i]) || InObstacle(points[i].Distance)))
+            i++;
+        return i;
     }
 
     // The speed that carries a car over a gap of `length` metres off the ramp before it (m/s).

@@ -4,7 +4,7 @@ namespace SkyStunt.LevelRun;
 
 /// <summary>
 /// Hands the level's centre line to the placed vehicle: its respawn always (with where the hurdles stand, so
-/// it never puts the car back against one), and the autopilot when the run was started with --autoplay.
+/// it never puts the car back against one, and the checkpoints, so it never puts it back before one passed), and the autopilot when the run was started with --autoplay.
 /// Starts after the run controller, so the vehicle exists by then.
 /// </summary>
 public sealed class CourseAssist : Component
@@ -16,7 +16,8 @@ public sealed class CourseAssist : Component
     protected override void Start()
     {
         var manager = GameManager.Instance;
-        var course = manager?.currentLevelObject?.GetComponent<CourseInfo>()?.Path;
+        var info = manager?.currentLevelObject?.GetComponent<CourseInfo>();
+        var course = info?.Path;
         var vehicle = manager?.vehicle;
         if (course == null || vehicle == null)
             return;
@@ -26,6 +27,7 @@ public sealed class CourseAssist : Component
         {
             respawn.Course = course;
             respawn.Obstacles = AlongCourse(course, hurdles);
+            respawn.Checkpoints = info!.Checkpoints;
         }
         if (autoplay)
         {

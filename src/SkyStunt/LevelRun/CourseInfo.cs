@@ -11,8 +11,11 @@ public sealed class CourseInfo : Component
     /// <summary>Distance along <see cref="Path"/> of the finish line.</summary>
     public float FinishDistance;
 
-    /// <summary>Distances along <see cref="Path"/> where each piece after the first begins, before the finish; the run's checkpoints.</summary>
-    public float[] PieceStarts = [];
+    /// <summary>Distances along <see cref="Path"/> of the run's checkpoints, in order; the last is the finish line.</summary>
+    public float[] Checkpoints = [];
+
+    /// <summary>The gate of each checkpoint before the finish line, in the order of <see cref="Checkpoints"/>.</summary>
+    public CheckpointGate[] Gates = [];
 
     public int LevelNumber;
 }

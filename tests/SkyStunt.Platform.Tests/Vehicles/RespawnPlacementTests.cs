@@ -170,3 +170,51 @@ public class RespawnPlacementTests
         Assert.Equal(1, respawn.RespawnCount);
     }
 }
+
+public class CheckpointRespawnTests
+{
+    // A 12° kicker ends 160 m along the course, over an 8 m gap; a hurdle stands 104 m along.
+    private const float TakeOff = 160f;
+
+    public static TheoryData<float, float, float, float, bool> Cases => new()
+    {
+        // Checkpoint, where the car is when R is pressed, the range it is put back in, and whether it must clear the gap then.
+        { 140f, TakeOff - 3f, 140f, 150f, true },            // passed: not the run-up behind it, the speed instead
+        { 180f, TakeOff - 3f, TakeOff - 50f, TakeOff - 10f, true }, // not reached yet: the usual run-up
+        { 100f, 103f, 108f, 116f, false },                    // a hurdle just past it: put down past the hurdle
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_car_is_never_put_back_before_the_last_checkpoint_it_passed(float checkpoint, float at, float from, float to, bool clears)
+    {
+        var w = new CarWorld();
+        using var _ = w;
+        var path = new TestCourse(Vector3.Zero).Piece(130f).Piece(20f, slopeDegrees: 12f).Piece(10f).Piece(8f, gap: true).Piece(60f).Path();
+        var car = w.PlayerCar(new Vector3(0, 0.8f, 2f));
+        var respawn = car.GameObject.AddComponent<RespawnController>();
+        respawn.Course = path;
+        respawn.Checkpoints = [checkpoint, 250f];
+        respawn.Obstacles = [104f];
+        var p = path.Points[path.IndexAhead(0, at)];
+        car.Body!.Teleport(p.Position + Vector3.UnitY * 0.9f, RespawnController.LookRotation(p.Forward with { Y = 0f }, Vector3.UnitY));
+        w.Run(0.5f);
+        Assert.Equal(checkpoint < at ? 1 : 0, respawn.CheckpointsPassed);
+
+        float Along() => path.Points[path.NearestIndex(car.Transform.Position)].Distance;
+        var putAt = float.NaN;
+        respawn.Respawned += () => putAt = Along();
+        w.Hold(Key.R, true);
+        w.Host.Frame();
+        w.Hold(Key.R, false);
+        w.Run(0.7f);
+        Assert.InRange(putAt, from, to);
+        Assert.True(car.Transform.Up.Y > 0.99f);
+
+        if (!clears)
+            return;
+        w.Hold(Key.W, true);
+        Assert.True(w.Host.AdvanceUntil(() => Along() > TakeOff + 8f + 15f, 10f), $"car at {Along()} m");
+        Assert.Equal(1, respawn.RespawnCount);
+    }
+}

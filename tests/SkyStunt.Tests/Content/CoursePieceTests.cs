@@ -225,24 +225,23 @@ public sealed class CoursePieceTests
     /// before it ends, the checkpoints follow the pieces actually laid, and the autopilot finishes either course.
     /// </summary>
     [Theory]
-    [InlineData(false, new[] { "Straight", "Curve", "Straight", "RunOff" }, 3)]
-    [InlineData(true, new[] { "Straight", "Jump", "Curve", "Straight", "RunOff" }, 4)]
+    [InlineData(false, new[] { "Straight", "Curve", "Straight", "RunOff" }, 2)]
+    [InlineData(true, new[] { "Straight", "Jump", "Curve", "Straight", "RunOff" }, 2)]
     public void HardOnlyPieceIsLaidOnlyInHardMode(bool hard, string[] pieces, int checkpoints)
     {
         using var w = new CourseWorld(HardJumpCourse, hard: hard);
         var built = w.Level.Transform.Find("Course")!.Children.Select(c => c.GameObject.Name[(c.GameObject.Name.IndexOf('_') + 1)..]);
         Assert.Equal(pieces, built);
         var info = w.Level.GetComponent<CourseInfo>()!;
-        Assert.Equal(checkpoints, info.PieceStarts.Length);
-        Assert.Equal(120f, info.PieceStarts[0], 0.01f);
+        Assert.Equal(checkpoints, info.Checkpoints.Length);
         Assert.Equal(hard, w.Path.Points.Any(p => p.IsGap));
         Assert.Equal(hard ? 1 : 0, w.Level.Transform.Children.Count(c => c.GameObject.CompareTag(SceneTags.Hurdle)));
         // The curve begins at the end of the straight in easy mode, a jump's run (16 + 8 + 26 m) later in hard.
         var curveStart = w.Path.Points[w.Path.NearestIndex(w.Asset.Layout.At(hard ? 2 : 1, 0).Position)];
         Assert.True(Vector3.Distance(new Vector3(0, 200, hard ? 170 : 120), curveStart.Position) < 0.01f, $"the curve starts at {curveStart.Position}");
-        Assert.Equal(info.PieceStarts[hard ? 1 : 0], curveStart.Distance, 0.01f);
-        Assert.Equal(info.FinishDistance, info.PieceStarts[^1], 0.01f);
-        Assert.Equal(info.FinishDistance - 40f, info.PieceStarts[^2], 0.01f);
+        // The checkpoints: the straight after the curve, and the finish line.
+        Assert.Equal(info.FinishDistance, info.Checkpoints[^1], 0.01f);
+        Assert.Equal(info.FinishDistance - 40f, info.Checkpoints[^2], 0.01f);
 
         w.Drive();
         var end = w.Path.NearestIndex(w.Asset.Layout.FinishLine.Position);

@@ -38,7 +38,9 @@ public static class LevelBuilder
         info.Path = asset.Path;
         info.FinishDistance = layout.FinishLine.Distance;
         info.LevelNumber = asset.Number;
-        info.PieceStarts = CourseCheckpoints.PieceStarts(layout);
+        var checkpoints = CourseCheckpoints.Pieces(layout);
+        info.Checkpoints = CourseCheckpoints.Distances(layout, checkpoints);
+        info.Gates = CheckpointGates.Build(root.Transform, layout, checkpoints);
 
         var start = layout.Start;
         var markers = root.AddComponent<LevelMarkers>();

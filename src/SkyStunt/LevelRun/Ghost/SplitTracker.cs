@@ -26,6 +26,9 @@ public sealed class SplitTracker
     /// <summary>Run time at each checkpoint; NaN until it is passed.</summary>
     public float[] Times { get; }
 
+    /// <summary>How many checkpoints the course has, the finish line included.</summary>
+    public int Count => _checkpoints.Length;
+
     /// <summary>How many checkpoints are behind the car.</summary>
     public int Passed { get; private set; }
 
@@ -58,7 +61,8 @@ public sealed class SplitTracker
     /// <summary>How far behind (+) or ahead (−) of <paramref name="ghostSplits"/> the run was at checkpoint <paramref name="index"/>; null when the ghost has no time there.</summary>
     public float? Difference(int index, float[]? ghostSplits)
     {
-        if (ghostSplits == null || index < 0 || index >= ghostSplits.Length || float.IsNaN(ghostSplits[index]) || float.IsNaN(Times[index]))
+        // A ghost kept from before the checkpoints moved has its times at other places: none compares.
+        if (ghostSplits == null || ghostSplits.Length != Times.Length || index < 0 || index >= ghostSplits.Length || float.IsNaN(ghostSplits[index]) || float.IsNaN(Times[index]))
             return null;
         return Times[index] - ghostSplits[index];
     }

@@ -31,6 +31,7 @@ public sealed class TimeAttack : Component
     private Transform? _car;
     private Transform? _frontWheel;
     private SplitTracker? _splits;
+    private CheckpointGate[] _gates = [];
     private GhostData? _ghost;
     private GhostCar? _ghostCar;
     private bool _ghostUsable;
@@ -128,7 +129,8 @@ public sealed class TimeAttack : Component
         var wheels = manager.vehicle.GetComponent<VehicleController>()?.wheelModels;
         _frontWheel = wheels is { Length: > 0 } ? wheels[0] : null;
         _courseId = CourseIdentity.Of(info.Path);
-        _splits = new SplitTracker(info.Path, info.PieceStarts);
+        _splits = new SplitTracker(info.Path, info.Checkpoints);
+        _gates = info.Gates;
         _mode = manager.currentLevel.type;
         _levelNumber = Singleton.Require<LevelsManager>().currentLevelNumber;
         _vehicleName = manager.currentVehicle?.vehicleName ?? "";
@@ -199,7 +201,17 @@ public sealed class TimeAttack : Component
             return;
         var passed = _splits.Update(_car!.Position, time);
         if (passed >= 0)
+        {
+            LightGates();
             ShowSplit(passed);
+        }
+    }
+
+    // Every gate behind the car, so one passed in the same frame as the next is not left dark.
+    private void LightGates()
+    {
+        for (var i = 0; i < _gates.Length && i < _splits!.Passed; i++)
+            _gates[i].Pass();
     }
 
     private void ShowSplit(int checkpoint)
@@ -228,7 +240,10 @@ public sealed class TimeAttack : Component
         var time = RunTime;
         // The finish trigger lies just past the line, so the car's middle may not have crossed it yet.
         if (_splits?.Finish(time) is >= 0 and var last)
+        {
+            LightGates();
             ShowSplit(last);
+        }
         if (_carController != null && _carController.Tape == _tape)
             _carController.Tape = null;
         FinishedRun = MakeRun(time);

@@ -16,6 +16,9 @@ public sealed class DriveReadout : Component
     public Image? progressFill;
     public Text? starLabel;
 
+    /// <summary>Checkpoints passed of all the course's, the finish line included ("CP 3/7").</summary>
+    public Text? checkpointLabel;
+
     /// <summary>The star target's holder, hidden once the clock has passed the last star it could still earn.</summary>
     public GameObject? starTarget;
 
@@ -28,12 +31,14 @@ public sealed class DriveReadout : Component
     private float _limitForThree;
     private float _limitForTwo;
     private int _targetShown = -1;
+    private int _checkpointsShown = -1;
 
     protected override void OnEnable()
     {
         _speedShown = -1;
         _percentShown = -1;
         _targetShown = -1;
+        _checkpointsShown = -1;
     }
 
     protected override void Update()
@@ -43,6 +48,27 @@ public sealed class DriveReadout : Component
         ShowSpeed(manager);
         ShowProgress(manager);
         ShowStarTarget(manager);
+        ShowCheckpoints();
+    }
+
+    private void ShowCheckpoints()
+    {
+        if (checkpointLabel == null || TimeAttack.Instance?.Splits is not { Count: > 0 } splits)
+            return;
+        // Passed and total packed in one figure: a change of either rewrites the label.
+        var shown = splits.Passed * 1000 + splits.Count;
+        if (shown == _checkpointsShown)
+            return;
+        _checkpointsShown = shown;
+        Span<char> text = stackalloc char[16];
+        "CP ".CopyTo(text);
+        var n = 3;
+        splits.Passed.TryFormat(text[n..], out var written, default, CultureInfo.InvariantCulture);
+        n += written;
+        text[n++] = '/';
+        splits.Count.TryFormat(text[n..], out written, default, CultureInfo.InvariantCulture);
+        n += written;
+        checkpointLabel.SetText(text[..n]);
     }
 
     private void ShowSpeed(GameManager manager)

@@ -29,6 +29,10 @@ internal static partial class HudLayout
         var percent = UiTheme.Outlined(UiTheme.Label(hud, "Text_Progress", "0%", UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(370, -36),
             new Vector2(110, 44)));
 
+        // Across the bar from the per cent: how many of the course's gates are behind the car.
+        var checkpoints = UiTheme.Outlined(UiTheme.Label(hud, "Text_Checkpoints", "", UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(-380, -36),
+            new Vector2(130, 44)));
+
         var target = UiFactory.Create("StarTarget", hud, new Vector2(0f, 0f), new Vector2(244, 298), new Vector2(300, 50));
         var star = UiTheme.Label(target.Transform, "Text_StarTarget", "", 38, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 50), UiTheme.Gold);
         star.OutlineColor = UiTheme.Navy;
@@ -38,12 +42,14 @@ internal static partial class HudLayout
         speed.Reserve(4);
         percent.Reserve(4);
         star.Reserve(16);
+        checkpoints.Reserve(12);
 
         var readout = hud.GameObject.AddComponent<DriveReadout>();
         readout.speedLabel = speed;
         readout.progressLabel = percent;
         readout.progressFill = fill;
         readout.starLabel = star;
+        readout.checkpointLabel = checkpoints;
         readout.starTarget = target.GameObject;
         return readout;
     }
