@@ -11,7 +11,7 @@ using Input = SkyStunt.Platform.Input.Input;
 
 /// <summary>
 /// Brings the car on this object back onto the course when it falls below it or lies upside down for
-/// <see cref="UpsideDownSeconds"/>, and on request (R key, gamepad Y): within a few frames it is put on the
+/// <see cref="UpsideDownSeconds"/>, and on request (R key, gamepad Y): after a short fade it is put on the
 /// last centre-line point it drove over with its wheels down, facing along the course, and never before the last
 /// of the course's <see cref="Checkpoints"/> it passed.
 /// </summary>
@@ -83,11 +83,11 @@ public sealed class RespawnController : Component
 
     public float StalledSeconds { get; set; } = 1.5f;
 
-    /// <summary>Real seconds from the fall (or R) to the put-back, while the screen goes dark: kept under 0.1 s, so a retry from a checkpoint costs no more than a blink.</summary>
-    public float FadeOutSeconds { get; set; } = 0.05f;
+    /// <summary>Real seconds from the fall (or R) to the put-back, while the screen goes dark.</summary>
+    public float FadeOutSeconds { get; set; } = 0.3f;
 
     /// <summary>Real seconds over which the screen clears after the put-back.</summary>
-    public float FadeInSeconds { get; set; } = 0.25f;
+    public float FadeInSeconds { get; set; } = 0.3f;
 
     /// <summary>0 clear to 1 black: the screen fade the renderer or UI draws over the scene.</summary>
     public float FadeAmount { get; private set; }

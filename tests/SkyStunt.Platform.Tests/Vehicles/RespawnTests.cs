@@ -70,36 +70,3 @@ public class RespawnTests
         Assert.Equal(2, respawn.RespawnCount);
     }
 }
-
-public class RespawnDelayTests
-{
-    // The put-back follows the fall or the key within 0.1 s, whatever the frame rate: counted in frames.
-    [Theory]
-    [InlineData(1f / 30f)]
-    [InlineData(1f / 60f)]
-    [InlineData(1f / 144f)]
-    public void The_car_is_back_on_the_road_within_a_tenth_of_a_second(float frameLength)
-    {
-        var w = new CarWorld();
-        using var _ = w;
-        w.Host.FrameLength = frameLength;
-        var path = new TestCourse(Vector3.Zero).Piece(200f).Path();
-        var car = w.PlayerCar(new Vector3(0, 0.8f, 2f));
-        var respawn = car.GameObject.AddComponent<RespawnController>();
-        respawn.Course = path;
-        var frame = 0;
-        int started = -1, done = -1;
-        respawn.Respawning += () => started = frame;
-        respawn.Respawned += () => done = frame;
-        w.Hold(Key.W, true);
-        w.Run(2f);
-
-        // A fall: the car is dropped far below the road.
-        car.Body!.Teleport(car.Transform.Position - Vector3.UnitY * 20f, car.Transform.Rotation);
-        for (; frame < 60 && done < 0; frame++)
-            w.Host.Frame();
-
-        Assert.True(started >= 0 && done >= 0, "no put-back");
-        Assert.True((done - started + 1) * frameLength <= 0.1f + 1e-4f, $"{done - started + 1} frames of {frameLength * 1000f:0.0} ms");
-    }
-}
