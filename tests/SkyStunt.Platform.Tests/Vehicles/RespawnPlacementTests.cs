@@ -203,13 +203,14 @@ public class CheckpointRespawnTests
 
         float Along() => path.Points[path.NearestIndex(car.Transform.Position)].Distance;
         var putAt = float.NaN;
-        respawn.Respawned += () => putAt = Along();
+        var upright = float.NaN;
+        respawn.Respawned += () => (putAt, upright) = (Along(), car.Transform.Up.Y);
         w.Hold(Key.R, true);
         w.Host.Frame();
         w.Hold(Key.R, false);
         w.Run(0.7f);
         Assert.InRange(putAt, from, to);
-        Assert.True(car.Transform.Up.Y > 0.99f);
+        Assert.True(upright > 0.99f, $"put down with its up at {upright:0.00}");
 
         if (!clears)
             return;
