@@ -30,6 +30,7 @@ public static class GameSetup
         };
         engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
+        engine.Scenes.Register(ZTSceneLoader.SceneReplay, e => ReplayScene.Build(e, content));
         engine.Scenes.Register(EditorScene.Name, e => EditorScene.Build(e, content));
         UiSystem.Install(engine);
         UiScaleOption.Install(engine);

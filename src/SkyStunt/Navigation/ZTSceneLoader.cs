@@ -18,6 +18,9 @@ public sealed class ZTSceneLoader : Component
     /// <summary>The driving scene.</summary>
     public const string SceneGamePlay = "GamePlay";
 
+    /// <summary>A level's course with its best run played back, opened from the level screen.</summary>
+    public const string SceneReplay = "Replay";
+
     /// <summary>The course editor's scene.</summary>
     public const string SceneEditor = "CourseEditor";
 

@@ -16,4 +16,5 @@ public enum ZTScreenName
     HudStart = 12,
     Avatar = 13,
     RatingPopUp = 15,
+    Replay = 16,
 }

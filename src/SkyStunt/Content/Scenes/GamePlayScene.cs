@@ -2,6 +2,7 @@ using System.Numerics;
 using SkyStunt.Content.Effects;
 using SkyStunt.Content.Managers;
 using SkyStunt.Content.Scenery;
+using SkyStunt.Content.Vehicles;
 using SkyStunt.Navigation;
 using SkyStunt.Ui;
 using SkyStunt.LevelRun;
@@ -46,7 +47,8 @@ public static class GamePlayScene
 
         // Before the screens, so the first screen's visibility calls find the bars.
         BarsLayout.Build(content.Links);
-        GamePlayScreens.Build(content.Links, manager);
+        var vehicles = content.Catalog.Vehicles;
+        GamePlayScreens.Build(content.Links, manager, name => GhostLook.Solid(vehicles, name));
         TimeAttackObjects.Build(content);
     }
 }

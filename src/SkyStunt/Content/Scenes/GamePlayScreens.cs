@@ -10,7 +10,8 @@ namespace SkyStunt.Content.Scenes;
 /// <summary>The driving scene's screens: countdown, HUD, pause, messages, the controls choice, the results, and the shared pop-ups.</summary>
 public static class GamePlayScreens
 {
-    public static void Build(StoreLinks links, GameManager? manager = null)
+    /// <param name="replayCar">Builds the car of a run watched back from the win screen; no viewer without it.</param>
+    public static void Build(StoreLinks links, GameManager? manager = null, Func<string, GhostCar?>? replayCar = null)
     {
         var surface = UiFactory.CreateSurface("Canvas_GamePlay");
         var root = surface.Transform;
@@ -33,7 +34,9 @@ public static class GamePlayScreens
 
         ReviveLayout.Build(root);
         LostLayout.Build(root);
-        WinLayout.Build(root);
+        var win = WinLayout.Build(root);
+        if (replayCar != null)
+            win.replayViewer = ReplayViewerLayout.Build(root, replayCar);
 
         RatingPopUpLayout.Build(root);
         SettingsLayout.Build(root, links);

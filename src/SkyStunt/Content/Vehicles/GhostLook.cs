@@ -7,7 +7,12 @@ public static class GhostLook
 {
     private static readonly Rgba Tint = Rgba.FromHex(0xCFE8FF);
 
-    public static GhostCar? Build(IReadOnlyList<VehicleEntry> vehicles, string vehicleName)
+    public static GhostCar? Build(IReadOnlyList<VehicleEntry> vehicles, string vehicleName) => Build(vehicles, vehicleName, ghostly: true);
+
+    /// <summary>The car of a run being watched back: the vehicle in its own colours and with its shadow, since it is the run itself.</summary>
+    public static GhostCar? Solid(IReadOnlyList<VehicleEntry> vehicles, string vehicleName) => Build(vehicles, vehicleName, ghostly: false);
+
+    private static GhostCar? Build(IReadOnlyList<VehicleEntry> vehicles, string vehicleName, bool ghostly)
     {
         VehicleEntry? entry = null;
         foreach (var vehicle in vehicles)
@@ -29,6 +34,8 @@ public static class GhostLook
         root.GetComponentsInChildren(found, includeInactive: true);
         foreach (var renderer in found)
         {
+            if (!ghostly)
+                continue;
             renderer.CastShadows = false;
             var c = renderer.Material.MainColor;
             renderer.Material.MainColor = new Rgba(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A);

@@ -43,6 +43,10 @@ public sealed class Screen_LevelWin : Component
     /// <summary>The author medal's badge, shown once a run of the level has beaten the author time.</summary>
     public GameObject? authorMedal;
 
+    /// <summary>The viewer the WATCH button opens on the level's best run; none, and no button, in a scene without one.</summary>
+    public Screen_ReplayViewer? replayViewer;
+    public GameObject? buttonWatch;
+
     /// <summary>The list the leaderboard button opens over this screen.</summary>
     public LeaderboardPanel? leaderboardPanel;
 
@@ -87,6 +91,8 @@ public sealed class Screen_LevelWin : Component
 
     private static int CurrentLevelNumber => Singleton.Require<LevelsManager>().currentLevelNumber;
 
+    private bool _completionLogged;
+
     protected override void OnEnable()
     {
         if (CurrentLevelNumber == 1)
@@ -94,7 +100,11 @@ public sealed class Screen_LevelWin : Component
         Singleton.Require<TopBar>().HideButtonBack();
         Singleton.Require<BottomBar>().Hide();
         nextVehicleContainer?.SetActive(false);
-        Singleton.Require<ZTAnalyticsManager>().LogEvent("Level" + CurrentLevelNumber.ToString(CultureInfo.InvariantCulture) + "Completed");
+        // Shown again on coming back from the viewer: the level was completed once.
+        if (!_completionLogged)
+            Singleton.Require<ZTAnalyticsManager>().LogEvent("Level" + CurrentLevelNumber.ToString(CultureInfo.InvariantCulture) + "Completed");
+        _completionLogged = true;
+        buttonWatch?.SetActive(replayViewer != null && BestRun() != null);
     }
 
     public void Show(Level level, float levelTime, int coinGained, int achievedStars)
@@ -153,6 +163,30 @@ public sealed class Screen_LevelWin : Component
             return;
         Click();
         (leaderboardPanel ?? throw new InvalidOperationException("the win screen has no leaderboard panel")).Open(_boardMode, _boardLevel, Board, LeaderboardPlace);
+    }
+
+    /// <summary>Plays the level's best run back in the viewer; its BACK returns here.</summary>
+    public void Button_WatchClicked()
+    {
+        if (replayViewer == null || BestRun() is not { } run)
+            return;
+        ClickFeedback.Play();
+        leaderboardPanel?.Close();
+        replayViewer.Open(run, ReplayStage.ReplayTitle(run.Mode, CurrentLevelNumber, run), null);
+    }
+
+    /// <summary>
+    /// The level's best run: its stored file, which this run replaced if it was the best; the run just driven
+    /// when the file could not be read or written.
+    /// </summary>
+    public GhostData? BestRun()
+    {
+        var manager = GameManager.Instance;
+        if (manager?.currentLevel is not { } level || manager.currentLevelObject?.GetComponent<CourseInfo>() is not { } info)
+            return null;
+        var path = GhostFile.PathFor(Engine.DataDirectory, level.type, CurrentLevelNumber);
+        ReplayPlayer.TryOpen(path, CourseIdentity.Of(info.Path), out var player);
+        return player?.Run ?? TimeAttack.Instance?.FinishedRun;
     }
 
     /// <summary>The back key closes the leaderboard when it is open, and otherwise leads home.</summary>

@@ -11,7 +11,7 @@ internal static class WinLayout
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(Transform root)
+    public static Screen_LevelWin Build(Transform root)
     {
         var screen = ScreenFactory.Screen(root, ZTScreenName.Win, fullScreen: true);
         UiTheme.Dimmer(screen.Transform);
@@ -76,6 +76,9 @@ internal static class WinLayout
         var doubleCoins = UiTheme.Button(p, "Button_DoubleCoins", "\u25B6  DOUBLE COINS", new Vector2(440, 100), ButtonStyle.Success,
             win.Button_DoubleCoinsClicked, Top, new Vector2(0, 705), UiTheme.BodySize);
         win.buttonDoubleCoins = doubleCoins.GameObject;
+        // The best run watched back, left of the double coins as the level-1 hint is right of them.
+        win.buttonWatch = UiTheme.Button(p, "Button_Watch", "\u25B6  WATCH", new Vector2(260, 90), ButtonStyle.Secondary, win.Button_WatchClicked,
+            Top, new Vector2(-395, 705), UiTheme.SmallSize).GameObject;
 
         UiTheme.Button(p, "Button_Next", "NEXT  \u25B6", new Vector2(330, 110), ButtonStyle.Primary, win.Button_NextLevelClicked,
             Top, new Vector2(350, 815)).PreferredFocus = true;
@@ -98,6 +101,7 @@ internal static class WinLayout
         screen.GameObject.AddComponent<BackKeyAction>().action = win.BackKey;
         // It acts when shown (the bars change, the rows fill), so it must not show while the scene is built.
         screen.GameObject.SetActive(false);
+        return win;
     }
 
     /// <summary>The author medal: a badge of its own colour with the diamond, so it reads without the colour too.</summary>

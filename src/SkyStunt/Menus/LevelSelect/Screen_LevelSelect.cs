@@ -43,6 +43,9 @@ public sealed class Screen_LevelSelect : Component
     public GameObject? buttonPageLeft;
     public GameObject? buttonPageRight;
 
+    /// <summary>WATCH: the highlighted level's best run played back; shown only when the level has one.</summary>
+    public GameObject? buttonWatch;
+
     /// <summary>The list of the highlighted level's best runs.</summary>
     public LeaderboardPanel? leaderboardPanel;
 
@@ -57,6 +60,7 @@ public sealed class Screen_LevelSelect : Component
             && (LevelType)Prefs.GetInt(Screen_ModeSelect.KeyCurrentLevelType, (int)LevelType.EASY) is var stored and (LevelType.EASY or LevelType.HARD))
             data.currentGameMode = stored;
         BuildGrid();
+        buttonWatch?.SetActive(HighlightedLevel() is { } shown && File.Exists(GhostFile.PathFor(Engine.DataDirectory, shown.Level.type, shown.Number)));
         var mode = Singleton.Require<AppDataManager>().currentGameMode;
         if (text_levelsCategory != null && mode == LevelType.HARD)
             text_levelsCategory.Value = HardTitle;
@@ -224,6 +228,25 @@ public sealed class Screen_LevelSelect : Component
             return RunTimeFormat.Time(precise);
         var whole = Singleton.Require<LevelsManager>().GetLevelTime(level);
         return whole > 0f ? RunTimeFormat.Time(whole) : NoBestTime;
+    }
+
+    /// <summary>The level LET'S GO leads to, the highlighted card's, with its number; null when the number is outside the list.</summary>
+    private (Level Level, int Number)? HighlightedLevel()
+    {
+        var number = Singleton.Require<LevelsManager>().currentLevelNumber;
+        if (number < 1 || number > levels.Count)
+            return null;
+        return (levels[number - 1], number);
+    }
+
+    /// <summary>Plays the highlighted level's best run back on its course, in the replay scene; its BACK returns here.</summary>
+    public void Button_WatchClicked()
+    {
+        if (HighlightedLevel() is not { } shown)
+            return;
+        Singleton.Require<LevelsManager>().currentSelectedLevel = shown.Level;
+        ClickFeedback.Play();
+        Singleton.Require<ZTSceneLoader>().LoadScene(ZTSceneLoader.SceneReplay);
     }
 
     /// <summary>Opens the best runs of the level LET'S GO leads to, the highlighted card's.</summary>
