@@ -22,7 +22,7 @@ public sealed class CommandLine
         [GameSetup.SceneGamePlay] =
         [
             ZTScreenName.Settings, ZTScreenName.Hud, ZTScreenName.Revive, ZTScreenName.Win, ZTScreenName.Lose,
-            ZTScreenName.Pause, ZTScreenName.HudStart, ZTScreenName.Avatar, ZTScreenName.RatingPopUp,
+            ZTScreenName.Pause, ZTScreenName.HudStart, ZTScreenName.Avatar, ZTScreenName.RatingPopUp, ZTScreenName.Replay,
         ],
     };
 
