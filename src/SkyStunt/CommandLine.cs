@@ -80,6 +80,8 @@ public sealed class CommandLine
 
     /// <summary>With --headless and the run's --level, --mode and --vehicle: drive that stored run again from its inputs and say whether it went as it did.</summary>
     public string? ReplayCheck { get; private set; }
+    /// <summary>A walk-through to play in as the player's input (see <see cref="InputScript"/>), read when the options are.</summary>
+    public List<InputScript.Step>? InputScript { get; private set; }
 
     /// <summary>The scene the run starts in.</summary>
     public string StartScene => SceneName ?? GameSetup.StartScene(this);
@@ -109,11 +111,12 @@ public sealed class CommandLine
         var pressAfter = new Option<float>("--press-after") { Hidden = true, CustomParser = Seconds };
         var focus = new Option<string>("--focus") { Hidden = true };
         var replayCheck = new Option<string>("--replay-check") { Hidden = true };
+        var inputScript = new Option<string>("--input-script") { Hidden = true };
 
         var root = new RootCommand("SkyStunt: a car-stunt driving game.")
         {
             dataDir, level, mode, vehicle, autoplay, screenshot, after, screen, headless, seed, exportSounds, editor, verbose,
-            showVideo, scene, benchStartup, quality, dev, press, pressAfter, focus, replayCheck,
+            showVideo, scene, benchStartup, quality, dev, press, pressAfter, focus, replayCheck, inputScript,
         };
         foreach (var option in (Option<string>[])[dataDir, screenshot, screen, exportSounds, scene, replayCheck])
             option.Validators.Add(r => NotAnOption(r, root));
@@ -132,6 +135,20 @@ public sealed class CommandLine
                 reasons.Add(e.Message);
             error = string.Join(Environment.NewLine, reasons);
             return null;
+        }
+
+        List<InputScript.Step>? steps = null;
+        if (parsed.GetValue(inputScript) is { } scriptPath)
+        {
+            try
+            {
+                steps = Navigation.InputScript.Parse(DataFile.ReadAllText(scriptPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                error = $"--input-script {scriptPath}: {e.Message}";
+                return null;
+            }
         }
 
         error = null;
@@ -162,6 +179,7 @@ public sealed class CommandLine
             PressAfter = parsed.GetValue(pressAfter),
             Focus = parsed.GetValue(focus),
             ReplayCheck = parsed.GetValue(replayCheck),
+            InputScript = steps,
         };
     }
 

@@ -21,6 +21,9 @@ public static class GameSetup
 
     public static GameContent Configure(Engine engine, Catalog catalog, CommandLine options)
     {
+        // First of the systems, so a scripted click is down before the UI looks for one in the same frame.
+        if (options.InputScript is { } script)
+            InputScript.Install(engine, script);
         var content = new GameContent { Catalog = catalog, Options = SceneOptionsOf(options) };
         content.NewHeadlessGame = () =>
         {

@@ -94,6 +94,7 @@ public sealed partial class CourseEditor
         var clock = Stopwatch.StartNew();
         Finish(finished: false);
         LastReturnMilliseconds = clock.Elapsed.TotalMilliseconds;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"Test drive stopped: back to editing in {LastReturnMilliseconds:0.0} ms"));
     }
 
     private void UpdateDrive()
@@ -130,6 +131,8 @@ public sealed partial class CourseEditor
         SwapCameras(driving: false);
         Time.TimeScale = 1f;
         var from = LastDrive.Value.FromPiece == 0 ? "THE START" : "PIECE " + (LastDrive.Value.FromPiece + 1).ToString(CultureInfo.InvariantCulture);
+        if (finished)
+            Log.Write(string.Create(CultureInfo.InvariantCulture, $"Test drive from piece {_driveFrom} finished in {seconds:0.000} s{(LastDrive.Value.Autopilot ? " by the autopilot" : "")}"));
         Say(finished
             ? string.Create(CultureInfo.InvariantCulture, $"FINISHED FROM {from} IN {seconds:0.00} S")
             : "BACK TO EDITING");
@@ -139,6 +142,15 @@ public sealed partial class CourseEditor
 
     private void SwapCameras(bool driving)
     {
+        // The marks stand over the road: in the driver's way and no use while driving.
+        if (driving)
+        {
+            _selectionMark?.SetActive(false);
+            _problemMark?.SetActive(false);
+        }
+        else
+            PlaceMarks();
+        panelRoot?.SetActive(!driving);
         driveCamera?.GameObject.SetActive(driving);
         editorCamera?.GameObject.SetActive(!driving);
     }

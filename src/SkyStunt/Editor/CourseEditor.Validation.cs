@@ -56,6 +56,15 @@ public sealed partial class CourseEditor
             Log.Warning("The course's validation could not run: " + _validation.Failure);
         if (_validation.Done && _validation.Passed && _validationRevision == Course.Revision)
             _validatedRevision = Course.Revision;
+        if (_validation.Done)
+        {
+            var drives = _validation.Drives;
+            var inv = CultureInfo.InvariantCulture;
+            var list = new System.Text.StringBuilder();
+            foreach (var d in drives)
+                list.Append(string.Create(inv, $" {d.FromPiece}:{(d.Finished ? "finished" : "missed")} {d.Seconds:0.00}s/{d.Respawns}"));
+            Log.Write("Course validation: " + _validation.Summary() + " Drives (from piece: outcome time/put-backs):" + list);
+        }
         Say(_validation.Summary());
     }
 
@@ -68,6 +77,7 @@ public sealed partial class CourseEditor
         _builtRevision = Course.Revision;
         Save();
         var inv = CultureInfo.InvariantCulture;
-        Say(string.Create(inv, $"PROVED: AUTHOR TIME {seconds:0.00} S, STAR TIMES {CourseStars.EasyStarsTime(seconds):0} S EASY, {CourseStars.HardStarsTime(seconds):0} S HARD. {Notice}"));
+        Say(string.Create(inv, $"PROVED: AUTHOR {seconds:0.00} S, STARS {CourseStars.EasyStarsTime(seconds):0} S EASY, {CourseStars.HardStarsTime(seconds):0} S HARD; {Notice}"));
+        Log.Write(string.Create(inv, $"Course proved by its author's drive: {seconds:0.000} s"));
     }
 }

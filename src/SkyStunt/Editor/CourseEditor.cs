@@ -17,6 +17,9 @@ public sealed partial class CourseEditor : Component
     public EditorCamera? editorCamera;
     public MyCoursesList? courseList;
 
+    /// <summary>The panel over the view, put away while driving so nothing edits the road under the car.</summary>
+    public GameObject? panelRoot;
+
     /// <summary>Told when anything the panel shows may have changed.</summary>
     public event Action? Refreshed;
 
@@ -281,7 +284,7 @@ public sealed partial class CourseEditor : Component
 
     private void PlaceMarks()
     {
-        if (_selectionMark == null || _problemMark == null)
+        if (_selectionMark == null || _problemMark == null || Driving)
             return;
         Put(_selectionMark, PieceMiddle(_selected));
         var problemAt = Report.ProblemPiece >= 0 ? PieceMiddle(Report.ProblemPiece) : null;

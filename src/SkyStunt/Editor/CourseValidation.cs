@@ -67,12 +67,12 @@ public sealed class CourseValidation
                 var from = d.FromPiece == 0 ? "THE START" : "PIECE " + (d.FromPiece + 1).ToString(inv);
                 return d.Finished
                     ? string.Create(inv, $"NOT VALID: FROM {from} THE AUTOPILOT WAS PUT BACK {d.Respawns} TIMES")
-                    : $"NOT VALID: FROM {from} THE AUTOPILOT DID NOT REACH THE FINISH";
+                    : $"NOT VALID: FROM {from} THE AUTOPILOT MISSED THE FINISH";
             }
         }
         if (!Done)
             return string.Create(inv, $"VALIDATING: {drives.Count} OF {Total} DRIVES DONE");
-        return string.Create(inv, $"VALID: THE AUTOPILOT FINISHED FROM THE START ({drives[0].Seconds:0.0} S) AND ALL {Total - 1} CHECKPOINTS. NOW DRIVE IT FROM THE START");
+        return string.Create(inv, $"VALID: AUTOPILOT FINISHED FROM START ({drives[0].Seconds:0.0} S) AND {Total - 1} CHECKPOINTS; NOW YOU DRIVE IT");
     }
 
     private static bool AllPassed(IReadOnlyList<ValidationDrive> drives)

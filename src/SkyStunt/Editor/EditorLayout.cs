@@ -24,6 +24,7 @@ internal static class EditorLayout
         root.GameObject.AddComponent<FocusGroup>();
         var panel = root.GameObject.AddComponent<EditorPanel>();
         panel.editor = editor;
+        editor.panelRoot = root.GameObject;
 
         Tools(root.Transform, editor);
         Palette(root.Transform, editor);
@@ -32,7 +33,9 @@ internal static class EditorLayout
 
         var status = Backing(root.Transform, "Status", new Vector2(0, 1), new Vector2(290, -20), new Vector2(940, 120), new Vector2(0, 1));
         panel.problem = Line(status.Transform, "Problem", new Vector2(16, 8), 910, UiTheme.Red);
+        panel.problem.FontSize = 22;
         panel.warning = Line(status.Transform, "Warning", new Vector2(16, 44), 910, UiTheme.Gold);
+        panel.warning.FontSize = 22;
         panel.notice = Line(status.Transform, "Notice", new Vector2(16, 80), 910, UiTheme.TextLight);
         UiTheme.Button(root.Transform, "Button_MyCourses", "MY COURSES", new Vector2(250, Row), ButtonStyle.Gold, editor.ShowCourses,
             TopLeft, new Vector2(145, 136 + PiecePalette.Kinds.Length * (Row - 6) + 10 + Row / 2), Font);
@@ -60,9 +63,9 @@ internal static class EditorLayout
         var x = 20f;
         foreach (var (name, label, style, click) in tools)
         {
-            var width = 30f + label.Length * 13f;
-            UiTheme.Button(root, "Button_" + name, label, new Vector2(width, Row), style, click, TopLeft, new Vector2(x + width / 2, 20 + Row / 2), Font);
-            x += width + 10f;
+            var width = 26f + label.Length * 15f;
+            UiTheme.Button(root, "Button_" + name, label, new Vector2(width, Row), style, click, TopLeft, new Vector2(x + width / 2, 20 + Row / 2), 24f);
+            x += width + 6f;
         }
     }
 

@@ -29,8 +29,11 @@ public sealed class EditorPanel : Component
 
     protected override void OnEnable()
     {
-        if (editor != null)
-            editor.Refreshed += Redraw;
+        if (editor == null)
+            return;
+        editor.Refreshed += Redraw;
+        // Put away during a drive, it missed what changed meanwhile.
+        Redraw();
     }
 
     protected override void OnDisable()
@@ -81,17 +84,25 @@ public sealed class EditorPanel : Component
         var report = editor.Report;
         var here = report.On(index);
         // What is wrong with this piece comes before what it holds.
-        pieceNotes?.SetText(here.Count > 0 ? "\u26A0 " + Short(here[0]) : notes.ToString());
+        pieceNotes?.SetText(here.Count > 0 ? "! " + Short(here[0]) : notes.ToString());
 
         problem?.SetText(report.Problem ?? "");
         warning?.SetText(report.Warnings.Count switch
         {
             0 => "",
-            1 => "PIECE " + (report.Warnings[0].Piece + 1).ToString(inv) + ": " + report.Warnings[0].Message,
-            _ => string.Create(inv, $"{report.Warnings.Count} WARNINGS; PIECE {report.Warnings[0].Piece + 1}: {report.Warnings[0].Message}"),
+            1 => "PIECE " + (report.Warnings[0].Piece + 1).ToString(inv) + ": " + Plain(report.Warnings[0].Message),
+            _ => string.Create(inv, $"{report.Warnings.Count} WARNINGS; PIECE {report.Warnings[0].Piece + 1}: {Plain(report.Warnings[0].Message)}"),
         });
         notice?.SetText(editor.Notice.Length > 0 ? editor.Notice : Hints);
         plan?.Show(editor);
+    }
+
+    // The checks name pieces from 0, as the files count them; the panel counts from 1 and names the piece already.
+    private static string Plain(string message)
+    {
+        var at = message.IndexOf(" (piece ", StringComparison.Ordinal);
+        var end = at < 0 ? -1 : message.IndexOf(')', at);
+        return end < 0 ? message : message[..at] + message[(end + 1)..];
     }
 
     // The piece's own line has room for the problem, not for the field it names.

@@ -158,7 +158,7 @@ public sealed class EditorSceneTests : IDisposable
         _game.Host.Input.SetKey(Key.W, false);
         var time = editor.LastDrive!.Value.Seconds;
         Assert.Equal(time, editor.Course.AuthorTime);
-        Assert.StartsWith("PROVED: AUTHOR TIME", editor.Notice);
+        Assert.StartsWith("PROVED: AUTHOR ", editor.Notice);
         var saved = Assert.Single(new MyCourses(_game.Host.DataDirectory).List(w => Assert.Fail(w)));
         Assert.Equal(time, saved.AuthorTime);
 
