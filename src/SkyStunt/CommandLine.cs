@@ -80,6 +80,7 @@ public sealed class CommandLine
 
     /// <summary>With --headless and the run's --level, --mode and --vehicle: drive that stored run again from its inputs and say whether it went as it did.</summary>
     public string? ReplayCheck { get; private set; }
+
     /// <summary>A walk-through to play in as the player's input (see <see cref="InputScript"/>), read when the options are.</summary>
     public List<InputScript.Step>? InputScript { get; private set; }
 
