@@ -60,10 +60,7 @@ public sealed class NovicePlayerTests
     {
         var data = new TheoryData<int>();
         for (var level = 1; level <= BotLevels.NoviceLevels; level++)
-        {
-            if (Array.IndexOf(BotLevels.NoviceLeftOut, level) < 0)
-                data.Add(level);
-        }
+            data.Add(level);
         return data;
     }
 
@@ -97,9 +94,6 @@ internal static class BotLevels
         (LevelType.EASY, 19), (LevelType.EASY, 21), (LevelType.EASY, 23), (LevelType.EASY, 24),
         (LevelType.HARD, 19), (LevelType.HARD, 21), (LevelType.HARD, 23), (LevelType.HARD, 24),
     ];
-
-    /// <summary>The first twelve easy levels the novice does not yet finish with every seed; mended like the list above.</summary>
-    public static readonly int[] NoviceLeftOut = [7, 8, 9, 10, 11, 12];
 
     public const int NoviceLevels = 12;
 
