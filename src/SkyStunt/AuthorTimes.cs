@@ -8,8 +8,8 @@ using SkyStunt.Progress;
 
 namespace SkyStunt;
 
-/// <summary>What one autopilot run of a level came to.</summary>
-public readonly record struct AutopilotRun(bool Finished, float RunTime, float Clock, float StarsTime, int Respawns);
+/// <summary>What one autopilot run of a level came to; <see cref="Ghost"/> is the run as a ghost file holds it, once finished.</summary>
+public readonly record struct AutopilotRun(bool Finished, float RunTime, float Clock, float StarsTime, int Respawns, GhostData? Ghost = null);
 
 /// <summary>
 /// The author times: each level's time when the autopilot drives the first car round it, on a fresh headless
@@ -48,7 +48,7 @@ public static partial class AuthorTimes
         var finished = host.AdvanceUntil(() => GameManager.Instance!.isLevelComplete, selected.starsTime * 2f + 6f);
         var manager = Singleton.Require<GameManager>();
         var respawns = manager.vehicle?.GetComponent<RespawnController>()?.RespawnCount ?? 0;
-        return new AutopilotRun(finished, manager.RunTime, manager.timer, selected.starsTime, respawns);
+        return new AutopilotRun(finished, manager.RunTime, manager.timer, selected.starsTime, respawns, TimeAttack.Instance?.FinishedRun);
     }
 
     /// <summary>The author time of a level to the hundredth, as the catalog keeps it; throws when the autopilot does not finish.</summary>
@@ -58,6 +58,13 @@ public static partial class AuthorTimes
         if (!run.Finished)
             throw new InvalidOperationException($"{mode} level {level}: the autopilot did not reach the finish within {run.StarsTime * 2f + 6f} s");
         return Rounded(run.RunTime);
+    }
+
+    /// <summary>The author's run of a level as a ghost to race: the very drive its author time is measured from; null when it does not finish.</summary>
+    public static GhostData? DriveGhost(LevelType mode, int level, Catalog? catalog = null)
+    {
+        var run = Drive(mode, level, AuthorVehicle, catalog);
+        return run.Finished ? run.Ghost : null;
     }
 
     /// <summary>A time to the hundredth, as it reads and as the catalog keeps it.</summary>

@@ -31,6 +31,7 @@ public static class GameSetup
             Configure(host.Engine, catalog, CommandLine.Parse([], out _)!);
             return host;
         };
+        content.AuthorGhost = (mode, level) => AuthorTimes.DriveGhost(mode, level, catalog);
         engine.Scenes.Register(SceneMain, e => MainMenuScene.Build(e, content));
         engine.Scenes.Register(SceneGamePlay, e => GamePlayScene.Build(e, content));
         engine.Scenes.Register(ZTSceneLoader.SceneReplay, e => ReplayScene.Build(e, content));

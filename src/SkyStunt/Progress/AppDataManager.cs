@@ -60,6 +60,9 @@ public sealed class AppDataManager : Component
         set => Prefs.SetInt(KeyCurrentControls, (int)value);
     }
 
+    /// <summary>The runs of this session race the author's ghost rather than the player's best: chosen on the level screen, kept until a level is started there without it.</summary>
+    public bool raceAuthor;
+
     /// <summary>True once the player dragged the camera while the hint hand showed; any stored value but 0 reads as true.</summary>
     public bool firstSessionPlayed
     {

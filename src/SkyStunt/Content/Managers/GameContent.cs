@@ -1,4 +1,6 @@
+using SkyStunt.LevelRun;
 using SkyStunt.Navigation;
+using SkyStunt.Progress;
 
 namespace SkyStunt.Content.Managers;
 
@@ -12,4 +14,10 @@ public sealed class GameContent
 
     /// <summary>A fresh headless game of the same content, for work off the window's thread (a course's validation drives).</summary>
     public Func<HeadlessHost>? NewHeadlessGame { get; set; }
+
+    /// <summary>
+    /// Drives the author's run of a level (mode, 1-based number) on a headless game of its own and gives it as a
+    /// ghost, or null when it does not finish; slow, so it is called off the window's thread.
+    /// </summary>
+    public Func<LevelType, int, GhostData?>? AuthorGhost { get; set; }
 }

@@ -14,5 +14,6 @@ public static class TimeAttackObjects
         var vehicles = content.Catalog.Vehicles;
         attack.ghostLook = name => GhostLook.Build(vehicles, name);
         go.AddComponent<InstantRestart>();
+        go.AddComponent<AuthorRace>().drive = content.AuthorGhost;
     }
 }

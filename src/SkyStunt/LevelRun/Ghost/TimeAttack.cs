@@ -65,6 +65,33 @@ public sealed class TimeAttack : Component
     /// <summary>The ghost replayed in this run, if any.</summary>
     public GhostCar? Ghost => _ghostCar;
 
+    /// <summary>The run the ghost replays and the splits compare with: the level's best, or a rival's (<see cref="RaceAgainst"/>).</summary>
+    public GhostData? GhostRun => _ghost;
+
+    /// <summary>The run knows its course and car: the level's own ghost has been looked for.</summary>
+    public bool Ready => _ready;
+
+    /// <summary>The course's identity, once <see cref="Ready"/>.</summary>
+    public ulong CourseId => _courseId;
+
+    /// <summary>
+    /// Races this run against <paramref name="rival"/> instead of the level's best: its car takes the ghost's
+    /// place and the splits compare with its times. The level's own best run and its file are not touched.
+    /// </summary>
+    public void RaceAgainst(GhostData rival)
+    {
+        ArgumentNullException.ThrowIfNull(rival);
+        if (!_ready)
+            throw new InvalidOperationException("a rival is raced once the run is ready");
+        _ghost = rival;
+        if (_ghostCar is { IsAlive: true } old)
+            old.GameObject.Destroy();
+        _ghostCar = ghostLook?.Invoke(rival.VehicleName);
+        if (_ghostCar != null && Started && _car != null)
+            _ghostCar.Transform.LocalScale = _car.LocalScale;
+        Replay();
+    }
+
     /// <summary>Why the stored ghost was not used (<see cref="GhostFileProblem.None"/> when it was).</summary>
     public GhostFileProblem GhostProblem { get; private set; } = GhostFileProblem.Missing;
 

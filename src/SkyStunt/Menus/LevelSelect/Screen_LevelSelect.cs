@@ -46,6 +46,9 @@ public sealed class Screen_LevelSelect : Component
     /// <summary>WATCH: the highlighted level's best run played back; shown only when the level has one.</summary>
     public GameObject? buttonWatch;
 
+    /// <summary>VS AUTHOR: the highlighted level raced against the author's ghost; shown only when the level has an author time.</summary>
+    public GameObject? buttonRaceAuthor;
+
     /// <summary>The list of the highlighted level's best runs.</summary>
     public LeaderboardPanel? leaderboardPanel;
 
@@ -61,6 +64,7 @@ public sealed class Screen_LevelSelect : Component
             data.currentGameMode = stored;
         BuildGrid();
         buttonWatch?.SetActive(HighlightedLevel() is { } shown && File.Exists(GhostFile.PathFor(Engine.DataDirectory, shown.Level.type, shown.Number)));
+        buttonRaceAuthor?.SetActive(HighlightedLevel() is { Level.authorTime: > 0f });
         var mode = Singleton.Require<AppDataManager>().currentGameMode;
         if (text_levelsCategory != null && mode == LevelType.HARD)
             text_levelsCategory.Value = HardTitle;
@@ -91,6 +95,7 @@ public sealed class Screen_LevelSelect : Component
 
     public void Button_LetsGoClicked()
     {
+        Singleton.Require<AppDataManager>().raceAuthor = false;
         LoadGameScene();
         Singleton.Require<ZTSoundManager>().Play(SoundType.LetsGo);
         Singleton.Require<ZTVibrationsManager>().MediumImpact();
@@ -249,6 +254,18 @@ public sealed class Screen_LevelSelect : Component
         Singleton.Require<ZTSceneLoader>().LoadScene(ZTSceneLoader.SceneReplay);
     }
 
+    /// <summary>Starts the highlighted level against the author's ghost; the runs after it race the author too until a level is started otherwise.</summary>
+    public void Button_RaceAuthorClicked()
+    {
+        if (HighlightedLevel() is not { } shown)
+            return;
+        Singleton.Require<LevelsManager>().currentSelectedLevel = shown.Level;
+        Singleton.Require<AppDataManager>().raceAuthor = true;
+        LoadGameScene();
+        Singleton.Require<ZTSoundManager>().Play(SoundType.LetsGo);
+        Singleton.Require<ZTVibrationsManager>().MediumImpact();
+    }
+
     /// <summary>Opens the best runs of the level LET'S GO leads to, the highlighted card's.</summary>
     public void Button_LeaderboardClicked()
     {
@@ -268,6 +285,7 @@ public sealed class Screen_LevelSelect : Component
             || !int.TryParse(item.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var index) || index >= levels.Count)
             return;
         manager.currentSelectedLevel = levels[index];
+        Singleton.Require<AppDataManager>().raceAuthor = false;
         Singleton.Require<ZTSoundManager>().Play(SoundType.LetsGo);
         Singleton.Require<ZTVibrationsManager>().MediumImpact();
         LoadGameScene();
