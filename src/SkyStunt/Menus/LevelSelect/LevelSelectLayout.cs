@@ -38,10 +38,11 @@ internal static class LevelSelectLayout
             new Vector2(0.5f, 1f), new Vector2(0, -110), 66).PreferredFocus = true;
         UiTheme.Button(t, "Button_Leaderboard", "LEADERBOARD", new Vector2(320, 110), ButtonStyle.Secondary, select.Button_LeaderboardClicked,
             new Vector2(0.5f, 1f), new Vector2(440, -110), UiTheme.BodySize);
-        select.buttonWatch = UiTheme.Button(t, "Button_Watch", "\u25B6  WATCH", new Vector2(260, 110), ButtonStyle.Secondary, select.Button_WatchClicked,
-            new Vector2(0.5f, 1f), new Vector2(-410, -110), UiTheme.BodySize).GameObject;
-        select.buttonRaceAuthor = UiTheme.Button(t, "Button_RaceAuthor", "\u25C6 VS AUTHOR", new Vector2(280, 110), ButtonStyle.Gold,
-            select.Button_RaceAuthorClicked, new Vector2(0.5f, 1f), new Vector2(-710, -110), UiTheme.SmallSize).GameObject;
+        // Left of LET'S GO as the leaderboard is right of it, all within the narrowest window's width.
+        select.buttonWatch = UiTheme.Button(t, "Button_Watch", "\u25B6 WATCH", new Vector2(200, 110), ButtonStyle.Secondary, select.Button_WatchClicked,
+            new Vector2(0.5f, 1f), new Vector2(-365, -110), UiTheme.SmallSize).GameObject;
+        select.buttonRaceAuthor = UiTheme.Button(t, "Button_RaceAuthor", "\u25C6 VS AUTHOR", new Vector2(230, 110), ButtonStyle.Gold,
+            select.Button_RaceAuthorClicked, new Vector2(0.5f, 1f), new Vector2(-595, -110), UiTheme.SmallSize).GameObject;
         // Last, so it covers the grid and the buttons while open.
         select.leaderboardPanel = LeaderboardLayout.Build(t);
         screen.GameObject.AddComponent<BackKeyAction>().action = select.BackKey;
