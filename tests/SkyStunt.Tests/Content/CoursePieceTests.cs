@@ -71,7 +71,7 @@ public sealed class CoursePieceTests
     private const string CorkscrewCourse = """
         { "width": 10, "pieces": [
           { "type": "straight", "length": 260, "boosts": [ 200 ] },
-          { "type": "corkscrew", "length": 110, "radius": 11, "turn": "left" },
+          { "type": "corkscrew", "length": 102, "radius": 11, "turn": "left" },
           { "type": "straight", "length": 80 } ] }
         """;
 

@@ -440,7 +440,7 @@ public sealed class LevelTests : IDisposable
     [InlineData("""{ "type": "jump", "length": 8, "height": 1.5, "hurdles": [ { "at": 18 } ] }""", "pieces[1].hurdles[0].at: lies in the jump's air gap")]
     [InlineData("""{ "type": "straight", "length": 20, "hurdles": [ { "at": 5, "offset": 4.5 } ] }""", "pieces[1].hurdles[0].offset: 4.5 is outside 0 to 3.9")]
     [InlineData("""{ "type": "straight", "length": 20, "coins": [ { "at": 5, "count": 8, "spacing": 3 } ] }""", "pieces[1].coins[0].at: 26 is outside 0 to 20")]
-    [InlineData("""{ "type": "corkscrew", "length": 120, "radius": 10, "turn": "left" }""", "pieces[1].length: must be 9.5 to 10.5 times the radius")]
+    [InlineData("""{ "type": "corkscrew", "length": 110, "radius": 10, "turn": "left" }""", "pieces[1].length: must be 9 to 9.5 times the radius")]
     [InlineData("""{ "type": "quarterPipe", "angle": 90, "radius": 40, "turn": "left", "boosts": [ 10 ], "bank": 55 }""",
         "pieces[1].boosts[0]: cannot lie on a loop, a jump, a corkscrew or a quarter pipe; put it on the road before")]
     [InlineData("""{ "type": "bridge", "length": 20, "width": 1 }""", "pieces[1].width: 1 is outside 3 to 30")]

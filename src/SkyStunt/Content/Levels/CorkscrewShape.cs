@@ -3,14 +3,18 @@ using System.Numerics;
 namespace SkyStunt.Content.Levels;
 
 /// <summary>
-/// A road that rolls once round the direction of travel, as an aircraft's barrel roll: the road only ever pitches
+/// A road that goes over once as an aircraft's barrel roll, rolling as it climbs: the road only ever pitches
 /// towards its own up and twists about its own line, never turns within its surface. A car with its wheel
 /// straight therefore follows the centre line by itself; its tyres hold it against the sideways part of its
 /// weight. Pitch and twist keep one ratio and rise from nothing at the ends to their most over the top, so the
 /// whole frame turns about one fixed axis, tilted from the entry heading towards the rolling side, and comes
 /// back to the entry heading, level and upright, beside where it went in.
+/// The axis stands nearly square to the entry heading (<see cref="AxisTilt"/>), so over the roll the road pitches
+/// up and over some six times as much as it twists about its own line. Twisted faster, the road warps under a
+/// car's wheelbase more than its springs take up: wheels go light, the car slides and yaws a few degrees, and it
+/// leaves the roll metres to one side of the road.
 /// Coordinates are local: X to the side it rolls towards, Y up, Z along the entry heading.
-/// <c>length</c> is the length of road in the roll; the axis is tilted so the top lies two radii above the entry.
+/// <c>length</c> is the length of road in the roll; the top lies <see cref="TopHeight"/> above the entry.
 /// </summary>
 internal static class CorkscrewShape
 {
@@ -24,18 +28,22 @@ internal static class CorkscrewShape
     public static float Roll(float u) => MathF.Tau * u - MathF.Sin(MathF.Tau * u);
 
     /// <summary>
-    /// Sine of the axis's tilt from the entry heading towards the rolling side. Every length and radius a level
-    /// file may give lies well inside the clamp, which only keeps the cosine real for a piece made in code.
+    /// Sine of the axis's tilt from the entry heading towards the rolling side (some 80°). At this tilt every car
+    /// rides every shipped roll with the wheel straight; at 0.91 (66°, a top two radii up on a roll ten radii long)
+    /// a quarter of the rides, slow cars and the fastest, left the road.
     /// </summary>
-    private static float AxisTilt(float length, float radius) => Math.Clamp(2f * radius / (length * HalfRunRise), 0.05f, 0.99f);
+    private const float AxisTilt = 0.985f;
+
+    /// <summary>Height of the top above the entry, in metres: about two radii for the lengths a level may give.</summary>
+    public static float TopHeight(float length) => length * AxisTilt * HalfRunRise;
 
     /// <summary>Curvature of the centre line over the top, in 1/m.</summary>
-    public static float TopCurvature(float length, float radius) => 2f * MathF.PI * 2f * AxisTilt(length, radius) / length;
+    public static float TopCurvature(float length) => 2f * MathF.PI * 2f * AxisTilt / length;
 
-    public static Vector3 Position(float length, float radius, float u)
+    public static Vector3 Position(float length, float u)
     {
         u = Math.Clamp(u, 0f, 1f);
-        var sin = AxisTilt(length, radius);
+        var sin = AxisTilt;
         var cos = MathF.Sqrt(1f - sin * sin);
         // Simpson's rule over the roll so far; the integrand is smooth, so a few hundred steps a run is plenty.
         var n = Math.Max(MinSteps, (int)MathF.Ceiling(u * StepsPerRun / 2f) * 2);
@@ -54,10 +62,10 @@ internal static class CorkscrewShape
     }
 
     /// <summary>The direction of travel and the road's up at fraction <paramref name="u"/>.</summary>
-    public static (Vector3 Forward, Vector3 Up) Axes(float length, float radius, float u)
+    public static (Vector3 Forward, Vector3 Up) Axes(float u)
     {
         var roll = Roll(Math.Clamp(u, 0f, 1f));
-        var sin = AxisTilt(length, radius);
+        var sin = AxisTilt;
         var cos = MathF.Sqrt(1f - sin * sin);
         var (sr, cr) = MathF.SinCos(roll);
         var forward = new Vector3(sin * cos * (1f - cr), sin * sr, cos * cos + sin * sin * cr);

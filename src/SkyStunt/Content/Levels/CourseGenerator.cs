@@ -148,7 +148,7 @@ public static class CourseGenerator
                 // course goes on the way it came in, beside where it went in. It rolls to the left only: the free
                 // levels' star times in the catalog were measured with every corkscrew rolling that way.
                 pieces.Add(new PieceDefinition { Type = PieceType.Straight, Length = 110, Boosts = [50], Coins = [Coins(10, 6, 4)] });
-                pieces.Add(new PieceDefinition { Type = PieceType.Corkscrew, Length = 100, Radius = 10, Turn = TurnDirection.Left, Coins = [Coins(20, 8, 5)] });
+                pieces.Add(new PieceDefinition { Type = PieceType.Corkscrew, Length = 93, Radius = 10, Turn = TurnDirection.Left, Coins = [Coins(20, 8, 5)] });
                 pieces.Add(Straight(60));
                 break;
             default:

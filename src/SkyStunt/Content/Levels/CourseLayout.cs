@@ -280,8 +280,8 @@ public sealed class CourseLayout
         var along = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading));
         var side = Vector3.Cross(along, Vector3.UnitY) * (piece.TurnsLeft ? -1 : 1);
         Vector3 World(Vector3 local) => side * local.X + Vector3.UnitY * local.Y + along * local.Z;
-        var local = CorkscrewShape.Position(piece.Length, piece.Radius, u);
-        var (forward, up) = CorkscrewShape.Axes(piece.Length, piece.Radius, u);
+        var local = CorkscrewShape.Position(piece.Length, u);
+        var (forward, up) = CorkscrewShape.Axes(u);
         forward = Vector3.Normalize(World(forward));
         up = World(up);
         var right = Vector3.Normalize(Vector3.Cross(forward, up));

@@ -199,8 +199,8 @@ public sealed class PieceDefinition
         // Enough to climb to the top and still go round it at 1.5 × the bare minimum, plus what the tyres roll away.
         PieceType.Loop => MathF.Sqrt(Gravity * Radius * (2f * LoopShape.TopHeight + 2.25f / LoopShape.TopCurvature) * LoopLosses),
         PieceType.WallRide => MathF.Sqrt(Gravity * Radius * MathF.Tan(Bank * MathF.PI / 180f) * 0.8f),
-        // Pressed into the road over the top as hard as on a loop, after climbing twice the radius.
-        PieceType.Corkscrew => MathF.Sqrt((2.25f * Gravity / CorkscrewShape.TopCurvature(Length, Radius) + 4f * Gravity * Radius) * LoopLosses),
+        // Pressed into the road over the top as hard as on a loop, after climbing to it.
+        PieceType.Corkscrew => MathF.Sqrt((2.25f * Gravity / CorkscrewShape.TopCurvature(Length) + 2f * Gravity * CorkscrewShape.TopHeight(Length)) * LoopLosses),
         // Held on the wall where the line runs, at the line's own radius; the tyres' grip covers the rest.
         PieceType.QuarterPipe => MathF.Sqrt(Gravity * QuarterPipeShape.LineRadius(this) * MathF.Tan(Bank * MathF.PI / 180f) * 0.8f),
         _ => 0f,
@@ -281,13 +281,13 @@ public sealed class PieceDefinition
                 NeedsTurn();
                 break;
             case PieceType.Corkscrew:
-                LevelDefinition.Range(file, field + ".length", Length, 100, 120);
+                LevelDefinition.Range(file, field + ".length", Length, 90, 115);
                 LevelDefinition.Range(file, field + ".radius", Radius, 10, 12);
                 NeedsTurn();
-                // About ten radii rolls as slowly as the road can twist under a car's wheelbase for the least speed.
-                // Shorter, the twist lifts a wheel off; longer, the roll asks for more speed than the slowest car has.
-                if (Length < 9.5f * Radius || Length > 10.5f * Radius)
-                    throw new ContentException(file, field + ".length", "must be 9.5 to 10.5 times the radius");
+                // Over 9 to 9.5 radii the top lies about two radii up (CorkscrewShape.TopHeight). Shorter, the road
+                // twists faster than a car's springs follow; longer, the climb asks for more speed than the slowest car has.
+                if (Length < 9f * Radius || Length > 9.5f * Radius)
+                    throw new ContentException(file, field + ".length", "must be 9 to 9.5 times the radius");
                 break;
             case PieceType.QuarterPipe:
                 NoLength();
