@@ -59,4 +59,30 @@ public sealed class DriveReadoutTests
         run.Host.Frame();
         Assert.False(readout.starTarget.ActiveSelf);
     }
+
+    /// <summary>Level 3 with its three stars held (and perhaps the medal): the HUD aims at the author time while the run can make it.</summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void With_all_stars_won_the_target_is_the_author_time_until_the_medal_is_won(bool medalWon, bool aimsAtAuthor)
+    {
+        // The car stands at the start, so the clock passes the author time without a finish stopping it.
+        using var run = new HudRun(3);
+        Prefs.SetInt(SkyStunt.Progress.LevelsManager.StarsKey(SkyStunt.Progress.LevelType.EASY, 2), 3);
+        if (medalWon)
+            Medals.SetAuthorBeaten(SkyStunt.Progress.LevelType.EASY, 3);
+        run.RunToHud();
+        var readout = run.Hud.readout!;
+        var author = run.Manager.currentLevel!.authorTime;
+        Assert.True(author > 0f);
+        var expected = aimsAtAuthor ? Medals.AuthorTarget + RunTimeFormat.Time(author) : Medals.NextStarText(run.Manager.currentLevel.starsTime, 2);
+        Assert.Equal(expected, readout.starLabel!.Value);
+        if (!aimsAtAuthor)
+            return;
+
+        // Once the run is past the author time the stars are what is left.
+        Assert.True(run.Host.AdvanceUntil(() => run.Manager.RunTime > author, author + 10f));
+        run.Host.Frame();
+        Assert.StartsWith("\u2605", readout.starLabel.Value);
+    }
 }

@@ -1,12 +1,13 @@
 using System.Globalization;
 using SkyStunt.Platform.UI;
 using SkyStunt.Platform.Vehicles;
+using SkyStunt.Progress;
 
 namespace SkyStunt.LevelRun.Hud;
 
 /// <summary>
 /// What a driver glances at: the speed in km/h, how far along the course the car is, and the time to finish
-/// under for the next star still to be had. Each label is rewritten only when the figure it shows changes, from
+/// under for the next star still to be had, or for the author medal once the level's three stars are won. Each label is rewritten only when the figure it shows changes, from
 /// a stack buffer, so a frame of driving allocates nothing here.
 /// </summary>
 public sealed class DriveReadout : Component
@@ -31,6 +32,11 @@ public sealed class DriveReadout : Component
     private float _limitForThree;
     private float _limitForTwo;
     private int _targetShown = -1;
+    private float _authorTime;
+    private bool _aimsAtAuthor;
+
+    // Stands for the author medal among the star counts the target shows.
+    private const int AuthorTarget = 4;
     private int _checkpointsShown = -1;
 
     protected override void OnEnable()
@@ -121,8 +127,9 @@ public sealed class DriveReadout : Component
             _limitForThree = GameManager.SecondsUnder(starsTime, 3);
             _limitForTwo = GameManager.SecondsUnder(starsTime, 2);
             _targetShown = -1;
+            AimAtAuthor(manager);
         }
-        var stars = NextStars(starsTime, manager.timer);
+        var stars = _aimsAtAuthor && manager.RunTime < _authorTime ? AuthorTarget : NextStars(starsTime, manager.timer);
         var before = stars == 3 ? _limitForThree : _limitForTwo;
         if (stars == _targetShown)
             return;
@@ -130,14 +137,31 @@ public sealed class DriveReadout : Component
         starTarget?.SetActive(stars > 0);
         if (stars == 0 || starLabel == null)
             return;
-        Span<char> text = stackalloc char[RunTimeFormat.MaxTimeLength + 8];
+        Span<char> text = stackalloc char[RunTimeFormat.MaxTimeLength + 16];
         var n = 0;
+        if (stars == AuthorTarget)
+        {
+            Medals.AuthorTarget.CopyTo(text);
+            n = Medals.AuthorTarget.Length;
+            n += RunTimeFormat.WriteTime(_authorTime, text[n..]);
+            starLabel.SetText(text[..n]);
+            return;
+        }
         for (var i = 0; i < stars; i++)
             text[n++] = '\u2605';
         " < ".CopyTo(text[n..]);
         n += 3;
         n += RunTimeFormat.WriteTime(before, text[n..]);
         starLabel.SetText(text[..n]);
+    }
+
+    // A player who holds the level's three stars has the author medal left to win, while the run can still make it.
+    private void AimAtAuthor(GameManager manager)
+    {
+        var level = manager.currentLevel;
+        _authorTime = level?.authorTime ?? 0f;
+        _aimsAtAuthor = level != null && _authorTime > 0f && LevelsManager.Instance is { } levels
+            && levels.GetLevelStarsAchieved(level) >= Medals.MaxStars && !Medals.AuthorBeaten(level.type, levels.currentLevelNumber);
     }
 
     /// <summary>
