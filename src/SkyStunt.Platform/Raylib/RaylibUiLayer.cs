@@ -84,19 +84,31 @@ internal sealed unsafe class RaylibUiLayer : IDrawLayer, IUiVisitor, IDisposable
         var ui = UiSystem.Install(_engine);
         ui.Traverse(this);
         if (ui.Focus.TryGetRing(out var ring))
-            DrawFocusRing(ring);
+            DrawFocusRing(ring, DrawnScale(ui.Focus.Focused));
         _shapes.EndFrame();
     }
 
-    /// <summary>A thick light ring just outside the focused widget, breathing slowly so it reads as live.</summary>
-    private void DrawFocusRing(UiRect r)
+    // Window pixels per unit of the widget's own layout: its surface's scale and every scale above it (a
+    // screen drawn smaller than its layout under a large UI scale), so the ring keeps to the widget's size.
+    private static float DrawnScale(Selectable? widget)
     {
-        var pad = MathF.Max(6f, 12f * _scale);
+        var rt = widget?.GetComponent<RectTransform>();
+        if (rt == null)
+            return 1f;
+        var size = rt.Size;
+        var screen = rt.ScreenRect;
+        return size.X > 0.5f ? screen.Width / size.X : size.Y > 0.5f ? screen.Height / size.Y : 1f;
+    }
+
+    /// <summary>A thick light ring just outside the focused widget, breathing slowly so it reads as live.</summary>
+    private void DrawFocusRing(UiRect r, float scale)
+    {
+        var pad = MathF.Max(6f, 12f * scale);
         var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         var pulse = 0.88f + 0.12f * MathF.Sin((float)_engine.Clock.RealTime * 5f);
-        var radius = MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.5f, 40f * _scale + pad);
+        var radius = MathF.Min(MathF.Min(rect.Width, rect.Height) * 0.5f, 40f * scale + pad);
         var roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
-        var width = MathF.Max(5f, 12f * _scale);
+        var width = MathF.Max(5f, 12f * scale);
         Tape.RoundedLines(rect, roundness, Segments, width + 5f, ToColor(Rgba.FromHex(0x0F1C4D), 0.85f));
         Tape.RoundedLines(rect, roundness, Segments, width, ToColor(Rgba.FromHex(0xFFD21F), pulse));
     }

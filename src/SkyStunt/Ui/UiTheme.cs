@@ -74,7 +74,7 @@ public static class UiTheme
     /// The smallest canvas a screen's layout holds. A larger UI scale shrinks the canvas; below this a screen is
     /// laid out at this size and drawn smaller, so it stays whole inside the window.
     /// </summary>
-    public static readonly Vector2 ScreenMinimum = new(1600, 1000);
+    public static readonly Vector2 ScreenMinimum = new(1600, 1080);
 
     /// <summary>
     /// The smallest canvas the driving screens (countdown, HUD) hold: their read-outs and controls sit in the

@@ -219,6 +219,8 @@ public sealed class HudControlsTests
     {
         using var run = new HudRun(2, controls: OnScreenControlsChoice.Always);
         var panel = run.Manager.selectControls!;
+        // As on a device that senses tilt, which offers it.
+        panel.GetComponent<SelectControls>()!.tiltSensor = true;
         Assert.True(run.Host.AdvanceUntil(() => panel.ActiveSelf, 1f), "the choice panel did not appear");
         var button = panel.Transform.Find("Panel/" + option)!;
         button.GameObject.GetComponent<Button>()!.Click();

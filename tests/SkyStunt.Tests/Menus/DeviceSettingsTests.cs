@@ -1,5 +1,6 @@
 using SkyStunt.Audio;
 using SkyStunt.Platform.Haptics;
+using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
 
 namespace SkyStunt.Tests.Menus;
@@ -36,6 +37,26 @@ public sealed class DeviceSettingsTests
         s.Screen.UpdateUI();
         Assert.Equal(shown, s.Part("Button_Tilt").ActiveSelf);
         Assert.True(s.Part("Button_Steering").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(VehicleControlType.STEERING, false)]
+    [InlineData(VehicleControlType.TILT, true)]
+    public void Level2sChoice_OffersTiltOnADesktopOnlyWhileItIsTheSchemeInUse(VehicleControlType controls, bool shown)
+    {
+        using var run = new SkyStunt.Tests.LevelRun.HudRun(2);
+        AppDataManager.Instance!.CURRENT_CONTROLS = controls;
+        var panel = run.Manager.selectControls!;
+        Assert.True(run.Host.AdvanceUntil(() => panel.ActiveSelf, 1f), "the choice panel did not appear");
+        Assert.Equal(shown, panel.Transform.Find("Panel/Button_Tilt")!.GameObject.ActiveSelf);
+        // The cards left stand evenly about the middle of the panel.
+        var panelCentre = panel.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X;
+        var steering = panel.Transform.Find("Panel/Button_Steering")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X;
+        var buttons = panel.Transform.Find("Panel/Button_Buttons")!.GameObject.GetComponent<RectTransform>()!.ScreenRect.Center.X;
+        if (shown)
+            Assert.Equal(panelCentre, steering, 1f);
+        else
+            Assert.Equal(panelCentre - steering, buttons - panelCentre, 1f);
     }
 
     [Fact]

@@ -14,11 +14,14 @@ internal static class ControlsChoiceLayout
         var select = root.GameObject.AddComponent<SelectControls>();
         var panel = UiTheme.Panel(root.Transform, "Panel", new Vector2(1340, 660));
         UiTheme.Title(panel.Transform, "Title", "CHOOSE YOUR CONTROLS", 80, new Vector2(0.5f, 0f), new Vector2(0, 78));
-        UiTheme.Label(panel.Transform, "Subtitle", "Keyboard and gamepad work with every choice", UiTheme.SmallSize + 2, new Vector2(0.5f, 0f),
+        UiTheme.Label(panel.Transform, "Subtitle", "The keyboard and a gamepad work with every choice", UiTheme.SmallSize + 2, new Vector2(0.5f, 0f),
             new Vector2(0, 190), new Vector2(1200, 50), UiTheme.TextSoft);
         select.tickTilt = Option(panel.Transform, "Button_Tilt", "TILT", "\u25C0 \u25B6", -420, select.Button_TiltClicked);
         select.tickSteering = Option(panel.Transform, "Button_Steering", "STEERING", "\u25CB", 0, select.Button_SteeringClicked);
         select.tickButtons = Option(panel.Transform, "Button_Buttons", "BUTTONS", "\u25C0 \u2022 \u25B6", 420, select.Button_ButtonsClicked);
+        select.tiltCard = select.tickTilt.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        select.steeringCard = select.tickSteering.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        select.buttonsCard = select.tickButtons.Transform.Parent!.GameObject.GetComponent<RectTransform>();
         root.GameObject.SetActive(false);
         if (manager != null)
             manager.selectControls = root.GameObject;

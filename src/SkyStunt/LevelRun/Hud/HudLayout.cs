@@ -63,7 +63,7 @@ internal static partial class HudLayout
         var mode = screen.GameObject.AddComponent<InputModeView>();
         mode.screen = screen;
         // The on-screen controls fill the left and right edges from top to bottom; the hints leave room to grow.
-        mode.controlsMinimum = UiTheme.ScreenMinimum with { Y = UiSurface.DefaultReferenceResolution.Y };
+        mode.controlsMinimum = UiTheme.ScreenMinimum;
         mode.hintsMinimum = UiTheme.DrivingMinimum;
         mode.pointerWidgets = [lookHint.GameObject, controls.GameObject];
         mode.hints = hints.GameObject;

@@ -36,8 +36,9 @@ internal static class LevelSelectLayout
             new Vector2(1f, 0.5f), new Vector2(-110, 40)).GameObject;
         UiTheme.Button(t, "Button_LetsGo", "LET'S GO", new Vector2(480, 140), ButtonStyle.Primary, select.Button_LetsGoClicked,
             new Vector2(0.5f, 1f), new Vector2(0, -110), 66).PreferredFocus = true;
-        UiTheme.Button(t, "Button_Leaderboard", "LEADERBOARD", new Vector2(320, 110), ButtonStyle.Secondary, select.Button_LeaderboardClicked,
-            new Vector2(0.5f, 1f), new Vector2(440, -110), UiTheme.BodySize);
+        // Clear of the bottom bar's MORE GAMES even in the narrower canvas of a 4:3 window.
+        UiTheme.Button(t, "Button_Leaderboard", "LEADERBOARD", new Vector2(280, 110), ButtonStyle.Secondary, select.Button_LeaderboardClicked,
+            new Vector2(0.5f, 1f), new Vector2(400, -110), 36);
         // Left of LET'S GO as the leaderboard is right of it, all within the narrowest window's width.
         select.buttonWatch = UiTheme.Button(t, "Button_Watch", "\u25B6 WATCH", new Vector2(200, 110), ButtonStyle.Secondary, select.Button_WatchClicked,
             new Vector2(0.5f, 1f), new Vector2(-365, -110), UiTheme.SmallSize).GameObject;
