@@ -24,6 +24,7 @@ public sealed class ScreenFitTests
     private static readonly ZTScreenName[] RunScreens =
     [
         ZTScreenName.Pause, ZTScreenName.Settings, ZTScreenName.Revive, ZTScreenName.Lose, ZTScreenName.Win, ZTScreenName.RatingPopUp,
+        ZTScreenName.Replay,
     ];
 
     private static readonly (int Width, int Height)[] Windows = [(1280, 720), (800, 600)];

@@ -41,27 +41,29 @@ internal static class ReplayViewerLayout
         viewer.progressFill = fill;
 
         const float y = -80f;
-        UiTheme.Button(t, "Button_Back", "\u25C0  BACK", new Vector2(230, 100), ButtonStyle.Danger, viewer.Close, Bottom, new Vector2(-720, y),
+        UiTheme.Button(t, "Button_Back", "\u25C0  BACK", new Vector2(200, 100), ButtonStyle.Danger, viewer.Close, Bottom, new Vector2(-622, y),
             UiTheme.SmallSize);
-        UiTheme.Button(t, "Button_Backward", "-5 s", new Vector2(150, 100), ButtonStyle.Secondary, viewer.Button_BackwardClicked, Bottom,
-            new Vector2(-470, y), UiTheme.SmallSize);
-        var play = UiTheme.Button(t, "Button_PlayPause", Screen_ReplayViewer.PauseText, new Vector2(280, 110), ButtonStyle.Primary,
-            viewer.Button_PlayPauseClicked, Bottom, new Vector2(-245, y), UiTheme.SmallSize);
+        UiTheme.Button(t, "Button_Backward", "-5 s", new Vector2(130, 100), ButtonStyle.Secondary, viewer.Button_BackwardClicked, Bottom,
+            new Vector2(-442, y), UiTheme.SmallSize);
+        var play = UiTheme.Button(t, "Button_PlayPause", Screen_ReplayViewer.PauseText, new Vector2(240, 110), ButtonStyle.Primary,
+            viewer.Button_PlayPauseClicked, Bottom, new Vector2(-242, y), UiTheme.SmallSize);
         play.PreferredFocus = true;
         viewer.text_play = play.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
-        UiTheme.Button(t, "Button_Forward", "+5 s", new Vector2(150, 100), ButtonStyle.Secondary, viewer.Button_ForwardClicked, Bottom,
-            new Vector2(-20, y), UiTheme.SmallSize);
-        UiTheme.Button(t, "Button_Slower", "SLOWER", new Vector2(190, 100), ButtonStyle.Secondary, viewer.Button_SlowerClicked, Bottom,
-            new Vector2(185, y), UiTheme.SmallSize);
-        viewer.text_speed = UiTheme.Outlined(UiTheme.Label(t, "Text_Speed", "", UiTheme.BodySize, Bottom, new Vector2(330, y), new Vector2(110, 60)));
-        UiTheme.Button(t, "Button_Faster", "FASTER", new Vector2(190, 100), ButtonStyle.Secondary, viewer.Button_FasterClicked, Bottom,
-            new Vector2(475, y), UiTheme.SmallSize);
-        var camera = UiTheme.Button(t, "Button_Camera", "CAMERA", new Vector2(230, 100), ButtonStyle.Gold, viewer.Button_CameraClicked, Bottom,
-            new Vector2(720, y), UiTheme.SmallSize);
+        UiTheme.Button(t, "Button_Forward", "+5 s", new Vector2(130, 100), ButtonStyle.Secondary, viewer.Button_ForwardClicked, Bottom,
+            new Vector2(-42, y), UiTheme.SmallSize);
+        UiTheme.Button(t, "Button_Slower", "SLOWER", new Vector2(170, 100), ButtonStyle.Secondary, viewer.Button_SlowerClicked, Bottom,
+            new Vector2(122, y), UiTheme.SmallSize);
+        viewer.text_speed = UiTheme.Outlined(UiTheme.Label(t, "Text_Speed", "", UiTheme.BodySize, Bottom, new Vector2(272, y), new Vector2(100, 60)));
+        UiTheme.Button(t, "Button_Faster", "FASTER", new Vector2(170, 100), ButtonStyle.Secondary, viewer.Button_FasterClicked, Bottom,
+            new Vector2(422, y), UiTheme.SmallSize);
+        var camera = UiTheme.Button(t, "Button_Camera", "CAMERA", new Vector2(200, 100), ButtonStyle.Gold, viewer.Button_CameraClicked, Bottom,
+            new Vector2(622, y), UiTheme.SmallSize);
         viewer.text_camera = camera.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
 
-        UiTheme.Label(t, "Text_Keys", "P / Y  PAUSE     \u25C0 \u25B6  SEEK     < > / LT RT  SPEED     C / X  CAMERA     DRAG, Q E / RIGHT STICK  ORBIT     ESC  BACK",
-            UiTheme.SmallSize * 0.7f, Bottom, new Vector2(0, -170), new Vector2(1800, 36), UiTheme.TextSoft);
+        // The row and the keys keep within the narrowest canvas a screen is laid out in (a 4:3 window), the
+        // keys on two lines at the smallest type size, so neither leaves the window nor drops under 12 pixels.
+        UiTheme.Label(t, "Text_Keys", "P / Y  PAUSE     \u25C0 \u25B6  SEEK     < > / LT RT  SPEED\nC / X  CAMERA     DRAG, Q E / RIGHT STICK  ORBIT     ESC  BACK",
+            UiTheme.SmallestTextSize, Bottom, new Vector2(0, -185), new Vector2(1500, 64), UiTheme.TextSoft);
 
         screen.GameObject.GetComponent<FocusGroup>()!.StepHandler = viewer.Step;
         screen.GameObject.AddComponent<BackKeyAction>().action = viewer.Close;
