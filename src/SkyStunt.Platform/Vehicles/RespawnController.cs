@@ -50,6 +50,9 @@ public sealed class RespawnController : Component
 
     public const int FallsBeforeSkip = 3;
 
+    /// <summary>How far before a speed piece a car is put down when it must be given more than it holds (m).</summary>
+    private const float ShortRunUp = 10f;
+
     /// <summary>How much more than a loop's or wall ride's own speed a car put back before it is given.</summary>
     private const float RunUpMargin = 1.15f;
 
@@ -259,6 +262,17 @@ public sealed class RespawnController : Component
         {
             // Not capped at the car's own top speed: the boost strip before such a piece gives every car more.
             var entry = points[gap].MinSpeed * RunUpMargin;
+            // A car that holds the piece's speed on the flat but not the margin over it: drag takes back on a run-up
+            // what it is given, so it is put down just before the piece instead, with no road left to lose it on.
+            // One that cannot hold even the piece's speed goes back for the long run-up, whose boost strip it needs.
+            var holds = TopSpeed();
+            if (entry > holds && points[gap].MinSpeed <= holds)
+            {
+                var near = back;
+                while (near < gap - 1 && points[gap].Distance - points[near + 1].Distance >= ShortRunUp && !InObstacle(points[near + 1].Distance))
+                    near++;
+                return (near, entry);
+            }
             return (back, MathF.Sqrt(MathF.Max(entry * entry - 2f * SpeedPieceRunUpAcceleration * runUp, 0f)));
         }
         var need = JumpSpeed(GapLength(course, gap));

@@ -8,9 +8,9 @@ namespace SkyStunt.Tests.Content;
 
 /// <summary>
 /// A car put back before a loop, wall ride, roll or quarter pipe of a shipped or free course reaches it at its
-/// speed and a tenth more, with only the gas held: the first car, which gathers speed slowest. Where a tenth more
-/// is beyond what that car holds on the flat (a roll or quarter pipe asking 26.5 m/s of a car that tops out near
-/// 29), it reaches the piece at the speed it holds; only the boost strip before such a piece gives it more.
+/// speed and a tenth more, with only the gas held: the first car, which gathers speed slowest. That holds also
+/// where a tenth more is beyond what that car holds on the flat (a corkscrew asking 26.5 m/s of a car that tops
+/// out near 29): put down on a long run-up it lost the extra to drag and came in 9 % over.
 /// </summary>
 public sealed class RespawnRunUpTests
 {
@@ -31,7 +31,6 @@ public sealed class RespawnRunUpTests
             : LevelLibrary.Asset(level).Definition;
         using var w = new CourseWorld(definition, vehicle: 0, hard: mode == LevelType.HARD);
         var points = w.Path.Points;
-        var holds = w.Car.MaxSpeed / 3.6f * 0.94f;
         var failed = new StringBuilder();
         for (var entry = 1; entry < points.Count; entry++)
         {
@@ -47,7 +46,7 @@ public sealed class RespawnRunUpTests
             w.Host.Input.SetKey(Key.W, true);
             var reached = w.Host.AdvanceUntil(() => w.Nearest >= entry, 10f);
             var speed = w.Body.Velocity.Length();
-            if (!reached || speed < MathF.Min(points[entry].MinSpeed * 1.1f, holds))
+            if (!reached || speed < points[entry].MinSpeed * 1.1f)
             {
                 failed.AppendLine(reached
                     ? $"at {points[entry].Distance:0} m: reached at {speed:0.0} m/s for {points[entry].MinSpeed:0.0}"
