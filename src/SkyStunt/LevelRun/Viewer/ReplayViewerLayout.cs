@@ -61,9 +61,12 @@ internal static class ReplayViewerLayout
         viewer.text_camera = camera.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
 
         // The row and the keys keep within the narrowest canvas a screen is laid out in (a 4:3 window), the
-        // keys on two lines at the smallest type size, so neither leaves the window nor drops under 12 pixels.
-        UiTheme.Label(t, "Text_Keys", "P / Y  PAUSE     \u25C0 \u25B6  SEEK     < > / LT RT  SPEED\nC / X  CAMERA     DRAG, Q E / RIGHT STICK  ORBIT     ESC  BACK",
-            UiTheme.SmallestTextSize, Bottom, new Vector2(0, -185), new Vector2(1500, 64), UiTheme.TextSoft);
+        // keys on two lines at the smallest type size, so neither leaves the window nor drops under 12 pixels;
+        // on a chip of their own, since the sky and the road's white edges would swallow light text.
+        var keys = UiFactory.Create("Keys", t, Bottom, new Vector2(0, -185), new Vector2(1500, 72));
+        keys.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 22).RaycastTarget = false;
+        UiTheme.Label(keys.Transform, "Text_Keys", "P / Y  PAUSE     \u25C0 \u25B6  SEEK     < > / LT RT  SPEED\nC / X  CAMERA     DRAG, Q E / RIGHT STICK  ORBIT     ESC  BACK",
+            UiTheme.SmallestTextSize, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1480, 64), UiTheme.TextSoft);
 
         screen.GameObject.GetComponent<FocusGroup>()!.StepHandler = viewer.Step;
         screen.GameObject.AddComponent<BackKeyAction>().action = viewer.Close;
