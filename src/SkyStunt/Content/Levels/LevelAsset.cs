@@ -36,12 +36,18 @@ public sealed class LevelAsset
             points[i] = new CoursePoint(f.Position, f.Forward, f.Width, f.IsGap, f.Distance, f.MinSpeed) { Up = f.Up };
         }
         Path = new CoursePath(points);
-        var meshes = new Mesh?[Layout.PieceCount];
-        for (var p = 0; p < meshes.Length; p++)
-            meshes[p] = CourseMeshes.Piece(Layout, p);
-        PieceMeshes = meshes;
-        SupportMesh = CourseMeshes.Supports(Layout);
+        // The meshes only when a course is built: the level list reads every level's name at start, and all the
+        // levels' meshes made then took most of the start's time and stayed in memory for the whole session.
+        _meshes = new Lazy<(Mesh?[] Pieces, Mesh Supports)>(() =>
+        {
+            var meshes = new Mesh?[Layout.PieceCount];
+            for (var p = 0; p < meshes.Length; p++)
+                meshes[p] = CourseMeshes.Piece(Layout, p);
+            return (meshes, CourseMeshes.Supports(Layout));
+        });
     }
+
+    private readonly Lazy<(Mesh?[] Pieces, Mesh Supports)> _meshes;
 
     public int Number { get; }
     public string File { get; }
@@ -59,9 +65,9 @@ public sealed class LevelAsset
     public CoursePath Path { get; }
 
     /// <summary>One road mesh per piece, the run-off last; null for a piece without road.</summary>
-    public IReadOnlyList<Mesh?> PieceMeshes { get; }
+    public IReadOnlyList<Mesh?> PieceMeshes => _meshes.Value.Pieces;
 
-    public Mesh SupportMesh { get; }
+    public Mesh SupportMesh => _meshes.Value.Supports;
 
     public int TriangleCount
     {
