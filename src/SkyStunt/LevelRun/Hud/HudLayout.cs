@@ -198,7 +198,8 @@ internal static partial class HudLayout
     /// <summary>The keys or buttons that drive, in a corner the on-screen wheel leaves free while it is hidden.</summary>
     private static RectTransform BuildKeyHints(Transform hud, out Text label)
     {
-        var chip = UiFactory.Create("KeyHints", hud, new Vector2(0f, 1f), new Vector2(230, -130), new Vector2(400, 200));
+        // Above the bottom row (checkpoints, progress), which reaches this far left when a UI scale narrows the HUD.
+        var chip = UiFactory.Create("KeyHints", hud, new Vector2(0f, 1f), new Vector2(230, -175), new Vector2(400, 200));
         var back = chip.AddImage(UiTheme.Chip, ImageShape.RoundedRectangle, 30);
         back.OutlineColor = UiTheme.PanelEdge.WithAlpha(0.6f);
         back.OutlineWidth = 3f;
