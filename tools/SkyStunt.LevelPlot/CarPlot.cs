@@ -41,7 +41,7 @@ internal static class CarPlot
                     var b = Vector3.Transform(mesh.Vertices[mesh.Indices[t + 1]], world);
                     var c = Vector3.Transform(mesh.Vertices[mesh.Indices[t + 2]], world);
                     var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-                    var colour = (mesh.Colors?[mesh.Indices[t]] ?? Rgba.White);
+                    var colour = mesh.HasColors ? mesh.ColorAt(mesh.Indices[t]) : Rgba.White;
                     var tint = r.Material.MainColor;
                     var light = 0.45f + 0.55f * MathF.Abs(Vector3.Dot(n, sun));
                     var rgb = Pack(colour.R * tint.R * light, colour.G * tint.G * light, colour.B * tint.B * light);
