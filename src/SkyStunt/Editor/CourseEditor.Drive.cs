@@ -66,13 +66,18 @@ public sealed partial class CourseEditor
         }
         if (_driveFrom > 0 && _car.GetComponent<Rigidbody>() is { } body)
             body.Velocity = frame.Forward * MathF.Max(frame.MinSpeed, 15f);
+        // The car is put back and steered round the hurdles as in a run.
+        var hurdles = CourseAssist.Hurdles(_road!);
         _respawn = _car.GetComponent<RespawnController>();
         if (_respawn != null)
+        {
             _respawn.Course = Asset.Path;
+            _respawn.Obstacles = CourseAssist.AlongCourse(Asset.Path, hurdles);
+        }
         if (autopilot)
         {
             _autopilot = _car.AddComponent<Autopilot>();
-            _autopilot.Course = RacingLine.Build(Asset.Path, []);
+            _autopilot.Course = RacingLine.Build(Asset.Path, hurdles);
         }
         _coins.Clear();
         _road?.GetComponentsInChildren(_coins);

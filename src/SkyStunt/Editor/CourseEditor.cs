@@ -259,7 +259,8 @@ public sealed partial class CourseEditor : Component
         if (Report.Layout != null)
         {
             _road?.Destroy();
-            Asset = LevelBuilder.Prepare(0, Report.Layout.Level, CourseFile.CourseLabel);
+            // The editor shows and drives the whole course, hard-only pieces and hurdles included.
+            Asset = LevelBuilder.Prepare(0, Report.Layout.Level, CourseFile.CourseLabel).ForMode(hard: true);
             _road = LevelBuilder.Build(Asset, hard: true);
             _road.Name = "EditedCourse";
         }

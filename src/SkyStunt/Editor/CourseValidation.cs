@@ -101,6 +101,8 @@ public sealed class CourseValidation
             {
                 editor.Select(piece);
                 editor.TestDrive(fromStart: piece == 0, autopilot: true);
+                if (!editor.Driving)
+                    throw new InvalidOperationException(editor.Notice);
                 var finished = host.AdvanceUntil(() => !editor.Driving, limit);
                 if (!finished)
                     editor.StopDrive();

@@ -36,7 +36,7 @@ public sealed class CourseAssist : Component
         }
     }
 
-    private static float[] AlongCourse(CoursePath course, List<RacingLine.Obstacle> hurdles)
+    internal static float[] AlongCourse(CoursePath course, List<RacingLine.Obstacle> hurdles)
     {
         var distances = new float[hurdles.Count];
         for (var i = 0; i < hurdles.Count; i++)
@@ -44,7 +44,7 @@ public sealed class CourseAssist : Component
         return distances;
     }
 
-    private static List<RacingLine.Obstacle> Hurdles(GameObject level)
+    internal static List<RacingLine.Obstacle> Hurdles(GameObject level)
     {
         var found = new List<RacingLine.Obstacle>();
         var colliders = new List<BoxCollider>();
