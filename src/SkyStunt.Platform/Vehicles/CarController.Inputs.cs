@@ -21,6 +21,7 @@ public sealed partial class CarController
         _keys.Reset();
         _air.Reset();
         _stillBraking = 0f;
+        _guideHint = -1;
         SetReversing(false);
         Gear = 1;
         for (var i = 0; i < WheelCount; i++)

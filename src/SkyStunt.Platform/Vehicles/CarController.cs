@@ -281,6 +281,7 @@ public sealed partial class CarController : Component, SkyStunt.Platform.Audio.I
         // Put somewhere else (a respawn): the springs' last lengths belong to the old place, not to a squeeze.
         var teleported = body.TeleportCount != _teleportsSeen;
         _teleportsSeen = body.TeleportCount;
+        FollowRoad(body, in step, teleported);
         GroundedWheels = 0;
         for (var i = 0; i < WheelCount; i++)
         {

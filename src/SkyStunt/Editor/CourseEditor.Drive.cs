@@ -66,6 +66,8 @@ public sealed partial class CourseEditor
         }
         if (_driveFrom > 0 && _car.GetComponent<Rigidbody>() is { } body)
             body.Velocity = frame.Forward * MathF.Max(frame.MinSpeed, 15f);
+        if (_carController != null)
+            _carController.Guide = Asset.Guide;
         // The car is put back and steered round the hurdles as in a run.
         var hurdles = CourseAssist.Hurdles(_road!);
         _respawn = _car.GetComponent<RespawnController>();

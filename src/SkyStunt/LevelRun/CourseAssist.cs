@@ -3,7 +3,7 @@ using SkyStunt.Platform.Vehicles;
 namespace SkyStunt.LevelRun;
 
 /// <summary>
-/// Hands the level's centre line to the placed vehicle: its respawn always (with where the hurdles stand, so
+/// Hands the level's centre line to the placed vehicle: the car the stretches where the road turns it, its respawn always (with where the hurdles stand, so
 /// it never puts the car back against one, and the checkpoints, so it never puts it back before one passed), and the autopilot when the run was started with --autoplay.
 /// Starts after the run controller, so the vehicle exists by then.
 /// </summary>
@@ -22,6 +22,8 @@ public sealed class CourseAssist : Component
         if (course == null || vehicle == null)
             return;
         var hurdles = Hurdles(manager!.currentLevelObject!);
+        if (vehicle.GetComponent<CarController>() is { } car)
+            car.Guide = info!.Guide;
         var respawn = vehicle.GetComponent<RespawnController>();
         if (respawn != null)
         {

@@ -8,6 +8,9 @@ public sealed class CourseInfo : Component
     /// <summary>From the start marker past the finish line to the end of the run-off.</summary>
     public CoursePath Path = null!;
 
+    /// <summary>Where the road turns the car with it, along <see cref="Path"/>.</summary>
+    public RoadGuide? Guide;
+
     /// <summary>Distance along <see cref="Path"/> of the finish line.</summary>
     public float FinishDistance;
 

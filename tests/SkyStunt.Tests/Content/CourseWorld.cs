@@ -32,6 +32,7 @@ internal sealed class CourseWorld : IDisposable
         Car.GetComponent<Rigidbody>()!.Teleport(start.Position + Vector3.UnitY * 0.6f, CourseLayout.Rotation(start.Forward, Vector3.UnitY));
         Respawn = Car.GetComponent<RespawnController>()!;
         Respawn.Course = Asset.Path;
+        Car.Guide = Asset.Guide;
         PlayerVehicle.Active = Car;
         Host.Advance(0.1f);
     }

@@ -36,6 +36,7 @@ public sealed class LevelAsset
             points[i] = new CoursePoint(f.Position, f.Forward, f.Width, f.IsGap, f.Distance, f.MinSpeed) { Up = f.Up };
         }
         Path = new CoursePath(points);
+        Guide = GuideOf(definition, Layout, Path);
         // The meshes only when a course is built: the level list reads every level's name at start, and all the
         // levels' meshes made then took most of the start's time and stayed in memory for the whole session.
         _meshes = new Lazy<(Mesh?[] Pieces, Mesh Supports)>(() =>
@@ -63,6 +64,23 @@ public sealed class LevelAsset
 
     public CourseLayout Layout { get; }
     public CoursePath Path { get; }
+
+    /// <summary>
+    /// Where the road turns the car with it: the wall rides, quarter pipes and spirals, whose centre lines bend
+    /// within their banked surface, so that holding the gas rides them as it rides a loop.
+    /// </summary>
+    public RoadGuide Guide { get; }
+
+    private static RoadGuide GuideOf(LevelDefinition definition, CourseLayout layout, CoursePath path)
+    {
+        var stretches = new List<(int, int)>();
+        for (var p = 0; p < definition.Pieces.Count; p++)
+        {
+            if (definition.Pieces[p].Type is PieceType.WallRide or PieceType.QuarterPipe or PieceType.Spiral)
+                stretches.Add(layout.PieceFrames[p]);
+        }
+        return new RoadGuide(path, stretches);
+    }
 
     /// <summary>One road mesh per piece, the run-off last; null for a piece without road.</summary>
     public IReadOnlyList<Mesh?> PieceMeshes => _meshes.Value.Pieces;

@@ -36,6 +36,7 @@ public static class LevelBuilder
         var root = new GameObject("Level" + asset.Number);
         var info = root.AddComponent<CourseInfo>();
         info.Path = asset.Path;
+        info.Guide = asset.Guide;
         info.FinishDistance = layout.FinishLine.Distance;
         info.LevelNumber = asset.Number;
         var checkpoints = CourseCheckpoints.Pieces(layout);
