@@ -93,7 +93,9 @@ public sealed class Autopilot : Component
         var lateral = Vector3.Dot(toTarget, right);
         var ahead = Vector3.Dot(toTarget, forward);
         var distance2 = MathF.Max(lateral * lateral + ahead * ahead, 1f);
-        var curvature = 2f * lateral / distance2;
+        // Where the road turns the car itself, the wheels are turned only for what the road does not give
+        // (the road's turn about the car's up is to the left when positive; this curvature is to the right).
+        var curvature = 2f * lateral / distance2 + car.RoadTurn;
         var wheelbase = 2.6f * car.Transform.LossyScale.Z;
         var wheelAngle = MathF.Atan(curvature * wheelbase) * 180f / MathF.PI;
         var speedFraction = Math.Clamp(car.CurrentSpeed / MathF.Max(car.MaxSpeed, 1f), 0f, 1f);

@@ -21,6 +21,9 @@ public sealed partial class CarController
     /// <summary>Where the road turns the car with it; null: nowhere.</summary>
     public RoadGuide? Guide { get; set; }
 
+    /// <summary>The road's turn the car was given in its last step, in radians a metre about its up; zero off the guide.</summary>
+    internal float RoadTurn { get; private set; }
+
     /// <summary>
     /// On a guided stretch with a wheel on the road, the car yaws at the road's turn for its speed, plus what its
     /// own front wheels ask, plus a gentle pull toward the road's heading and centre that fades as the player steers;
@@ -28,6 +31,7 @@ public sealed partial class CarController
     /// </summary>
     private void FollowRoad(Rigidbody body, in WheelStep step, bool teleported)
     {
+        RoadTurn = 0f;
         var guide = Guide;
         if (guide == null || GroundedWheels == 0)
             return;
@@ -45,7 +49,8 @@ public sealed partial class CarController
         var aim = Math.Clamp(across * GuideAimPerMetre, -GuideAimMost, GuideAimMost);
         var pull = (aim - heading) * GuideHeadingRate * (1f - MathF.Abs(Steering));
         var wheels = speed * MathF.Tan(_steerAngle) / MathF.Max(Wheelbase() * step.Scale.Z, 0.5f);
-        var turn = guide.Turn(_guideHint) * speed;
+        RoadTurn = guide.Turn(_guideHint);
+        var turn = RoadTurn * speed;
         var yaw = turn + wheels + pull;
         var spin = body.AngularVelocity;
         body.AngularVelocity = spin + step.Up * (yaw - Vector3.Dot(spin, step.Up));

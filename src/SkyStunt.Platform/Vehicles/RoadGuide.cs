@@ -4,7 +4,7 @@ namespace SkyStunt.Platform.Vehicles;
 
 /// <summary>
 /// Stretches of a course where the road itself turns the car: there a car's heading follows the centre line's
-/// turn within the road's surface, so a straight wheel rides a banked bend or a wall from its entry to its exit.
+/// turn within the road's surface, so a straight wheel rides a wall from its entry to its exit.
 /// A tyre that grips keeps the car's heading on the surface, and on a bend that turns within the surface that
 /// heading runs off the road; here the road carries it round instead. The game says which stretches guide.
 /// </summary>
