@@ -48,7 +48,7 @@ public sealed partial class CourseEditor
     {
         if (_validation == null)
             return;
-        var count = _validation.Drives.Count + (_validation.Done ? 1000 : 0);
+        var count = _validation.DriveCount + (_validation.Done ? 1000 : 0);
         if (count == _validationSeen)
             return;
         _validationSeen = count;

@@ -41,6 +41,16 @@ public sealed class CourseValidation
         }
     }
 
+    /// <summary>How many drives are done so far; unlike <see cref="Drives"/>, it copies nothing, so it can be asked every frame.</summary>
+    public int DriveCount
+    {
+        get
+        {
+            lock (_lock)
+                return _drives.Count;
+        }
+    }
+
     public bool Passed => Done && Failure == null && Drives is { Count: > 0 } d && d.Count == Total && AllPassed(d);
 
     /// <summary>Starts the drives on <paramref name="level"/> on a thread of their own.</summary>
