@@ -4,7 +4,7 @@ namespace SkyStunt.Platform.Vehicles;
 /// What a car's controls gave it for one physics step: the pedals and the direct steering as the car uses them,
 /// on a grid of 1/32767 (see <see cref="Quantize"/>), the steering keys (−1, 0 or 1) and the handbrake.
 /// </summary>
-public record struct CarInputs(float Throttle, float Brake, float KeySteer, float DirectSteer, bool Handbrake)
+internal record struct CarInputs(float Throttle, float Brake, float KeySteer, float DirectSteer, bool Handbrake)
 {
     /// <summary>Steps of a pedal's or the steering's full travel that a recording keeps.</summary>
     public const float Grid = 32767f;
@@ -25,5 +25,5 @@ public record struct CarInputs(float Throttle, float Brake, float KeySteer, floa
 /// </summary>
 public interface ICarTape
 {
-    void Step(CarController car, ref CarInputs inputs);
+    internal void Step(CarController car, ref CarInputs inputs);
 }

@@ -34,7 +34,7 @@ public sealed class CarTapePlayer : ICarTape
     /// <summary>Check poses met so far.</summary>
     public int ChecksPassed { get; private set; }
 
-    public void Step(CarController car, ref CarInputs inputs)
+    void ICarTape.Step(CarController car, ref CarInputs inputs)
     {
         var body = car.Body;
         if (body == null)

@@ -48,7 +48,7 @@ public sealed class CarTapeRecorder : ICarTape
         Overflowed = false;
     }
 
-    public void Step(CarController car, ref CarInputs inputs)
+    void ICarTape.Step(CarController car, ref CarInputs inputs)
     {
         var body = car.Body;
         if (body == null || Overflowed)
