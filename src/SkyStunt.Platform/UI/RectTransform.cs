@@ -28,7 +28,7 @@ public sealed class RectTransform : Component
     public Vector2 MinimumLayoutSize { get; set; }
 
     /// <summary>The shrink that <see cref="MinimumLayoutSize"/> asks of a rectangle of <paramref name="size"/>: 1 when it holds it.</summary>
-    public float FitScale(Vector2 size)
+    internal float FitScale(Vector2 size)
     {
         var min = MinimumLayoutSize;
         var s = 1f;

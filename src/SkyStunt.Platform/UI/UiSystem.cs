@@ -53,7 +53,7 @@ public sealed class UiSystem : EngineSystem, IUiVisitor
     public float MinimumScaleFactor { get; set; }
 
     /// <summary>The scale a surface whose fit to the window is <paramref name="fit"/> draws at on top of it.</summary>
-    public float EffectiveScale(float fit)
+    internal float EffectiveScale(float fit)
     {
         var scale = Scale > 0f ? Scale : 1f;
         if (scale >= 1f || fit <= 0f)
