@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using SkyStunt.Menus;
 
 namespace SkyStunt.Tests.Menus;
@@ -35,7 +34,7 @@ public sealed class GamepadNameTests
 
     private static string ReadmeControlsCell(string row, string column)
     {
-        var lines = File.ReadAllLines(ReadmePath());
+        var lines = File.ReadAllLines(Readme.Path());
         var header = Array.FindIndex(lines, l => l.StartsWith("| Action | Keyboard | Gamepad", StringComparison.Ordinal));
         Assert.True(header >= 0, "the README has no controls table");
         var columns = Cells(lines[header]);
@@ -49,15 +48,4 @@ public sealed class GamepadNameTests
     }
 
     private static string[] Cells(string line) => [.. line.Trim('|').Split('|').Select(c => c.Trim())];
-
-    private static string ReadmePath([CallerFilePath] string here = "")
-    {
-        for (var dir = Path.GetDirectoryName(here); dir != null; dir = Path.GetDirectoryName(dir))
-        {
-            var readme = Path.Combine(dir, "README.md");
-            if (File.Exists(readme) && File.Exists(Path.Combine(dir, "SkyStunt.sln")))
-                return readme;
-        }
-        throw new FileNotFoundException("no README.md above " + here);
-    }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using SkyStunt.Content;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.Os;
@@ -33,7 +32,7 @@ public sealed class StoreLinksTests
     public void TheReadme_ListsEveryAddressWithItsDefaultAndTheFieldThatSetsIt()
     {
         var links = StoreLinksFile.LoadBuiltIn();
-        var rows = File.ReadAllLines(ReadmePath()).Where(l => l.StartsWith("| ", StringComparison.Ordinal)).ToList();
+        var rows = File.ReadAllLines(Readme.Path()).Where(l => l.StartsWith("| ", StringComparison.Ordinal)).ToList();
         (string Field, string Address)[] expected =
         [
             ("ratingAddress", links.RatingPage(links.ApplicationId)),
@@ -46,17 +45,6 @@ public sealed class StoreLinksTests
         // Every address field of the shipped record is in that list.
         var fields = typeof(StoreLinks).GetProperties().Where(p => p.Name.EndsWith("Address", StringComparison.Ordinal)).Select(p => p.Name).ToList();
         Assert.Equal(expected.Select(e => char.ToUpperInvariant(e.Field[0]) + e.Field[1..]).Order(), fields.Order());
-    }
-
-    private static string ReadmePath([CallerFilePath] string here = "")
-    {
-        for (var dir = Path.GetDirectoryName(here); dir != null; dir = Path.GetDirectoryName(dir))
-        {
-            var readme = Path.Combine(dir, "README.md");
-            if (File.Exists(readme) && File.Exists(Path.Combine(dir, "SkyStunt.sln")))
-                return readme;
-        }
-        throw new FileNotFoundException("no README.md above " + here);
     }
 }
 
