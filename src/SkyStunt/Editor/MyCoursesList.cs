@@ -35,10 +35,10 @@ public sealed class MyCoursesList : Component
         for (var i = 0; i < Shown; i++)
         {
             var index = i;
-            var button = UiTheme.Button(panel.Transform, "Button_Course" + i, "", new Vector2(780, 60), ButtonStyle.Secondary,
+            var button = UiTheme.ButtonWithParts(panel.Transform, "Button_Course" + i, "", new Vector2(780, 60), ButtonStyle.Secondary,
                 () => list.Open(index), new Vector2(0.5f, 0f), new Vector2(0, 170 + i * 70), 30);
-            list.entries[i] = button;
-            list.labels[i] = button.Transform.Find("Face")!.Find("Label")!.GameObject.GetComponent<Text>()!;
+            list.entries[i] = button.Button;
+            list.labels[i] = button.Label;
         }
         list.empty = UiTheme.Label(panel.Transform, "Empty", "NO COURSES KEPT YET: BUILD ONE AND SAVE IT", 30, new Vector2(0.5f, 0f),
             new Vector2(0, 200), new Vector2(800, 50), UiTheme.TextSoft);

@@ -21,6 +21,9 @@ public enum ButtonStyle
     Gold,
 }
 
+/// <summary>A button built by <see cref="UiTheme.ButtonWithParts"/>: the raised face that moves with presses, and its label.</summary>
+public readonly record struct ButtonParts(Button Button, Transform Face, Text Label);
+
 /// <summary>The game's look: colours, type sizes and the builders every screen uses for panels, labels and buttons.</summary>
 public static class UiTheme
 {
@@ -142,6 +145,14 @@ public static class UiTheme
     /// the press states; the whole button dips when pressed.
     /// </summary>
     public static Button Button(Transform parent, string name, string label, Vector2 size, ButtonStyle style, Action onClick,
+        Vector2? anchor = null, Vector2? position = null, float? fontSize = null, ImageShape shape = ImageShape.RoundedRectangle) =>
+        ButtonWithParts(parent, name, label, size, style, onClick, anchor, position, fontSize, shape).Button;
+
+    /// <summary>
+    /// <see cref="Button"/>, handing back the face and the label too, for a screen that rewrites the label or lays
+    /// more on the face; so it holds them by reference and never goes looking for them by name.
+    /// </summary>
+    public static ButtonParts ButtonWithParts(Transform parent, string name, string label, Vector2 size, ButtonStyle style, Action onClick,
         Vector2? anchor = null, Vector2? position = null, float? fontSize = null, ImageShape shape = ImageShape.RoundedRectangle)
     {
         var (face, edge) = Colours(style);
@@ -169,7 +180,7 @@ public static class UiTheme
         var button = root.AddButton(onClick);
         button.TargetGraphic = faceImage;
         _ = baseImage;
-        return button;
+        return new ButtonParts(button, faceRt.Transform, text);
     }
 
     /// <summary>
@@ -205,7 +216,13 @@ public static class UiTheme
     /// <summary>A round icon button (a symbol of the font, such as ⚙ or ✕).</summary>
     public static Button IconButton(Transform parent, string name, string symbol, float diameter, ButtonStyle style, Action onClick,
         Vector2 anchor, Vector2 position) =>
-        Button(parent, name, symbol, new Vector2(diameter, diameter), style, onClick, anchor, position, diameter * 0.46f, ImageShape.Ellipse);
+        IconButtonWithParts(parent, name, symbol, diameter, style, onClick, anchor, position).Button;
+
+    /// <summary><see cref="IconButton"/>, handing back its face and label as <see cref="ButtonWithParts"/> does.</summary>
+    public static ButtonParts IconButtonWithParts(Transform parent, string name, string symbol, float diameter, ButtonStyle style,
+        Action onClick, Vector2 anchor, Vector2 position) =>
+        ButtonWithParts(parent, name, symbol, new Vector2(diameter, diameter), style, onClick, anchor, position, diameter * 0.46f,
+            ImageShape.Ellipse);
 
     private static (Rgba Face, Rgba Edge) Colours(ButtonStyle style) => style switch
     {

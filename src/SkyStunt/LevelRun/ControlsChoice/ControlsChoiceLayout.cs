@@ -30,8 +30,9 @@ internal static class ControlsChoiceLayout
     /// <summary>One choice card: a big button with its picture and name, and the tick shown once chosen.</summary>
     private static GameObject Option(Transform panel, string name, string label, string symbol, float x, Action onClick)
     {
-        var button = UiTheme.Button(panel, name, "", new Vector2(360, 340), ButtonStyle.Secondary, onClick, new Vector2(0.5f, 0f), new Vector2(x, 430));
-        var face = button.Transform.Find("Face")!;
+        var parts = UiTheme.ButtonWithParts(panel, name, "", new Vector2(360, 340), ButtonStyle.Secondary, onClick, new Vector2(0.5f, 0f),
+            new Vector2(x, 430));
+        var face = parts.Face;
         if (symbol == "\u25CB")
         {
             var ring = UiFactory.Create("Picture", face, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(150, 150));
@@ -47,7 +48,7 @@ internal static class ControlsChoiceLayout
             UiTheme.Label(face, "Picture", symbol, 90, new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(320, 150));
         }
         UiTheme.Label(face, "Name", label, UiTheme.ButtonSize, new Vector2(0.5f, 1f), new Vector2(0, -60), new Vector2(340, 70));
-        var tick = UiFactory.Create("Tick", button.Transform, new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(96, 96));
+        var tick = UiFactory.Create("Tick", parts.Button.Transform, new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(96, 96));
         var tickImage = tick.AddImage(UiTheme.Green, ImageShape.Ellipse);
         tickImage.OutlineColor = Rgba.White;
         tickImage.OutlineWidth = 6f;

@@ -45,10 +45,10 @@ internal static class ReplayViewerLayout
             UiTheme.SmallSize);
         UiTheme.Button(t, "Button_Backward", "-5 s", new Vector2(130, 100), ButtonStyle.Secondary, viewer.Button_BackwardClicked, Bottom,
             new Vector2(-442, y), UiTheme.SmallSize);
-        var play = UiTheme.Button(t, "Button_PlayPause", Screen_ReplayViewer.PauseText, new Vector2(240, 110), ButtonStyle.Primary,
+        var play = UiTheme.ButtonWithParts(t, "Button_PlayPause", Screen_ReplayViewer.PauseText, new Vector2(240, 110), ButtonStyle.Primary,
             viewer.Button_PlayPauseClicked, Bottom, new Vector2(-242, y), UiTheme.SmallSize);
-        play.PreferredFocus = true;
-        viewer.text_play = play.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
+        play.Button.PreferredFocus = true;
+        viewer.text_play = play.Label;
         UiTheme.Button(t, "Button_Forward", "+5 s", new Vector2(130, 100), ButtonStyle.Secondary, viewer.Button_ForwardClicked, Bottom,
             new Vector2(-42, y), UiTheme.SmallSize);
         UiTheme.Button(t, "Button_Slower", "SLOWER", new Vector2(170, 100), ButtonStyle.Secondary, viewer.Button_SlowerClicked, Bottom,
@@ -56,9 +56,9 @@ internal static class ReplayViewerLayout
         viewer.text_speed = UiTheme.Outlined(UiTheme.Label(t, "Text_Speed", "", UiTheme.BodySize, Bottom, new Vector2(272, y), new Vector2(100, 60)));
         UiTheme.Button(t, "Button_Faster", "FASTER", new Vector2(170, 100), ButtonStyle.Secondary, viewer.Button_FasterClicked, Bottom,
             new Vector2(422, y), UiTheme.SmallSize);
-        var camera = UiTheme.Button(t, "Button_Camera", "CAMERA", new Vector2(200, 100), ButtonStyle.Gold, viewer.Button_CameraClicked, Bottom,
+        var camera = UiTheme.ButtonWithParts(t, "Button_Camera", "CAMERA", new Vector2(200, 100), ButtonStyle.Gold, viewer.Button_CameraClicked, Bottom,
             new Vector2(622, y), UiTheme.SmallSize);
-        viewer.text_camera = camera.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
+        viewer.text_camera = camera.Label;
 
         // The row and the keys keep within the narrowest canvas a screen is laid out in (a 4:3 window), the
         // keys on two lines at the smallest type size, so neither leaves the window nor drops under 12 pixels;

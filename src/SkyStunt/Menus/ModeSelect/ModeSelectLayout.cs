@@ -26,9 +26,9 @@ internal static class ModeSelectLayout
         {
             var index = i;
             var x = (i - 1) * 520f;
-            var button = UiTheme.Button(t, "Button_" + modes[i].Label[0] + modes[i].Label[1..].ToLowerInvariant() + "Mode", modes[i].Label, new Vector2(420, 350), modes[i].Style,
+            var button = UiTheme.ButtonWithParts(t, "Button_" + modes[i].Label[0] + modes[i].Label[1..].ToLowerInvariant() + "Mode", modes[i].Label, new Vector2(420, 350), modes[i].Style,
                 () => modes[index].Click(index), new Vector2(0.5f, 0.5f), new Vector2(x, -20), 90);
-            UiTheme.Label(button.Transform.Find("Face")!, "Line", modes[i].Line, UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -60),
+            UiTheme.Label(button.Face, "Line", modes[i].Line, UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0, -60),
                 new Vector2(400, 40), UiTheme.TextSoft);
             hover[i] = UiTheme.SelectedMark(t, "Hover_" + modes[i].Label, new Vector2(0.5f, 0.5f), new Vector2(x, -20), new Vector2(420, 350));
         }

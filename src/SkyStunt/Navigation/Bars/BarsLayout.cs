@@ -34,8 +34,8 @@ public static class BarsLayout
         var back = UiTheme.IconButton(t, "Button_Back", "\u25C0", 104, ButtonStyle.Secondary, bar.Button_BackClicked, topLeft, new Vector2(84, 84));
         bar.buttonBack = back.GameObject;
 
-        var avatar = UiTheme.IconButton(t, "Button_Avatar", "", 116, ButtonStyle.Gold, bar.Button_AvatarClicked, topLeft, new Vector2(224, 84));
-        var picture = UiFactory.CreateStretched("Image_Avatar", avatar.Transform.Find("Face")!, 8, 8, 8, 8);
+        var avatar = UiTheme.IconButtonWithParts(t, "Button_Avatar", "", 116, ButtonStyle.Gold, bar.Button_AvatarClicked, topLeft, new Vector2(224, 84));
+        var picture = UiFactory.CreateStretched("Image_Avatar", avatar.Face, 8, 8, 8, 8);
         var image = picture.AddImage(Rgba.White, ImageShape.Ellipse);
         image.RaycastTarget = false;
         bar.Image_AvatarButton = image;
@@ -51,13 +51,13 @@ public static class BarsLayout
         bar.text_coins = UiTheme.Label(coins.Transform, "Text_Coins", "0", 50, new Vector2(0.5f, 0.5f), new Vector2(36, 0),
             new Vector2(230, 84), UiTheme.Gold);
 
-        var free = UiTheme.Button(t, "Button_FreeCoins", "", new Vector2(270, 96), ButtonStyle.Success, bar.Button_AddFreeCoinsClicked,
+        var free = UiTheme.ButtonWithParts(t, "Button_FreeCoins", "", new Vector2(270, 96), ButtonStyle.Success, bar.Button_AddFreeCoinsClicked,
             topRight, new Vector2(-650, 84));
-        var face = free.Transform.Find("Face")!;
+        var face = free.Face;
         UiTheme.Label(face, "Video", "\u25B6", 40, new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(60, 60));
         bar.text_freeCurrencyReward = UiTheme.Label(face, "Text_FreeCurrencyReward", "", 44, new Vector2(0.5f, 0.5f), new Vector2(22, 0),
             new Vector2(190, 70));
-        bar.buttonFreeCoins = free.GameObject;
+        bar.buttonFreeCoins = free.Button.GameObject;
 
         UiTheme.IconButton(t, "Button_Settings", "\u2699", 104, ButtonStyle.Secondary, bar.Button_SettingsClicked, topRight, new Vector2(-84, 84));
         return bar;
