@@ -31,7 +31,7 @@ public sealed class StuntRideTests8(ITestOutputHelper output) : StuntRideTests<T
 public abstract class StuntRideTests<TShare>(ITestOutputHelper output)
     where TShare : ITestShare
 {
-    private static readonly PieceType[] Stunts = [PieceType.Loop, PieceType.Corkscrew, PieceType.WallRide, PieceType.QuarterPipe];
+    private static readonly PieceType[] Stunts = [PieceType.Loop, PieceType.Corkscrew, PieceType.WallRide, PieceType.QuarterPipe, PieceType.Spiral];
 
     /// <summary>Where the car is put down ahead of the piece, in metres.</summary>
     private const float Lead = 30f;

@@ -66,7 +66,7 @@ public sealed class LevelAsset
     public CoursePath Path { get; }
 
     /// <summary>
-    /// Where the road turns the car with it: the wall rides and quarter pipes, whose centre lines bend within their
+    /// Where the road turns the car with it: the wall rides, quarter pipes and spirals, whose centre lines bend within their
     /// banked surface, so that holding the gas rides them as it rides a loop.
     /// </summary>
     public RoadGuide Guide { get; }
@@ -76,7 +76,7 @@ public sealed class LevelAsset
         var stretches = new List<(int, int)>();
         for (var p = 0; p < definition.Pieces.Count; p++)
         {
-            if (definition.Pieces[p].Type is PieceType.WallRide or PieceType.QuarterPipe)
+            if (definition.Pieces[p].Type is PieceType.WallRide or PieceType.QuarterPipe or PieceType.Spiral)
                 stretches.Add(layout.PieceFrames[p]);
         }
         return new RoadGuide(path, stretches);
