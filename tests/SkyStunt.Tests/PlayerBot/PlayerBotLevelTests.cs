@@ -31,26 +31,27 @@ public abstract class PlayerBotLevelTests<TShare>
 {
     public static TheoryData<LevelType, int> CrudeLevels() => TestShares.Of<TShare, LevelType, int>(BotLevels.Crude(leftOut: false));
 
-    public static TheoryData<LevelType, int> LeftOutLevels() => TestShares.Of<TShare, LevelType, int>(BotLevels.Crude(leftOut: true));
-
     [Theory]
     [MemberData(nameof(CrudeLevels))]
     public void TheCrudePlayer_FinishesWithinThreeTimesTheStarTime_WithAHeartLeft_AndAtMostTwoFalls(LevelType mode, int level) =>
         BotLevels.AssertMeetsTheBar(mode, level, BotProfile.Crude);
+}
+
+/// <summary>The few levels the crude player is still left out of: there the careful player must meet the bar.</summary>
+public sealed class CarefulPlayerTests
+{
+    public static TheoryData<LevelType, int> LeftOutLevels()
+    {
+        var data = new TheoryData<LevelType, int>();
+        foreach (var (mode, level) in BotLevels.Crude(leftOut: true))
+            data.Add(mode, level);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(LeftOutLevels))]
-    public void TheCarefulPlayer_Finishes_TheLevelsTheCrudeOneIsLeftOutOf(LevelType mode, int level)
-    {
-        var failed = new StringBuilder();
-        foreach (var seed in BotLevels.Seeds)
-        {
-            var r = BotRun.Drive(mode, level, BotProfile.Careful, seed);
-            if (!r.Finished)
-                failed.AppendLine($"seed {seed}: {(r.OutOfHearts ? "out of hearts" : "out of time")} after {r.Clock} s: {r.Where}");
-        }
-        Assert.True(failed.Length == 0, $"careful, {mode} {level}:\n{failed}");
-    }
+    public void TheCarefulPlayer_MeetsTheBar_OnTheLevelsTheCrudeOneIsLeftOutOf(LevelType mode, int level) =>
+        BotLevels.AssertMeetsTheBar(mode, level, BotProfile.Careful);
 }
 
 /// <summary>The novice gets round the first twelve easy levels, each with three seeds.</summary>
@@ -86,13 +87,12 @@ internal static class BotLevels
 
     /// <summary>
     /// The levels the crude player does not yet get round to the bar on, with every seed. They are being
-    /// mended for it; each comes off this list as soon as it passes, and until then the careful player must at
-    /// least finish it.
+    /// mended for it; each comes off this list as soon as it passes, and until then the careful player must
+    /// meet the bar on it.
     /// </summary>
     public static readonly (LevelType Mode, int Level)[] CrudeLeftOut =
     [
-        (LevelType.EASY, 19), (LevelType.EASY, 21), (LevelType.EASY, 23), (LevelType.EASY, 24),
-        (LevelType.HARD, 19), (LevelType.HARD, 21), (LevelType.HARD, 23), (LevelType.HARD, 24),
+        (LevelType.EASY, 21), (LevelType.HARD, 21), (LevelType.HARD, 23),
     ];
 
     public const int NoviceLevels = 12;
