@@ -1,4 +1,5 @@
 using SkyStunt.Platform.Persistence;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Platform.Tests.Persistence;
 

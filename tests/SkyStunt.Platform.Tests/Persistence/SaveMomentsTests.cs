@@ -2,6 +2,7 @@ using System.Collections;
 using SkyStunt.Platform.Headless;
 using SkyStunt.Platform.Persistence;
 using SkyStunt.Platform.Runtime;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Platform.Tests.Persistence;
 

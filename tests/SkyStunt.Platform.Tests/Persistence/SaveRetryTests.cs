@@ -1,4 +1,5 @@
 using SkyStunt.Platform.Headless;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Platform.Tests.Persistence;
 

@@ -5,6 +5,7 @@ using SkyStunt.Menus;
 using SkyStunt.Navigation;
 using SkyStunt.Platform.UI;
 using SkyStunt.Progress;
+using SkyStunt.Tests.Shared;
 
 namespace SkyStunt.Tests.LevelRun.Viewer;
 
@@ -41,38 +42,31 @@ public sealed class AuthorRaceTests
     [Fact]
     public void ARaceAgainstTheAuthor_ShowsItsGhost_KeepsItForNextTime_AndLeavesThePlayersOwnGhostAlone()
     {
-        var data = Path.Combine(Path.GetTempPath(), "skystunt-author-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new TempFolder("author");
+        var data = folder.Path;
+        var drives = 0;
+        var (game, race) = Racing(data, (mode, n) =>
         {
-            var drives = 0;
-            var (game, race) = Racing(data, (mode, n) =>
-            {
-                Interlocked.Increment(ref drives);
-                return AuthorTimes.DriveGhost(mode, n);
-            });
-            using (game)
-            {
-                Assert.NotNull(race.Rival);
-                Assert.Equal(1, drives);
-                var attack = TimeAttack.Instance!;
-                Assert.Same(race.Rival, attack.GhostRun);
-                Assert.NotNull(attack.Ghost);
-                Assert.Equal(Catalog.LoadBuiltIn().EasyAuthorTimes[0], AuthorTimes.Rounded(race.Rival.RunTime));
-                Assert.True(File.Exists(AuthorRace.PathFor(data, LevelType.EASY, 1)));
-                Assert.False(File.Exists(GhostFile.PathFor(data, LevelType.EASY, 1)));
-            }
-
-            var (again, kept) = Racing(data, (_, _) => throw new InvalidOperationException("the kept ghost should have been used"));
-            using (again)
-            {
-                Assert.NotNull(kept.Rival);
-                Assert.Same(kept.Rival, TimeAttack.Instance!.GhostRun);
-            }
+            Interlocked.Increment(ref drives);
+            return AuthorTimes.DriveGhost(mode, n);
+        });
+        using (game)
+        {
+            Assert.NotNull(race.Rival);
+            Assert.Equal(1, drives);
+            var attack = TimeAttack.Instance!;
+            Assert.Same(race.Rival, attack.GhostRun);
+            Assert.NotNull(attack.Ghost);
+            Assert.Equal(Catalog.LoadBuiltIn().EasyAuthorTimes[0], AuthorTimes.Rounded(race.Rival.RunTime));
+            Assert.True(File.Exists(AuthorRace.PathFor(data, LevelType.EASY, 1)));
+            Assert.False(File.Exists(GhostFile.PathFor(data, LevelType.EASY, 1)));
         }
-        finally
+
+        var (again, kept) = Racing(data, (_, _) => throw new InvalidOperationException("the kept ghost should have been used"));
+        using (again)
         {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
+            Assert.NotNull(kept.Rival);
+            Assert.Same(kept.Rival, TimeAttack.Instance!.GhostRun);
         }
     }
 

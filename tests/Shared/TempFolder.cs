@@ -1,11 +1,14 @@
-namespace SkyStunt.Platform.Tests.Persistence;
+namespace SkyStunt.Tests.Shared;
 
-/// <summary>A fresh folder under the system temp path, removed with everything in it on dispose.</summary>
-public sealed class TempFolder : IDisposable
+/// <summary>
+/// A fresh folder under the system temp path, removed with everything in it on dispose. Linked into each test
+/// project that needs it.
+/// </summary>
+internal sealed class TempFolder : IDisposable
 {
-    public TempFolder()
+    public TempFolder(string purpose = "prefs")
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "skystunt-prefs-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "skystunt-" + purpose + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
